@@ -1,0 +1,23 @@
+namespace Nestling.Engine.Audio;
+
+/// <summary>The world's ears: a global pause and a master volume that every audio source obeys.</summary>
+public sealed class AudioListener
+{
+    private float _volume = 1f;
+
+    public AudioListener(IAudioOutput output)
+    {
+        Output = output;
+    }
+
+    public IAudioOutput Output { get; set; }
+
+    /// <summary>While paused, no source is heard and playing sources keep their place.</summary>
+    public bool Pause { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Nestling.Engine.Device;
+
+public delegate void LogHandler(string message, string stackTrace, LogType type);

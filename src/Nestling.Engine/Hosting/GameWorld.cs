@@ -1,0 +1,281 @@
+using Nestling.Engine.Audio;
+using Nestling.Engine.Device;
+using Nestling.Engine.Input;
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.Storage;
+using Nestling.Engine.Time;
+using Nestling.Engine.UI;
+
+namespace Nestling.Engine.Hosting;
+
+/// <summary>
+/// One running game: its scenes, objects, time, routines, input, UI and services. A frame runs input and UI, the
+/// physics steps, starts, updates, routine waits, late updates, drawing, end-of-frame waits, destruction and scene loads,
+/// in that order.
+/// </summary>
+public sealed class GameWorld
+{
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<(SceneObject Target, double At)> _timedDestroys = [];
+    private readonly List<IFixedStepSystem> _fixedSystems = [];
+
+    public GameWorld(WorldServices services)
+    {
+        Services = services;
+        Log = new LogStream();
+        Time = new GameTime();
+        Routines = new RoutineScheduler(Time, Log);
+        Lifecycle = new ComponentLifecycle(Log, Routines);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Ui = new UiSystem(Log);
+        Rendering = new RenderRegistry();
+        Audio = new AudioListener(services.AudioOutput);
+        Scenes.Loaded += _ => Preferences.Flush();
+    }
+
+    public WorldServices Services { get; }
+
+    public LogStream Log { get; }
+
+    public GameTime Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; }
+
+    public UiSystem Ui { get; }
+
+    public RenderRegistry Rendering { get; }
+
+    public AudioListener Audio { get; }
+
+    public IPreferenceStore Preferences => Services.Preferences;
+
+    public ICalendarClock Calendar => Services.Calendar;
+
+    public IPlatform Platform => Services.Platform;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Components receiving frame callbacks right now.</summary>
+    public int ActiveComponentCount => Lifecycle.ActiveCount;
+
+    /// <summary>Raised once when the game asks to quit, before the host stops.</summary>
+    public event Action? Quitting;
+
+    public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
+
+    /// <summary>A new root object in the active scene.</summary>
+    public SceneObject CreateObject(string name)
+    {
+        var scene = Scenes.Active;
+        var obj = new SceneObject(this, scene, name);
+        scene.AddRoot(obj);
+        Lifecycle.OnObjectCreated(obj);
+        return obj;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(SceneObject obj, float delay = 0)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued)
+        {
+            return;
+        }
+
+        if (delay > 0)
+        {
+            _timedDestroys.Add((obj, Time.TimeAsDouble + delay));
+            return;
+        }
+
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyImmediate(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsDestroyed = true;
+        obj.RefreshActive();
+        DestroyComponents(obj);
+        obj.Transform.DetachForDestroy();
+        obj.Scene.RemoveRoot(obj);
+    }
+
+    private void DestroyComponents(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        Routines.CancelOwnedBy(obj);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Lifecycle.Destroy(components[i]);
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DestroyComponents(children[i].SceneObject);
+        }
+    }
+
+    internal void MarkPersistent(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.SceneObject.MoveToScene(Scenes.Persistent);
+    }
+
+    /// <summary>Sets up scenes built outside a frame (a test's objects) as a scene load would: all at once, after building.</summary>
+    public IDisposable DeferSetUp()
+    {
+        Lifecycle.BeginDefer();
+        return new DeferScope(Lifecycle);
+    }
+
+    private sealed class DeferScope(ComponentLifecycle lifecycle) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (!_done)
+            {
+                _done = true;
+                lifecycle.EndDefer();
+            }
+        }
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        QuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(double realDelta, IFrameRenderer? renderer = null)
+    {
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame();
+        Ui.ProcessInput(Input);
+        RunFixedSteps();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.ResumeFrameWaits();
+        RunTimedDestroys();
+        Lifecycle.RunLateUpdates();
+        if (renderer is not null)
+        {
+            Ui.Layout();
+            renderer.Render(this);
+        }
+
+        Routines.ResumeEndOfFrameWaits();
+        ApplyDestroys();
+        Scenes.ApplyPendingLoad();
+        Preferences.Tick(Time.UnscaledTime);
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        var steps = 0;
+        while (Time.FixedAccumulator + 1e-9 >= step)
+        {
+            if (steps == Time.MaximumFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator %= step;
+                break;
+            }
+
+            Time.FixedAccumulator -= step;
+            steps++;
+            Lifecycle.RunStarts();
+            Time.InFixedStep = true;
+            Lifecycle.RunFixedUpdates();
+            for (var i = 0; i < _fixedSystems.Count; i++)
+            {
+                try
+                {
+                    _fixedSystems[i].Step(this, step);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+
+            Time.InFixedStep = false;
+            Time.CountFixedStep();
+            Routines.ResumePhysicsWaits();
+        }
+    }
+
+    private void RunTimedDestroys()
+    {
+        if (_timedDestroys.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = _timedDestroys[i];
+            if (target.IsDestroyed)
+            {
+                _timedDestroys.RemoveAt(i);
+            }
+            else if (Time.TimeAsDouble >= at)
+            {
+                _timedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+
+    private void ApplyDestroys()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyImmediate(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>Destroys every object, persistent ones included, at the end of a run.</summary>
+    public void Shutdown()
+    {
+        var scenes = new[] { Scenes.Active, Scenes.Persistent };
+        foreach (var scene in scenes)
+        {
+            while (scene.RootObjects.Count > 0)
+            {
+                DestroyImmediate(scene.RootObjects[^1]);
+            }
+        }
+
+        Preferences.Flush();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Nestling.Engine.Hosting;
+
+public sealed class SystemCalendarClock : ICalendarClock
+{
+    public DateTime LocalNow => DateTime.Now;
+}

@@ -1,0 +1,20 @@
+using Nestling.Engine.Audio;
+using Nestling.Engine.Device;
+using Nestling.Engine.Storage;
+
+namespace Nestling.Engine.Hosting;
+
+/// <summary>The platform services a world runs on; a host fills them in before the first frame.</summary>
+public sealed class WorldServices
+{
+    public required IPreferenceStore Preferences { get; init; }
+
+    public required ICalendarClock Calendar { get; init; }
+
+    public required IAudioOutput AudioOutput { get; init; }
+
+    public required IPlatform Platform { get; init; }
+
+    /// <summary>Folder for saves, logs, caches and reports.</summary>
+    public required string DataFolder { get; init; }
+}

@@ -1,0 +1,17 @@
+namespace Nestling.Engine.Input;
+
+/// <summary>Digital input actions; keyboard keys, mouse buttons and gamepad buttons all map onto these.</summary>
+public enum InputButton
+{
+    Up,
+    Down,
+    Left,
+    Right,
+    Submit,
+    Back,
+    Action,
+    Run,
+    Pause,
+    PointerPrimary,
+    PointerSecondary,
+}

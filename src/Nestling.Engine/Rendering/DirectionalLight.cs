@@ -1,0 +1,19 @@
+using System.Numerics;
+using Nestling.Engine.Scenes;
+
+namespace Nestling.Engine.Rendering;
+
+/// <summary>The scene's sun: light from one direction, plus a soft ambient term so shadowed sides are never black.</summary>
+public sealed class DirectionalLight : Component
+{
+    /// <summary>Direction the light travels in (from the light towards the scene).</summary>
+    public Vector3 Direction { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+
+    public Color Color { get; set; } = Color.White;
+
+    public Color Ambient { get; set; } = new(110, 110, 125);
+
+    protected internal override void OnEnable() => World.Rendering.Add(this);
+
+    protected internal override void OnDisable() => World.Rendering.Remove(this);
+}

@@ -1,0 +1,18 @@
+using Nestling.Engine.Scenes;
+
+namespace Nestling.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's transform in one colour, lit by the scene's light.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh Mesh { get; set; } = Mesh.Box;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Unlit meshes (skies, glowing screens) ignore the light and show their colour as it is.</summary>
+    public bool Unlit { get; set; }
+
+    protected internal override void OnEnable() => World.Rendering.Add(this);
+
+    protected internal override void OnDisable() => World.Rendering.Remove(this);
+}

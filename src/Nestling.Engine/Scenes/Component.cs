@@ -1,0 +1,87 @@
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Time;
+
+namespace Nestling.Engine.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the virtual hooks; game code overrides the ones it needs.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal int ActiveSlot = -1;
+    internal bool Started;
+    internal bool StartQueued;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public GameWorld World => SceneObject.World;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public LifecycleState State { get; internal set; } = LifecycleState.Created;
+
+    /// <summary>True once the component is enabled and its object active in the scene.</summary>
+    public bool IsActiveAndEnabled => State == LifecycleState.Enabled;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            World.Lifecycle.OnComponentEnabledChanged(this);
+        }
+    }
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Runs the routine at once up to its first wait, then resumes it from the frame loop.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> body) => World.Routines.Start(this, body);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, as a routine of this component.</summary>
+    public Routine Invoke(Action action, float seconds) => World.Routines.Start(this, DelayedCall(action, seconds));
+
+    private static IEnumerator<Wait> DelayedCall(Action action, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+}

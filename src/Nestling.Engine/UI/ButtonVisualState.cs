@@ -1,0 +1,9 @@
+namespace Nestling.Engine.UI;
+
+public enum ButtonVisualState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

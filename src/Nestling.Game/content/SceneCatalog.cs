@@ -1,0 +1,13 @@
+using Nestling.Engine.Hosting;
+
+namespace Nestling.Game.content;
+
+/// <summary>The game's scenes by build index.</summary>
+public static class SceneCatalog
+{
+    public static void Register(GameWorld world)
+    {
+        world.Scenes.Register(NestlingGame.LaunchScene, "Launch", LaunchSceneBuilder.Build);
+        world.Scenes.Register(NestlingGame.MenuScene, "Menu", TitleSceneBuilder.Build);
+    }
+}

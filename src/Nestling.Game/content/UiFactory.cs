@@ -1,0 +1,54 @@
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.UI;
+
+namespace Nestling.Game.content;
+
+/// <summary>Builds the common pieces of the game's screens with one look.</summary>
+public static class UiFactory
+{
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        _ = scene;
+        var obj = NestlingGame.World.CreateObject(name);
+        obj.AddComponent<UiCanvas>().SortOrder = sortOrder;
+        return obj;
+    }
+
+    public static UiImage Panel(SceneObject parent, string name, Color color, float cornerRadius = 0)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Stretch();
+        var image = obj.AddComponent<UiImage>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    public static UiText Label(SceneObject parent, string name, string text, float size, Color color,
+        TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Stretch();
+        var label = obj.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Align = align;
+        label.Bold = bold;
+        return label;
+    }
+
+    public static UiButton Button(SceneObject parent, string name, string text, Color color)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>();
+        var image = obj.AddComponent<UiImage>();
+        image.Color = color;
+        image.CornerRadius = 18;
+        var button = obj.AddComponent<UiButton>();
+        button.Target = image;
+        button.Label = Label(obj, name + "Label", text, 30, Palette.Cream, bold: true);
+        return button;
+    }
+}
