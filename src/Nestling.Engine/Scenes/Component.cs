@@ -15,6 +15,7 @@ public abstract class Component
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
+
     public GameWorld World => SceneObject.World;
 
     public Transform Transform => SceneObject.Transform;
@@ -35,7 +36,7 @@ public abstract class Component
             }
 
             _enabled = value;
-            World.Lifecycle.OnComponentEnabledChanged(this);
+            SceneObject?.World.Lifecycle.OnComponentEnabledChanged(this);
         }
     }
 

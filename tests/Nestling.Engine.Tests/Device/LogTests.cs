@@ -1,0 +1,60 @@
+using Nestling.Engine.Device;
+
+namespace Nestling.Engine.Tests.Device;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("nestling-log").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Subscribers_get_message_stack_and_type_until_they_unsubscribe()
+    {
+        var log = new LogStream();
+        var seen = new List<(string, LogType)>();
+        LogHandler handler = (m, _, t) => seen.Add((m, t));
+        log.Subscribe(handler);
+        log.Info("one");
+        log.Warning("two");
+        log.Error("three");
+        log.Exception(new InvalidOperationException("four"));
+        log.Unsubscribe(handler);
+        log.Info("gone");
+
+        Assert.Equal(
+            [("one", LogType.Info), ("two", LogType.Warning), ("three", LogType.Error), ("InvalidOperationException: four", LogType.Exception)],
+            seen);
+    }
+
+    [Fact]
+    public void A_throwing_subscriber_does_not_stop_the_others()
+    {
+        var log = new LogStream();
+        var got = 0;
+        log.Subscribe((_, _, _) => throw new InvalidOperationException());
+        log.Subscribe((_, _, _) => got++);
+        log.Info("x");
+        Assert.Equal(1, got);
+    }
+
+    [Fact]
+    public void The_file_sink_rotates_past_its_size_and_keeps_a_few_old_files()
+    {
+        var now = new DateTime(2026, 1, 2, 3, 4, 5);
+        using (var sink = new RotatingFileLogSink(_dir, () => now, maxBytes: 200, keep: 2))
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                sink.Handler($"line {i:00} with some padding", string.Empty, LogType.Info);
+            }
+        }
+
+        var files = Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)!).Order().ToArray();
+        Assert.Equal(["nestling.1.log", "nestling.2.log", "nestling.log"], files);
+        var newest = File.ReadAllText(Path.Combine(_dir, "nestling.log")) + File.ReadAllText(Path.Combine(_dir, "nestling.1.log"));
+        Assert.Contains("line 39", newest);
+        Assert.Contains("2026-01-02 03:04:05 INFO", newest);
+        Assert.DoesNotContain("line 00", newest);
+    }
+}

@@ -1,0 +1,29 @@
+using Nestling.Engine.Scenes;
+
+namespace Nestling.Engine.Tests.Fakes;
+
+/// <summary>Writes every hook call, with its name, into a shared journal.</summary>
+public sealed class Recorder : Component
+{
+    public List<string> Journal { get; set; } = [];
+
+    public string Label { get; set; } = "r";
+
+    private void Note(string hook) => Journal.Add($"{Label}.{hook}");
+
+    protected internal override void Awake() => Note("Awake");
+
+    protected internal override void OnEnable() => Note("OnEnable");
+
+    protected internal override void Start() => Note("Start");
+
+    protected internal override void Update() => Note("Update");
+
+    protected internal override void FixedUpdate() => Note("FixedUpdate");
+
+    protected internal override void LateUpdate() => Note("LateUpdate");
+
+    protected internal override void OnDisable() => Note("OnDisable");
+
+    protected internal override void OnDestroy() => Note("OnDestroy");
+}
