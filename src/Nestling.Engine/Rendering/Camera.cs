@@ -17,7 +17,7 @@ public sealed class Camera : Component
     /// <summary>Of several enabled cameras the one with the highest depth draws.</summary>
     public int Depth { get; set; }
 
-    protected internal override void OnEnable() => World.Rendering.Add(this);
+    protected override void OnEnable() => World.Rendering.Add(this);
 
-    protected internal override void OnDisable() => World.Rendering.Remove(this);
+    protected override void OnDisable() => World.Rendering.Remove(this);
 }

@@ -13,7 +13,7 @@ public sealed class DirectionalLight : Component
 
     public Color Ambient { get; set; } = new(110, 110, 125);
 
-    protected internal override void OnEnable() => World.Rendering.Add(this);
+    protected override void OnEnable() => World.Rendering.Add(this);
 
-    protected internal override void OnDisable() => World.Rendering.Remove(this);
+    protected override void OnDisable() => World.Rendering.Remove(this);
 }

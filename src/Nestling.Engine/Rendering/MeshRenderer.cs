@@ -12,7 +12,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Unlit meshes (skies, glowing screens) ignore the light and show their colour as it is.</summary>
     public bool Unlit { get; set; }
 
-    protected internal override void OnEnable() => World.Rendering.Add(this);
+    protected override void OnEnable() => World.Rendering.Add(this);
 
-    protected internal override void OnDisable() => World.Rendering.Remove(this);
+    protected override void OnDisable() => World.Rendering.Remove(this);
 }

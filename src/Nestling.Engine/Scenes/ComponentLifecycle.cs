@@ -124,7 +124,7 @@ internal sealed class ComponentLifecycle
         if (component.State == LifecycleState.Created)
         {
             component.State = LifecycleState.Awake;
-            Call(component, static c => c.Awake());
+            Call(component, static c => c.InvokeAwake());
             if (!component.SceneObject.ActiveInHierarchy || component.State == LifecycleState.Destroyed)
             {
                 return;
@@ -155,7 +155,7 @@ internal sealed class ComponentLifecycle
             _pendingStart.Add(component);
         }
 
-        Call(component, static c => c.OnEnable());
+        Call(component, static c => c.InvokeOnEnable());
     }
 
     private void Deactivate(Component component)
@@ -167,7 +167,7 @@ internal sealed class ComponentLifecycle
 
         component.State = LifecycleState.Disabled;
         RemoveFromActive(component);
-        Call(component, static c => c.OnDisable());
+        Call(component, static c => c.InvokeOnDisable());
     }
 
     public void Destroy(Component component)
@@ -176,7 +176,7 @@ internal sealed class ComponentLifecycle
         if (component.State is LifecycleState.Awake or LifecycleState.Disabled)
         {
             component.State = LifecycleState.Destroyed;
-            Call(component, static c => c.OnDestroy());
+            Call(component, static c => c.InvokeOnDestroy());
         }
 
         component.State = LifecycleState.Destroyed;
@@ -201,7 +201,7 @@ internal sealed class ComponentLifecycle
             if (component.State == LifecycleState.Enabled && !component.Started)
             {
                 component.Started = true;
-                Call(component, static c => c.Start());
+                Call(component, static c => c.InvokeStart());
             }
         }
 
@@ -218,7 +218,7 @@ internal sealed class ComponentLifecycle
             {
                 try
                 {
-                    component.Update();
+                    component.InvokeUpdate();
                 }
                 catch (Exception e)
                 {
@@ -240,7 +240,7 @@ internal sealed class ComponentLifecycle
             {
                 try
                 {
-                    component.FixedUpdate();
+                    component.InvokeFixedUpdate();
                 }
                 catch (Exception e)
                 {
@@ -262,7 +262,7 @@ internal sealed class ComponentLifecycle
             {
                 try
                 {
-                    component.LateUpdate();
+                    component.InvokeLateUpdate();
                 }
                 catch (Exception e)
                 {

@@ -37,7 +37,7 @@ public sealed class UiButton : Component
         _ => NormalTint,
     };
 
-    protected internal override void Awake() => Target ??= GetComponent<UiImage>();
+    protected override void Awake() => Target ??= GetComponent<UiImage>();
 
     /// <summary>Clicks the button as a player would; ignored while it is not interactable.</summary>
     public void Click()

@@ -11,7 +11,7 @@ public sealed class UiCanvas : Component
     /// <summary>Canvases draw in ascending order; a higher order is on top and gets the pointer first.</summary>
     public int SortOrder { get; set; }
 
-    protected internal override void OnEnable() => World.Ui.AddCanvas(this);
+    protected override void OnEnable() => World.Ui.AddCanvas(this);
 
-    protected internal override void OnDisable() => World.Ui.RemoveCanvas(this);
+    protected override void OnDisable() => World.Ui.RemoveCanvas(this);
 }

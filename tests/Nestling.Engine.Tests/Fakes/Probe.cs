@@ -7,5 +7,5 @@ public sealed class Probe : Component
 {
     public Action? OnUpdate { get; set; }
 
-    protected internal override void Update() => OnUpdate?.Invoke();
+    protected override void Update() => OnUpdate?.Invoke();
 }

@@ -77,6 +77,6 @@ public sealed class GameTimeTests : IDisposable
     {
         public Action<float>? OnStep { get; set; }
 
-        protected internal override void FixedUpdate() => OnStep?.Invoke(World.Time.DeltaTime);
+        protected override void FixedUpdate() => OnStep?.Invoke(World.Time.DeltaTime);
     }
 }

@@ -208,7 +208,7 @@ public sealed class RoutineTests : IDisposable
     {
         public List<string> Log { get; set; } = [];
 
-        protected internal override void LateUpdate()
+        protected override void LateUpdate()
         {
             if (Log.Count > 0)
             {

@@ -1,0 +1,44 @@
+using BenchmarkDotNet.Attributes;
+using Nestling.Engine.Audio;
+using Nestling.Engine.Device;
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Storage;
+
+namespace Nestling.Benchmarks;
+
+/// <summary>Time and memory of one steady frame with 1,000 busy components and 1,000 waiting routines.</summary>
+[MemoryDiagnoser]
+public class FrameBenchmarks
+{
+    private GameHost _host = null!;
+    private string _dataFolder = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        _dataFolder = Directory.CreateTempSubdirectory("nestling-bench").FullName;
+        var log = new LogStream();
+        var world = new GameWorld(new WorldServices
+        {
+            Log = log,
+            Preferences = FilePreferenceStore.Open(_dataFolder, log),
+            Calendar = new SystemCalendarClock(),
+            AudioOutput = new SilentAudioOutput(),
+            Platform = new HeadlessPlatform(() => null),
+            DataFolder = _dataFolder,
+        });
+        _host = new GameHost(world);
+        BusyScene.Build(world, components: 1000, waitingRoutines: 1000);
+        _host.RunFrames(120);
+    }
+
+    [Benchmark(Description = "one frame, 1000 components, 1000 waiting routines")]
+    public void Frame() => _host.RunFrame();
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        _host.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+}
