@@ -23,7 +23,7 @@ public sealed class GameWorld
     public GameWorld(WorldServices services)
     {
         Services = services;
-        Log = new LogStream();
+        Log = services.Log;
         Time = new GameTime();
         Routines = new RoutineScheduler(Time, Log);
         Lifecycle = new ComponentLifecycle(Log, Routines);

@@ -17,4 +17,10 @@ public sealed class WorldServices
 
     /// <summary>Folder for saves, logs, caches and reports.</summary>
     public required string DataFolder { get; init; }
+
+    /// <summary>
+    /// The run's log stream; the world logs to it. A host passes the one its services already log to (the
+    /// preference store reports an unreadable save while it opens, before the world exists).
+    /// </summary>
+    public LogStream Log { get; init; } = new();
 }

@@ -1,0 +1,67 @@
+using Nestling.Engine.Audio;
+using Nestling.Engine.Device;
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Storage;
+
+namespace Nestling.Game.Tests;
+
+/// <summary>
+/// Headless hosts for game tests: the real world and frame loop on a fresh data folder, a manual calendar and no
+/// sound, with the game installed. Temporary data folders are removed when the test run ends.
+/// </summary>
+public static class TestWorlds
+{
+    /// <summary>The calendar a host shows unless a test asks for another date.</summary>
+    public static readonly DateTime DefaultNow = new(2026, 5, 1, 9, 0, 0);
+
+    private static readonly string s_root = Path.Combine(Path.GetTempPath(), "nestling-game-tests-" + Environment.ProcessId);
+    private static int s_folders;
+
+    static TestWorlds()
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteTemporaryFolders();
+    }
+
+    /// <summary>
+    /// A host on <paramref name="dataDir"/> (a new empty folder when null) whose calendar reads
+    /// <paramref name="now"/>; the game is installed in its world, and no scene is loaded yet.
+    /// </summary>
+    public static GameHost CreateHost(string? dataDir = null, DateTime? now = null)
+    {
+        var folder = dataDir ?? Path.Combine(s_root, Interlocked.Increment(ref s_folders).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var log = new LogStream();
+        GameWorld? world = null;
+        world = new GameWorld(new WorldServices
+        {
+            Preferences = FilePreferenceStore.Open(folder, log, () => now ?? DefaultNow),
+            Calendar = new ManualCalendarClock(now ?? DefaultNow),
+            AudioOutput = new SilentAudioOutput(),
+            Platform = new HeadlessPlatform(() => world),
+            DataFolder = folder,
+            Log = log,
+        });
+        NestlingGame.Install(world);
+        return new GameHost(world);
+    }
+
+    /// <summary>The manual calendar of a host made here.</summary>
+    public static ManualCalendarClock Calendar(this GameHost host) => (ManualCalendarClock)host.World.Calendar;
+
+    private static void DeleteTemporaryFolders()
+    {
+        try
+        {
+            if (Directory.Exists(s_root))
+            {
+                Directory.Delete(s_root, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+            // Left in the temporary folder; nothing depends on it.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
