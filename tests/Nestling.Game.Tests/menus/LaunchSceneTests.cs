@@ -1,0 +1,79 @@
+using Nestling.Engine.Hosting;
+using Nestling.Game.level;
+using Nestling.Game.menus;
+
+namespace Nestling.Game.Tests.menus;
+
+public sealed class LaunchSceneTests
+{
+    private static readonly string[] FirstRunKeys = ["FirstPlay", "UnlockLevel_0", "Sound", "Music"];
+
+    [Fact]
+    public void The_launch_scene_writes_the_first_run_keys_and_opens_the_menu_after_two_seconds()
+    {
+        using var host = TestWorlds.CreateHost();
+        var world = host.World;
+        world.Scenes.LoadNow(NestlingGame.LaunchScene);
+        Assert.All(FirstRunKeys, key => Assert.False(world.Preferences.HasKey(key)));
+
+        host.RunSeconds(1.9);
+        Assert.Equal(NestlingGame.LaunchScene, world.Scenes.Active.BuildIndex);
+        Assert.All(FirstRunKeys, key => Assert.Equal(1, world.Preferences.GetInt(key, 0)));
+
+        host.RunSeconds(0.2);
+        Assert.Equal(NestlingGame.MenuScene, world.Scenes.Active.BuildIndex);
+        Assert.True(world.Platform.NeverSleep);
+    }
+
+    [Fact]
+    public void A_later_start_keeps_what_the_player_changed_and_the_wipe_switch_starts_over()
+    {
+        var folder = Directory.CreateTempSubdirectory("nestling-launch").FullName;
+        using (var first = TestWorlds.CreateHost(folder))
+        {
+            first.World.Scenes.LoadNow(NestlingGame.LaunchScene);
+            first.RunSeconds(2.1);
+            PlayerPrefsHandler.SetBool("Music", false);
+            PlayerPrefsHandler.Coins = 4321;
+        }
+
+        using (var second = TestWorlds.CreateHost(folder))
+        {
+            second.World.Scenes.LoadNow(NestlingGame.LaunchScene);
+            second.RunSeconds(2.1);
+            Assert.Equal(0, second.World.Preferences.GetInt("Music", 0));
+            Assert.Equal(4321, PlayerPrefsHandler.Coins);
+        }
+
+        using (var third = TestWorlds.CreateHost(folder))
+        {
+            third.World.Scenes.Register(NestlingGame.LaunchScene, "Launch", _ =>
+                third.World.CreateObject("Splash").AddComponent<SplashScript>().removeCache = true);
+            third.World.Scenes.LoadNow(NestlingGame.LaunchScene);
+            third.RunSeconds(0.1);
+            Assert.Equal(1000, PlayerPrefsHandler.Coins);
+            Assert.Equal(1, third.World.Preferences.GetInt("Music", 0));
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_title_screen_quits_on_its_button_and_on_escape()
+    {
+        using var host = TestWorlds.CreateHost();
+        host.World.Scenes.LoadNow(NestlingGame.MenuScene);
+        host.RunFrames(2);
+        var quit = host.World.Scenes.Active.Find("QuitButton")!.GetComponent<Nestling.Engine.UI.UiButton>()!;
+        var rect = Nestling.Engine.UI.UiSystem.RectOf(quit);
+        host.Input.Click(new System.Numerics.Vector2(rect.CenterX, rect.CenterY));
+        host.RunFrames(2);
+        Assert.True(host.World.QuitRequested);
+
+        using var other = TestWorlds.CreateHost();
+        other.World.Scenes.LoadNow(NestlingGame.MenuScene);
+        other.Input.Tap(Nestling.Engine.Input.InputButton.Back);
+        other.RunFrames(2);
+        Assert.True(other.World.QuitRequested);
+    }
+}
