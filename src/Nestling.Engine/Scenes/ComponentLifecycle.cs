@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Nestling.Engine.Device;
 using Nestling.Engine.Time;
 
@@ -123,14 +124,14 @@ internal sealed class ComponentLifecycle
     {
         if (component.State == LifecycleState.Created)
         {
-            component.State = LifecycleState.Awake;
+            Move(component, LifecycleState.Awake);
             Call(component, static c => c.InvokeAwake());
-            if (!component.SceneObject.ActiveInHierarchy || component.State == LifecycleState.Destroyed)
+            if (component.State == LifecycleState.Destroyed)
             {
                 return;
             }
 
-            component.State = LifecycleState.Disabled;
+            Move(component, LifecycleState.Disabled);
         }
 
         if (component.Enabled && component.SceneObject.ActiveInHierarchy)
@@ -146,7 +147,7 @@ internal sealed class ComponentLifecycle
             return;
         }
 
-        component.State = LifecycleState.Enabled;
+        Move(component, LifecycleState.Enabled);
         component.ActiveSlot = _active.Count;
         _active.Add(component);
         if (!component.Started && !component.StartQueued)
@@ -165,7 +166,7 @@ internal sealed class ComponentLifecycle
             return;
         }
 
-        component.State = LifecycleState.Disabled;
+        Move(component, LifecycleState.Disabled);
         RemoveFromActive(component);
         Call(component, static c => c.InvokeOnDisable());
     }
@@ -175,12 +176,28 @@ internal sealed class ComponentLifecycle
         Deactivate(component);
         if (component.State is LifecycleState.Awake or LifecycleState.Disabled)
         {
-            component.State = LifecycleState.Destroyed;
+            Move(component, LifecycleState.Destroyed);
             Call(component, static c => c.InvokeOnDestroy());
         }
 
         component.State = LifecycleState.Destroyed;
     }
+
+    /// <summary>Every state change goes through here, so an engine fault shows up as a failed assertion in debug builds.</summary>
+    private static void Move(Component component, LifecycleState to)
+    {
+        Debug.Assert(IsLegal(component.State, to), $"{component.GetType().Name}: {component.State} -> {to}");
+        component.State = to;
+    }
+
+    private static bool IsLegal(LifecycleState from, LifecycleState to) => (from, to) switch
+    {
+        (LifecycleState.Created, LifecycleState.Awake) => true,
+        (LifecycleState.Awake, LifecycleState.Disabled or LifecycleState.Destroyed) => true,
+        (LifecycleState.Disabled, LifecycleState.Enabled or LifecycleState.Destroyed) => true,
+        (LifecycleState.Enabled, LifecycleState.Disabled) => true,
+        _ => false,
+    };
 
     private void RemoveFromActive(Component component)
     {

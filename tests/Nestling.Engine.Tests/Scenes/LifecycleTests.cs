@@ -173,4 +173,27 @@ public sealed class LifecycleTests : IDisposable
         Assert.Null(root.GetComponent<Probe>());
         Assert.Equal(8, child.Layer);
     }
+
+    [Fact]
+    public void A_component_that_deactivates_its_object_in_awake_is_enabled_when_the_object_comes_back()
+    {
+        var obj = _t.World.CreateObject("a");
+        var hider = obj.AddComponent<SelfHider>();
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.False(hider.IsActiveAndEnabled);
+        obj.SetActive(true);
+        Assert.True(hider.IsActiveAndEnabled);
+        Assert.Equal(1, hider.Awakes);
+    }
+
+    private sealed class SelfHider : Component
+    {
+        public int Awakes { get; private set; }
+
+        protected override void Awake()
+        {
+            Awakes++;
+            SceneObject.SetActive(false);
+        }
+    }
 }
