@@ -1,0 +1,24 @@
+using Nestling.Game;
+
+namespace Nestling.Desktop.CommandLine;
+
+/// <summary>What the player (or a test, or CI) asked for on the command line.</summary>
+public sealed class CommandLineOptions
+{
+    /// <summary>Overrides the platform's data folder; null means the usual one.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>No window and no sound device: frames run back to back with a fixed 1/60 s step.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits (or the window closes).</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>PNG written from the last frame drawn; window runs only.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Build index of the first scene.</summary>
+    public int Scene { get; set; } = NestlingGame.LaunchScene;
+
+    public bool Help { get; set; }
+}

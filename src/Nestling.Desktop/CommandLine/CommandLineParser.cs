@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Text;
+using Nestling.Game;
+
+namespace Nestling.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the command line against a table of flags. A new flag is one row in <see cref="Flags"/>: its name, the
+/// name of its value (null for a switch), a line of help and how it lands in the options.
+/// </summary>
+public static class CommandLineParser
+{
+    public const string ProgramName = "nestling";
+
+    private static readonly FlagDefinition[] Flags =
+    [
+        new("--data-dir", "DIR", "folder for preferences, logs and crash reports (default: the platform's)",
+            static (o, v) => { o.DataDir = v; return null; }),
+        new("--headless", null, "no window and no sound; without --frames it runs until the game quits",
+            static (o, _) => { o.Headless = true; return null; }),
+        new("--frames", "N", "stop after N frames (N >= 1)",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, 1, int.MaxValue, out var frames))
+                {
+                    return "--frames needs a whole number of at least 1";
+                }
+
+                o.Frames = frames;
+                return null;
+            }),
+        new("--screenshot", "PATH", "write the last frame drawn to PATH as a PNG (window only)",
+            static (o, v) => { o.ScreenshotPath = v; return null; }),
+        new("--scene", "N", $"first scene by build index, {NestlingGame.LaunchScene} to {NestlingGame.GameplayScene} (default {NestlingGame.LaunchScene})",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, NestlingGame.LaunchScene, NestlingGame.GameplayScene, out var scene))
+                {
+                    return $"--scene needs a scene number from {NestlingGame.LaunchScene} to {NestlingGame.GameplayScene}";
+                }
+
+                o.Scene = scene;
+                return null;
+            }),
+        new("--help", null, "print this help and exit",
+            static (o, _) => { o.Help = true; return null; }),
+    ];
+
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is a one-line message.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
+    {
+        options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var flag = Find(arg);
+            if (flag is null)
+            {
+                error = arg.StartsWith('-') ? $"unknown flag {arg}" : $"unexpected argument {arg}";
+                return false;
+            }
+
+            if (!seen.Add(flag.Name))
+            {
+                error = $"{flag.Name} given more than once";
+                return false;
+            }
+
+            var value = string.Empty;
+            if (flag.ValueName is not null)
+            {
+                // A following flag is not taken as the value: "--data-dir --headless" is almost surely a slip.
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{flag.Name} needs a value ({flag.ValueName})";
+                    return false;
+                }
+
+                value = args[++i];
+            }
+
+            error = flag.Apply(options, value);
+            if (error is not null)
+            {
+                return false;
+            }
+        }
+
+        error = options.Help ? null : CheckCombination(options);
+        return error is null;
+    }
+
+    private static string? CheckCombination(CommandLineOptions options) =>
+        options.Headless && options.ScreenshotPath is not null ? "--screenshot needs a window" : null;
+
+    private static FlagDefinition? Find(string name)
+    {
+        foreach (var flag in Flags)
+        {
+            if (string.Equals(flag.Name, name, StringComparison.Ordinal))
+            {
+                return flag;
+            }
+        }
+
+        return null;
+    }
+
+    // NumberStyles.None: no sign, spaces or separators, so "+3" and " 3" are refused rather than guessed at.
+    private static bool TryParseInt(string text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static string BuildUsage()
+    {
+        var lines = new StringBuilder();
+        lines.Append("usage: ").Append(ProgramName).AppendLine(" [flags]");
+        var width = 0;
+        foreach (var flag in Flags)
+        {
+            width = Math.Max(width, Label(flag).Length);
+        }
+
+        foreach (var flag in Flags)
+        {
+            lines.Append("  ").Append(Label(flag).PadRight(width + 2)).AppendLine(flag.Help);
+        }
+
+        return lines.ToString();
+    }
+
+    private static string Label(FlagDefinition flag) =>
+        flag.ValueName is null ? flag.Name : flag.Name + " " + flag.ValueName;
+
+    /// <summary>One flag; <see cref="Apply"/> stores the value and returns an error line, or null.</summary>
+    private sealed record FlagDefinition(
+        string Name,
+        string? ValueName,
+        string Help,
+        Func<CommandLineOptions, string, string?> Apply);
+}

@@ -1,0 +1,62 @@
+using Nestling.Desktop.CommandLine;
+
+namespace Nestling.Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    public static TheoryData<string[], string> GoodLines => new()
+    {
+        { [], "data=- headless=False frames=- shot=- scene=0 help=False" },
+        { ["--headless", "--frames", "300", "--data-dir", "/tmp/n"], "data=/tmp/n headless=True frames=300 shot=- scene=0 help=False" },
+        { ["--frames", "1", "--screenshot", "out/shot.png"], "data=- headless=False frames=1 shot=out/shot.png scene=0 help=False" },
+        { ["--scene", "2", "--headless"], "data=- headless=True frames=- shot=- scene=2 help=False" },
+        { ["--scene", "1"], "data=- headless=False frames=- shot=- scene=1 help=False" },
+        { ["--data-dir", "dir with spaces"], "data=dir with spaces headless=False frames=- shot=- scene=0 help=False" },
+        // Help wins over a combination that would otherwise be refused.
+        { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
+    };
+
+    public static TheoryData<string[], string> BadLines => new()
+    {
+        { ["--bogus"], "unknown flag --bogus" },
+        { ["-h"], "unknown flag -h" },
+        { ["--HEADLESS"], "unknown flag --HEADLESS" },
+        { ["headless"], "unexpected argument headless" },
+        { ["--frames"], "--frames needs a value (N)" },
+        { ["--data-dir", "--headless"], "--data-dir needs a value (DIR)" },
+        { ["--screenshot", ""], "--screenshot needs a value (PATH)" },
+        { ["--frames", "0"], "--frames needs a whole number of at least 1" },
+        { ["--frames", "-5"], "--frames needs a whole number of at least 1" },
+        { ["--frames", "+5"], "--frames needs a whole number of at least 1" },
+        { ["--frames", "ten"], "--frames needs a whole number of at least 1" },
+        { ["--frames", "1.5"], "--frames needs a whole number of at least 1" },
+        { ["--frames", "99999999999"], "--frames needs a whole number of at least 1" },
+        { ["--scene", "3"], "--scene needs a scene number from 0 to 2" },
+        { ["--scene", "-1"], "--scene needs a scene number from 0 to 2" },
+        { ["--frames", "10", "--frames", "20"], "--frames given more than once" },
+        { ["--headless", "--headless"], "--headless given more than once" },
+        { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
+        { ["--screenshot", "a.png", "--headless"], "--screenshot needs a window" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Accepts_good_command_lines(string[] args, string expected)
+    {
+        Assert.True(CommandLineParser.TryParse(args, out var options, out var error), error);
+        Assert.Null(error);
+        Assert.Equal(expected, Describe(options));
+    }
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void Refuses_bad_command_lines_with_one_line_reason(string[] args, string expected)
+    {
+        Assert.False(CommandLineParser.TryParse(args, out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    private static string Describe(CommandLineOptions o) =>
+        $"data={o.DataDir ?? "-"} headless={o.Headless} frames={o.Frames?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} " +
+        $"shot={o.ScreenshotPath ?? "-"} scene={o.Scene} help={o.Help}";
+}

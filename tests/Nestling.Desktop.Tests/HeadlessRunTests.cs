@@ -1,0 +1,81 @@
+using System.Text.Json;
+
+namespace Nestling.Desktop.Tests;
+
+public class HeadlessRunTests
+{
+    private static readonly string[] s_firstRunKeys = ["FirstPlay", "Sound", "Music", "UnlockLevel_0"];
+
+    [Fact]
+    public void First_run_writes_the_defaults_and_a_second_run_leaves_the_file_alone()
+    {
+        using var data = new TempFolder();
+
+        var first = RunHeadless(data);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var prefs = ReadPrefs(data);
+        foreach (var key in s_firstRunKeys)
+        {
+            Assert.True(prefs.TryGetValue(key, out var value) && value == 1, $"{key} should be 1 in prefs.json: {File.ReadAllText(data.File("prefs.json"))}");
+        }
+
+        var bytes = File.ReadAllBytes(data.File("prefs.json"));
+        var written = File.GetLastWriteTimeUtc(data.File("prefs.json"));
+
+        var second = RunHeadless(data);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Equal(bytes, File.ReadAllBytes(data.File("prefs.json")));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(data.File("prefs.json")));
+        Assert.Contains("Headless run ended after 300 frames", File.ReadAllText(data.File("nestling.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_corrupt_preference_file_is_kept_aside_logged_and_the_game_starts_fresh()
+    {
+        using var data = new TempFolder();
+        const string corrupt = "{\"FirstPlay\": 1, \"Sound\": ";
+        File.WriteAllText(data.File("prefs.json"), corrupt);
+
+        var run = RunHeadless(data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var aside = Directory.GetFiles(data.Path).Where(f => f != data.File("prefs.json") && File.ReadAllText(f) == corrupt).ToArray();
+        var kept = Assert.Single(aside);
+        Assert.Contains(Path.GetFileName(kept), File.ReadAllText(data.File("nestling.log")), StringComparison.Ordinal);
+        Assert.Equal(1, ReadPrefs(data)["FirstPlay"]);
+    }
+
+    [Fact]
+    public void Help_goes_to_stdout_and_a_bad_flag_to_stderr_with_the_usage()
+    {
+        var help = ProgramProcess.Run("--help");
+        Assert.True(help.ExitCode == 0, help.ToString());
+        Assert.Contains("--frames N", help.Stdout, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, help.Stderr);
+
+        var bad = ProgramProcess.Run("--headless", "--bogus");
+        Assert.True(bad.ExitCode == 2, bad.ToString());
+        Assert.StartsWith("nestling: unknown flag --bogus" + Environment.NewLine + "usage:", bad.Stderr, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, bad.Stdout);
+    }
+
+    [Fact]
+    public void A_window_run_without_a_display_says_so_and_exits_1()
+    {
+        using var data = new TempFolder();
+        var run = ProgramProcess.RunWith(null, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            [ProgramProcess.Dotnet, ProgramProcess.DllPath, "--frames", "1", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("no display: use --headless or run under xvfb-run", run.Stderr, StringComparison.Ordinal);
+    }
+
+    private static ProcessResult RunHeadless(TempFolder data) =>
+        ProgramProcess.Run("--headless", "--frames", "300", "--data-dir", data.Path);
+
+    private static Dictionary<string, int> ReadPrefs(TempFolder data)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(data.File("prefs.json")));
+        return document.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+    }
+}
