@@ -1,8 +1,20 @@
 namespace Nestling.Engine.Audio;
 
-/// <summary>Makes audio sources heard. The silent output is used where no sound device opens.</summary>
+/// <summary>
+/// Makes audio sources heard. Sources keep their own clock and only tell the output what to do, so a run without a
+/// sound device behaves the same. Called on the main thread; none of the calls may allocate once a clip is loaded.
+/// </summary>
 public interface IAudioOutput
 {
     /// <summary>False for the silent output.</summary>
     bool IsAudible { get; }
+
+    /// <summary>Starts the source's clip from its beginning, cutting off whatever the source was playing.</summary>
+    void Play(AudioSource source);
+
+    /// <summary>Silences the source.</summary>
+    void Stop(AudioSource source);
+
+    /// <summary>Sets how loud the source is heard (its volume times the master volume) and whether it is held.</summary>
+    void Sync(AudioSource source, float volume, bool paused);
 }

@@ -4,4 +4,16 @@ namespace Nestling.Engine.Audio;
 public sealed class SilentAudioOutput : IAudioOutput
 {
     public bool IsAudible => false;
+
+    public void Play(AudioSource source)
+    {
+    }
+
+    public void Stop(AudioSource source)
+    {
+    }
+
+    public void Sync(AudioSource source, float volume, bool paused)
+    {
+    }
 }

@@ -11,6 +11,7 @@ public static class LaunchSceneBuilder
     public static void Build(Scene scene)
     {
         var world = NestlingGame.World;
+        SoundControllerBuilder.Create(world);
         var camera = world.CreateObject("SplashCamera").AddComponent<Camera>();
         camera.ClearColor = Palette.Peach;
 

@@ -1,5 +1,6 @@
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
+using Nestling.Game.cutscenes;
 
 namespace Nestling.Game.menus;
 
@@ -14,6 +15,11 @@ public sealed class SplashScript : Component
     protected override void Start()
     {
         World.Platform.NeverSleep = true;
+        if (SoundController.instance is not null)
+        {
+            SoundController.instance.PlayMainMenuBackgroundMusic();
+        }
+
         if (removeCache)
         {
             World.Preferences.DeleteAll();

@@ -1,0 +1,40 @@
+using Nestling.Engine.Scenes;
+
+namespace Nestling.Game.services;
+
+/// <summary>
+/// Screen-size conversions between the 1280 x 720 layout the screens are drawn for and the real screen, and switches
+/// for groups of objects.
+/// </summary>
+public sealed class AppController_Tarnwick : Component
+{
+    private const float LayoutWidth = 1280f;
+    private const float LayoutHeight = 720f;
+
+    private static float ScreenWidth => NestlingGame.World.Platform.ScreenWidth;
+
+    private static float ScreenHeight => NestlingGame.World.Platform.ScreenHeight;
+
+    /// <summary>A layout width in screen pixels.</summary>
+    public static float getMWidth(float pWidth) => pWidth * 100 / LayoutWidth / 100 * ScreenWidth;
+
+    public static float getMHeight(float pHeight) => pHeight * 100 / LayoutHeight / 100 * ScreenHeight;
+
+    /// <summary>A screen width in layout units.</summary>
+    public static float getRWidth(float pWidth) => pWidth * 100 / ScreenWidth / 100 * LayoutWidth;
+
+    public static float getRHeight(float pHeight) => pHeight * 100 / ScreenHeight / 100 * LayoutHeight;
+
+    public static void ButtonsOff(SceneObject?[]? offButton, bool trueOrFalse)
+    {
+        if (offButton is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < offButton.Length; i++)
+        {
+            offButton[i]?.SetActive(trueOrFalse);
+        }
+    }
+}

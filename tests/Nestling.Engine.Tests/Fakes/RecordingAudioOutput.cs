@@ -1,0 +1,27 @@
+using Nestling.Engine.Audio;
+
+namespace Nestling.Engine.Tests.Fakes;
+
+/// <summary>An output that writes down what sources asked of it.</summary>
+public sealed class RecordingAudioOutput : IAudioOutput
+{
+    public List<string> Calls { get; } = [];
+
+    public float LastVolume { get; private set; } = -1;
+
+    public bool LastPaused { get; private set; }
+
+    public bool IsAudible => true;
+
+    public void Play(AudioSource source) => Calls.Add("play " + source.Clip?.Name);
+
+    public void Stop(AudioSource source) => Calls.Add("stop " + source.Clip?.Name);
+
+    public void Sync(AudioSource source, float volume, bool paused)
+    {
+        LastVolume = volume;
+        LastPaused = paused;
+    }
+
+    public int Count(string call) => Calls.Count(c => c == call);
+}
