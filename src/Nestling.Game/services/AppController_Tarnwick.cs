@@ -1,3 +1,4 @@
+using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 
 namespace Nestling.Game.services;
@@ -35,6 +36,24 @@ public sealed class AppController_Tarnwick : Component
         for (var i = 0; i < offButton.Length; i++)
         {
             offButton[i]?.SetActive(trueOrFalse);
+        }
+    }
+
+    /// <summary>Enables or disables the collider of every object of the array.</summary>
+    public static void CollidersOff(SceneObject?[]? offCollider, bool trueOrFalse)
+    {
+        if (offCollider is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < offCollider.Length; i++)
+        {
+            var collider = offCollider[i]?.GetComponent<Collider>();
+            if (collider is not null)
+            {
+                collider.Enabled = trueOrFalse;
+            }
         }
     }
 }

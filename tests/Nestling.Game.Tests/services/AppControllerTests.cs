@@ -1,4 +1,5 @@
 using Nestling.Engine.Device;
+using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 using Nestling.Game.services;
 
@@ -33,5 +34,25 @@ public sealed class AppControllerTests
         AppController_Tarnwick.ButtonsOff(buttons, true);
         Assert.True(buttons[0]!.ActiveSelf);
         Assert.True(buttons[2]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Colliders_off_switches_the_collider_and_leaves_the_object_active()
+    {
+        using var host = TestWorlds.CreateHost();
+        var withCollider = host.World.CreateObject("a");
+        var collider = withCollider.AddComponent<BoxShape>();
+        SceneObject?[] objects = [withCollider, host.World.CreateObject("no collider"), null];
+
+        AppController_Tarnwick.CollidersOff(objects, false);
+        Assert.False(collider.Enabled);
+        Assert.True(withCollider.ActiveSelf);
+
+        AppController_Tarnwick.CollidersOff(objects, true);
+        Assert.True(collider.Enabled);
+    }
+
+    private sealed class BoxShape : Collider
+    {
     }
 }
