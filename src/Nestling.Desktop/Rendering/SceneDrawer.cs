@@ -1,0 +1,139 @@
+using System.Numerics;
+using Nestling.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Nestling.Engine.Rendering.Camera;
+using EngineColor = Nestling.Engine.Rendering.Color;
+
+namespace Nestling.Desktop.Rendering;
+
+/// <summary>The 3D pass: every mesh renderer, lit by the scene's sun, seen through the main camera.</summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    // rlgl's names for the faces glCullFace removes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly Vector3 s_defaultLightDir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+
+    private readonly MeshLibrary _meshes = new();
+    private Material _lit;
+    private Material _unlit;
+    private int _lightDirLoc;
+    private int _lightColorLoc;
+    private int _ambientLoc;
+    private bool _loaded;
+
+    public void Load()
+    {
+        _meshes.Load();
+        var lit = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
+        _lightDirLoc = Raylib.GetShaderLocation(lit, "lightDir");
+        _lightColorLoc = Raylib.GetShaderLocation(lit, "lightColor");
+        _ambientLoc = Raylib.GetShaderLocation(lit, "ambient");
+        _lit = Raylib.LoadMaterialDefault();
+        _lit.Shader = lit;
+        _unlit = Raylib.LoadMaterialDefault();
+        _unlit.Shader = Raylib.LoadShaderFromMemory(SceneShaders.UnlitVertex, SceneShaders.UnlitFragment);
+        _loaded = true;
+    }
+
+    public void Draw(RenderRegistry registry, EngineCamera camera)
+    {
+        SetLight(registry);
+        var eye = camera.Transform.Position;
+
+        // Projection stays at its zero value, raylib's field-of-view camera.
+        var view = new Camera3D
+        {
+            Position = eye,
+            Target = eye + camera.Transform.Forward,
+            Up = camera.Transform.Up,
+            FovY = camera.FieldOfView,
+        };
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+
+        // The game's world is left-handed (+X right when looking along +Z); raylib's is right-handed. Mirroring x in
+        // view space shows it the right way round, and turns every triangle's winding, so the culled side flips too.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(CullFront);
+
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            DrawRenderer(renderers[i]);
+        }
+
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh;
+        var color = renderer.Color;
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var model = renderer.Transform.LocalToWorld;
+        if (mesh.Shape == PrimitiveShape.Cylinder)
+        {
+            model = MeshLibrary.CylinderOffset * model;
+        }
+
+        var material = renderer.Unlit ? _unlit : _lit;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        var custom = mesh.Shape == PrimitiveShape.Custom;
+        if (custom)
+        {
+            // Meshes built in code may wind either way; show both sides rather than lose half of them.
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        Raylib.DrawMesh(_meshes.Get(mesh), material, Matrix4x4.Transpose(model));
+        if (custom)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void SetLight(RenderRegistry registry)
+    {
+        var direction = s_defaultLightDir;
+        var light = new Vector3(1f, 1f, 1f);
+        var ambient = new Vector3(110 / 255f, 110 / 255f, 125 / 255f);
+        if (registry.Lights.Count > 0)
+        {
+            var sun = registry.Lights[0];
+            direction = sun.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(sun.Direction) : s_defaultLightDir;
+            light = ToVector(sun.Color);
+            ambient = ToVector(sun.Ambient);
+        }
+
+        var shader = _lit.Shader;
+        Raylib.SetShaderValue(shader, _lightDirLoc, &direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _lightColorLoc, &light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _ambientLoc, &ambient, ShaderUniformDataType.Vec3);
+    }
+
+    private static Vector3 ToVector(EngineColor color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
+
+    public void Dispose()
+    {
+        if (!_loaded)
+        {
+            return;
+        }
+
+        _loaded = false;
+
+        // Unloading a material also unloads its shader and frees its maps.
+        Raylib.UnloadMaterial(_lit);
+        Raylib.UnloadMaterial(_unlit);
+        _meshes.Dispose();
+    }
+}

@@ -1,0 +1,326 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Nestling.Desktop.Window;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.UI;
+using Raylib_cs;
+using EngineColor = Nestling.Engine.Rendering.Color;
+
+namespace Nestling.Desktop.Rendering;
+
+/// <summary>The 2D pass: the UI's images and texts over the letterboxed 1280x720 canvas, then any toast.</summary>
+internal sealed unsafe class UiDrawer : IDisposable
+{
+    /// <summary>Line advance as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.12f;
+
+    private const float ToastFontSize = 26f;
+    private const float RadialSegments = 48;
+
+    private readonly FontLibrary _fonts;
+    private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
+    private readonly Dictionary<int, Texture2D> _textures = [];
+    private readonly TextLayout _toastLayout = new();
+    private readonly TextWrapper.Measure _measure;
+    private byte[] _scratch = new byte[256];
+    private Font _measureFont;
+    private float _measureSize;
+    private CanvasMapping _mapping;
+
+    public UiDrawer(FontLibrary fonts)
+    {
+        _fonts = fonts;
+        _measure = MeasureRange;
+    }
+
+    public void Draw(IReadOnlyList<Component> drawList, CanvasMapping mapping, DesktopPlatform? platform)
+    {
+        _mapping = mapping;
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            switch (drawList[i])
+            {
+                case UiImage image:
+                    DrawImage(image);
+                    break;
+                case UiText text:
+                    DrawUiText(text);
+                    break;
+            }
+        }
+
+        if (platform is not null && platform.TryGetToast(out var message, out var progress))
+        {
+            DrawToast(message, progress);
+        }
+    }
+
+    private void DrawImage(UiImage image)
+    {
+        var color = image.Color;
+        var button = image.SceneObject.GetComponent<UiButton>();
+        if (button is not null)
+        {
+            color = color.Tint(button.CurrentTint);
+        }
+
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var reference = UiSystem.RectOf(image);
+        if (reference.Width <= 0 || reference.Height <= 0)
+        {
+            return;
+        }
+
+        var fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        var screen = _mapping.ToWindow(reference);
+        var tint = ToRaylib(color);
+        if (image.FillMethod == FillMethod.Radial && fill < 1f)
+        {
+            DrawRadial(screen, fill, tint, image.Sprite is not null);
+            return;
+        }
+
+        if (image.Sprite is { } sprite)
+        {
+            DrawSprite(sprite, screen, image.FillMethod, fill, tint);
+            return;
+        }
+
+        var roundness = image.CornerRadius <= 0
+            ? 0f
+            : Math.Clamp(2f * image.CornerRadius / MathF.Min(reference.Width, reference.Height), 0f, 1f);
+        if (fill >= 1f)
+        {
+            DrawPanel(screen, roundness, tint);
+            return;
+        }
+
+        var part = Partial(screen, image.FillMethod, fill);
+        if (roundness <= 0f)
+        {
+            DrawPanel(part, 0f, tint);
+            return;
+        }
+
+        // A rounded bar keeps its rounded ends: draw it whole and cut it, as a filled sprite would be cut.
+        Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+        DrawPanel(screen, roundness, tint);
+        Raylib.EndScissorMode();
+    }
+
+    private static Rect Partial(Rect screen, FillMethod method, float fill) => method switch
+    {
+        FillMethod.Horizontal => screen with { Width = screen.Width * fill },
+        FillMethod.Vertical => new Rect(screen.X, screen.Bottom - (screen.Height * fill), screen.Width, screen.Height * fill),
+        _ => screen,
+    };
+
+    private static void DrawPanel(Rect screen, float roundness, Raylib_cs.Color tint)
+    {
+        var rect = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
+        if (roundness <= 0f)
+        {
+            Raylib.DrawRectangleRec(rect, tint);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(rect, roundness, 0, tint);
+        }
+    }
+
+    private static void DrawRadial(Rect screen, float fill, Raylib_cs.Color tint, bool round)
+    {
+        var centre = new Vector2(screen.CenterX, screen.CenterY);
+        var start = -90f;
+        var end = start + (360f * fill);
+        if (round)
+        {
+            // A sprite under a radial fill is nearly always a dial; show the swept part of its circle.
+            Raylib.DrawCircleSector(centre, MathF.Min(screen.Width, screen.Height) / 2f, start, end, (int)RadialSegments, tint);
+            return;
+        }
+
+        // A plain panel fills as a sweep over its whole rectangle: a sector past the corners, cut to the box.
+        var reach = MathF.Sqrt((screen.Width * screen.Width) + (screen.Height * screen.Height)) / 2f;
+        Raylib.BeginScissorMode((int)screen.X, (int)screen.Y, (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height));
+        Raylib.DrawCircleSector(centre, reach, start, end, (int)RadialSegments, tint);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawSprite(Sprite sprite, Rect screen, FillMethod method, float fill, Raylib_cs.Color tint)
+    {
+        var texture = TextureOf(sprite);
+        var source = new Rectangle(0, 0, sprite.Width, sprite.Height);
+        var dest = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
+        if (fill < 1f && method == FillMethod.Horizontal)
+        {
+            source.Width *= fill;
+            dest.Width *= fill;
+        }
+        else if (fill < 1f && method == FillMethod.Vertical)
+        {
+            var cut = 1f - fill;
+            source.Y = sprite.Height * cut;
+            source.Height *= fill;
+            dest.Y += screen.Height * cut;
+            dest.Height *= fill;
+        }
+
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    private Texture2D TextureOf(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite.Id, out var texture))
+        {
+            return texture;
+        }
+
+        fixed (byte* pixels = sprite.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures.Add(sprite.Id, texture);
+        return texture;
+    }
+
+    private void DrawUiText(UiText text)
+    {
+        if (text.Text.Length == 0 || text.Color.A == 0)
+        {
+            return;
+        }
+
+        var color = text.Color;
+        var button = text.SceneObject.GetComponentInParent<UiButton>();
+        if (button is not null && button.Label == text && !button.Interactable)
+        {
+            color = color.Tint(button.DisabledTint);
+        }
+
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts.Add(text, layout);
+        }
+
+        DrawText(text.Text, UiSystem.RectOf(text), text.FontSize, text.Bold, text.Align, text.Wrap, color, layout);
+    }
+
+    private void DrawText(string content, Rect box, float fontSize, bool bold, TextAlign align, bool wrap,
+        EngineColor color, TextLayout layout)
+    {
+        var pixels = fontSize * _mapping.Scale;
+        var font = _fonts.Get(bold, pixels);
+        if (!layout.IsCurrent(content, fontSize, box.Width, bold, wrap, font.BaseSize))
+        {
+            _measureFont = font;
+            _measureSize = fontSize;
+            layout.Rebuild(content, fontSize, box.Width, bold, wrap, font.BaseSize, _measure);
+        }
+
+        var lines = layout.Lines;
+        var advance = fontSize * LineSpacing;
+        var blockHeight = ((lines.Count - 1) * advance) + fontSize;
+        var top = TextLayout.BlockY(box, blockHeight, align);
+        var tint = ToRaylib(color);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Width <= 0)
+            {
+                continue;
+            }
+
+            var at = _mapping.ToWindow(new Vector2(TextLayout.LineX(box, line.Width, align), top + (i * advance)));
+
+            // Whole pixels: a glyph drawn at its rasterised size between pixels would come out soft.
+            at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            fixed (byte* utf8 = line.Utf8)
+            {
+                Raylib.DrawTextEx(font, (sbyte*)utf8, at, pixels, 0f, tint);
+            }
+        }
+    }
+
+    private float MeasureRange(string text, int start, int length)
+    {
+        var span = text.AsSpan(start, length);
+        var needed = Encoding.UTF8.GetByteCount(span) + 1;
+        if (_scratch.Length < needed)
+        {
+            _scratch = new byte[Math.Max(needed, _scratch.Length * 2)];
+        }
+
+        var written = Encoding.UTF8.GetBytes(span, _scratch);
+        _scratch[written] = 0;
+        fixed (byte* utf8 = _scratch)
+        {
+            return Raylib.MeasureTextEx(_measureFont, (sbyte*)utf8, _measureSize, 0f).X;
+        }
+    }
+
+    private void DrawToast(string message, float progress)
+    {
+        // Fades out over the last fifth of its time.
+        var alpha = progress < 0.8f ? 1f : (1f - progress) / 0.2f;
+        const float wrapWidth = 712f;
+        const float padding = 24f;
+        var font = _fonts.Get(false, ToastFontSize * _mapping.Scale);
+        if (!_toastLayout.IsCurrent(message, ToastFontSize, wrapWidth, false, true, font.BaseSize))
+        {
+            _measureFont = font;
+            _measureSize = ToastFontSize;
+            _toastLayout.Rebuild(message, ToastFontSize, wrapWidth, false, true, font.BaseSize, _measure);
+        }
+
+        var lines = _toastLayout.Lines;
+        var textWidth = 0f;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            textWidth = MathF.Max(textWidth, lines[i].Width);
+        }
+
+        var height = ((lines.Count - 1) * ToastFontSize * LineSpacing) + ToastFontSize + padding + 4f;
+        var panelWidth = textWidth + (padding * 2f);
+        var centreX = UiCanvas.ReferenceWidth / 2f;
+        var panel = new Rect(centreX - (panelWidth / 2f), UiCanvas.ReferenceHeight - 70f - height, panelWidth, height);
+        DrawPanel(_mapping.ToWindow(panel), 0.6f, ToRaylib(new EngineColor(30, 30, 36).WithAlpha(0.86f * alpha)));
+
+        // Same wrap width as above, so the layout just built is the one drawn.
+        var box = new Rect(centreX - (wrapWidth / 2f), panel.Y, wrapWidth, panel.Height);
+        DrawText(message, box, ToastFontSize, false, TextAlign.Center, true, EngineColor.White.WithAlpha(alpha), _toastLayout);
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor color) => new(color.R, color.G, color.B, color.A);
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+    }
+}

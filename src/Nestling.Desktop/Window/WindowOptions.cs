@@ -1,0 +1,22 @@
+using Nestling.Engine.Input;
+
+namespace Nestling.Desktop.Window;
+
+/// <summary>How a windowed run starts and ends.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame as a PNG before quitting; null saves nothing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Called once right after the window exists (the audio device can open from here).</summary>
+    public Action? OnWindowOpened { get; init; }
+
+    /// <summary>Called once after the last frame, while the window still exists.</summary>
+    public Action? OnClosing { get; init; }
+
+    /// <summary>Replaces keyboard, mouse and gamepad, for scripted windowed runs; null uses the devices.</summary>
+    public IInputSource? InputSource { get; init; }
+}
