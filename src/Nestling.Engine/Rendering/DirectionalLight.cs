@@ -7,7 +7,7 @@ namespace Nestling.Engine.Rendering;
 public sealed class DirectionalLight : Component
 {
     /// <summary>Direction the light travels in (from the light towards the scene).</summary>
-    public Vector3 Direction { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+    public Vector3 Direction { get; set; } = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
 
     public Color Color { get; set; } = Color.White;
 
