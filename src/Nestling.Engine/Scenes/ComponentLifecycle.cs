@@ -225,51 +225,34 @@ internal sealed class ComponentLifecycle
         _pendingStart.Clear();
     }
 
-    public void RunUpdates()
-    {
-        var count = _active.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = _active[i];
-            if (component is { Started: true })
-            {
-                try
-                {
-                    component.InvokeUpdate();
-                }
-                catch (Exception e)
-                {
-                    _log.Exception(e);
-                }
-            }
-        }
+    public void RunUpdates() => RunPhase<UpdateHook>();
 
-        Compact();
+    public void RunFixedUpdates() => RunPhase<FixedUpdateHook>();
+
+    public void RunLateUpdates() => RunPhase<LateUpdateHook>();
+
+    // A struct hook per phase lets the JIT inline the call: one loop, no delegate on the per-frame path.
+    private interface IFrameHook
+    {
+        static abstract void Call(Component component);
     }
 
-    public void RunFixedUpdates()
+    private readonly struct UpdateHook : IFrameHook
     {
-        var count = _active.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = _active[i];
-            if (component is { Started: true })
-            {
-                try
-                {
-                    component.InvokeFixedUpdate();
-                }
-                catch (Exception e)
-                {
-                    _log.Exception(e);
-                }
-            }
-        }
-
-        Compact();
+        public static void Call(Component component) => component.InvokeUpdate();
     }
 
-    public void RunLateUpdates()
+    private readonly struct FixedUpdateHook : IFrameHook
+    {
+        public static void Call(Component component) => component.InvokeFixedUpdate();
+    }
+
+    private readonly struct LateUpdateHook : IFrameHook
+    {
+        public static void Call(Component component) => component.InvokeLateUpdate();
+    }
+
+    private void RunPhase<THook>() where THook : struct, IFrameHook
     {
         var count = _active.Count;
         for (var i = 0; i < count; i++)
@@ -279,7 +262,7 @@ internal sealed class ComponentLifecycle
             {
                 try
                 {
-                    component.InvokeLateUpdate();
+                    THook.Call(component);
                 }
                 catch (Exception e)
                 {
