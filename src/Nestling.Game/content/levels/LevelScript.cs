@@ -1,0 +1,34 @@
+namespace Nestling.Game.content.levels;
+
+/// <summary>
+/// One story level as content: what the player is told, the tasks shown one at a time, the timer and the dress.
+/// A playable level also builds its play area (zones, props and the links that advance its tasks).
+/// </summary>
+public abstract class LevelScript
+{
+    public const int LevelsPerChapter = 10;
+
+    /// <summary>The number shown to the player, 1 to 29.</summary>
+    public abstract int Number { get; }
+
+    /// <summary>The saved level index: the number minus one.</summary>
+    public int Index => Number - 1;
+
+    /// <summary>0 "The News" (1-10), 1 "Growing" (11-20), 2 "Arrival" (21-29).</summary>
+    public int Chapter => Index / LevelsPerChapter;
+
+    public abstract string Title { get; }
+
+    /// <summary>The objective typed on screen when the level starts.</summary>
+    public abstract string Statement { get; }
+
+    public abstract string[] Tasks { get; }
+
+    public virtual bool HasTimer => false;
+
+    /// <summary>Whole seconds; used only when <see cref="HasTimer"/> is set.</summary>
+    public virtual int TimeLimit => 60;
+
+    /// <summary>The dress Maya wears (3 and 4 show the pregnancy).</summary>
+    public virtual int Dress => 0;
+}
