@@ -17,4 +17,15 @@ public static class Palette
     public static readonly Color Wall = Color.FromHex(0xF2E2CF);
     public static readonly Color Roof = Color.FromHex(0xB2544A);
     public static readonly Color Shade = Color.FromHex(0x000000, 150);
+    public static readonly Color Floor = Color.FromHex(0xD8B48A);
+    public static readonly Color Tile = Color.FromHex(0xDCE6EA);
+    public static readonly Color Porcelain = Color.FromHex(0xF7F7F4);
+    public static readonly Color Linen = Color.FromHex(0xF3EEE7);
+    public static readonly Color Blanket = Color.FromHex(0x9FB8D9);
+    public static readonly Color Sofa = Color.FromHex(0x7E9C8F);
+    public static readonly Color Steel = Color.FromHex(0xC9CED3);
+    public static readonly Color Counter = Color.FromHex(0xE8E2D6);
+    public static readonly Color Mint = Color.FromHex(0xBFE3D0);
+    public static readonly Color Leaf = Color.FromHex(0x5E9A4E);
+    public static readonly Color Gold = Color.FromHex(0xF2C14E);
 }

@@ -9,5 +9,6 @@ public static class SceneCatalog
     {
         world.Scenes.Register(NestlingGame.LaunchScene, "Launch", LaunchSceneBuilder.Build);
         world.Scenes.Register(NestlingGame.MenuScene, "Menu", TitleSceneBuilder.Build);
+        world.Scenes.Register(NestlingGame.GameplayScene, "Gameplay", GameplaySceneBuilder.Build);
     }
 }

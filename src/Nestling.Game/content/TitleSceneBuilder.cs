@@ -3,6 +3,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.content.art;
+using Nestling.Game.content.world;
 using Nestling.Game.menus;
 
 namespace Nestling.Game.content;
@@ -36,24 +37,14 @@ public static class TitleSceneBuilder
         cameraObj.AddComponent<Camera>().ClearColor = Palette.Sky;
         world.CreateObject("Sun").AddComponent<DirectionalLight>();
 
-        Block(world, "Lawn", Mesh.Plane, new Vector3(0, 0, 0), new Vector3(400, 1, 400), Palette.Grass);
-        Block(world, "House", Mesh.Box, new Vector3(0, 1.5f, 3), new Vector3(6, 3, 4), Palette.Wall);
-        Block(world, "Roof", GableRoof.Mesh, new Vector3(0, 3f, 3), new Vector3(6.8f, 1.8f, 4.6f), Palette.Roof);
-        Block(world, "Door", Mesh.Box, new Vector3(0, 0.9f, 0.98f), new Vector3(1, 1.8f, 0.1f), Palette.Wood);
-        Block(world, "WindowLeft", Mesh.Box, new Vector3(-1.9f, 1.7f, 0.98f), new Vector3(1.1f, 0.9f, 0.06f), Palette.Sky);
-        Block(world, "WindowRight", Mesh.Box, new Vector3(1.9f, 1.7f, 0.98f), new Vector3(1.1f, 0.9f, 0.06f), Palette.Sky);
-        Block(world, "Tree", Mesh.Cylinder, new Vector3(-4.5f, 0.8f, 1), new Vector3(0.4f, 1.6f, 0.4f), Palette.Wood);
-        Block(world, "Crown", Mesh.Sphere, new Vector3(-4.5f, 2.3f, 1), new Vector3(2, 2, 2), Palette.Grass);
-        Block(world, "Path", Mesh.Box, new Vector3(0, 0.01f, -2), new Vector3(1.2f, 0.02f, 6), Palette.Cream);
-    }
-
-    private static void Block(Engine.Hosting.GameWorld world, string name, Mesh mesh, Vector3 position, Vector3 scale, Engine.Rendering.Color color)
-    {
-        var obj = world.CreateObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
+        Blocks.Block(null, "Lawn", Mesh.Plane, new Vector3(0, 0, 0), new Vector3(400, 1, 400), Palette.Grass);
+        Blocks.Block(null, "House", Mesh.Box, new Vector3(0, 1.5f, 3), new Vector3(6, 3, 4), Palette.Wall);
+        Blocks.Block(null, "Roof", GableRoof.Mesh, new Vector3(0, 3f, 3), new Vector3(6.8f, 1.8f, 4.6f), Palette.Roof);
+        Blocks.Block(null, "Door", Mesh.Box, new Vector3(0, 0.9f, 0.98f), new Vector3(1, 1.8f, 0.1f), Palette.Wood);
+        Blocks.Block(null, "WindowLeft", Mesh.Box, new Vector3(-1.9f, 1.7f, 0.98f), new Vector3(1.1f, 0.9f, 0.06f), Palette.Sky);
+        Blocks.Block(null, "WindowRight", Mesh.Box, new Vector3(1.9f, 1.7f, 0.98f), new Vector3(1.1f, 0.9f, 0.06f), Palette.Sky);
+        Blocks.Block(null, "Tree", Mesh.Cylinder, new Vector3(-4.5f, 0.8f, 1), new Vector3(0.4f, 1.6f, 0.4f), Palette.Wood);
+        Blocks.Block(null, "Crown", Mesh.Sphere, new Vector3(-4.5f, 2.3f, 1), new Vector3(2, 2, 2), Palette.Grass);
+        Blocks.Block(null, "Path", Mesh.Box, new Vector3(0, 0.01f, -2), new Vector3(1.2f, 0.02f, 6), Palette.Cream);
     }
 }

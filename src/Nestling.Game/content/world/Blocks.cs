@@ -1,0 +1,25 @@
+using System.Numerics;
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+
+namespace Nestling.Game.content.world;
+
+/// <summary>Places the primitive shapes the world is built from.</summary>
+public static class Blocks
+{
+    /// <summary>A coloured shape at a world position (or under <paramref name="parent"/> at a local one).</summary>
+    public static SceneObject Block(SceneObject? parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color)
+    {
+        var obj = parent is null ? NestlingGame.World.CreateObject(name) : parent.CreateChild(name);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = color;
+        return obj;
+    }
+
+    /// <summary>A box whose corners are <paramref name="min"/> and <paramref name="max"/>; handy for walls and furniture.</summary>
+    public static SceneObject Box(SceneObject? parent, string name, Vector3 min, Vector3 max, Color color) =>
+        Block(parent, name, Mesh.Box, (min + max) / 2, Vector3.Abs(max - min), color);
+}
