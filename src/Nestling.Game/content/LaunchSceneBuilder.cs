@@ -12,6 +12,7 @@ public static class LaunchSceneBuilder
     {
         var world = NestlingGame.World;
         SoundControllerBuilder.Create(world);
+        world.CreateObject("MetricsReporter").AddComponent<services.MetricsReporter>();
         var camera = world.CreateObject("SplashCamera").AddComponent<Camera>();
         camera.ClearColor = Palette.Peach;
 
