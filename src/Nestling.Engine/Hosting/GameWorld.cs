@@ -1,6 +1,7 @@
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Input;
+using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Storage;
@@ -32,6 +33,8 @@ public sealed class GameWorld
         Ui = new UiSystem(Log);
         Rendering = new RenderRegistry();
         Audio = new AudioListener(services.AudioOutput);
+        Physics = new PhysicsWorld(Log);
+        AddFixedStepSystem(Physics);
         Scenes.Loaded += _ => Preferences.Flush();
     }
 
@@ -55,6 +58,9 @@ public sealed class GameWorld
 
     public AudioListener Audio { get; }
 
+    /// <summary>Colliders, trigger zones, rigid bodies and ray queries; steps first among the fixed-step systems.</summary>
+    public PhysicsWorld Physics { get; }
+
     public IPreferenceStore Preferences => Services.Preferences;
 
     public ICalendarClock Calendar => Services.Calendar;
@@ -68,6 +74,12 @@ public sealed class GameWorld
 
     /// <summary>Raised once when the game asks to quit, before the host stops.</summary>
     public event Action? Quitting;
+
+    /// <summary>The player is away (the window lost focus or was minimised); frame time stands still meanwhile.</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Raised with the new state each time the application is paused or resumed by its host.</summary>
+    public event Action<bool>? ApplicationPauseChanged;
 
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
 
@@ -160,6 +172,18 @@ public sealed class GameWorld
                 lifecycle.EndDefer();
             }
         }
+    }
+
+    /// <summary>Hosts call this when the player leaves or comes back to the game.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsApplicationPaused == paused)
+        {
+            return;
+        }
+
+        IsApplicationPaused = paused;
+        ApplicationPauseChanged?.Invoke(paused);
     }
 
     public void Quit()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nestling.Engine.Scenes;
 
 namespace Nestling.Engine.Physics;
@@ -8,5 +9,24 @@ namespace Nestling.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    internal int PhysicsSlot = -1;
+
     public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The enabled rigid body on this object or a parent that the collider moves with, if any.</summary>
+    public RigidBody? AttachedBody { get; internal set; }
+
+    /// <summary>Whether the two colliders' shapes overlap where their objects stand now.</summary>
+    public bool Overlaps(Collider other) => ShapeMath.Overlaps(ComputeShape(), other.ComputeShape());
+
+    internal abstract WorldShape ComputeShape();
+
+    protected override void OnEnable() => World.Physics.Add(this);
+
+    protected override void OnDisable() => World.Physics.Remove(this);
+
+    private protected static Vector3 AbsoluteScale(Transform transform) => Vector3.Abs(transform.LossyScale);
 }

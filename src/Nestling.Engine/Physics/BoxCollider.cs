@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Nestling.Engine.Physics;
+
+/// <summary>A box that turns and scales with its object.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override WorldShape ComputeShape()
+    {
+        var t = Transform;
+        var half = Vector3.Abs(Size) * AbsoluteScale(t) * 0.5f;
+        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, half);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Nestling.Engine.Scenes;
+
+namespace Nestling.Engine.Physics;
+
+/// <summary>
+/// Moves a character's capsule (a <see cref="CapsuleCollider"/> on the same object) by a wanted displacement: slides
+/// along solid colliders, stands on the ground plane or on the tops of boxes, and raises collision enters for new
+/// contacts. Long moves go in steps of half the radius so a thin wall cannot be skipped.
+/// </summary>
+public sealed class CharacterMotor : Component
+{
+    private const int MaximumSubsteps = 64;
+
+    private List<ContactRecord> _contacts = [];
+    private List<ContactRecord> _previousContacts = [];
+    private CapsuleCollider? _capsule;
+
+    /// <summary>How far up a floor may be and still be stepped onto.</summary>
+    public float StepOffset { get; set; } = 0.3f;
+
+    /// <summary>How far down a floor may be and still be stuck to, so walking down a step does not float.</summary>
+    public float SnapDistance { get; set; } = 0.3f;
+
+    /// <summary>The least upward slant (normal's height) that still counts as floor.</summary>
+    public float MinimumGroundNormalY { get; set; } = 0.6f;
+
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>The last move was held back or turned aside by a wall.</summary>
+    public bool HitSides { get; private set; }
+
+    /// <summary>Where the last move actually took the character.</summary>
+    public Vector3 LastMove { get; private set; }
+
+    public CapsuleCollider? Capsule => _capsule ??= GetComponent<CapsuleCollider>();
+
+    public void Move(Vector3 displacement)
+    {
+        var start = Transform.Position;
+        var capsule = Capsule;
+        if (capsule is null || capsule.PhysicsSlot < 0)
+        {
+            // No shape to collide with: move freely.
+            Transform.Position = start + displacement;
+            LastMove = displacement;
+            IsGrounded = false;
+            HitSides = false;
+            return;
+        }
+
+        var physics = World.Physics;
+        physics.RefreshShapes();
+        var shape = capsule.ComputeShape();
+        var feetOffset = shape.Bottom - start.Y;
+        (_previousContacts, _contacts) = (_contacts, _previousContacts);
+        _contacts.Clear();
+
+        var steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.5f, 0.01f)), 1, MaximumSubsteps);
+        var step = displacement / steps;
+        var total = Vector3.Zero;
+        var unusedVelocity = Vector3.Zero;
+        HitSides = false;
+        for (var s = 0; s < steps; s++)
+        {
+            shape.Translate(step);
+            var push = physics.PushOut(ref shape, capsule, ref unusedVelocity, _contacts);
+            total += step + push;
+            if ((push.X * push.X) + (push.Z * push.Z) > 1e-10f)
+            {
+                HitSides = true;
+            }
+        }
+
+        var position = start + total;
+        IsGrounded = Snap(ref position, feetOffset, displacement.Y <= 0);
+        Transform.Position = position;
+        LastMove = position - start;
+        physics.RaiseNewContacts(_contacts, _previousContacts);
+    }
+
+    private bool Snap(ref Vector3 position, float feetOffset, bool mayDescend)
+    {
+        var physics = World.Physics;
+        var feet = position.Y + feetOffset;
+        var ground = float.NegativeInfinity;
+        var from = new Vector3(position.X, feet + StepOffset, position.Z);
+        if (physics.Raycast(from, -Vector3.UnitY, StepOffset + SnapDistance, out var hit, ~0, false, SceneObject) &&
+            hit.Normal.Y >= MinimumGroundNormalY)
+        {
+            ground = hit.Point.Y;
+        }
+
+        if (physics.GroundPlane)
+        {
+            ground = MathF.Max(ground, physics.GroundHeight);
+        }
+
+        var gap = feet - ground;
+        if (gap < 0 || (mayDescend && gap <= SnapDistance))
+        {
+            position.Y -= gap;
+            return true;
+        }
+
+        return false;
+    }
+
+    protected override void OnDisable()
+    {
+        _contacts.Clear();
+        _previousContacts.Clear();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Nestling.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
