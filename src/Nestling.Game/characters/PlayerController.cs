@@ -1,0 +1,215 @@
+using Nestling.Engine.Animation;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.Time;
+using Nestling.Game.cutscenes;
+using Nestling.Game.level;
+
+namespace Nestling.Game.characters;
+
+/// <summary>
+/// The story's side of the player character, beside the third-person controller and the animator: the dress worn,
+/// the pregnancy walk, the movement lock, placement, props in hand and reaching for targets with hand IK.
+/// </summary>
+public sealed class PlayerController : Component, IAnimatorIK
+{
+    public const float PregnancyWalkSpeed = 0.65f;
+    public const string SpecialDressKey = "SpecialDress";
+    public const string PlayerTag = "Player";
+
+    public Transform? objectForPregnancyWalk;
+    public bool stopMovement;
+    public SceneObject[] dresses = [];
+    public SceneObject? objectInHand;
+    public Animator? animator;
+    public bool ikActive;
+    public Transform? rightHandObj;
+    public Transform? leftHandObj;
+    public float leftHandWeight;
+    public float rightHandWeight;
+    public bool animateFlag;
+
+    private bool _pregnancyWalk;
+
+    public SceneObject? ObjectInHand
+    {
+        get => objectInHand;
+        set => objectInHand = value;
+    }
+
+    /// <summary>True while the walk of dresses 3 and 4 is on (slower, right hand on the bump).</summary>
+    public bool PregnancyWalkActive => _pregnancyWalk;
+
+    protected override void Start()
+    {
+        animator = GetComponent<Animator>();
+        if (dresses.Length == 0)
+        {
+            World.Log.Info("Have no dresses");
+            return;
+        }
+
+        int index;
+        if (World.Preferences.GetInt(SpecialDressKey, 0) != 0)
+        {
+            index = PlayerPrefsHandler.CurrentCloth;
+            World.Preferences.SetInt(SpecialDressKey, 0);
+        }
+        else
+        {
+            index = GamePlayManager.instance?._CurrentLevel?.playerNo ?? 0;
+        }
+
+        // An index past the dresses keeps the scene's models as they are.
+        if ((uint)index >= (uint)dresses.Length)
+        {
+            World.Log.Warning($"Dress {index} is not one of the {dresses.Length} dresses.");
+            return;
+        }
+
+        dresses[index].SetActive(true);
+        if (index is 3 or 4)
+        {
+            PregnancyWalk();
+        }
+    }
+
+    private void PregnancyWalk()
+    {
+        rightHandWeight = 1;
+        rightHandObj = objectForPregnancyWalk;
+        ikActive = true;
+        _pregnancyWalk = true;
+    }
+
+    protected override void Update()
+    {
+        if (animateFlag)
+        {
+            var dt = World.Time.DeltaTime;
+            leftHandWeight = Ease(leftHandWeight, dt);
+            rightHandWeight = Ease(rightHandWeight, dt);
+        }
+    }
+
+    private float Ease(float weight, float dt) => ikActive ? Lerp(weight, 1, dt) : Lerp(weight, 0, 3 * dt);
+
+    /// <summary><c>a + (b − a)·t</c> with <c>t</c> clamped to 0..1.</summary>
+    public static float Lerp(float a, float b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
+
+    public void OnAnimatorIK(Animator animator)
+    {
+        if (this.animator is null)
+        {
+            return;
+        }
+
+        if (rightHandObj is not null)
+        {
+            Reach(AvatarIKGoal.RightHand, rightHandWeight, rightHandObj);
+        }
+
+        if (leftHandObj is not null)
+        {
+            Reach(AvatarIKGoal.LeftHand, leftHandWeight, leftHandObj);
+        }
+    }
+
+    private void Reach(AvatarIKGoal goal, float weight, Transform target)
+    {
+        var ik = animator!;
+        ik.SetIKPositionWeight(goal, weight);
+        ik.SetIKRotationWeight(goal, weight);
+        ik.SetIKPosition(goal, target.Position);
+        ik.SetIKRotation(goal, target.Rotation);
+    }
+
+    public void StopMovement(bool value) => stopMovement = value;
+
+    public void SetPositionToAnimate(Transform referenceTransform)
+    {
+        Transform.Position = referenceTransform.Position;
+        Transform.Rotation = referenceTransform.Rotation;
+    }
+
+    public void PlayPickUpSound() => StartRoutine(PickUpSoundAfterASecond());
+
+    private static IEnumerator<Wait> PickUpSoundAfterASecond()
+    {
+        yield return Wait.Seconds(1);
+        SoundController.instance?.PlayPickUpSound();
+    }
+
+    public void DisableObjectInHand(float delay) => StartRoutine(DisableObjectInHandAfter(delay));
+
+    private IEnumerator<Wait> DisableObjectInHandAfter(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        objectInHand?.SetActive(false);
+    }
+
+    public void ChangeDress(int no)
+    {
+        if (GamePlayManager.instance?._CurrentLevel is { } level)
+        {
+            level.playerNo = no;
+        }
+
+        for (var i = 0; i < dresses.Length; i++)
+        {
+            dresses[i].SetActive(false);
+        }
+
+        if ((uint)no < (uint)dresses.Length)
+        {
+            dresses[no].SetActive(true);
+        }
+    }
+
+    public void AnimateViaIK(bool flag)
+    {
+        animateFlag = true;
+        ikActive = flag;
+        if (!flag)
+        {
+            rightHandObj = null;
+            leftHandObj = null;
+        }
+    }
+
+    public void SetChild(Transform child)
+    {
+        child.SetParent(Transform);
+        child.SceneObject.Tag = PlayerTag;
+        child.SceneObject.Layer = GameLayers.Player;
+    }
+
+    public void SetRightHandObject(Transform? ob) => rightHandObj = ob;
+
+    public void SetLeftHandObject(Transform? ob) => leftHandObj = ob;
+
+    public void SetObjectNull(int objectNo)
+    {
+        switch (objectNo)
+        {
+            case 0:
+                rightHandObj = null;
+                break;
+            case 1:
+                leftHandObj = null;
+                break;
+        }
+    }
+
+    public void CompleteAnimationViaIK(float wait) => StartRoutine(HoldThenRelease(wait));
+
+    private IEnumerator<Wait> HoldThenRelease(float wait)
+    {
+        animateFlag = true;
+        ikActive = true;
+        yield return Wait.Seconds(wait);
+        ikActive = false;
+        animateFlag = true;
+        rightHandObj = null;
+        leftHandObj = null;
+    }
+}
