@@ -1,0 +1,514 @@
+using System.Globalization;
+using System.Numerics;
+using Nestling.Engine.Physics;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.Time;
+using Nestling.Game.characters;
+using Nestling.Game.cutscenes;
+
+namespace Nestling.Game.level;
+
+/// <summary>
+/// Runs one level of the gameplay scene: activates the saved current level, starts play, advances the task texts,
+/// pays for scripted purchases and ends the level in completion or failure. It also offers the timed building blocks
+/// that level scripting links to (delayed activation, getting in and out of the car, cutscenes, dress changes).
+/// </summary>
+public sealed class GamePlayManager : Component
+{
+    public static GamePlayManager? instance;
+
+    public bool gameStartFlag;
+    public bool gamePauseFlag;
+    public bool gameOverFlag;
+    public bool gameCompleteFlag;
+
+    public MissionObjectives? _LevelsData;
+
+    public GamePlayUIManager? _UIManager;
+
+    public TimeController? _TimeController;
+
+    public SceneObject? _LevelFailCutScene;
+
+    public SceneObject? _DanceCelebration;
+
+    public SceneObject? _ActiveCutScene;
+
+    public PlayerController? _CurrentPlayer;
+
+    public SceneObject? _PlayerCamera;
+
+    public MyCarController? _Vehicle;
+
+    public SceneObject? _VehicleCamera;
+
+    public SceneObject? currentGenericAction;
+
+    public SceneObject? nextGenericAction;
+
+    /// <summary>Holds the level definitions as children in level order: child i is level index i.</summary>
+    public SceneObject? _Levels;
+
+    public LevelBasedParams? _CurrentLevel;
+
+    public int currentTaskNo;
+
+    public SceneObject? _StartingCutScene;
+
+    public bool removePrefs;
+
+    public bool isTestingOn;
+
+    public int lvlNo;
+
+    private const string StartingCutSceneKey = "StartingCutScene";
+    private const string SoundKey = "Sound";
+    private const string BoughtMessage = "You have bought your products!";
+    private const string NoMoneyMessage = "You don't have enough money, First get some money!";
+
+    private static readonly Vector3 DriverExitPosition = new(-0.397f, -0.006f, 0.088f);
+
+    public SceneObject? CurrentGenericAction
+    {
+        get => currentGenericAction;
+        set => currentGenericAction = value;
+    }
+
+    public SceneObject? NextGenericAction
+    {
+        get => nextGenericAction;
+        set => nextGenericAction = value;
+    }
+
+    private SceneObject? WalkingControls => _UIManager?._HumanControlsScreen;
+
+    private SceneObject? TaskBox => _UIManager?._CurrentTaskUI;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (removePrefs)
+        {
+            World.Preferences.DeleteAll();
+        }
+
+        if (isTestingOn)
+        {
+            PlayerPrefsHandler.CurrentLevel = lvlNo;
+        }
+
+        World.Audio.Pause = !PlayerPrefsHandler.GetBool(SoundKey);
+        if (SoundController.instance is { } sound)
+        {
+            sound.MuteMainMenuBackgroundMusic();
+            sound.PlayGamePlayBackgroundMusic();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (PlayerPrefsHandler.GetBool(StartingCutSceneKey) || _StartingCutScene is null)
+        {
+            CurrentLevelSettings();
+            return;
+        }
+
+        PlayerPrefsHandler.SetBool(StartingCutSceneKey, true);
+        _StartingCutScene.SetActive(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public void CurrentLevelSettings()
+    {
+        var saved = PlayerPrefsHandler.CurrentLevel;
+        World.Log.Info("PlayerPrefsHandler.CurrentLevel: " + saved.ToString(CultureInfo.InvariantCulture));
+        if (_Levels is null)
+        {
+            World.Log.Error("GamePlayManager: no level definitions are set.");
+            return;
+        }
+
+        var available = Math.Min(PlayerPrefsHandler.TotalLevels, _Levels.Transform.ChildCount);
+        var index = saved;
+        if (index < 0 || index >= available)
+        {
+            // A hand-edited save must not stop the scene: play level 1 and save that choice.
+            World.Log.Warning("Saved current level " + saved.ToString(CultureInfo.InvariantCulture) + " is outside 0.."
+                + (available - 1).ToString(CultureInfo.InvariantCulture) + "; starting level 1.");
+            index = 0;
+            PlayerPrefsHandler.CurrentLevel = 0;
+        }
+
+        var definition = _Levels.Transform.GetChild(index).SceneObject;
+        _CurrentLevel = definition.GetComponent<LevelBasedParams>();
+        definition.SetActive(true);
+        if (_CurrentLevel is null)
+        {
+            World.Log.Error("GamePlayManager: level " + index.ToString(CultureInfo.InvariantCulture) + " has no definition.");
+            return;
+        }
+
+        _CurrentPlayer = _CurrentLevel._Player;
+        _CurrentPlayer?.SceneObject.SetActive(true);
+        _PlayerCamera?.SetActive(true);
+        if (_CurrentPlayer is not null && _CurrentLevel.playerPos is not null)
+        {
+            CopyPlacement(_CurrentPlayer.Transform, _CurrentLevel.playerPos.Transform);
+        }
+
+        if (_CurrentLevel.levelHaveVehicle && _Vehicle is not null)
+        {
+            if (_CurrentLevel.vehiclePos is not null)
+            {
+                CopyPlacement(_Vehicle.Transform, _CurrentLevel.vehiclePos.Transform);
+            }
+
+            _Vehicle.SceneObject.SetActive(true);
+        }
+
+        if (_CurrentLevel.levelStartCutScene is not null)
+        {
+            _CurrentLevel.levelStartCutScene.SetActive(true);
+        }
+        else
+        {
+            _UIManager?.ShowObjectives();
+        }
+    }
+
+    public void GameStart()
+    {
+        World.Log.Info("GameStart");
+        SetGameToPlay(0);
+        WalkingControls?.SetActive(true);
+        _CurrentLevel?.playArea?.SetActive(true);
+        _UIManager?.RefreshCoinsCounterTextValue();
+        TaskBox?.SetActive(true);
+        StartRoutine(TaskRoutine(0));
+        if (_CurrentLevel is not null)
+        {
+            _TimeController?.StartTimerLevel(_CurrentLevel.time);
+        }
+    }
+
+    public void SetGameToPlay(int no)
+    {
+        gameStartFlag = no == 0;
+        gamePauseFlag = no == 1;
+        gameOverFlag = no == 2;
+        gameCompleteFlag = no is not (0 or 1 or 2);
+    }
+
+    public bool IsGameReadyToPlay() => gameStartFlag && !gamePauseFlag && !gameOverFlag && !gameCompleteFlag;
+
+    public void SetCurrentTask(float delay)
+    {
+        _UIManager?.MarkCurrentTaskDone();
+        StartRoutine(TaskRoutine(delay));
+    }
+
+    private IEnumerator<Wait> TaskRoutine(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        var tasks = _CurrentLevel?.tasks;
+        if (tasks is null || tasks.Length == 0)
+        {
+            yield break;
+        }
+
+        // Past the last text the box keeps showing it.
+        if (currentTaskNo >= tasks.Length)
+        {
+            _UIManager?.SetCurrentTaskText(tasks[^1]);
+            yield break;
+        }
+
+        _UIManager?.SetCurrentTaskText(tasks[Math.Max(0, currentTaskNo)]);
+        currentTaskNo = Math.Max(0, currentTaskNo) + 1;
+    }
+
+    public void DeductMoney(int value)
+    {
+        if (PlayerPrefsHandler.Coins >= value)
+        {
+            PlayerPrefsHandler.Coins -= value;
+            World.Preferences.Flush();
+            _UIManager?.RefreshCoinsCounterTextValue();
+            _UIManager?.ShowNotificationMsg(BoughtMessage);
+            return;
+        }
+
+        _UIManager?.ShowNotificationMsg(NoMoneyMessage);
+        _UIManager?._OnlinePurchasingScreen?.SetActive(true);
+        if (currentGenericAction is null)
+        {
+            return;
+        }
+
+        currentGenericAction.SetActive(true);
+        nextGenericAction?.SetActive(false);
+        currentTaskNo = Math.Max(0, currentTaskNo - 1);
+        var tasks = _CurrentLevel?.tasks;
+        if (tasks is not null && currentTaskNo < tasks.Length)
+        {
+            _UIManager?.ShowTaskAgain(tasks[currentTaskNo]);
+        }
+
+        _UIManager?._ActionBtn?.SetActive(true);
+        currentGenericAction = null;
+        nextGenericAction = null;
+    }
+
+    public void StartLevelEndScene() => StartRoutine(LevelEndRoutine());
+
+    private IEnumerator<Wait> LevelEndRoutine()
+    {
+        _TimeController?.Pause();
+        _UIManager?.FadeImage(false);
+        yield return Wait.Seconds(2);
+        TaskBox?.SetActive(false);
+        WalkingControls?.SetActive(false);
+        _UIManager?.FadeImage(true);
+        if (_CurrentLevel?.levelEndCutScene is { } endCutScene)
+        {
+            endCutScene.SetActive(true);
+            yield break;
+        }
+
+        DisableMainCharacters(1);
+        GameComplete();
+    }
+
+    public void GameComplete() => StartRoutine(CompletionRoutine());
+
+    private IEnumerator<Wait> CompletionRoutine()
+    {
+        World.Log.Info("GameComplete");
+        _UIManager?._CutSceneSkipBtn?.SetActive(false);
+        _TimeController?.Pause();
+        SetGameToPlay(3);
+        WalkingControls?.SetActive(false);
+        TaskBox?.SetActive(false);
+        yield return Wait.Seconds(1);
+        _DanceCelebration?.SetActive(true);
+        SoundController.instance?.PlayDanceSound();
+        yield return Wait.Seconds(2);
+        _DanceCelebration?.SetActive(false);
+        UnlockNextLevel();
+        _UIManager?._GameCompleteScreen?.SetActive(true);
+    }
+
+    public void GameOver() => StartRoutine(FailureRoutine());
+
+    private IEnumerator<Wait> FailureRoutine()
+    {
+        World.Log.Info("GameOver");
+        SetGameToPlay(2);
+        yield return Wait.Seconds(2.5);
+        _UIManager?._GameOverScreen?.SetActive(true);
+    }
+
+    public void HusbandCaught()
+    {
+        World.Log.Info("HusbandCaught");
+        _CurrentPlayer?.SceneObject.SetActive(false);
+        WalkingControls?.SetActive(false);
+        _LevelFailCutScene?.SetActive(true);
+    }
+
+    public void UnlockNextLevel()
+    {
+        var unlocked = PlayerPrefsHandler.UnlockedLevel;
+        var current = PlayerPrefsHandler.CurrentLevel;
+        const int total = PlayerPrefsHandler.TotalLevels;
+        if (unlocked < total)
+        {
+            if (unlocked == current + 1)
+            {
+                PlayerPrefsHandler.UnlockedLevel = unlocked + 1;
+            }
+
+            PlayerPrefsHandler.CurrentLevel = current + 1;
+        }
+        else if (unlocked == total)
+        {
+            if (current == total - 1)
+            {
+                PlayerPrefsHandler.CurrentLevel = 0;
+            }
+            else if (current is >= 0 and < total - 1)
+            {
+                PlayerPrefsHandler.CurrentLevel = current + 1;
+            }
+        }
+    }
+
+    public void DisableMainCharacters(float waitTime) => StartRoutine(DisablePlayerAfter(waitTime));
+
+    private IEnumerator<Wait> DisablePlayerAfter(float waitTime)
+    {
+        yield return Wait.Seconds(waitTime);
+        _CurrentPlayer?.SceneObject.SetActive(false);
+    }
+
+    public void EnableObject(SceneObject objectToEnable) => StartRoutine(SetActiveAfter(objectToEnable, true, 1));
+
+    public void DisableObject(SceneObject objectToDisable) => StartRoutine(SetActiveAfter(objectToDisable, false, 1));
+
+    public void EnableObjectAfterTwoSeconds(SceneObject objectToEnable) => StartRoutine(SetActiveAfter(objectToEnable, true, 2));
+
+    public void DisableObjectAfterTwoSeconds(SceneObject objectToDisable) => StartRoutine(SetActiveAfter(objectToDisable, false, 2));
+
+    private static IEnumerator<Wait> SetActiveAfter(SceneObject? target, bool active, double seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        target?.SetActive(active);
+    }
+
+    public void SwitchControls(int controlsType) => StartRoutine(SwitchControlsRoutine(controlsType));
+
+    private IEnumerator<Wait> SwitchControlsRoutine(int controlsType)
+    {
+        _UIManager?.FadeImage(false);
+        yield return Wait.Seconds(1.5);
+        if (controlsType != 0)
+        {
+            EnterVehicle();
+            _Vehicle?._Arrow?.SetActive(true);
+            _Vehicle?.vehicleAudioSources?.SetActive(true);
+            SetVehiclePaused(false);
+        }
+        else
+        {
+            SetVehiclePaused(true);
+            LeaveVehicle();
+            _Vehicle?._Arrow?.SetActive(false);
+            _Vehicle?.vehicleAudioSources?.SetActive(false);
+            _Vehicle?.driver?.SceneObject.SetActive(false);
+        }
+
+        _UIManager?.FadeImage(true);
+    }
+
+    public void WaitForTheControlsToSwitch(int controlsType) => StartRoutine(AnimatedSwitchRoutine(controlsType));
+
+    private IEnumerator<Wait> AnimatedSwitchRoutine(int controlsType)
+    {
+        if (controlsType != 0)
+        {
+            yield return Wait.Seconds(3);
+            EnterVehicle();
+            _Vehicle?.doorAnimator?.Play("CarDoorClose");
+            SetVehiclePaused(false);
+            yield break;
+        }
+
+        SetVehiclePaused(true);
+        _Vehicle?.doorAnimator?.Play("CarDoorOpen");
+        if (_Vehicle?.driver is { } driver)
+        {
+            driver.Transform.LocalPosition = DriverExitPosition;
+            driver.Play("ExitingCar");
+        }
+
+        yield return Wait.Seconds(4);
+        if (_CurrentPlayer?.GetComponent<CapsuleCollider>() is { } capsule)
+        {
+            capsule.IsTrigger = false;
+        }
+
+        LeaveVehicle();
+        _Vehicle?.driver?.SceneObject.SetActive(false);
+        _Vehicle?.doorAnimator?.Play("CarDoorClose");
+    }
+
+    /// <summary>Driving: the car's camera and controls replace the player's; the driver figure sits in the car.</summary>
+    private void EnterVehicle()
+    {
+        _VehicleCamera?.SetActive(true);
+        _UIManager?._VehicleControlsScreen?.SetActive(true);
+        WalkingControls?.SetActive(false);
+        _PlayerCamera?.SetActive(false);
+        _CurrentPlayer?.SceneObject.SetActive(false);
+        _Vehicle?.driver?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Walking: the player stands at the car's get-out mark with the walking camera and controls.</summary>
+    private void LeaveVehicle()
+    {
+        _VehicleCamera?.SetActive(false);
+        _UIManager?._VehicleControlsScreen?.SetActive(false);
+        WalkingControls?.SetActive(true);
+        if (_CurrentPlayer is not null && _Vehicle?.playerGetOutPos is { } getOut)
+        {
+            CopyPlacement(_CurrentPlayer.Transform, getOut);
+        }
+
+        _CurrentPlayer?.SceneObject.SetActive(true);
+        _PlayerCamera?.SetActive(true);
+    }
+
+    private void SetVehiclePaused(bool paused)
+    {
+        if (_Vehicle?.rigidbodyPause is { } body)
+        {
+            body.Paused = paused;
+        }
+    }
+
+    public void SetTimeScale(float value) => World.Time.TimeScale = value;
+
+    public void StartCutScene(SceneObject cutScene) => StartRoutine(CutSceneRoutine(cutScene, starting: true));
+
+    public void EndCutScene(SceneObject cutScene) => StartRoutine(CutSceneRoutine(cutScene, starting: false));
+
+    private IEnumerator<Wait> CutSceneRoutine(SceneObject? cutScene, bool starting)
+    {
+        yield return Wait.Seconds(1);
+        _UIManager?.FadeImage(false);
+        yield return Wait.Seconds(1);
+        WalkingControls?.SetActive(!starting);
+        TaskBox?.SetActive(!starting);
+        cutScene?.SetActive(starting);
+        if (_CurrentPlayer is not null)
+        {
+            _CurrentPlayer.stopMovement = starting;
+        }
+
+        _UIManager?.FadeImage(true);
+    }
+
+    public void EnablePlayer()
+    {
+        WalkingControls?.SetActive(true);
+        TaskBox?.SetActive(true);
+        if (_CurrentPlayer is not null)
+        {
+            _CurrentPlayer.stopMovement = false;
+        }
+    }
+
+    public void ChangePlayerDress(int dressNo) => StartRoutine(ChangeDressRoutine(dressNo));
+
+    private IEnumerator<Wait> ChangeDressRoutine(int dressNo)
+    {
+        yield return Wait.Seconds(1);
+        _UIManager?.FadeImage(false);
+        yield return Wait.Seconds(1);
+        _CurrentPlayer?.ChangeDress(dressNo);
+        _UIManager?.FadeImage(true);
+    }
+
+    private static void CopyPlacement(Transform target, Transform mark)
+    {
+        target.Position = mark.Position;
+        target.Rotation = mark.Rotation;
+    }
+}

@@ -1,0 +1,379 @@
+using Nestling.Engine.Input;
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.Time;
+using Nestling.Engine.UI;
+using Nestling.Game.cutscenes;
+
+namespace Nestling.Game.level;
+
+/// <summary>
+/// The gameplay scene's screen layer: objective, current task, coins, notifications, controls, pause and result
+/// screens, loading screen, fades, progress bars and the panel offered when a level is complete.
+/// </summary>
+public sealed class GamePlayUIManager : Component
+{
+    public UiText? _ObjectiveText;
+
+    public UiText? _CoinsCounterText1;
+
+    public UiText? _CoinsCounterText2;
+
+    public UiText? _NotificationText;
+
+    public SceneObject? _ActionBtn;
+
+    public SceneObject? _CutSceneSkipBtn;
+
+    public UiImage? _ParkingImage;
+
+    public UiImage? _TestProgressImage;
+
+    public SceneObject? _CurrentTaskUI;
+
+    public UiText[] _DialoguesTexts = [];
+
+    public UiImage[] _CharactersImages = [];
+
+    public SceneObject? _HumanControlsScreen;
+
+    public SceneObject? _VehicleControlsScreen;
+
+    public SceneObject? _TutorialPanel;
+
+    public SceneObject? _DialoguesScreen;
+
+    public SceneObject? _ObjectiveScreen;
+
+    public SceneObject? _OnlinePurchasingScreen;
+
+    public SceneObject? _PauseScreen;
+
+    public SceneObject? _GameOverScreen;
+
+    public SceneObject? _GameCompleteScreen;
+
+    public SceneObject? _LoadingScreen;
+
+    public SceneObject? _WifeCameraView;
+
+    public UiImage? _FadePanel;
+
+    public SceneObject?[] _InAppPanels = [];
+
+    /// <summary>The pause screen repeats the level's objective and the task now shown.</summary>
+    public UiText? _PauseObjectiveText;
+
+    public UiText? _PauseTaskText;
+
+    private const string SoundKey = "Sound";
+    private const string ClothVideoKey = "UnlockOneClothWatchVideo";
+    private const int ClothPanelIndex = 6;
+    private const int SpecialDress = 8;
+    private const double TypingStep = 0.025;
+
+    private GamePlayManager? Level => GamePlayManager.instance;
+
+    private UiText? TaskLabel =>
+        _CurrentTaskUI is { Transform.ChildCount: > 0 } box ? box.Transform.GetChild(0).SceneObject.GetComponent<UiText>() : null;
+
+    private CurrentTaskBox? TaskBox => _CurrentTaskUI?.GetComponent<CurrentTaskBox>();
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (!input.Pressed(InputButton.Back) && !input.Pressed(InputButton.Pause))
+        {
+            return;
+        }
+
+        // Escape pauses play and, on the pause screen, resumes it.
+        if (_PauseScreen is { ActiveSelf: true })
+        {
+            PauseScreenBtnsClicked(0);
+        }
+        else if (Level is { } level && level.IsGameReadyToPlay() && IsPlayScreenShown())
+        {
+            PauseBtnClick();
+        }
+    }
+
+    private bool IsPlayScreenShown() =>
+        (_HumanControlsScreen is { ActiveSelf: true } || _VehicleControlsScreen is { ActiveSelf: true })
+        && _OnlinePurchasingScreen is not { ActiveSelf: true }
+        && _GameOverScreen is not { ActiveSelf: true }
+        && _GameCompleteScreen is not { ActiveSelf: true }
+        && _LoadingScreen is not { ActiveSelf: true };
+
+    public void ShowObjectives()
+    {
+        var statements = Level?._LevelsData?.levelStatements;
+        var index = PlayerPrefsHandler.CurrentLevel;
+        var statement = statements is not null && index >= 0 && index < statements.Length ? statements[index] : string.Empty;
+        StartRoutine(SetObjectiveText(statement ?? string.Empty));
+    }
+
+    public IEnumerator<Wait> SetObjectiveText(string msg)
+    {
+        _ObjectiveScreen?.SetActive(true);
+        var start = _ObjectiveText?.Text ?? string.Empty;
+        for (var i = 0; i < msg.Length; i++)
+        {
+            if (_ObjectiveText is not null)
+            {
+                _ObjectiveText.Text = start + msg[..(i + 1)];
+            }
+
+            yield return Wait.Seconds(TypingStep);
+        }
+
+        yield return Wait.Seconds(2);
+        _ObjectiveScreen?.SetActive(false);
+        GamePlayManager.instance?.GameStart();
+    }
+
+    public void SetCurrentTaskUI(bool flag) => _CurrentTaskUI?.SetActive(flag);
+
+    public void SetCurrentTaskText(string taskString)
+    {
+        var label = TaskLabel;
+        if (label is null)
+        {
+            return;
+        }
+
+        var previous = label.Text;
+        label.Text = taskString;
+        TaskBox?.Present(previous);
+    }
+
+    /// <summary>Ticks the task now shown; the next text waits a moment so the tick is seen.</summary>
+    internal void MarkCurrentTaskDone() => TaskBox?.MarkDone();
+
+    /// <summary>A task handed back (a purchase rolled back) shows again without a tick.</summary>
+    internal void ShowTaskAgain(string taskString)
+    {
+        TaskBox?.ClearMark();
+        SetCurrentTaskText(taskString);
+    }
+
+    public void RefreshCoinsCounterTextValue()
+    {
+        var text = NumberTexts.Get(PlayerPrefsHandler.Coins);
+        if (_CoinsCounterText1 is not null)
+        {
+            _CoinsCounterText1.Text = text;
+        }
+
+        if (_CoinsCounterText2 is not null)
+        {
+            _CoinsCounterText2.Text = text;
+        }
+    }
+
+    public void ShowNotificationMsg(string msg) => StartRoutine(WaitForNotification(msg));
+
+    public IEnumerator<Wait> WaitForNotification(string msg)
+    {
+        if (_NotificationText is null)
+        {
+            yield break;
+        }
+
+        _NotificationText.Text = msg;
+        _NotificationText.SceneObject.SetActive(true);
+        yield return Wait.Seconds(4);
+        _NotificationText.SceneObject.SetActive(false);
+    }
+
+    public void OkBtnClicked(SceneObject ob)
+    {
+        SoundController.instance?.PlayBtnClickSound();
+        _HumanControlsScreen?.SetActive(true);
+        if (Level?._CurrentLevel is { haveTutorial: true })
+        {
+            _TutorialPanel?.SetActive(false);
+        }
+
+        ob.SetActive(false);
+    }
+
+    public void PauseBtnClick()
+    {
+        SoundController.instance?.PlayBtnClickSound();
+        World.Time.TimeScale = 0;
+        FillPauseTexts();
+        _PauseScreen?.SetActive(true);
+        Level?.SetGameToPlay(1);
+        World.Audio.Pause = true;
+        Level?._TimeController?.Pause();
+    }
+
+    private void FillPauseTexts()
+    {
+        if (_PauseObjectiveText is not null)
+        {
+            var statements = Level?._LevelsData?.levelStatements;
+            var index = PlayerPrefsHandler.CurrentLevel;
+            _PauseObjectiveText.Text = statements is not null && index >= 0 && index < statements.Length
+                ? statements[index] ?? string.Empty
+                : string.Empty;
+        }
+
+        if (_PauseTaskText is not null)
+        {
+            _PauseTaskText.Text = TaskLabel?.Text ?? string.Empty;
+        }
+    }
+
+    public void PauseScreenBtnsClicked(int no)
+    {
+        World.Time.TimeScale = 1;
+        if (PlayerPrefsHandler.GetBool(SoundKey))
+        {
+            World.Audio.Pause = false;
+        }
+
+        SoundController.instance?.PlayBtnClickSound();
+        switch (no)
+        {
+            case 0:
+                Level?.SetGameToPlay(0);
+                Level?._TimeController?.Resume();
+                _PauseScreen?.SetActive(false);
+                break;
+            case 1:
+                OpenScene(NestlingGame.GameplayScene);
+                break;
+            default:
+                OpenMenu();
+                break;
+        }
+    }
+
+    public void GameOverScreenBtnsClicked(int no)
+    {
+        World.Time.TimeScale = 1;
+        SoundController.instance?.PlayBtnClickSound();
+        if (no == 0)
+        {
+            OpenScene(NestlingGame.GameplayScene);
+        }
+        else
+        {
+            OpenMenu();
+        }
+    }
+
+    public void GameCompleteScreenBtnsClicked(int no)
+    {
+        World.Time.TimeScale = 1;
+        SoundController.instance?.PlayBtnClickSound();
+        switch (no)
+        {
+            case 0:
+                OpenScene(NestlingGame.GameplayScene);
+                break;
+            case 1:
+                // Progression already moved on by one (wrapping after the last level); step back to replay.
+                var current = PlayerPrefsHandler.CurrentLevel;
+                PlayerPrefsHandler.CurrentLevel = current == 0 ? PlayerPrefsHandler.TotalLevels - 1 : current - 1;
+                OpenScene(NestlingGame.GameplayScene);
+                break;
+            case 2:
+                OpenMenu();
+                break;
+        }
+    }
+
+    private void OpenMenu()
+    {
+        SoundController.instance?.MuteGamePlayBackgroundMusic();
+        OpenScene(NestlingGame.MenuScene);
+    }
+
+    public void CutSceneSkipBtnClicked() => _CutSceneSkipBtn?.SetActive(false);
+
+    public void IsHintAvailable()
+    {
+        // Hints are not offered: a hint button bound here does nothing.
+    }
+
+    public void OpenScene(int sceneIndex) => StartRoutine(WaitToOpenScene(sceneIndex));
+
+    public IEnumerator<Wait> WaitToOpenScene(int sceneIndex)
+    {
+        _LoadingScreen?.SetActive(true);
+        yield return Wait.Seconds(1);
+        World.Scenes.Load(sceneIndex);
+    }
+
+    public void FadeImage(bool fadeAway) => StartRoutine(WaitToFadeImage(fadeAway));
+
+    public IEnumerator<Wait> WaitToFadeImage(bool fadeAway)
+    {
+        var alpha = fadeAway ? 1f : 0f;
+        ApplyFade(alpha);
+        while (true)
+        {
+            yield return Wait.NextFrame;
+            alpha += fadeAway ? -World.Time.DeltaTime : World.Time.DeltaTime;
+            if (alpha < 0 || alpha > 1)
+            {
+                yield break;
+            }
+
+            ApplyFade(alpha);
+        }
+    }
+
+    private void ApplyFade(float alpha)
+    {
+        if (_FadePanel is not null)
+        {
+            _FadePanel.Color = Color.Black.WithAlpha(alpha);
+        }
+    }
+
+    public void SetParkingProgress(float value)
+    {
+        if (_ParkingImage is not null)
+        {
+            _ParkingImage.FillAmount = Math.Clamp(value, 0f, 1f);
+        }
+    }
+
+    public float GetParkingProgress() => _ParkingImage?.FillAmount ?? 0f;
+
+    public void SetTestProgress(float value)
+    {
+        if (_TestProgressImage is not null)
+        {
+            _TestProgressImage.FillAmount = Math.Clamp(value, 0f, 1f);
+        }
+    }
+
+    public float GetTestProgress() => _TestProgressImage?.FillAmount ?? 0f;
+
+    public void ActiveTestProgress(bool flag) => _TestProgressImage?.Transform.Parent?.SceneObject.SetActive(flag);
+
+    public void ShowInAppPanel()
+    {
+        if (IsClothPanelOffered() && !PlayerPrefsHandler.GetBool(ClothVideoKey) && !PlayerPrefsHandler.IsClothUnlocked(SpecialDress))
+        {
+            ClothPanel?.SetActive(true);
+        }
+    }
+
+    public void CloseInAppPanel()
+    {
+        if (IsClothPanelOffered())
+        {
+            ClothPanel?.SetActive(false);
+        }
+    }
+
+    private bool IsClothPanelOffered() => Level?._CurrentLevel?.panelOnLevelComplete == PanelType.UnlockOneClothWatchVideo;
+
+    private SceneObject? ClothPanel => _InAppPanels.Length > ClothPanelIndex ? _InAppPanels[ClothPanelIndex] : null;
+}

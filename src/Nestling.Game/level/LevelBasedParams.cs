@@ -1,0 +1,35 @@
+using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
+
+namespace Nestling.Game.level;
+
+/// <summary>One level's definition: its player, start marks, timer, tasks and the panel offered at the end.</summary>
+public sealed class LevelBasedParams : Component
+{
+    public bool haveTutorial;
+
+    /// <summary>Time limit in whole seconds; used only with <see cref="haveTimer"/>.</summary>
+    public int time = 60;
+
+    // The cutscene controller will own these two; until then they stay unset and the level takes the direct paths.
+    public SceneObject? levelStartCutScene;
+    public SceneObject? levelEndCutScene;
+
+    public SceneObject? playArea;
+
+    public PlayerController? _Player;
+
+    public int playerNo;
+
+    public SceneObject? playerPos;
+
+    public SceneObject? vehiclePos;
+
+    public bool levelHaveVehicle;
+
+    public bool haveTimer;
+
+    public string[] tasks = [];
+
+    public PanelType panelOnLevelComplete;
+}

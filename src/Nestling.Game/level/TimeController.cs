@@ -1,0 +1,107 @@
+using Nestling.Engine.Scenes;
+using Nestling.Engine.UI;
+
+namespace Nestling.Game.level;
+
+/// <summary>
+/// The level timer: counts down once per physics step while running, shows the whole seconds left and fails the
+/// level when the time runs out. Levels without a timer never show or run it.
+/// </summary>
+public sealed class TimeController : Component
+{
+    public UiText? timeText;
+
+    public float time;
+
+    public int timeI;
+
+    public bool start;
+
+    public SceneObject? timerUI;
+
+    private static bool LevelHasTimer => GamePlayManager.instance?._CurrentLevel?.haveTimer == true;
+
+    protected override void Start()
+    {
+        if (timerUI is not null && timerUI.Transform.ChildCount > 0)
+        {
+            timeText = timerUI.Transform.GetChild(0).SceneObject.GetComponent<UiText>();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!start)
+        {
+            return;
+        }
+
+        time -= World.Time.FixedDeltaTime;
+        timeI = (int)time;
+        if (timeText is not null)
+        {
+            timeText.Text = NumberTexts.Get(timeI);
+        }
+
+        if (time < 0.1f)
+        {
+            start = false;
+            time = 0;
+            timeI = 0;
+            if (GamePlayManager.instance is { gameCompleteFlag: false })
+            {
+                CloseTimerLevel();
+            }
+        }
+    }
+
+    public void StartTimerLevel(int numT)
+    {
+        if (!LevelHasTimer)
+        {
+            return;
+        }
+
+        timerUI?.SetActive(true);
+        start = true;
+        time = numT;
+    }
+
+    public void Pause()
+    {
+        if (!LevelHasTimer)
+        {
+            return;
+        }
+
+        start = false;
+        timerUI?.SetActive(false);
+    }
+
+    public void Resume()
+    {
+        if (!LevelHasTimer)
+        {
+            return;
+        }
+
+        start = true;
+        timerUI?.SetActive(true);
+    }
+
+    public void CloseTimerLevel()
+    {
+        if (!LevelHasTimer)
+        {
+            return;
+        }
+
+        timerUI?.SetActive(false);
+        start = false;
+        GamePlayManager.instance?.GameOver();
+    }
+
+    public void AddTime(int ti) => time += ti;
+
+    public int GetCurrentTime() => timeI;
+}
