@@ -86,6 +86,25 @@ public sealed class TestProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_test_and_an_exercise_filling_together_share_one_bar_without_allocating()
+    {
+        var test = Test();
+        var exercise = new Excercise { startDelay = 0 };
+        _host.World.CreateObject("Bike").Add(exercise);
+        exercise.StartExcercise();
+        _host.RunFrame();
+        test.CountProgressFlag = true;
+        _host.RunFrames(10);
+        var before = _level.Bar;
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(100);
+        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
+
+        Assert.Equal(before + (100 * (0.0025f + (1f / 600))), _level.Bar, 0.001f);
+    }
+
+    [Fact]
     public void After_the_bar_the_result_is_shown_the_screen_fades_and_the_level_goes_on()
     {
         var test = Test();
