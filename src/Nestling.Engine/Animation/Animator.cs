@@ -65,6 +65,9 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Seconds of the current state played since it started, at its speed; a finished clip stops counting.</summary>
+    public float StateSeconds => _clip is null ? 0 : (float)(_time * _clip.Length);
+
     /// <summary>Passes of the current state completed since it was played.</summary>
     public int CompletedLoops => _clip is null ? 0 : (int)Math.Floor(_clip.Loop ? _time : Math.Min(_time, 1));
 

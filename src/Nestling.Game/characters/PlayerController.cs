@@ -1,4 +1,5 @@
 using Nestling.Engine.Animation;
+using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Game.cutscenes;
@@ -8,9 +9,10 @@ namespace Nestling.Game.characters;
 
 /// <summary>
 /// The story's side of the player character, beside the third-person controller and the animator: the dress worn,
-/// the pregnancy walk, the movement lock, placement, props in hand and reaching for targets with hand IK.
+/// the pregnancy walk, the movement lock, placement, props in hand and reaching for targets with hand IK. While no
+/// task animation plays it also picks the animator's locomotion state from the controller's speed.
 /// </summary>
-public sealed class PlayerController : Component, IAnimatorIK
+public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationPlayer
 {
     public const float PregnancyWalkSpeed = 0.65f;
     public const string SpecialDressKey = "SpecialDress";
@@ -18,6 +20,7 @@ public sealed class PlayerController : Component, IAnimatorIK
 
     public Transform? objectForPregnancyWalk;
     public bool stopMovement;
+    public ThirdPersonController? _TPSController;
     public SceneObject[] dresses = [];
     public SceneObject? objectInHand;
     public Animator? animator;
@@ -79,6 +82,10 @@ public sealed class PlayerController : Component, IAnimatorIK
         rightHandObj = objectForPregnancyWalk;
         ikActive = true;
         _pregnancyWalk = true;
+        if (_TPSController is not null)
+        {
+            _TPSController.WalkSpeed = PregnancyWalkSpeed;
+        }
     }
 
     protected override void Update()
@@ -89,7 +96,49 @@ public sealed class PlayerController : Component, IAnimatorIK
             leftHandWeight = Ease(leftHandWeight, dt);
             rightHandWeight = Ease(rightHandWeight, dt);
         }
+
+        if (_TPSController is not null)
+        {
+            _TPSController.StopMove = stopMovement;
+            _TPSController.LockRotation = stopMovement;
+            DriveLocomotion(_TPSController);
+        }
     }
+
+    /// <summary>A task clip plays at least this long before walking off interrupts it, so a step into a zone does not cut it.</summary>
+    public const float TaskClipMinimumSeconds = 0.5f;
+
+    // Task clips (doors, picking up, sitting) play to their end; walking off interrupts a looping one.
+    private void DriveLocomotion(ThirdPersonController controller)
+    {
+        if (animator is null)
+        {
+            return;
+        }
+
+        var moving = controller.IsMoving;
+        var current = animator.CurrentStateName;
+        var walkedOff = moving && !stopMovement && animator.StateSeconds >= TaskClipMinimumSeconds;
+        if (current is not null && !IsLocomotion(current) && !animator.IsFinished && !walkedOff)
+        {
+            return;
+        }
+
+        var wanted = !moving ? HumanoidClips.Idle
+            : _pregnancyWalk ? HumanoidClips.PregnantWalk
+            : controller.IsRunning ? HumanoidClips.Run
+            : HumanoidClips.Walk;
+        if (!animator.IsPlaying(wanted))
+        {
+            animator.Play(wanted);
+        }
+    }
+
+    private static bool IsLocomotion(string state) =>
+        state == HumanoidClips.Idle || state == HumanoidClips.Walk || state == HumanoidClips.Run || state == HumanoidClips.PregnantWalk;
+
+    /// <summary>Plays an action zone's state; locomotion takes over again when it ends or the player walks off.</summary>
+    public void PlayActionAnimation(string state) => animator?.Play(state);
 
     private float Ease(float weight, float dt) => ikActive ? Lerp(weight, 1, dt) : Lerp(weight, 0, 3 * dt);
 
@@ -162,6 +211,15 @@ public sealed class PlayerController : Component, IAnimatorIK
         if ((uint)no < (uint)dresses.Length)
         {
             dresses[no].SetActive(true);
+        }
+    }
+
+    /// <summary>Walk instead of run by default (pushing a stretcher, say); the controller has one setting for free and strafe movement.</summary>
+    public void SettingsForStretcher(bool flag)
+    {
+        if (_TPSController is not null)
+        {
+            _TPSController.WalkByDefault = flag;
         }
     }
 
