@@ -66,7 +66,9 @@ public static class WindowRunner
             // without a window manager never hand it out, and the game would sit frozen there.
             var focused = Raylib.IsWindowFocused();
             hadFocus |= focused;
-            if ((hadFocus && !focused) || Raylib.IsWindowMinimized())
+            var away = (hadFocus && !focused) || Raylib.IsWindowMinimized();
+            world.SetApplicationPaused(away);
+            if (away)
             {
                 delta = 0;
             }

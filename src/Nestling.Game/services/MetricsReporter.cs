@@ -53,6 +53,7 @@ public sealed class MetricsReporter : Component
     private bool _subscribed;
     private LogHandler? _logHandler;
     private Action? _onQuitting;
+    private Action<bool>? _onPauseChanged;
 
     /// <summary>
     /// The SDK of the running world, created on first use: the local file SDK, or the do-nothing one where no world
@@ -100,7 +101,9 @@ public sealed class MetricsReporter : Component
         s_owner = this;
         SceneObject.MarkPersistent();
         _onQuitting = () => SetApplicationPaused(true);
+        _onPauseChanged = SetApplicationPaused;
         World.Quitting += _onQuitting;
+        World.ApplicationPauseChanged += _onPauseChanged;
         SetupReporter();
     }
 
@@ -140,6 +143,7 @@ public sealed class MetricsReporter : Component
 
         // The run ends with this object; the next world starts with nothing set up.
         World.Quitting -= _onQuitting;
+        World.ApplicationPauseChanged -= _onPauseChanged;
         _isInitialized = false;
         s_owner = null;
         lock (s_instanceLock)

@@ -41,7 +41,7 @@ public sealed class AppControllerTests
     {
         using var host = TestWorlds.CreateHost();
         var withCollider = host.World.CreateObject("a");
-        var collider = withCollider.AddComponent<BoxShape>();
+        var collider = withCollider.AddComponent<BoxCollider>();
         SceneObject?[] objects = [withCollider, host.World.CreateObject("no collider"), null];
 
         AppController_Tarnwick.CollidersOff(objects, false);
@@ -50,9 +50,5 @@ public sealed class AppControllerTests
 
         AppController_Tarnwick.CollidersOff(objects, true);
         Assert.True(collider.Enabled);
-    }
-
-    private sealed class BoxShape : Collider
-    {
     }
 }

@@ -181,11 +181,11 @@ public sealed class MetricsReporterTests
         using var host = TestWorlds.CreateHost();
         host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
         host.RunFrame();
-        var reporter = host.World.Scenes.Persistent.Find("MetricsReporter")!.GetComponent<MetricsReporter>()!;
-        reporter.SetApplicationPaused(true);
-        reporter.SetApplicationPaused(true);
-        reporter.SetApplicationPaused(false);
-        reporter.SetApplicationPaused(false);
+        // The host reports the player leaving and coming back (the window losing and regaining focus).
+        host.World.SetApplicationPaused(true);
+        host.World.SetApplicationPaused(true);
+        host.World.SetApplicationPaused(false);
+        host.World.SetApplicationPaused(false);
         Assert.Equal(["activate", "start", "pause", "resume"], Names(host, "session"));
 
         host.World.Quit();
