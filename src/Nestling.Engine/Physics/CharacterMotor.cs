@@ -16,7 +16,7 @@ public sealed class CharacterMotor : Component
     private List<ContactRecord> _previousContacts = [];
     private CapsuleCollider? _capsule;
 
-    /// <summary>How far up a floor may be and still be stepped onto.</summary>
+    /// <summary>How high a box may be and still be stepped onto.</summary>
     public float StepOffset { get; set; } = 0.3f;
 
     /// <summary>How far down a floor may be and still be stuck to, so walking down a step does not float.</summary>
@@ -61,6 +61,19 @@ public sealed class CharacterMotor : Component
         var total = Vector3.Zero;
         var unusedVelocity = Vector3.Zero;
         HitSides = false;
+
+        // Up, across, down: a grounded character lifts by the step height first, so low boxes pass under its feet.
+        var lift = IsGrounded && displacement.Y <= 0 && ((displacement.X * displacement.X) + (displacement.Z * displacement.Z)) > 0
+            ? StepOffset
+            : 0;
+        if (lift > 0)
+        {
+            var up = new Vector3(0, lift, 0);
+            shape.Translate(up);
+            total += up + physics.PushOut(ref shape, capsule, ref unusedVelocity, _contacts);
+            lift = total.Y;
+        }
+
         for (var s = 0; s < steps; s++)
         {
             shape.Translate(step);
@@ -73,19 +86,20 @@ public sealed class CharacterMotor : Component
         }
 
         var position = start + total;
-        IsGrounded = Snap(ref position, feetOffset, displacement.Y <= 0);
+        IsGrounded = Snap(ref position, feetOffset, lift, displacement.Y <= 0);
         Transform.Position = position;
         LastMove = position - start;
         physics.RaiseNewContacts(_contacts, _previousContacts);
     }
 
-    private bool Snap(ref Vector3 position, float feetOffset, bool mayDescend)
+    private bool Snap(ref Vector3 position, float feetOffset, float lifted, bool mayDescend)
     {
+        const float Sunk = 0.05f;
         var physics = World.Physics;
         var feet = position.Y + feetOffset;
         var ground = float.NegativeInfinity;
-        var from = new Vector3(position.X, feet + StepOffset, position.Z);
-        if (physics.Raycast(from, -Vector3.UnitY, StepOffset + SnapDistance, out var hit, ~0, false, SceneObject) &&
+        var from = new Vector3(position.X, feet + Sunk, position.Z);
+        if (physics.Raycast(from, -Vector3.UnitY, Sunk + lifted + SnapDistance, out var hit, ~0, false, SceneObject) &&
             hit.Normal.Y >= MinimumGroundNormalY)
         {
             ground = hit.Point.Y;
@@ -97,12 +111,14 @@ public sealed class CharacterMotor : Component
         }
 
         var gap = feet - ground;
-        if (gap < 0 || (mayDescend && gap <= SnapDistance))
+        if (gap < 0 || (mayDescend && gap <= lifted + SnapDistance))
         {
             position.Y -= gap;
             return true;
         }
 
+        // Nothing to stand on within reach: walked off an edge, so fall from where the step began.
+        position.Y -= lifted;
         return false;
     }
 
