@@ -41,10 +41,17 @@ public sealed class CharacterMotor : Component
         var capsule = Capsule;
         if (capsule is null || capsule.PhysicsSlot < 0)
         {
-            // No shape to collide with: move freely.
-            Transform.Position = start + displacement;
-            LastMove = displacement;
-            IsGrounded = false;
+            // No shape to collide with: move freely, standing on the ground plane by the object's origin.
+            var free = start + displacement;
+            var physicsWorld = World.Physics;
+            IsGrounded = physicsWorld.GroundPlane && free.Y <= physicsWorld.GroundHeight;
+            if (IsGrounded)
+            {
+                free.Y = physicsWorld.GroundHeight;
+            }
+
+            Transform.Position = free;
+            LastMove = free - start;
             HitSides = false;
             return;
         }

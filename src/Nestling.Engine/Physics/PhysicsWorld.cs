@@ -286,9 +286,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
             }
         }
 
-        if (GroundPlane && smallest > 0)
+        if (GroundPlane)
         {
-            var lift = GroundHeight - LowestAttachedPoint(body);
+            // A body without solid colliders stands on its origin.
+            var lowest = smallest > 0 ? LowestAttachedPoint(body) : body.Transform.Position.Y + total.Y;
+            var lift = GroundHeight - lowest;
             if (lift > 0)
             {
                 TranslateAttached(body, new Vector3(0, lift, 0));

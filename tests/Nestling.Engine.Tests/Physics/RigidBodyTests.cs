@@ -98,13 +98,21 @@ public sealed class RigidBodyTests : IDisposable
         Assert.Equal(0.5f, body.Velocity.Z, 0.001f);
     }
 
-    [Fact]
-    public void Without_a_floor_collider_a_body_rests_on_the_ground_plane()
+    [Theory]
+    [InlineData(true, 0.25f)] // on the bottom of its sphere
+    [InlineData(false, 0f)] // no collider: on its origin
+    public void Without_a_floor_collider_a_body_rests_on_the_ground_plane(bool withCollider, float restingHeight)
     {
-        var (ball, body) = Ball(new Vector3(0, 2, 0));
+        var obj = withCollider ? _f.Sphere("ball", new Vector3(0, 2, 0), 0.25f) : _f.T.World.CreateObject("car");
+        obj.Transform.Position = new Vector3(0, 2, 0);
+        var body = obj.AddComponent<RigidBody>();
         _f.Steps(100);
 
-        Assert.Equal(0.25f, ball.Transform.Position.Y, 0.001f);
+        Assert.Equal(restingHeight, obj.Transform.Position.Y, 0.001f);
         Assert.Equal(0, body.Velocity.Y);
+
+        _f.Physics.GroundPlane = false;
+        _f.Steps(10);
+        Assert.True(obj.Transform.Position.Y < restingHeight - 0.1f);
     }
 }
