@@ -4,6 +4,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Engine.UI;
 using Nestling.Game.cutscenes;
+using Nestling.Game.tasks;
 
 namespace Nestling.Game.level;
 
@@ -292,7 +293,16 @@ public sealed class GamePlayUIManager : Component
         OpenScene(NestlingGame.MenuScene);
     }
 
-    public void CutSceneSkipBtnClicked() => _CutSceneSkipBtn?.SetActive(false);
+    public void CutSceneSkipBtnClicked()
+    {
+        // A skipped timed test ends as a cutscene does: behind a fade, with the controls given back.
+        if (Level is { _ActiveCutScene: { } active } level && active.GetComponent<TestProgress>() is not null)
+        {
+            level.EndCutScene(active);
+        }
+
+        _CutSceneSkipBtn?.SetActive(false);
+    }
 
     public void IsHintAvailable()
     {

@@ -1,0 +1,411 @@
+using System.Numerics;
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Input;
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.UI;
+using Nestling.Game.level;
+
+namespace Nestling.Game.content.gameplay;
+
+/// <summary>
+/// Builds the gameplay HUD in the 1280x720 frame: every screen of <see cref="GamePlayUIManager"/>, wired to its
+/// handlers, with the level timer (<see cref="TimeController"/>) on the same object. Screens start hidden.
+/// </summary>
+public static class GameplayHudBuilder
+{
+    public const int HudSortOrder = 10;
+    public const int FadeSortOrder = 100;
+
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 TopRight = new(1, 0);
+    private static readonly Vector2 TopCenter = new(0.5f, 0);
+    private static readonly Vector2 BottomLeft = new(0, 1);
+    private static readonly Vector2 BottomRight = new(1, 1);
+    private static readonly Vector2 BottomCenter = new(0.5f, 1);
+
+    private static readonly Color Dim = Color.FromHex(0x2A1F2B, 170);
+    private static readonly Color CardShadow = Color.FromHex(0x000000, 60);
+
+    public static GamePlayUIManager Build(GameWorld world)
+    {
+        var root = world.CreateObject("GameplayHud");
+        root.AddComponent<UiCanvas>().SortOrder = HudSortOrder;
+        var hud = root.AddComponent<GamePlayUIManager>();
+        var timer = root.AddComponent<TimeController>();
+
+        hud._HumanControlsScreen = BuildWalkingControls(root, hud);
+        hud._VehicleControlsScreen = BuildDrivingControls(root, hud);
+        hud._CurrentTaskUI = BuildTaskBox(root);
+        hud._CoinsCounterText1 = CoinCounter(root, "CoinCounter", -232, 20);
+        timer.timerUI = BuildTimer(root);
+        hud._TestProgressImage = BuildTestProgress(root);
+        hud._NotificationText = BuildNotification(root);
+        hud._CutSceneSkipBtn = BuildSkipButton(root, hud);
+        (hud._ObjectiveScreen, hud._ObjectiveText) = BuildObjectiveScreen(root);
+        hud._TutorialPanel = BuildTutorial(root, hud);
+        hud._DialoguesScreen = Hidden(Stretched(root, "DialoguesScreen"));
+        hud._OnlinePurchasingScreen = BuildShopScreen(root, hud);
+        hud._PauseScreen = BuildPauseScreen(root, hud);
+        hud._GameOverScreen = BuildGameOverScreen(root, hud);
+        hud._GameCompleteScreen = BuildCompleteScreen(root, hud);
+        hud._LoadingScreen = BuildLoadingScreen(root);
+        hud._FadePanel = BuildFade(world);
+        return hud;
+    }
+
+    private static SceneObject BuildWalkingControls(SceneObject root, GamePlayUIManager hud)
+    {
+        var screen = Stretched(root, "HumanControls");
+        PauseButton(screen, hud);
+
+        var action = UiFactory.Button(screen, "ActionButton", "Use", Palette.Coral);
+        Rect(action).Anchored(BottomRight, -196, -196, 156, 156);
+        action.Target!.CornerRadius = 78;
+        action.Label!.FontSize = 34;
+        hud._ActionBtn = Hidden(action.SceneObject);
+        return Hidden(screen);
+    }
+
+    private static SceneObject BuildDrivingControls(SceneObject root, GamePlayUIManager hud)
+    {
+        var screen = Stretched(root, "VehicleControls");
+        PauseButton(screen, hud);
+        HoldButton(screen, "SteerLeft", "<", BottomLeft, 40, -170, InputAxis.MoveX, -1);
+        HoldButton(screen, "SteerRight", ">", BottomLeft, 200, -170, InputAxis.MoveX, 1);
+        HoldButton(screen, "Brake", "Brake", BottomRight, -340, -170, InputAxis.MoveY, -1);
+        HoldButton(screen, "Accelerate", "Gas", BottomRight, -180, -170, InputAxis.MoveY, 1);
+
+        var bar = Card(screen, "ParkingBar", Palette.Cream.WithAlpha(0.92f), 14);
+        Rect(bar).Anchored(TopCenter, -210, 96, 420, 56);
+        var caption = UiFactory.Label(bar.SceneObject, "ParkingCaption", "PARKING", 18, Palette.Plum, TextAlign.Left, bold: true);
+        Rect(caption).Stretch(18, 4, 18, 30);
+        hud._ParkingImage = FillBar(bar.SceneObject, "Parking", Palette.Leaf, 18, 28, 18, 10);
+        return Hidden(screen);
+    }
+
+    private static SceneObject BuildTaskBox(SceneObject root)
+    {
+        var card = Card(root, "CurrentTask", Palette.Cream.WithAlpha(0.94f), 18);
+        Rect(card).Place(20, 20, 460, 92);
+        var box = card.SceneObject;
+
+        // The first child carries the task text.
+        var label = UiFactory.Label(box, "TaskLabel", string.Empty, 26, Palette.Plum, TextAlign.Left, bold: true);
+        Rect(label).Stretch(76, 34, 16, 8);
+        var done = UiFactory.Label(box, "DoneLabel", string.Empty, 26, Palette.Leaf, TextAlign.Left, bold: true);
+        Rect(done).Stretch(76, 34, 16, 8);
+        var header = UiFactory.Label(box, "TaskHeader", "CURRENT TASK", 16, Palette.Rose, TextAlign.Left, bold: true);
+        Rect(header).Stretch(76, 10, 16, 58);
+
+        var badge = Card(box, "TaskBadge", Palette.Peach, 24);
+        Rect(badge).Place(16, 22, 48, 48);
+        var tick = Card(box, "Tick", Palette.Leaf, 24);
+        Rect(tick).Place(16, 22, 48, 48);
+        var mark = UiFactory.Label(tick.SceneObject, "TickMark", "\u2713", 32, Palette.Cream, bold: true);
+        _ = mark;
+        var strike = Card(box, "Strike", Palette.Leaf, 2);
+        Rect(strike).Place(76, 60, 300, 4);
+
+        var presenter = box.AddComponent<CurrentTaskBox>();
+        presenter.taskLabel = label;
+        presenter.doneLabel = done;
+        presenter.tick = Hidden(tick.SceneObject);
+        presenter.strike = Hidden(strike.SceneObject);
+        presenter.textColor = Palette.Plum;
+        presenter.doneColor = Palette.Leaf;
+        Hidden(done.SceneObject);
+        return Hidden(box);
+    }
+
+    private static UiText CoinCounter(SceneObject parent, string name, float x, float y)
+    {
+        var pill = Card(parent, name, Palette.Cream.WithAlpha(0.94f), 26);
+        Rect(pill).Anchored(TopRight, x, y, 132, 52);
+        var coin = Card(pill.SceneObject, "CoinIcon", Palette.Gold, 17);
+        Rect(coin).Place(10, 9, 34, 34);
+        var rim = UiFactory.Label(coin.SceneObject, "CoinMark", "$", 20, Palette.Wood, bold: true);
+        _ = rim;
+        var text = UiFactory.Label(pill.SceneObject, "CoinText", string.Empty, 26, Palette.Plum, TextAlign.Right, bold: true);
+        Rect(text).Stretch(50, 0, 16, 0);
+        return text;
+    }
+
+    private static SceneObject BuildTimer(SceneObject root)
+    {
+        var pill = Card(root, "Timer", Palette.Plum.WithAlpha(0.92f), 26);
+        Rect(pill).Anchored(TopCenter, -80, 20, 160, 60);
+
+        // The first child carries the seconds.
+        var seconds = UiFactory.Label(pill.SceneObject, "TimerText", string.Empty, 34, Palette.Cream, TextAlign.Right, bold: true);
+        Rect(seconds).Stretch(56, 0, 22, 0);
+        var face = Card(pill.SceneObject, "ClockFace", Palette.Cream, 18);
+        Rect(face).Place(16, 12, 36, 36);
+        var hand = Card(face.SceneObject, "ClockHand", Palette.Coral, 2);
+        Rect(hand).Place(16, 6, 4, 14);
+        return Hidden(pill.SceneObject);
+    }
+
+    private static UiImage BuildTestProgress(SceneObject root)
+    {
+        var panel = Card(root, "TestProgress", Palette.Cream.WithAlpha(0.94f), 16);
+        Rect(panel).Anchored(BottomCenter, -260, -120, 520, 64);
+        var caption = UiFactory.Label(panel.SceneObject, "TestCaption", "PROGRESS", 18, Palette.Plum, TextAlign.Left, bold: true);
+        Rect(caption).Stretch(20, 6, 20, 36);
+        var fill = FillBar(panel.SceneObject, "Test", Palette.Coral, 20, 32, 20, 12);
+        Hidden(panel.SceneObject);
+        return fill;
+    }
+
+    private static UiText BuildNotification(SceneObject root)
+    {
+        var strip = root.CreateChild("Notification");
+        strip.AddComponent<UiRect>().Anchored(TopCenter, -360, 128, 720, 64);
+        var background = strip.AddComponent<UiImage>();
+        background.Color = Palette.Plum.WithAlpha(0.92f);
+        background.CornerRadius = 20;
+        background.BlocksPointer = false;
+        var text = strip.AddComponent<UiText>();
+        text.FontSize = 26;
+        text.Bold = true;
+        text.Color = Palette.Cream;
+        Hidden(strip);
+        return text;
+    }
+
+    private static SceneObject BuildSkipButton(SceneObject root, GamePlayUIManager hud)
+    {
+        var skip = UiFactory.Button(root, "SkipButton", "Skip  >>", Palette.Plum.WithAlpha(0.9f));
+        Rect(skip).Anchored(BottomRight, -220, -100, 180, 64);
+        skip.Label!.FontSize = 26;
+        skip.OnClick.Link(hud.CutSceneSkipBtnClicked);
+        return Hidden(skip.SceneObject);
+    }
+
+    private static (SceneObject Screen, UiText Text) BuildObjectiveScreen(SceneObject root)
+    {
+        var screen = Backdrop(root, "ObjectiveScreen", Color.FromHex(0x2A1F2B, 110));
+        var card = Modal(screen, "ObjectiveCard", 720, 300);
+        Title(card, "OBJECTIVE", Palette.Rose);
+        var text = UiFactory.Label(card, "ObjectiveText", string.Empty, 34, Palette.Plum, TextAlign.Top);
+        Rect(text).Stretch(48, 110, 48, 36);
+        return (Hidden(screen), text);
+    }
+
+    private static SceneObject BuildTutorial(SceneObject root, GamePlayUIManager hud)
+    {
+        var screen = Backdrop(root, "TutorialPanel", Dim);
+        var card = Modal(screen, "TutorialCard", 700, 400);
+        Title(card, "HOW TO PLAY", Palette.Rose);
+        var body = UiFactory.Label(card, "TutorialText",
+            "Walk with W A S D or the arrow keys, or drag the stick.\nWhen a button appears, press E or click it.\nEscape pauses the game.",
+            26, Palette.Plum, TextAlign.Top);
+        Rect(body).Stretch(48, 110, 48, 130);
+        var ok = ModalButton(card, "OkButton", "OK", Palette.Coral, 0, 1);
+        ok.OnClick.Link(() => hud.OkBtnClicked(screen));
+        Focus(screen, ok);
+        return Hidden(screen);
+    }
+
+    private static SceneObject BuildShopScreen(SceneObject root, GamePlayUIManager hud)
+    {
+        var screen = Backdrop(root, "OnlinePurchasingScreen", Dim);
+        var card = Modal(screen, "ShopCard", 760, 440);
+        Title(card, "ONLINE SHOP", Palette.Rose);
+        hud._CoinsCounterText2 = CoinCounter(card, "ShopCoinCounter", -156, 24);
+        var body = UiFactory.Label(card, "ShopText", "Collect more coins, then come back to buy what you need.", 28, Palette.Plum, TextAlign.Top);
+        Rect(body).Stretch(48, 120, 48, 140);
+        var close = ModalButton(card, "CloseButton", "Close", Palette.Coral, 0, 1);
+        close.OnClick.Link(() => screen.SetActive(false));
+        Focus(screen, close);
+        return Hidden(screen);
+    }
+
+    private static SceneObject BuildPauseScreen(SceneObject root, GamePlayUIManager hud)
+    {
+        var screen = Backdrop(root, "PauseScreen", Dim);
+        var card = Modal(screen, "PauseCard", 760, 500);
+        Title(card, "PAUSED", Palette.Rose);
+        var objectiveCaption = UiFactory.Label(card, "ObjectiveCaption", "OBJECTIVE", 18, Palette.Coral, TextAlign.TopLeft, bold: true);
+        Rect(objectiveCaption).Stretch(56, 104, 56, 370);
+        hud._PauseObjectiveText = UiFactory.Label(card, "PauseObjective", string.Empty, 26, Palette.Plum, TextAlign.TopLeft);
+        Rect(hud._PauseObjectiveText).Stretch(56, 130, 56, 280);
+        var taskCaption = UiFactory.Label(card, "TaskCaption", "NOW", 18, Palette.Coral, TextAlign.TopLeft, bold: true);
+        Rect(taskCaption).Stretch(56, 230, 56, 244);
+        hud._PauseTaskText = UiFactory.Label(card, "PauseTask", string.Empty, 26, Palette.Plum, TextAlign.TopLeft, bold: true);
+        Rect(hud._PauseTaskText).Stretch(56, 256, 56, 180);
+
+        var resume = ModalButton(card, "ResumeButton", "Resume", Palette.Coral, 0, 3);
+        resume.OnClick.Link(() => hud.PauseScreenBtnsClicked(0));
+        var restart = ModalButton(card, "RestartButton", "Restart", Palette.Rose, 1, 3);
+        restart.OnClick.Link(() => hud.PauseScreenBtnsClicked(1));
+        var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
+        menu.OnClick.Link(() => hud.PauseScreenBtnsClicked(2));
+        Focus(screen, resume);
+        return Hidden(screen);
+    }
+
+    private static SceneObject BuildGameOverScreen(SceneObject root, GamePlayUIManager hud)
+    {
+        var screen = Backdrop(root, "GameOverScreen", Dim);
+        screen.AddComponent<GameOverScript>();
+        var card = Modal(screen, "GameOverCard", 680, 380);
+        Title(card, "LEVEL FAILED", Palette.Rose);
+        var body = UiFactory.Label(card, "GameOverText", "So close! Give it another go.", 30, Palette.Plum);
+        Rect(body).Stretch(48, 110, 48, 150);
+        var retry = ModalButton(card, "RetryButton", "Retry", Palette.Coral, 0, 2);
+        retry.OnClick.Link(() => hud.GameOverScreenBtnsClicked(0));
+        var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 1, 2);
+        menu.OnClick.Link(() => hud.GameOverScreenBtnsClicked(1));
+        Focus(screen, retry);
+        return Hidden(screen);
+    }
+
+    private static SceneObject BuildCompleteScreen(SceneObject root, GamePlayUIManager hud)
+    {
+        var screen = Backdrop(root, "GameCompleteScreen", Dim);
+        var script = screen.AddComponent<GameCompleteScript>();
+        var card = Modal(screen, "CompleteCard", 760, 420);
+        Title(card, "LEVEL COMPLETE", Palette.Rose);
+        var ribbon = Card(card, "RewardRibbon", Palette.Gold, 22);
+        Rect(ribbon).Anchored(TopCenter, -200, 120, 400, 84);
+        script._RewardText = UiFactory.Label(ribbon.SceneObject, "RewardText", string.Empty, 40, Palette.Plum, bold: true);
+
+        var next = ModalButton(card, "NextButton", "Next", Palette.Coral, 0, 3);
+        next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
+        var replay = ModalButton(card, "ReplayButton", "Replay", Palette.Rose, 1, 3);
+        replay.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(1));
+        var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
+        menu.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(2));
+        Focus(screen, next);
+
+        var panels = new SceneObject?[8];
+        panels[(int)PanelType.UnlockOneClothWatchVideo] = BuildDressPanel(screen, script);
+        hud._InAppPanels = panels;
+        return Hidden(screen);
+    }
+
+    private static SceneObject BuildDressPanel(SceneObject screen, GameCompleteScript script)
+    {
+        var panel = Backdrop(screen, "UnlockOneClothWatchVideo", Color.FromHex(0x2A1F2B, 120));
+        var card = Modal(panel, "DressCard", 620, 360);
+        Title(card, "A SPECIAL DRESS", Palette.Rose);
+        var body = UiFactory.Label(card, "DressText", "Watch a short video to unlock a new dress for Maya.", 28, Palette.Plum, TextAlign.Top);
+        Rect(body).Stretch(48, 110, 48, 130);
+
+        // The watch button's video request is wired with the rewards.
+        var watch = ModalButton(card, "WatchButton", "Watch", Palette.Coral, 0, 2);
+        watch.Interactable = false;
+        var close = ModalButton(card, "CloseButton", "Close", Palette.Plum, 1, 2);
+        close.OnClick.Link(script.ClosePanel);
+        Focus(panel, close);
+        return Hidden(panel);
+    }
+
+    private static SceneObject BuildLoadingScreen(SceneObject root)
+    {
+        var screen = Backdrop(root, "LoadingScreen", Palette.Plum);
+        var title = UiFactory.Label(screen, "LoadingText", "Loading...", 48, Palette.Cream, bold: true);
+        Rect(title).Stretch(0, 0, 0, 60);
+        var track = Card(screen, "LoadingTrack", Palette.Cream.WithAlpha(0.3f), 8);
+        Rect(track).Anchored(new Vector2(0.5f, 0.5f), -200, 50, 400, 16);
+        var dot = Card(track.SceneObject, "LoadingDot", Palette.Peach, 8);
+        Rect(dot).Stretch();
+        return Hidden(screen);
+    }
+
+    private static UiImage BuildFade(GameWorld world)
+    {
+        var canvas = world.CreateObject("FadeCanvas");
+        canvas.AddComponent<UiCanvas>().SortOrder = FadeSortOrder;
+        var panel = UiFactory.Panel(canvas, "FadePanel", Color.Black.WithAlpha(0));
+
+        // Clear or not, the fade never takes clicks.
+        panel.BlocksPointer = false;
+        return panel;
+    }
+
+    private static void PauseButton(SceneObject screen, GamePlayUIManager hud)
+    {
+        var pause = UiFactory.Button(screen, "PauseButton", "II", Palette.Plum.WithAlpha(0.92f));
+        Rect(pause).Anchored(TopRight, -84, 20, 64, 52);
+        pause.Target!.CornerRadius = 20;
+        pause.Label!.FontSize = 26;
+        pause.OnClick.Link(hud.PauseBtnClick);
+    }
+
+    private static void HoldButton(SceneObject screen, string name, string text, Vector2 anchor, float x, float y, InputAxis axis, float value)
+    {
+        var button = UiFactory.Button(screen, name, text, Palette.Plum.WithAlpha(0.85f));
+        Rect(button).Anchored(anchor, x, y, 140, 130);
+        button.Target!.CornerRadius = 30;
+        var hold = screen.CreateChild(name + "Hold").AddComponent<HudHoldButton>();
+        hold.button = button;
+        hold.axis = axis;
+        hold.value = value;
+    }
+
+    private static UiImage FillBar(SceneObject parent, string name, Color color, float left, float top, float right, float bottom)
+    {
+        var track = Card(parent, name + "Track", Palette.Peach.WithAlpha(0.5f), 8);
+        Rect(track).Stretch(left, top, right, bottom);
+        var fill = Card(track.SceneObject, name + "Fill", color, 8);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        return fill;
+    }
+
+    private static SceneObject Backdrop(SceneObject parent, string name, Color color) =>
+        UiFactory.Panel(parent, name, color).SceneObject;
+
+    /// <summary>A centred cream card with a soft shadow; returns the card.</summary>
+    private static SceneObject Modal(SceneObject screen, string name, float width, float height)
+    {
+        var shadow = Card(screen, name + "Shadow", CardShadow, 30);
+        Rect(shadow).Centered(width, height, 0, 8);
+        var card = Card(screen, name, Palette.Cream, 30);
+        Rect(card).Centered(width, height);
+        return card.SceneObject;
+    }
+
+    private static void Title(SceneObject card, string text, Color color)
+    {
+        var title = UiFactory.Label(card, card.Name + "Title", text, 44, color, bold: true);
+        var rect = Rect(title);
+        rect.AnchorMin = TopLeft;
+        rect.AnchorMax = TopRight;
+        rect.OffsetMin = new Vector2(24, 26);
+        rect.OffsetMax = new Vector2(-24, 86);
+    }
+
+    /// <summary>Button <paramref name="index"/> of <paramref name="count"/> in a row along the card's bottom.</summary>
+    private static UiButton ModalButton(SceneObject card, string name, string text, Color color, int index, int count)
+    {
+        const float width = 200;
+        const float gap = 24;
+        var total = (count * width) + ((count - 1) * gap);
+        var button = UiFactory.Button(card, name, text, color);
+        Rect(button).Anchored(BottomCenter, (-total / 2) + (index * (width + gap)), -104, width, 72);
+        return button;
+    }
+
+    private static UiImage Card(SceneObject parent, string name, Color color, float radius) =>
+        UiFactory.Panel(parent, name, color, radius);
+
+    private static SceneObject Stretched(SceneObject parent, string name)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Stretch();
+        return obj;
+    }
+
+    private static void Focus(SceneObject screen, UiButton first) => screen.AddComponent<HudFocusOnShow>().first = first;
+
+    private static SceneObject Hidden(SceneObject obj)
+    {
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static UiRect Rect(Component component) => component.SceneObject.GetComponent<UiRect>()!;
+}
