@@ -1,0 +1,87 @@
+using Nestling.Engine.Animation;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.UI;
+using Nestling.Game.cutscenes;
+using Nestling.Game.services;
+
+namespace Nestling.Game.level;
+
+/// <summary>
+/// The level-complete screen: pays the level's reward, offers the dress panel where the level has one, and reports
+/// the completion. Finished videos pay the doubled reward or the special dress.
+/// </summary>
+public sealed class GameCompleteScript : Component
+{
+    public int _RewardCoins = 100;
+
+    public UiText? _RewardText;
+
+    public Animator? animator;
+
+    private const string RewardPrefix = "REWARD: $";
+    private const string SpecialDressKey = "SpecialDress";
+    private const int SpecialDress = 8;
+
+    private static GamePlayUIManager? Hud => GamePlayManager.instance?._UIManager;
+
+    protected override void OnEnable()
+    {
+        // The reward hub's subscriptions (doubled coins; the dress on panel 6) are made here once the hub exists.
+    }
+
+    protected override void OnDisable()
+    {
+        // The same subscriptions are removed here.
+    }
+
+    protected override void Start()
+    {
+        animator = GetComponent<Animator>();
+        SoundController.instance?.PlayGameCompleteSound();
+        ShowReward(_RewardCoins);
+        PlayerPrefsHandler.Coins += _RewardCoins;
+        World.Preferences.Flush();
+        Hud?.RefreshCoinsCounterTextValue();
+        Hud?.ShowInAppPanel();
+
+        // Progression has already moved the saved level on by one, wrapping after the last level.
+        var current = PlayerPrefsHandler.CurrentLevel;
+        var completed = current == 0 ? PlayerPrefsHandler.TotalLevels - 1 : current - 1;
+        MetricsReporter.SendCompleteEvent(completed, PlayerPrefsHandler.Coins);
+    }
+
+    public void GiveCoinsReward_2x()
+    {
+        PlayerPrefsHandler.Coins += _RewardCoins;
+        World.Preferences.Flush();
+        ShowReward(2 * _RewardCoins);
+        Hud?.RefreshCoinsCounterTextValue();
+    }
+
+    public void RewardCloth()
+    {
+        PlayerPrefsHandler.UnlockCloth = SpecialDress;
+        PlayerPrefsHandler.CurrentCloth = SpecialDress;
+        PlayerPrefsHandler.SetBool(SpecialDressKey, true);
+        World.Preferences.Flush();
+        ClosePanel();
+    }
+
+    public void ClosePanel() => Hud?.CloseInAppPanel();
+
+    public void DisablePreviousAnimator()
+    {
+        if (animator is not null)
+        {
+            animator.Enabled = false;
+        }
+    }
+
+    private void ShowReward(int amount)
+    {
+        if (_RewardText is not null)
+        {
+            _RewardText.Text = RewardPrefix + NumberTexts.Get(amount);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Nestling.Engine.Scenes;
+using Nestling.Game.cutscenes;
+using Nestling.Game.services;
+
+namespace Nestling.Game.level;
+
+/// <summary>The game-over screen: plays the failure sound and reports the failed level.</summary>
+public sealed class GameOverScript : Component
+{
+    private const string FailReason = "Player Die";
+
+    protected override void Start()
+    {
+        SoundController.instance?.PlayGameOverSound();
+        MetricsReporter.SendFailEvent(PlayerPrefsHandler.CurrentLevel, PlayerPrefsHandler.Coins, FailReason);
+    }
+}

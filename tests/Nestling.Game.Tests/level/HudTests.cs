@@ -1,0 +1,200 @@
+using Nestling.Engine.Input;
+using Nestling.Game.level;
+
+namespace Nestling.Game.Tests.level;
+
+public sealed class HudTests
+{
+    [Fact]
+    public void A_second_notification_replaces_the_first_at_once_and_is_hidden_4_s_after_the_first()
+    {
+        using var scene = new LevelScene();
+        scene.Play();
+        var label = scene.Hud._NotificationText!;
+
+        scene.Hud.ShowNotificationMsg("One");
+        Assert.True(label.SceneObject.ActiveSelf);
+        scene.Host.RunSeconds(1);
+        scene.Hud.ShowNotificationMsg("Two");
+        Assert.Equal("Two", label.Text);
+
+        scene.Host.RunSeconds(2.9);
+        Assert.True(label.SceneObject.ActiveSelf);
+        scene.Host.RunSeconds(0.2);
+        Assert.False(label.SceneObject.ActiveSelf);
+
+        // The second call's own end hides nothing new and does not bring it back.
+        scene.Host.RunSeconds(1);
+        Assert.False(label.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fade_moves_alpha_by_game_time_each_frame_freezes_at_time_scale_0_and_ends_within_range(bool fadeAway)
+    {
+        const double frame = 0.05;
+        using var scene = new LevelScene();
+        scene.Play();
+        var panel = scene.Hud._FadePanel!;
+        float Alpha() => panel.Color.A / 255f;
+        var from = fadeAway ? 1f : 0f;
+        var sign = fadeAway ? -1f : 1f;
+
+        scene.Hud.FadeImage(fadeAway);
+        Assert.Equal(from, Alpha(), 0.01);
+        Assert.Equal((0, 0, 0), (panel.Color.R, panel.Color.G, panel.Color.B));
+        scene.Host.RunFrames(10, frame);
+        Assert.Equal(from + (sign * 0.5f), Alpha(), 0.02);
+
+        scene.Hud.PauseBtnClick();
+        scene.Host.RunFrames(20, frame);
+        Assert.Equal(from + (sign * 0.5f), Alpha(), 0.02);
+
+        scene.Hud.PauseScreenBtnsClicked(0);
+        scene.Host.RunFrames(30, frame);
+        Assert.Equal(1 - from, Alpha(), 0.06);
+    }
+
+    [Fact]
+    public void Progress_bars_keep_their_fill_within_0_and_1_and_the_test_bar_shows_as_a_whole()
+    {
+        using var scene = new LevelScene();
+        var hud = scene.Hud;
+        foreach (var (value, expected) in new[] { (1.3f, 1f), (-0.2f, 0f), (0.4f, 0.4f) })
+        {
+            hud.SetParkingProgress(value);
+            hud.SetTestProgress(value);
+            Assert.Equal(expected, hud.GetParkingProgress());
+            Assert.Equal(expected, hud.GetTestProgress());
+        }
+
+        var container = hud._TestProgressImage!.Transform.Parent!.SceneObject;
+        hud.ActiveTestProgress(true);
+        Assert.True(container.ActiveSelf);
+        hud.ActiveTestProgress(false);
+        Assert.False(container.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false, 0)]
+    [InlineData(1, true, 2)]
+    [InlineData(2, true, 1)]
+    [InlineData(5, true, 1)]
+    public void Pause_screen_buttons_resume_restart_or_go_to_the_menu(int no, bool leaves, int scene)
+    {
+        using var level = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.SetBool("Sound", true));
+        level.Play();
+        level.Hud.PauseBtnClick();
+        Assert.Equal(0, level.World.Time.TimeScale);
+        Assert.True(level.World.Audio.Pause);
+        Assert.True(level.Hud._PauseScreen!.ActiveSelf);
+        Assert.Equal(level.Texts.levelStatements[0], level.Hud._PauseObjectiveText!.Text);
+        Assert.Equal("First", level.Hud._PauseTaskText!.Text);
+
+        level.Hud.PauseScreenBtnsClicked(no);
+        Assert.Equal(1, level.World.Time.TimeScale);
+        Assert.False(level.World.Audio.Pause);
+        if (!leaves)
+        {
+            Assert.False(level.Hud._PauseScreen.ActiveSelf);
+            Assert.True(level.Manager.IsGameReadyToPlay());
+            level.Host.RunSeconds(1.5);
+            Assert.Empty(level.Loads);
+            return;
+        }
+
+        Assert.True(level.Hud._LoadingScreen!.ActiveSelf);
+        level.Host.RunSeconds(0.95);
+        Assert.Empty(level.Loads);
+        level.Host.RunSeconds(0.1);
+        Assert.Equal([scene], level.Loads);
+        Assert.Equal(0, PlayerPrefsHandler.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 1)]
+    [InlineData(4, 1)]
+    public void Game_over_buttons_retry_the_same_level_or_go_to_the_menu(int no, int scene)
+    {
+        using var level = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.CurrentLevel = 2);
+        level.Play();
+        level.World.Time.TimeScale = 0;
+
+        level.Hud.GameOverScreenBtnsClicked(no);
+        Assert.Equal(1, level.World.Time.TimeScale);
+        level.Host.RunSeconds(1.1);
+
+        Assert.Equal([scene], level.Loads);
+        Assert.Equal(2, PlayerPrefsHandler.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData(0, 6, 6, 2)] // next: progression already moved on
+    [InlineData(1, 6, 5, 2)] // replay level 5
+    [InlineData(1, 0, 28, 2)] // replay after the last level wrapped
+    [InlineData(2, 6, 6, 1)]
+    [InlineData(3, 6, 6, -1)] // any other number only resets the time scale
+    public void Level_complete_buttons_go_next_replay_or_to_the_menu(int no, int saved, int expected, int scene)
+    {
+        using var level = new LevelScene();
+        level.Play();
+        PlayerPrefsHandler.CurrentLevel = saved;
+        level.World.Time.TimeScale = 0;
+
+        level.Hud.GameCompleteScreenBtnsClicked(no);
+        Assert.Equal(1, level.World.Time.TimeScale);
+        Assert.Equal(expected, PlayerPrefsHandler.CurrentLevel);
+        level.Host.RunSeconds(1.1);
+
+        Assert.Equal(scene < 0 ? [] : [scene], level.Loads);
+    }
+
+    [Fact]
+    public void Escape_pauses_play_and_resumes_it_and_Enter_presses_the_focused_resume_button()
+    {
+        using var scene = new LevelScene();
+        scene.Host.RunFrame();
+        scene.Host.Input.Tap(InputButton.Back);
+        scene.Host.RunFrame();
+        Assert.False(scene.Hud._PauseScreen!.ActiveSelf);
+
+        scene.Play();
+        scene.Host.Input.Tap(InputButton.Back);
+        scene.Host.RunFrame();
+        Assert.True(scene.Hud._PauseScreen.ActiveSelf);
+        Assert.True(scene.Manager.gamePauseFlag);
+        scene.Host.RunFrame();
+        Assert.Equal("ResumeButton", scene.World.Ui.Focused?.SceneObject.Name);
+
+        scene.Host.Input.Tap(InputButton.Submit);
+        scene.Host.RunFrames(2);
+        Assert.False(scene.Hud._PauseScreen.ActiveSelf);
+        Assert.True(scene.Manager.IsGameReadyToPlay());
+
+        scene.Host.Input.Tap(InputButton.Back);
+        scene.Host.RunFrame();
+        Assert.True(scene.Hud._PauseScreen.ActiveSelf);
+        scene.Host.RunFrame();
+        scene.Host.Input.Tap(InputButton.Back);
+        scene.Host.RunFrame();
+        Assert.False(scene.Hud._PauseScreen.ActiveSelf);
+        Assert.Equal(1, scene.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_ok_button_gives_the_controls_and_closes_the_tutorial()
+    {
+        using var scene = new LevelScene(configure: s => s.Levels[0].haveTutorial = true);
+        scene.Play();
+        var panel = scene.Hud._TutorialPanel!;
+        panel.SetActive(true);
+        scene.Hud._HumanControlsScreen!.SetActive(false);
+
+        scene.Hud.OkBtnClicked(panel);
+
+        Assert.False(panel.ActiveSelf);
+        Assert.True(scene.Hud._HumanControlsScreen.ActiveSelf);
+    }
+}
