@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 
@@ -19,7 +20,15 @@ public static class Blocks
         return obj;
     }
 
-    /// <summary>A box whose corners are <paramref name="min"/> and <paramref name="max"/>; handy for walls and furniture.</summary>
+    /// <summary>A box whose corners are <paramref name="min"/> and <paramref name="max"/>; floors, rugs and decoration.</summary>
     public static SceneObject Box(SceneObject? parent, string name, Vector3 min, Vector3 max, Color color) =>
         Block(parent, name, Mesh.Box, (min + max) / 2, Vector3.Abs(max - min), color);
+
+    /// <summary>A box the player cannot walk through: walls and furniture.</summary>
+    public static SceneObject Solid(SceneObject? parent, string name, Vector3 min, Vector3 max, Color color)
+    {
+        var obj = Box(parent, name, min, max, color);
+        obj.AddComponent<BoxCollider>();
+        return obj;
+    }
 }

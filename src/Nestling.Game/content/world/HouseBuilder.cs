@@ -65,48 +65,48 @@ public static class HouseBuilder
     }
 
     private static void WallX(SceneObject parent, string name, float z, float x0, float x1) =>
-        Blocks.Box(parent, name, new(x0, 0, z - (T / 2)), new(x1, H, z + (T / 2)), Palette.Wall);
+        Blocks.Solid(parent, name, new(x0, 0, z - (T / 2)), new(x1, H, z + (T / 2)), Palette.Wall);
 
     private static void WallZ(SceneObject parent, string name, float x, float z0, float z1) =>
-        Blocks.Box(parent, name, new(x - (T / 2), 0, z0), new(x + (T / 2), H, z1), Palette.Wall);
+        Blocks.Solid(parent, name, new(x - (T / 2), 0, z0), new(x + (T / 2), H, z1), Palette.Wall);
 
     private static void BuildBedroom(SceneObject root)
     {
         var room = root.CreateChild("Bedroom");
         var c = BedCentre;
-        Blocks.Box(room, "BedFrame", new(c.X - 1.05f, 0, c.Z - 1.15f), new(c.X + 1.05f, 0.42f, c.Z + 1.15f), Palette.Wood);
+        Blocks.Solid(room, "BedFrame", new(c.X - 1.05f, 0, c.Z - 1.15f), new(c.X + 1.05f, 0.42f, c.Z + 1.15f), Palette.Wood);
         Blocks.Box(room, "Mattress", new(c.X - 1f, 0.42f, c.Z - 1.1f), new(c.X + 1f, 0.6f, c.Z + 1.1f), Palette.Linen);
         Blocks.Box(room, "Blanket", new(c.X - 1.02f, 0.55f, c.Z - 1.12f), new(c.X + 1.02f, 0.66f, c.Z + 0.3f), Palette.Blanket);
         Blocks.Box(room, "Pillows", new(c.X - 0.9f, 0.6f, c.Z + 0.55f), new(c.X + 0.9f, 0.75f, c.Z + 1f), Palette.Porcelain);
-        Blocks.Box(room, "Headboard", new(c.X - 1.1f, 0, c.Z + 1.15f), new(c.X + 1.1f, 1.1f, c.Z + 1.3f), Palette.Wood);
-        Blocks.Box(room, "NightstandLeft", new(c.X - 1.7f, 0, c.Z + 0.7f), new(c.X - 1.2f, 0.55f, c.Z + 1.2f), Palette.Wood);
-        Blocks.Box(room, "NightstandRight", new(c.X + 1.2f, 0, c.Z + 0.7f), new(c.X + 1.7f, 0.55f, c.Z + 1.2f), Palette.Wood);
+        Blocks.Solid(room, "Headboard", new(c.X - 1.1f, 0, c.Z + 1.15f), new(c.X + 1.1f, 1.1f, c.Z + 1.3f), Palette.Wood);
+        Blocks.Solid(room, "NightstandLeft", new(c.X - 1.7f, 0, c.Z + 0.7f), new(c.X - 1.2f, 0.55f, c.Z + 1.2f), Palette.Wood);
+        Blocks.Solid(room, "NightstandRight", new(c.X + 1.2f, 0, c.Z + 0.7f), new(c.X + 1.7f, 0.55f, c.Z + 1.2f), Palette.Wood);
         Blocks.Block(room, "Lamp", Mesh.Sphere, new(c.X + 1.45f, 0.72f, c.Z + 0.95f), new(0.3f, 0.3f, 0.3f), Palette.Gold);
-        Blocks.Box(room, "Wardrobe", new(1.6f, 0, 7.2f), new(2.85f, 2.1f, 7.9f), Palette.Wood);
+        Blocks.Solid(room, "Wardrobe", new(1.6f, 0, 7.2f), new(2.85f, 2.1f, 7.9f), Palette.Wood);
         Blocks.Box(room, "Rug", new(-2.4f, 0.02f, 3f), new(0.4f, 0.03f, 4.6f), Palette.Peach);
     }
 
     private static void BuildBathroom(SceneObject root)
     {
         var room = root.CreateChild("Bathroom");
-        Blocks.Box(room, "Bathtub", new(-9.9f, 0, 4.6f), new(-8.3f, 0.6f, 7.9f), Palette.Porcelain);
+        Blocks.Solid(room, "Bathtub", new(-9.9f, 0, 4.6f), new(-8.3f, 0.6f, 7.9f), Palette.Porcelain);
         Blocks.Box(room, "BathWater", new(-9.75f, 0.5f, 4.75f), new(-8.45f, 0.58f, 7.75f), Palette.Sky);
-        Blocks.Box(room, "Sink", new(-8f, 0, 7.4f), new(-7.2f, 0.85f, 7.9f), Palette.Porcelain);
+        Blocks.Solid(room, "Sink", new(-8f, 0, 7.4f), new(-7.2f, 0.85f, 7.9f), Palette.Porcelain);
         Blocks.Box(room, "Mirror", new(-8f, 1.2f, 7.86f), new(-7.2f, 2f, 7.9f), Palette.Sky);
         Blocks.Box(room, "Cabinet", new(-7.1f, 1.1f, 7.55f), new(-6.3f, 1.9f, 7.9f), Palette.Mint);
-        Blocks.Box(room, "Toilet", new(-9.8f, 0, 2.3f), new(-9.2f, 0.45f, 3f), Palette.Porcelain);
+        Blocks.Solid(room, "Toilet", new(-9.8f, 0, 2.3f), new(-9.2f, 0.45f, 3f), Palette.Porcelain);
         Blocks.Box(room, "BathMat", new(-8f, 0.02f, 4.2f), new(-6.8f, 0.03f, 5.8f), Palette.Rose);
     }
 
     private static void BuildKitchen(SceneObject root)
     {
         var room = root.CreateChild("Kitchen");
-        Blocks.Box(room, "Counter", new(8.95f, 0, -4.4f), new(9.9f, 0.9f, 1.8f), Palette.Counter);
+        Blocks.Solid(room, "Counter", new(8.95f, 0, -4.4f), new(9.9f, 0.9f, 1.8f), Palette.Counter);
         Blocks.Box(room, "CounterTop", new(8.9f, 0.9f, -4.4f), new(9.92f, 0.95f, 1.8f), Palette.Wood);
         Blocks.Box(room, "Stove", new(9.1f, 0.95f, 0.2f), new(9.8f, 0.98f, 0.9f), Palette.Ink);
-        Blocks.Box(room, "Fridge", new(8.7f, 0, -5.9f), new(9.9f, 1.95f, -4.5f), Palette.Steel);
+        Blocks.Solid(room, "Fridge", new(8.7f, 0, -5.9f), new(9.9f, 1.95f, -4.5f), Palette.Steel);
         Blocks.Box(room, "Table", new(Table.X - 0.9f, 0.72f, Table.Z - 0.55f), new(Table.X + 0.9f, 0.78f, Table.Z + 0.55f), Palette.Wood);
-        Blocks.Box(room, "TableLegs", new(Table.X - 0.8f, 0, Table.Z - 0.45f), new(Table.X + 0.8f, 0.72f, Table.Z + 0.45f), Palette.Wood.WithAlpha(1f));
+        Blocks.Solid(room, "TableLegs", new(Table.X - 0.8f, 0, Table.Z - 0.45f), new(Table.X + 0.8f, 0.72f, Table.Z + 0.45f), Palette.Wood.WithAlpha(1f));
         Chair(room, "ChairSouth", TableChair);
         Chair(room, "ChairNorth", new Vector3(Table.X, 0, Table.Z + 1.15f));
         Blocks.Block(room, "FruitBowl", Mesh.Sphere, new(Table.X + 0.3f, 0.85f, Table.Z), new(0.35f, 0.15f, 0.35f), Palette.Coral);
@@ -114,7 +114,7 @@ public static class HouseBuilder
 
     private static void Chair(SceneObject parent, string name, Vector3 at)
     {
-        Blocks.Box(parent, name + "Seat", new(at.X - 0.25f, 0, at.Z - 0.25f), new(at.X + 0.25f, 0.46f, at.Z + 0.25f), Palette.Wood);
+        Blocks.Solid(parent, name + "Seat", new(at.X - 0.25f, 0, at.Z - 0.25f), new(at.X + 0.25f, 0.46f, at.Z + 0.25f), Palette.Wood);
         var back = at.Z < Table.Z ? at.Z - 0.3f : at.Z + 0.25f;
         Blocks.Box(parent, name + "Back", new(at.X - 0.25f, 0.46f, back), new(at.X + 0.25f, 1f, back + 0.05f), Palette.Wood);
     }
@@ -122,10 +122,10 @@ public static class HouseBuilder
     private static void BuildLivingRoom(SceneObject root)
     {
         var room = root.CreateChild("LivingRoom");
-        Blocks.Box(room, "Sofa", new(-8.6f, 0, -5.8f), new(-5.4f, 0.45f, -4.8f), Palette.Sofa);
+        Blocks.Solid(room, "Sofa", new(-8.6f, 0, -5.8f), new(-5.4f, 0.45f, -4.8f), Palette.Sofa);
         Blocks.Box(room, "SofaBack", new(-8.6f, 0.45f, -5.8f), new(-5.4f, 0.95f, -5.5f), Palette.Sofa);
-        Blocks.Box(room, "CoffeeTable", new(-7.6f, 0, -3.9f), new(-6.4f, 0.4f, -3.2f), Palette.Wood);
-        Blocks.Box(room, "TvStand", new(-8f, 0, -0.2f), new(-6f, 0.5f, 0.4f), Palette.Ink);
+        Blocks.Solid(room, "CoffeeTable", new(-7.6f, 0, -3.9f), new(-6.4f, 0.4f, -3.2f), Palette.Wood);
+        Blocks.Solid(room, "TvStand", new(-8f, 0, -0.2f), new(-6f, 0.5f, 0.4f), Palette.Ink);
         Blocks.Box(room, "Tv", new(-7.8f, 0.5f, 0.05f), new(-6.2f, 1.4f, 0.15f), Palette.Ink);
         Blocks.Box(room, "Rug", new(-8.4f, 0.02f, -4.4f), new(-5.6f, 0.03f, -1.6f), Palette.Coral);
         Blocks.Block(room, "Plant", Mesh.Sphere, new(-9.4f, 0.8f, -5.4f), new(0.7f, 0.9f, 0.7f), Palette.Leaf);
@@ -134,7 +134,7 @@ public static class HouseBuilder
     private static void BuildNursery(SceneObject root)
     {
         var room = root.CreateChild("Nursery");
-        Blocks.Box(room, "CribBox", new(7.6f, 0, 6.6f), new(9.4f, 0.6f, 7.6f), Palette.Wood);
+        Blocks.Solid(room, "CribBox", new(7.6f, 0, 6.6f), new(9.4f, 0.6f, 7.6f), Palette.Wood);
         Blocks.Box(room, "PaintCans", new(4f, 0, 7.2f), new(4.6f, 0.35f, 7.7f), Palette.Peach);
         Blocks.Box(room, "Shelf", new(9.5f, 1.2f, 3f), new(9.9f, 1.25f, 5f), Palette.Wood);
     }
@@ -152,8 +152,8 @@ public static class HouseBuilder
 
         Blocks.Box(garden, "FlowerBedWest", new(-9f, 0, -9.5f), new(-6f, 0.25f, -8.5f), Palette.Rose);
         Blocks.Box(garden, "FlowerBedEast", new(2f, 0, -9.5f), new(5f, 0.25f, -8.5f), Palette.Gold);
-        Blocks.Box(garden, "FenceSouth", new(-12f, 0, -20.1f), new(12f, 0.9f, -19.9f), Palette.Linen);
-        Blocks.Box(garden, "FenceWest", new(-12.1f, 0, -20f), new(-11.9f, 0.9f, South), Palette.Linen);
-        Blocks.Box(garden, "FenceEast", new(11.9f, 0, -20f), new(12.1f, 0.9f, South), Palette.Linen);
+        Blocks.Solid(garden, "FenceSouth", new(-12f, 0, -20.1f), new(12f, 0.9f, -19.9f), Palette.Linen);
+        Blocks.Solid(garden, "FenceWest", new(-12.1f, 0, -20f), new(-11.9f, 0.9f, South), Palette.Linen);
+        Blocks.Solid(garden, "FenceEast", new(11.9f, 0, -20f), new(12.1f, 0.9f, South), Palette.Linen);
     }
 }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Nestling.Engine.Packages.ThirdPerson;
+using Nestling.Engine.Physics;
+using Nestling.Engine.Rendering;
+using Nestling.Game.characters;
+
+namespace Nestling.Game.content.characters;
+
+/// <summary>
+/// Maya as the player: her figure with the five dresses, a capsule body that slides along walls, the third-person
+/// controller, the action-zone tracker and the player controller, plus the camera that follows her.
+/// </summary>
+public static class MayaPlayerBuilder
+{
+    public const float BodyRadius = 0.26f;
+    public const float BodyHeight = 1.65f;
+
+    public static PlayerController Build(out FollowCamera camera)
+    {
+        var world = NestlingGame.World;
+        var cameraObj = world.CreateObject("PlayerCamera");
+        cameraObj.AddComponent<Camera>().ClearColor = Palette.Sky;
+        camera = cameraObj.AddComponent<FollowCamera>();
+        camera.Distance = 3.4f;
+        camera.Pitch = 22f;
+        camera.CollisionMask = ~(1 << GameLayers.Player);
+
+        var maya = world.CreateObject("Maya");
+        maya.Tag = "Player";
+        maya.Layer = GameLayers.Player;
+        var body = maya.AddComponent<CapsuleCollider>();
+        body.Radius = BodyRadius;
+        body.Height = BodyHeight;
+        body.Center = new Vector3(0, BodyHeight / 2, 0);
+        maya.AddComponent<CharacterMotor>();
+        var model = MayaFigure.Build(maya);
+        var controller = maya.AddComponent<ThirdPersonController>();
+        controller.CameraTransform = cameraObj.Transform;
+        var tracker = maya.AddComponent<ActionZoneTracker>();
+        var player = maya.AddComponent<PlayerController>();
+        player._TPSController = controller;
+        player.dresses = model.Dresses;
+        player.objectForPregnancyWalk = model.PregnancyHandTarget;
+        tracker.AnimationPlayer = player;
+        camera.Target = maya.Transform;
+        return player;
+    }
+}
