@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
@@ -36,7 +37,7 @@ public sealed class GamePlayManager : Component
 
     public PlayerController? _CurrentPlayer;
 
-    public SceneObject? _PlayerCamera;
+    public FollowCamera? _PlayerCamera;
 
     public MyCarController? _Vehicle;
 
@@ -157,7 +158,7 @@ public sealed class GamePlayManager : Component
 
         _CurrentPlayer = _CurrentLevel._Player;
         _CurrentPlayer?.SceneObject.SetActive(true);
-        _PlayerCamera?.SetActive(true);
+        _PlayerCamera?.SceneObject.SetActive(true);
         if (_CurrentPlayer is not null && _CurrentLevel.playerPos is not null)
         {
             CopyPlacement(_CurrentPlayer.Transform, _CurrentLevel.playerPos.Transform);
@@ -435,7 +436,7 @@ public sealed class GamePlayManager : Component
         _VehicleCamera?.SetActive(true);
         _UIManager?._VehicleControlsScreen?.SetActive(true);
         WalkingControls?.SetActive(false);
-        _PlayerCamera?.SetActive(false);
+        _PlayerCamera?.SceneObject.SetActive(false);
         _CurrentPlayer?.SceneObject.SetActive(false);
         _Vehicle?.driver?.SceneObject.SetActive(true);
     }
@@ -452,7 +453,7 @@ public sealed class GamePlayManager : Component
         }
 
         _CurrentPlayer?.SceneObject.SetActive(true);
-        _PlayerCamera?.SetActive(true);
+        _PlayerCamera?.SceneObject.SetActive(true);
     }
 
     private void SetVehiclePaused(bool paused)

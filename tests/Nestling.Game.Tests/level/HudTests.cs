@@ -1,4 +1,7 @@
 using Nestling.Engine.Input;
+using Nestling.Engine.Packages.ThirdPerson;
+using Nestling.Engine.Physics;
+using Nestling.Engine.UI;
 using Nestling.Game.level;
 
 namespace Nestling.Game.Tests.level;
@@ -181,6 +184,35 @@ public sealed class HudTests
         scene.Host.RunFrame();
         Assert.False(scene.Hud._PauseScreen.ActiveSelf);
         Assert.Equal(1, scene.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_action_button_shows_the_zone_it_stands_in_by_name_and_its_click_performs_that_zone()
+    {
+        using var scene = new LevelScene(configure: s => s.Player.SceneObject.AddComponent<ActionZoneTracker>());
+        scene.Play();
+        var button = scene.Hud._ActionBtn!.GetComponent<UiButton>()!;
+        var tracker = scene.Player.GetComponent<ActionZoneTracker>()!;
+        var zoneObject = scene.World.CreateObject("FridgeZone");
+        zoneObject.Transform.Position = scene.Player.Transform.Position;
+        var collider = zoneObject.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        var zone = zoneObject.AddComponent<ActionZone>();
+        zone.ActionName = "Open";
+        var performed = 0;
+        zone.OnDoAction.Link(() => performed++);
+        scene.Host.RunFrame();
+        Assert.False(button.SceneObject.ActiveSelf);
+
+        tracker.OnTriggerEnter(collider);
+        scene.Host.RunFrame();
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.Equal("Open", button.Label!.Text);
+
+        button.Click();
+        Assert.Equal(1, performed);
+        scene.Host.RunFrame();
+        Assert.False(button.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -124,8 +124,8 @@ internal sealed class LevelScene : IDisposable
         Manager._Vehicle = car;
         Manager._VehicleCamera = World.CreateObject("VehicleCamera");
         Manager._VehicleCamera.SetActive(false);
-        Manager._PlayerCamera = World.CreateObject("PlayerCamera");
-        Manager._PlayerCamera.SetActive(false);
+        Manager._PlayerCamera = World.CreateObject("PlayerCamera").AddComponent<Engine.Packages.ThirdPerson.FollowCamera>();
+        Manager._PlayerCamera.SceneObject.SetActive(false);
         Car = car;
         return car;
     }

@@ -19,7 +19,7 @@ public sealed class OrchestrationTests
         Assert.True(scene.Host.RunUntil(() => scene.Manager._VehicleCamera!.ActiveSelf, 120));
         Assert.Equal(1.5, scene.Now - start, 0.02);
         Assert.False(scene.Player.SceneObject.ActiveSelf);
-        Assert.False(scene.Manager._PlayerCamera!.ActiveSelf);
+        Assert.False(scene.Manager._PlayerCamera!.SceneObject.ActiveSelf);
         Assert.True(scene.Hud._VehicleControlsScreen!.ActiveSelf);
         Assert.False(scene.Hud._HumanControlsScreen!.ActiveSelf);
         Assert.True(car.driver!.SceneObject.ActiveSelf);
@@ -32,7 +32,7 @@ public sealed class OrchestrationTests
         Assert.False(scene.Manager._VehicleCamera!.ActiveSelf);
         Assert.False(scene.Hud._VehicleControlsScreen.ActiveSelf);
         Assert.True(scene.Hud._HumanControlsScreen.ActiveSelf);
-        Assert.True(scene.Manager._PlayerCamera.ActiveSelf);
+        Assert.True(scene.Manager._PlayerCamera.SceneObject.ActiveSelf);
         Assert.Equal((8f, 0f), (scene.Player.Transform.Position.X, scene.Player.Transform.Position.Z));
         Assert.False(car.driver.SceneObject.ActiveSelf);
         Assert.False(car._Arrow.ActiveSelf);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Input;
+using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
@@ -59,11 +60,19 @@ public static class GameplayHudBuilder
         var screen = Stretched(root, "HumanControls");
         PauseButton(screen, hud);
 
+        var ring = Card(screen, "Joystick", Palette.Cream.WithAlpha(0.35f), 90);
+        Rect(ring).Anchored(BottomLeft, 48, -228, 180, 180);
+        var knob = Card(ring.SceneObject, "JoystickKnob", Palette.Plum.WithAlpha(0.85f), 38);
+        Rect(knob).Centered(76, 76);
+        ring.SceneObject.AddComponent<VirtualJoystick>().Knob = knob;
+
+        // Shown, with its label, while the player stands in an action zone.
         var action = UiFactory.Button(screen, "ActionButton", "Use", Palette.Coral);
         Rect(action).Anchored(BottomRight, -196, -196, 156, 156);
         action.Target!.CornerRadius = 78;
         action.Label!.FontSize = 34;
         hud._ActionBtn = Hidden(action.SceneObject);
+        screen.AddComponent<HudActionButton>().button = action;
         return Hidden(screen);
     }
 
