@@ -98,4 +98,21 @@ public sealed class TimerTests
         Assert.False(scene.Manager.gameOverFlag);
         Assert.True(scene.Timer.timerUI!.ActiveSelf);
     }
+
+    [Fact]
+    public void Counting_down_through_seconds_already_shown_once_allocates_nothing()
+    {
+        using var scene = TimedScene(120);
+        scene.Play();
+        scene.Host.RunSeconds(5);
+
+        // Back over the same seconds: their texts were made the first time.
+        scene.Timer.AddTime(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Host.RunSeconds(4.5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("115", Display(scene).Text);
+        Assert.Equal(0, allocated);
+    }
 }
