@@ -80,6 +80,9 @@ public sealed class GamePlayUIManager : Component
 
     private CurrentTaskBox? TaskBox => _CurrentTaskUI?.GetComponent<CurrentTaskBox>();
 
+    // The counters show the balance from the first frame, not only once play starts.
+    protected override void Start() => RefreshCoinsCounterTextValue();
+
     protected override void Update()
     {
         var input = World.Input;
