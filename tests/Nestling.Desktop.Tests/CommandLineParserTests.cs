@@ -12,6 +12,10 @@ public class CommandLineParserTests
         { ["--scene", "2", "--headless"], "data=- headless=True frames=- shot=- scene=2 help=False" },
         { ["--scene", "1"], "data=- headless=False frames=- shot=- scene=1 help=False" },
         { ["--data-dir", "dir with spaces"], "data=dir with spaces headless=False frames=- shot=- scene=0 help=False" },
+        { ["--level", "29"], "data=- headless=False frames=- shot=- scene=0 help=False level=29" },
+        { ["--autoplay", "1-2", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1,2" },
+        { ["--autoplay", "all"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=1-29" },
+        { ["--autoplay", "7"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=7" },
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
     };
@@ -37,6 +41,13 @@ public class CommandLineParserTests
         { ["--headless", "--headless"], "--headless given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
         { ["--screenshot", "a.png", "--headless"], "--screenshot needs a window" },
+        { ["--level", "0"], "--level needs a level number from 1 to 29" },
+        { ["--level", "30"], "--level needs a level number from 1 to 29" },
+        { ["--autoplay", "2-1"], "--autoplay needs \"all\", a level number or a range such as 1-2, with levels from 1 to 29" },
+        { ["--autoplay", "1-30"], "--autoplay needs \"all\", a level number or a range such as 1-2, with levels from 1 to 29" },
+        { ["--autoplay", "ALL"], "--autoplay needs \"all\", a level number or a range such as 1-2, with levels from 1 to 29" },
+        { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
+        { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
     };
 
     [Theory]
@@ -58,5 +69,10 @@ public class CommandLineParserTests
 
     private static string Describe(CommandLineOptions o) =>
         $"data={o.DataDir ?? "-"} headless={o.Headless} frames={o.Frames?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} " +
-        $"shot={o.ScreenshotPath ?? "-"} scene={o.Scene} help={o.Help}";
+        $"shot={o.ScreenshotPath ?? "-"} scene={o.Scene} help={o.Help}" +
+        (o.Level is { } level ? $" level={level}" : string.Empty) +
+        (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty);
+
+    private static string DescribePlan(IReadOnlyList<int> levels) =>
+        levels.Count > 2 ? $"{levels[0]}-{levels[^1]}" : string.Join(',', levels);
 }

@@ -1,4 +1,5 @@
 using Nestling.Game;
+using Nestling.Game.autoplay;
 
 namespace Nestling.Desktop.CommandLine;
 
@@ -19,6 +20,12 @@ public sealed class CommandLineOptions
 
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; set; } = NestlingGame.LaunchScene;
+
+    /// <summary>Start the gameplay scene on this level number (1 to 29), leaving the rest of the progress as saved.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>Levels the game plays by itself, from a fresh start; null for a normal run.</summary>
+    public AutoplayPlan? Autoplay { get; set; }
 
     public bool Help { get; set; }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Nestling.Game;
+using Nestling.Game.autoplay;
+using Nestling.Game.level;
 
 namespace Nestling.Desktop.CommandLine;
 
@@ -40,6 +42,28 @@ public static class CommandLineParser
                 }
 
                 o.Scene = scene;
+                return null;
+            }),
+        new("--level", "N", $"start the gameplay scene on level N, 1 to {PlayerPrefsHandler.TotalLevels}; other progress stays as saved",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, 1, PlayerPrefsHandler.TotalLevels, out var level))
+                {
+                    return $"--level needs a level number from 1 to {PlayerPrefsHandler.TotalLevels}";
+                }
+
+                o.Level = level;
+                return null;
+            }),
+        new("--autoplay", "LEVELS", "play LEVELS by itself (all, 3 or 1-2) from a fresh start, then print how it went",
+            static (o, v) =>
+            {
+                if (!AutoplayPlan.TryParse(v, out var plan, out var planError))
+                {
+                    return planError;
+                }
+
+                o.Autoplay = plan;
                 return null;
             }),
         new("--help", null, "print this help and exit",
@@ -93,8 +117,17 @@ public static class CommandLineParser
         return error is null;
     }
 
-    private static string? CheckCombination(CommandLineOptions options) =>
-        options.Headless && options.ScreenshotPath is not null ? "--screenshot needs a window" : null;
+    private static string? CheckCombination(CommandLineOptions options)
+    {
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            return "--screenshot needs a window";
+        }
+
+        var picksStart = (options.Scene != NestlingGame.LaunchScene ? 1 : 0) + (options.Level is null ? 0 : 1) +
+                         (options.Autoplay is null ? 0 : 1);
+        return picksStart > 1 ? "--scene, --level and --autoplay each choose where the game starts: give one" : null;
+    }
 
     private static FlagDefinition? Find(string name)
     {

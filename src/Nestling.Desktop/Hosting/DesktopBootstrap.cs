@@ -5,7 +5,10 @@ using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Storage;
+using Nestling.Engine.Input;
 using Nestling.Game;
+using Nestling.Game.autoplay;
+using Nestling.Game.level;
 
 namespace Nestling.Desktop.Hosting;
 
@@ -37,6 +40,8 @@ public static class DesktopBootstrap
         private string? _dataFolder;
         private RotatingFileLogSink? _fileSink;
         private GameWorld? _world;
+        private AutoplayPilot? _pilot;
+        private ScriptedInput? _autoplayInput;
         private volatile bool _interrupted;
 
         public int Execute()
@@ -49,6 +54,11 @@ public static class DesktopBootstrap
                 if (exit == ExitCodes.Ok)
                 {
                     exit = options.Headless ? RunHeadless(_world!) : RunWindow(_world!);
+                }
+
+                if (exit == ExitCodes.Ok && _pilot is { AllCompleted: false })
+                {
+                    exit = ExitCodes.AutoplayFailed;
                 }
 
                 _world?.Log.Info("Nestling stopped");
@@ -68,7 +78,10 @@ public static class DesktopBootstrap
 
         private int Start()
         {
-            _dataFolder = DataFolder.Resolve(options.DataDir);
+            // An autoplay run without a folder of its own never touches the player's saves.
+            _dataFolder = options.Autoplay is not null && options.DataDir is null
+                ? Directory.CreateTempSubdirectory("nestling-autoplay-").FullName
+                : DataFolder.Resolve(options.DataDir);
             _fileSink = new RotatingFileLogSink(_dataFolder, () => DateTime.Now);
             _log.Subscribe(_fileSink.Handler);
             var preferences = FilePreferenceStore.Open(_dataFolder, _log);
@@ -93,8 +106,36 @@ public static class DesktopBootstrap
                 return ExitCodes.Usage;
             }
 
+            if (options.Autoplay is { } plan)
+            {
+                StartAutoplay(world, plan);
+                return ExitCodes.Ok;
+            }
+
+            if (options.Level is { } level)
+            {
+                PlayerPrefsHandler.CurrentLevel = level - 1;
+                world.Scenes.LoadNow(NestlingGame.GameplayScene);
+                return ExitCodes.Ok;
+            }
+
             world.Scenes.LoadNow(options.Scene);
             return ExitCodes.Ok;
+        }
+
+        /// <summary>A fresh start: no saved progress, the launch scene, and the pilot at the controls.</summary>
+        private void StartAutoplay(GameWorld world, AutoplayPlan plan)
+        {
+            world.Preferences.DeleteAll();
+            _autoplayInput = new ScriptedInput();
+            world.Input.Source = _autoplayInput;
+            var clock = new SystemClock();
+            _pilot = world.CreateObject("AutoplayPilot").AddComponent<AutoplayPilot>();
+            _pilot.plan = plan;
+            _pilot.input = _autoplayInput;
+            _pilot.output = Console.Out;
+            _pilot.wallSeconds = () => clock.NowSeconds;
+            world.Scenes.LoadNow(NestlingGame.LaunchScene);
         }
 
         private int RunHeadless(GameWorld world)
@@ -135,6 +176,7 @@ public static class DesktopBootstrap
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                InputSource = _autoplayInput,
                 OnWindowOpened = () =>
                 {
                     audio = RaylibAudioOutput.Open(world.Log);

@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>An unhandled exception ended the run; a crash report was written.</summary>
     public const int Crashed = 3;
+
+    /// <summary>An autoplay run ended with a level that did not complete.</summary>
+    public const int AutoplayFailed = 4;
 }

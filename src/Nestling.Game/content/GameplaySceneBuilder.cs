@@ -1,11 +1,16 @@
 using System.Numerics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
+using Nestling.Game.content.characters;
+using Nestling.Game.content.gameplay;
+using Nestling.Game.content.levels;
 using Nestling.Game.content.world;
+using Nestling.Game.level;
 
 namespace Nestling.Game.content;
 
-/// <summary>Scene 2: the neighbourhood, the HUD, and every level definition side by side.</summary>
+/// <summary>Scene 2: the neighbourhood, the HUD, Maya, and every level definition side by side (inactive).</summary>
 public static class GameplaySceneBuilder
 {
     public static void Build(Scene scene)
@@ -16,9 +21,99 @@ public static class GameplaySceneBuilder
         sun.Direction = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.35f));
         HouseBuilder.Build();
 
-        var overview = world.CreateObject("OverviewCamera");
-        overview.Transform.Position = new Vector3(0, 22, -16);
-        overview.Transform.LookAt(new Vector3(0, 0, 1));
-        overview.AddComponent<Camera>().ClearColor = Palette.Sky;
+        var hud = GameplayHudBuilder.Build(world);
+        var player = MayaPlayerBuilder.Build(out var camera);
+        player.SceneObject.SetActive(false);
+        camera.SceneObject.SetActive(false);
+
+        var manager = world.CreateObject("GamePlayManager").AddComponent<GamePlayManager>();
+        manager._UIManager = hud;
+        manager._TimeController = hud.GetComponent<TimeController>();
+        manager._PlayerCamera = camera;
+        manager._DanceCelebration = BuildCelebration();
+        manager._LevelsData = Objectives();
+        manager._Levels = world.CreateObject("_Levels");
+        foreach (var script in LevelCatalog.All)
+        {
+            BuildDefinition(manager, script, player);
+        }
+    }
+
+    private static void BuildDefinition(GamePlayManager manager, LevelScript script, PlayerController player)
+    {
+        var definition = manager._Levels!.CreateChild($"Level {script.Number:00}");
+        definition.SetActive(false);
+        var level = definition.AddComponent<LevelBasedParams>();
+        level.haveTutorial = script.HaveTutorial;
+        level.time = script.TimeLimit;
+        level.haveTimer = script.HasTimer;
+        level.tasks = script.Tasks;
+        level.playerNo = script.Dress;
+        level.panelOnLevelComplete = script.Panel;
+        level._Player = player;
+
+        var start = definition.CreateChild("PlayerStart");
+        start.Transform.Position = script.PlayerStart;
+        start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, script.PlayerYaw * MathF.PI / 180f);
+        level.playerPos = start;
+
+        var playArea = definition.CreateChild("PlayArea");
+        playArea.SetActive(false);
+        level.playArea = playArea;
+        if (script.HaveTutorial)
+        {
+            playArea.AddComponent<TutorialOnStart>();
+        }
+
+        script.BuildPlayArea(new LevelBuildContext(manager, level, playArea, player));
+    }
+
+    private static MissionObjectives Objectives()
+    {
+        var levels = LevelCatalog.All;
+        var objectives = new MissionObjectives
+        {
+            levelNames = new string[levels.Length],
+            levelStatements = new string[levels.Length],
+            instructions = new string[levels.Length],
+            keyRequired = new int[levels.Length],
+        };
+        for (var i = 0; i < levels.Length; i++)
+        {
+            objectives.levelNames[i] = levels[i].Title;
+            objectives.levelStatements[i] = levels[i].Statement;
+            objectives.instructions[i] = string.Join(". ", levels[i].Tasks);
+        }
+
+        return objectives;
+    }
+
+    private static SceneObject BuildCelebration()
+    {
+        var world = NestlingGame.World;
+        var root = world.CreateObject("DanceCelebration");
+        var dance = root.AddComponent<CelebrationDance>();
+
+        var maya = root.CreateChild("DancingMaya");
+        var mayaModel = MayaFigure.Build(maya, shownDress: 0);
+        dance.mayaDresses = mayaModel.Dresses;
+        dance.mayaAnimator = mayaModel.Animator;
+
+        var leo = root.CreateChild("DancingLeo");
+        leo.Transform.LocalPosition = new Vector3(0.9f, 0, 0.4f);
+        leo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
+        dance.leoAnimator = LeoFigure.Build(leo).Animator;
+
+        var confetti = root.CreateChild("Confetti");
+        confetti.Transform.LocalPosition = new Vector3(0.4f, 2.4f, 0.2f);
+        var particles = confetti.AddComponent<ParticleSystem>();
+        particles.BurstCount = 60;
+        particles.Color = Palette.Gold;
+        particles.Size = 0.07f;
+        particles.Lifetime = 2f;
+        dance.confetti = particles;
+
+        root.SetActive(false);
+        return root;
     }
 }

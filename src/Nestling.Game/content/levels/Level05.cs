@@ -1,3 +1,5 @@
+using Nestling.Game.level;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 5: The Fridge Is Empty.</summary>
@@ -17,4 +19,6 @@ public sealed class Level05 : LevelScript
     ];
 
     public override int Dress => 1;
+
+    public override PanelType Panel => PanelType.UnlockOneClothWatchVideo;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.level;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 12: Gentle Exercise.</summary>
@@ -18,4 +20,6 @@ public sealed class Level12 : LevelScript
     ];
 
     public override int Dress => 3;
+
+    public override PanelType Panel => PanelType.UnlockOneClothWatchVideo;
 }

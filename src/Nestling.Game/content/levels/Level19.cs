@@ -1,3 +1,5 @@
+using Nestling.Game.level;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 19: Baby Shower.</summary>
@@ -17,4 +19,6 @@ public sealed class Level19 : LevelScript
     ];
 
     public override int Dress => 3;
+
+    public override PanelType Panel => PanelType.UnlockOneClothWatchVideo;
 }

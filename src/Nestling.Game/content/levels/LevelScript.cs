@@ -1,3 +1,8 @@
+using System.Numerics;
+using Nestling.Game.autoplay;
+using Nestling.Game.content.world;
+using Nestling.Game.level;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>
@@ -31,4 +36,28 @@ public abstract class LevelScript
 
     /// <summary>The dress Maya wears (3 and 4 show the pregnancy).</summary>
     public virtual int Dress => 0;
+
+    /// <summary>The level's play area is built, so a player (and the autoplay) can finish it.</summary>
+    public virtual bool IsPlayable => false;
+
+    /// <summary>Shows the tutorial panel (the controls) when play starts.</summary>
+    public virtual bool HaveTutorial => false;
+
+    /// <summary>What the level-complete screen offers.</summary>
+    public virtual PanelType Panel => PanelType.None;
+
+    /// <summary>Where and which way Maya stands when the level begins (degrees about the vertical, 0 facing north).</summary>
+    public virtual Vector3 PlayerStart => House.KitchenStart;
+
+    public virtual float PlayerYaw => 0;
+
+    /// <summary>Builds the level's play area: its zones, props and the links that advance its tasks.</summary>
+    public virtual void BuildPlayArea(LevelBuildContext context)
+    {
+    }
+
+    /// <summary>Adds the steps that play this level by itself; a level whose play area is not built yet adds none.</summary>
+    public virtual void Autoplay(AutoplayRoute route)
+    {
+    }
 }

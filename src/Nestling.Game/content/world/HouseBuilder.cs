@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.content.props;
 using static Nestling.Game.content.world.House;
 
 namespace Nestling.Game.content.world;
@@ -10,6 +11,9 @@ public static class HouseBuilder
 {
     private const float T = WallThickness;
     private const float H = WallHeight;
+
+    public const string BathroomDoorName = "BathroomDoor";
+    public const string FridgeDoorName = "FridgeDoor";
 
     public static SceneObject Build()
     {
@@ -22,6 +26,7 @@ public static class HouseBuilder
         BuildLivingRoom(root);
         BuildNursery(root);
         BuildGarden(root);
+        BuildDoors(root);
         return root;
     }
 
@@ -62,6 +67,15 @@ public static class HouseBuilder
         // Living room | kitchen: a wide opening.
         WallZ(walls, "WallKitchenA", LivingEastX, South, -3f);
         WallZ(walls, "WallKitchenB", LivingEastX, -0.6f, MiddleZ);
+    }
+
+    private static void BuildDoors(SceneObject root)
+    {
+        var doors = root.CreateChild("Doors");
+        HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
+
+        // The fridge door is hinged at the fridge's south front corner and swings out towards the kitchen.
+        HingedDoor.Build(doors, FridgeDoorName, new Vector3(8.66f, 0.05f, -5.88f), 0, 1.36f, 1.85f, 0.07f, Palette.Steel, -105f);
     }
 
     private static void WallX(SceneObject parent, string name, float z, float x0, float x1) =>

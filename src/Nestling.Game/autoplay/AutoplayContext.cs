@@ -1,0 +1,54 @@
+using System.Numerics;
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Input;
+using Nestling.Game.level;
+
+namespace Nestling.Game.autoplay;
+
+/// <summary>What autoplay steps see of the running level, and the input they steer it with.</summary>
+public sealed class AutoplayContext
+{
+    public AutoplayContext(GameWorld world, ScriptedInput input)
+    {
+        World = world;
+        Input = input;
+    }
+
+    public GameWorld World { get; }
+
+    public ScriptedInput Input { get; }
+
+    public GamePlayManager? Level => GamePlayManager.instance;
+
+    public Vector3 PlayerPosition => Level?._CurrentPlayer?.Transform.Position ?? Vector3.Zero;
+
+    /// <summary>The player's forward on the ground plane.</summary>
+    public Vector3 PlayerForward => Flat(Level?._CurrentPlayer?.Transform.Forward ?? Vector3.UnitZ);
+
+    /// <summary>The follow camera's forward on the ground plane; movement input is relative to it.</summary>
+    public Vector3 CameraForward => Flat(Level?._PlayerCamera?.Transform.Forward ?? Vector3.UnitZ);
+
+    /// <summary>Pushes the move axes so the player walks towards <paramref name="point"/>, as a stick would.</summary>
+    public void SteerTowards(Vector3 point, float strength = 1f)
+    {
+        var direction = Flat(point - PlayerPosition);
+        var forward = CameraForward;
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        Input.SetAxis(InputAxis.MoveY, Vector3.Dot(direction, forward) * strength);
+        Input.SetAxis(InputAxis.MoveX, Vector3.Dot(direction, right) * strength);
+    }
+
+    public void StopMoving()
+    {
+        Input.SetAxis(InputAxis.MoveX, 0);
+        Input.SetAxis(InputAxis.MoveY, 0);
+    }
+
+    public static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var flat = new Vector3(v.X, 0, v.Z);
+        return flat.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(flat);
+    }
+}

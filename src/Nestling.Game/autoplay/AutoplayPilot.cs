@@ -1,0 +1,162 @@
+using System.Globalization;
+using Nestling.Engine.Input;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.Time;
+using Nestling.Engine.UI;
+using Nestling.Game.content.levels;
+using Nestling.Game.level;
+
+namespace Nestling.Game.autoplay;
+
+/// <summary>
+/// Plays levels by itself through the same input actions a player uses: it waits for the menu, chooses each level as
+/// the level selection would, follows the level's route, and writes one line per level and a summary at the end.
+/// </summary>
+public sealed class AutoplayPilot : Component
+{
+    private readonly List<AutoplayLevelResult> _results = [];
+    private AutoplayContext? _context;
+
+    public AutoplayPlan? plan;
+
+    /// <summary>Where the report lines go.</summary>
+    public TextWriter output = TextWriter.Null;
+
+    /// <summary>The input the world reads; the pilot steers it.</summary>
+    public ScriptedInput? input;
+
+    /// <summary>Real seconds since the run began, for the speed figure (game code keeps no wall clock of its own).</summary>
+    public Func<double> wallSeconds = static () => 0;
+
+    /// <summary>A level that has not ended after this much game time past its own limit is reported as stuck.</summary>
+    public double spareSeconds = 120;
+
+    public IReadOnlyList<AutoplayLevelResult> Results => _results;
+
+    public bool Finished { get; private set; }
+
+    public bool AllCompleted => Finished && _results.TrueForAll(static r => r.Completed);
+
+    protected override void Awake() => SceneObject.MarkPersistent();
+
+    protected override void Start()
+    {
+        if (plan is null || input is null)
+        {
+            World.Log.Error("Autoplay needs a plan and an input to steer.");
+            World.Quit();
+            return;
+        }
+
+        _context = new AutoplayContext(World, input);
+        StartRoutine(Run(plan));
+    }
+
+    private IEnumerator<Wait> Run(AutoplayPlan levels)
+    {
+        // The launch scene sets up the services and the first-run defaults, then opens the menu.
+        yield return Wait.Until(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene);
+        foreach (var number in levels.LevelNumbers)
+        {
+            var routine = StartRoutine(PlayLevel(number));
+            yield return Wait.For(routine);
+        }
+
+        WriteSummary();
+        Finished = true;
+        World.Quit();
+    }
+
+    private IEnumerator<Wait> PlayLevel(int number)
+    {
+        var script = LevelCatalog.All[number - 1];
+        PlayerPrefsHandler.CurrentLevel = script.Index;
+        World.Scenes.Load(NestlingGame.GameplayScene);
+        yield return Wait.Until(() => GamePlayManager.instance is { } gm && gm.SceneObject.Scene.IsLoaded && gm.IsGameReadyToPlay());
+
+        var level = GamePlayManager.instance!;
+        var started = World.Time.TimeAsDouble;
+        var deadline = started + (script.HasTimer ? script.TimeLimit : 0) + spareSeconds;
+        var startFrame = World.Time.FrameCount;
+        var startBytes = GC.GetAllocatedBytesForCurrentThread();
+        string? failure = null;
+
+        var route = new AutoplayRoute();
+        if (script.HaveTutorial)
+        {
+            route.Add(new ClickStep(() => TutorialButton(level), "OK on the tutorial"));
+        }
+
+        script.Autoplay(route);
+        foreach (var step in route.Steps)
+        {
+            while (failure is null && !step.Tick(_context!))
+            {
+                failure = Failure(level, deadline, step);
+                yield return Wait.NextFrame;
+            }
+
+            if (failure is not null)
+            {
+                break;
+            }
+        }
+
+        _context!.StopMoving();
+        while (failure is null && !IsComplete(level))
+        {
+            failure = Failure(level, deadline, null);
+            yield return Wait.NextFrame;
+        }
+
+        var frames = World.Time.FrameCount - startFrame;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        var seconds = World.Time.TimeAsDouble - started;
+        var result = new AutoplayLevelResult(number, failure is null, seconds, failure, frames, bytes);
+        _results.Add(result);
+        output.WriteLine(result.Completed
+            ? string.Create(CultureInfo.InvariantCulture, $"level {number}: complete in {seconds:0.0} s")
+            : $"level {number}: failed ({failure})");
+        output.Flush();
+    }
+
+    private static UiButton? TutorialButton(GamePlayManager level) =>
+        level._UIManager?._TutorialPanel is { ActiveInHierarchy: true } panel ? panel.GetComponentInChildren<UiButton>() : null;
+
+    private static bool IsComplete(GamePlayManager level) =>
+        level.gameCompleteFlag && level._UIManager?._GameCompleteScreen is { ActiveInHierarchy: true };
+
+    private string? Failure(GamePlayManager level, double deadline, AutoplayStep? step)
+    {
+        if (level.gameOverFlag)
+        {
+            return "game over at task " + level.currentTaskNo;
+        }
+
+        if (World.Time.TimeAsDouble > deadline)
+        {
+            return step is null ? "the level did not end" : "stuck " + step.Describe();
+        }
+
+        return null;
+    }
+
+    private void WriteSummary()
+    {
+        double game = 0;
+        long frames = 0;
+        long bytes = 0;
+        foreach (var result in _results)
+        {
+            game += result.GameSeconds;
+            frames += result.PlayFrames;
+            bytes += result.AllocatedBytes;
+        }
+
+        var wall = Math.Max(wallSeconds(), 1e-6);
+        var perFrame = frames == 0 ? 0 : bytes / frames;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"autoplay: {_results.Count} levels, {game:0.0} game s in {wall:0.00} wall s ({game / wall:0} x real time), {perFrame} bytes/frame"));
+        output.Flush();
+    }
+}

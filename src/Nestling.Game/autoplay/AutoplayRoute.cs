@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Nestling.Game.autoplay;
+
+/// <summary>The steps that play one level, written by the level itself.</summary>
+public sealed class AutoplayRoute
+{
+    private readonly List<AutoplayStep> _steps = [];
+
+    public IReadOnlyList<AutoplayStep> Steps => _steps;
+
+    public AutoplayRoute Add(AutoplayStep step)
+    {
+        _steps.Add(step);
+        return this;
+    }
+
+    public AutoplayRoute WalkTo(Vector3 target, string place, float tolerance = 0.3f) => Add(new WalkToStep(target, place, tolerance));
+
+    public AutoplayRoute WaitUntil(Func<bool> condition, string what) => Add(new WaitUntilStep(condition, what));
+
+    public AutoplayRoute Wait(double seconds) => Add(new WaitSecondsStep(seconds));
+
+    public AutoplayRoute Press(string label) => Add(new ActionStep(label));
+}

@@ -1,0 +1,11 @@
+namespace Nestling.Game.autoplay;
+
+/// <summary>One thing the autoplay does in a level, a frame at a time, through the player's own input actions.</summary>
+public abstract class AutoplayStep
+{
+    /// <summary>What the step is doing, for the report when a level gets stuck.</summary>
+    public abstract string Describe();
+
+    /// <summary>Called once per frame until it returns true.</summary>
+    public abstract bool Tick(AutoplayContext context);
+}

@@ -1,0 +1,32 @@
+using Nestling.Engine.Input;
+using Nestling.Engine.UI;
+
+namespace Nestling.Game.autoplay;
+
+/// <summary>Clicks an on-screen button with the pointer, as a player with a mouse would.</summary>
+public sealed class ClickStep(Func<UiButton?> find, string what) : AutoplayStep
+{
+    private int _frames;
+
+    public override string Describe() => "clicking " + what;
+
+    public override bool Tick(AutoplayContext context)
+    {
+        context.StopMoving();
+        var button = find();
+        if (button is null || !button.IsActiveAndEnabled)
+        {
+            return _frames > 0;
+        }
+
+        // Point first and click on a later frame, so the button has seen the pointer over it.
+        var rect = UiSystem.RectOf(button);
+        context.Input.Pointer = new System.Numerics.Vector2(rect.CenterX, rect.CenterY);
+        if (_frames++ == 2)
+        {
+            context.Input.Tap(InputButton.PointerPrimary);
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Nestling.Engine.Animation;
+using Nestling.Engine.Packages.ThirdPerson;
+using Nestling.Engine.Physics;
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
+using Nestling.Game.content.world;
+using Nestling.Game.level;
+using Nestling.Game.tasks;
+
+namespace Nestling.Game.content.levels;
+
+/// <summary>
+/// What a level script builds with: its definition and play area, the level controller and the player, and helpers
+/// that make zones and the task steps a level walks through.
+/// </summary>
+public sealed class LevelBuildContext
+{
+    public LevelBuildContext(GamePlayManager manager, LevelBasedParams definition, SceneObject playArea, PlayerController player)
+    {
+        Manager = manager;
+        Definition = definition;
+        PlayArea = playArea;
+        Player = player;
+    }
+
+    public GamePlayManager Manager { get; }
+
+    public LevelBasedParams Definition { get; }
+
+    /// <summary>Activated when play starts; everything the level adds lives under it.</summary>
+    public SceneObject PlayArea { get; }
+
+    public PlayerController Player { get; }
+
+    /// <summary>A group of the level's objects that waits, inactive, until an earlier task activates it.</summary>
+    public SceneObject Step(string name)
+    {
+        var step = PlayArea.CreateChild(name);
+        step.SetActive(false);
+        return step;
+    }
+
+    /// <summary>
+    /// A spot where the action button offers <paramref name="label"/>. With <paramref name="facing"/> the player must
+    /// look that way (towards the thing to act on) for the button to show.
+    /// </summary>
+    public ActionZone ActionZone(SceneObject parent, string name, Vector3 at, Vector3 size, string label, string? animation,
+        Vector3? facing = null)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Transform.Position = at;
+        if (facing is { } direction)
+        {
+            obj.Transform.Rotation = Engine.Scenes.Transform.LookRotation(direction, Vector3.UnitY);
+        }
+
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = size;
+        trigger.Center = new Vector3(0, size.Y / 2, 0);
+        var zone = obj.AddComponent<ActionZone>();
+        zone.ActionName = label;
+        zone.AnimationState = animation;
+        zone.RequireFacing = facing is not null;
+        return zone;
+    }
+
+    /// <summary>A zone that raises its event when the player walks in.</summary>
+    public TriggerDetection TriggerZone(SceneObject parent, string name, Vector3 at, Vector3 size)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Transform.Position = at;
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = size;
+        trigger.Center = new Vector3(0, size.Y / 2, 0);
+        return obj.AddComponent<TriggerDetection>();
+    }
+
+    /// <summary>A small coloured prop.</summary>
+    public static SceneObject Prop(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Color color) =>
+        Blocks.Block(parent, name, mesh, at, scale, color);
+
+    /// <summary>Puts <paramref name="prop"/> in Maya's hand (it follows the hand from now on).</summary>
+    public void PutInHand(SceneObject prop, bool rightHand, Vector3 localPosition)
+    {
+        var bone = Player.animator?.GetBoneTransform(rightHand ? HumanBone.RightHand : HumanBone.LeftHand);
+        prop.Transform.SetParent(bone ?? Player.Transform, keepWorld: false);
+        prop.Transform.LocalPosition = localPosition;
+        prop.Transform.LocalRotation = Quaternion.Identity;
+        Player.ObjectInHand = prop;
+    }
+
+    /// <summary>Puts a prop down at a spot in the world.</summary>
+    public static void PutDown(SceneObject prop, SceneObject parent, Vector3 at)
+    {
+        prop.Transform.SetParent(parent.Transform, keepWorld: false);
+        prop.Transform.Position = at;
+        prop.Transform.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>Shows the next task text after <paramref name="delay"/> and moves the level from one step to the next.</summary>
+    public void Advance(SceneObject? from, SceneObject? to, float delay = 0.6f)
+    {
+        from?.SetActive(false);
+        to?.SetActive(true);
+        Manager.SetCurrentTask(delay);
+    }
+}

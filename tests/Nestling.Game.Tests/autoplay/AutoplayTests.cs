@@ -1,0 +1,107 @@
+using System.Text.Json;
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Packages.Analytics;
+using Nestling.Game.autoplay;
+using Nestling.Game.content.levels;
+using Nestling.Game.level;
+
+namespace Nestling.Game.Tests.autoplay;
+
+public sealed class AutoplayTests
+{
+    public static TheoryData<int> PlayableLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (var level in LevelCatalog.All)
+        {
+            if (level.IsPlayable)
+            {
+                data.Add(level.Number);
+            }
+        }
+
+        return data;
+    }
+
+    private static AutoplayPilot StartPilot(GameHost host, string levels, StringWriter output)
+    {
+        Assert.True(AutoplayPlan.TryParse(levels, out var plan, out var error), error);
+        var pilot = host.World.CreateObject("AutoplayPilot").AddComponent<AutoplayPilot>();
+        pilot.plan = plan;
+        pilot.input = host.Input;
+        pilot.output = output;
+        host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
+        return pilot;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayableLevels))]
+    public void Every_playable_level_is_finished_by_the_autoplay(int number)
+    {
+        using var host = TestWorlds.CreateHost();
+        var output = new StringWriter();
+        var pilot = StartPilot(host, number.ToString(System.Globalization.CultureInfo.InvariantCulture), output);
+
+        Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 6), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+        Assert.StartsWith($"level {number}: complete in ", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Levels_one_and_two_from_a_fresh_start_report_their_completions_with_the_rewarded_balances()
+    {
+        using var host = TestWorlds.CreateHost();
+        var output = new StringWriter();
+        var pilot = StartPilot(host, "1-2", output);
+
+        Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 10), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"^autoplay: 2 levels, [0-9.]+ game s in [0-9.]+ wall s \([0-9]+ x real time\), [0-9]+ bytes/frame$", lines[2]);
+
+        var completions = File.ReadAllLines(Path.Combine(host.World.Services.DataFolder, LocalAnalyticsSdk.FileName))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.GetProperty("name").GetString() == "LevelComplete")
+            .Select(e => (e.GetProperty("params").GetProperty("LevelNo").GetInt32(), e.GetProperty("params").GetProperty("Total Coins").GetInt32()))
+            .ToArray();
+        Assert.Equal([(0, 1100), (1, 1200)], completions);
+        Assert.Equal(3, PlayerPrefsHandler.UnlockedLevel);
+        Assert.Equal(2, PlayerPrefsHandler.CurrentLevel);
+    }
+
+    [Fact]
+    public void Letting_the_breakfast_timer_run_out_shows_the_game_over_screen()
+    {
+        using var host = TestWorlds.CreateHost();
+        PlayerPrefsHandler.CurrentLevel = 1;
+        host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
+        Assert.True(host.RunUntil(() => GamePlayManager.instance?.IsGameReadyToPlay() == true, maxFrames: 600));
+
+        host.RunSeconds(85);
+        var level = GamePlayManager.instance!;
+        Assert.False(level.gameOverFlag);
+        host.RunSeconds(8);
+        Assert.True(level.gameOverFlag);
+        Assert.True(level._UIManager!._GameOverScreen!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("all", 1, 29)]
+    [InlineData("1-2", 1, 2)]
+    [InlineData("29", 29, 29)]
+    public void Plans_name_the_levels_in_order(string text, int first, int last)
+    {
+        Assert.True(AutoplayPlan.TryParse(text, out var plan, out _));
+        Assert.Equal(Enumerable.Range(first, last - first + 1), plan!.LevelNumbers);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("30")]
+    [InlineData("2-1")]
+    [InlineData("1-")]
+    [InlineData("")]
+    [InlineData("menu")]
+    public void Bad_plans_are_refused(string text) => Assert.False(AutoplayPlan.TryParse(text, out _, out _));
+}
