@@ -63,7 +63,7 @@ public sealed class Level01 : LevelScript
         inside.OnTrigger.Link(() => context.Advance(bathroom, cabinet));
 
         // Take the test from the cabinet over the sink.
-        var stick = TestStick(area, "TestInCabinet", new Vector3(-6.7f, 1.3f, 7.7f), 1f);
+        var stick = TestStick(area, "TestInCabinet", new Vector3(-6.7f, 1.12f, 7.45f), 1f);
         var take = context.ActionZone(cabinet, "CabinetZone", CabinetFront, new Vector3(1.3f, 1.8f, 1.3f), "Take", "PickUp",
             facing: Vector3.UnitZ);
         take.OnDoAction.Link(() =>

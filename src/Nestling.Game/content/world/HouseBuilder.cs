@@ -108,6 +108,7 @@ public static class HouseBuilder
         Blocks.Solid(room, "Sink", new(-8f, 0, 7.4f), new(-7.2f, 0.85f, 7.9f), Palette.Porcelain);
         Blocks.Box(room, "Mirror", new(-8f, 1.2f, 7.86f), new(-7.2f, 2f, 7.9f), Palette.Sky);
         Blocks.Box(room, "Cabinet", new(-7.1f, 1.1f, 7.55f), new(-6.3f, 1.9f, 7.9f), Palette.Mint);
+        Blocks.Box(room, "CabinetShelf", new(-7.15f, 1.04f, 7.35f), new(-6.25f, 1.1f, 7.9f), Palette.Porcelain);
         Blocks.Solid(room, "Toilet", new(-9.8f, 0, 2.3f), new(-9.2f, 0.45f, 3f), Palette.Porcelain);
         Blocks.Box(room, "BathMat", new(-8f, 0.02f, 4.2f), new(-6.8f, 0.03f, 5.8f), Palette.Rose);
     }
