@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -25,8 +24,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>How long a change waits in memory, so a burst of changes costs one write.</summary>
     public const double WriteDelaySeconds = 0.5;
-
-    private const int MaxCorruptNameTries = 1000;
 
     private static readonly JsonDocumentOptions s_readOptions = new()
     {
@@ -217,13 +214,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
 
         _buffer.Write("\n"u8);
-        using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(_buffer.WrittenSpan);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(_tempPath, FilePath, overwrite: true);
+        SaveFiles.WriteAtomically(FilePath, _buffer.WrittenSpan);
     }
 
     private void Load(Func<DateTime> now)
@@ -326,48 +317,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void SetAside(string reason, Func<DateTime> now)
     {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string? lastError = null;
-        for (var n = 0; n < MaxCorruptNameTries; n++)
+        var aside = SaveFiles.TrySetAside(FilePath, now(), out var error);
+        if (aside is not null)
         {
-            var name = n == 0 ? $"prefs.corrupt-{stamp}.json" : $"prefs.corrupt-{stamp}-{n}.json";
-            var aside = Path.Combine(folder, name);
-            if (Path.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(FilePath, aside, overwrite: false);
-                _log.Error($"Saved preferences in \"{FilePath}\" could not be read ({reason}); kept aside as \"{aside}\"; starting from defaults.");
-                return;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Only a name taken between the check and the move is worth another name.
-                lastError = e.Message;
-                if (!Path.Exists(aside))
-                {
-                    break;
-                }
-            }
+            _log.Error($"Saved preferences in \"{FilePath}\" could not be read ({reason}); kept aside as \"{aside}\"; starting from defaults.");
+            return;
         }
 
         SavingEnabled = false;
-        _log.Error($"Saved preferences in \"{FilePath}\" could not be read ({reason}) and could not be kept aside ({lastError ?? "no free name"}); starting from defaults, and this run's changes will not be saved.");
+        _log.Error($"Saved preferences in \"{FilePath}\" could not be read ({reason}) and could not be kept aside ({error}); starting from defaults, and this run's changes will not be saved.");
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover that cannot be removed is harmless: the next save replaces it.
-        }
-    }
+    private static void TryDelete(string path) => SaveFiles.TryDelete(path);
 }

@@ -1,0 +1,290 @@
+using System.Buffers;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Nestling.Engine.Device;
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Storage;
+
+namespace Nestling.Engine.Packages.DailyRewards;
+
+/// <summary>
+/// A seven-day reward calendar: one claim per local calendar day, the day number advancing with each claim and starting
+/// again at 1 after day 7. A missed day does not reset it, so a break never costs the player progress. The state is
+/// "daily-rewards.json" in the data folder, written atomically on every claim; an unreadable file is kept aside with
+/// one error line and the calendar starts fresh. Only the main thread uses it.
+/// </summary>
+public sealed class DailyRewardCalendar
+{
+    public const string FileName = "daily-rewards.json";
+    public const int DaysInCycle = 7;
+
+    private const int FormatVersion = 1;
+    private const string DateFormat = "yyyy-MM-dd";
+
+    private static readonly ConditionalWeakTable<GameWorld, DailyRewardCalendar> s_perWorld = [];
+
+    private static readonly JsonWriterOptions s_writeOptions = new() { Indented = true, NewLine = "\n" };
+
+    private readonly ICalendarClock _clock;
+    private readonly LogStream _log;
+    private bool _failing;
+
+    private DailyRewardCalendar(string dataFolder, ICalendarClock clock, LogStream log)
+    {
+        _clock = clock;
+        _log = log;
+        FilePath = Path.Combine(dataFolder, FileName);
+    }
+
+    /// <summary>Raised after each claim, with the day number just claimed (1 to 7).</summary>
+    public event Action<int>? Claimed;
+
+    public string FilePath { get; }
+
+    /// <summary>False when an unreadable file could not be moved aside: then it is left untouched for the whole run.</summary>
+    public bool SavingEnabled { get; private set; } = true;
+
+    /// <summary>Day number of the last claim, 0 before the first one.</summary>
+    public int LastClaimedDay { get; private set; }
+
+    /// <summary>Local date of the last claim, null before the first one.</summary>
+    public DateOnly? LastClaimDate { get; private set; }
+
+    /// <summary>The day number the next claim gives.</summary>
+    public int NextDay => (LastClaimedDay % DaysInCycle) + 1;
+
+    public DateOnly Today => DateOnly.FromDateTime(_clock.LocalNow);
+
+    /// <summary>
+    /// A claim is possible on a later date than the last one. A date before it (the clock set back) waits, so moving
+    /// the clock to and fro cannot pay twice.
+    /// </summary>
+    public bool CanClaim => LastClaimDate is not { } last || Today > last;
+
+    public bool ClaimedToday => LastClaimDate == Today;
+
+    /// <summary>Time left until the next claim is possible; zero when one is possible now.</summary>
+    public TimeSpan UntilNextClaim
+    {
+        get
+        {
+            if (CanClaim)
+            {
+                return TimeSpan.Zero;
+            }
+
+            var opens = LastClaimDate!.Value.AddDays(1).ToDateTime(TimeOnly.MinValue);
+            return opens - _clock.LocalNow;
+        }
+    }
+
+    /// <summary>The calendar of <paramref name="world"/>'s data folder and clock, opened on first use.</summary>
+    public static DailyRewardCalendar For(GameWorld world) =>
+        s_perWorld.GetValue(world, w => Open(w.Services.DataFolder, w.Calendar, w.Log));
+
+    /// <summary>Loads the calendar saved in <paramref name="dataFolder"/>, or a fresh one.</summary>
+    public static DailyRewardCalendar Open(string dataFolder, ICalendarClock clock, LogStream log)
+    {
+        var calendar = new DailyRewardCalendar(dataFolder, clock, log);
+        calendar.Load();
+        return calendar;
+    }
+
+    /// <summary>
+    /// Claims today's reward: saves the claim, then raises <see cref="Claimed"/> with the day number. Refused (false,
+    /// day 0) when today has been claimed already.
+    /// </summary>
+    public bool TryClaim(out int day)
+    {
+        if (!CanClaim)
+        {
+            day = 0;
+            return false;
+        }
+
+        day = NextDay;
+        LastClaimedDay = day;
+        LastClaimDate = Today;
+        Save();
+        RaiseClaimed(day);
+        return true;
+    }
+
+    private void RaiseClaimed(int day)
+    {
+        var handlers = Claimed;
+        if (handlers is null)
+        {
+            return;
+        }
+
+        // One failing subscriber must not keep the reward from the others.
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<int>)handler)(day);
+            }
+            catch (Exception e)
+            {
+                _log.Exception(e);
+            }
+        }
+    }
+
+    private void Save()
+    {
+        if (!SavingEnabled)
+        {
+            return;
+        }
+
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, s_writeOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", FormatVersion);
+            writer.WriteNumber("lastClaimedDay", LastClaimedDay);
+            if (LastClaimDate is { } date)
+            {
+                writer.WriteString("lastClaimDate", date.ToString(DateFormat, CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                writer.WriteNull("lastClaimDate");
+            }
+
+            writer.WriteEndObject();
+        }
+
+        buffer.Write("\n"u8);
+        try
+        {
+            SaveFiles.WriteAtomically(FilePath, buffer.WrittenSpan);
+            if (_failing)
+            {
+                _failing = false;
+                _log.Info($"Daily rewards written to \"{FilePath}\" again.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The claim stands for this run; the next claim tries again.
+            SaveFiles.TryDelete(SaveFiles.TempPathFor(FilePath));
+            if (!_failing)
+            {
+                _failing = true;
+                _log.Error($"Daily rewards could not be written to \"{FilePath}\" ({e.Message}).");
+            }
+        }
+    }
+
+    private void Load()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"The data folder for daily rewards \"{Path.GetDirectoryName(FilePath)}\" could not be created ({e.Message}).");
+            return;
+        }
+
+        // A temporary file is what a killed save left behind; the real file still holds the last complete save.
+        SaveFiles.TryDelete(SaveFiles.TempPathFor(FilePath));
+
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return;
+            }
+
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside("the file could not be read: " + e.Message.TrimEnd('.', ' '));
+            return;
+        }
+
+        var reason = Parse(bytes);
+        if (reason is not null)
+        {
+            LastClaimedDay = 0;
+            LastClaimDate = null;
+            SetAside(reason);
+        }
+    }
+
+    /// <summary>Reads the state from the file's bytes; returns why they are not a saved calendar, or null.</summary>
+    private string? Parse(byte[] file)
+    {
+        var bytes = file.AsMemory();
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return "the top level is not an object";
+            }
+
+            if (!root.TryGetProperty("lastClaimedDay", out var dayElement) || dayElement.ValueKind != JsonValueKind.Number ||
+                !dayElement.TryGetInt32(out var day) || day is < 0 or > DaysInCycle)
+            {
+                return "\"lastClaimedDay\" is not a day from 0 to 7";
+            }
+
+            DateOnly? date = null;
+            if (root.TryGetProperty("lastClaimDate", out var dateElement) && dateElement.ValueKind != JsonValueKind.Null)
+            {
+                if (dateElement.ValueKind != JsonValueKind.String ||
+                    !DateOnly.TryParseExact(dateElement.GetString(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
+                {
+                    return "\"lastClaimDate\" is not a date";
+                }
+
+                date = parsed;
+            }
+
+            if ((day == 0) != (date is null))
+            {
+                return "the last day and its date do not go together";
+            }
+
+            LastClaimedDay = day;
+            LastClaimDate = date;
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return "not valid JSON: " + e.Message.TrimEnd('.', ' ');
+        }
+        catch (ArgumentException e)
+        {
+            return "not valid JSON: " + e.Message.TrimEnd('.', ' ');
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = SaveFiles.TrySetAside(FilePath, _clock.LocalNow, out var error);
+        if (aside is not null)
+        {
+            _log.Error($"Daily rewards in \"{FilePath}\" could not be read ({reason}); kept aside as \"{aside}\"; starting a fresh calendar.");
+            return;
+        }
+
+        SavingEnabled = false;
+        _log.Error($"Daily rewards in \"{FilePath}\" could not be read ({reason}) and could not be kept aside ({error}); starting a fresh calendar, and this run's claims will not be saved.");
+    }
+}
