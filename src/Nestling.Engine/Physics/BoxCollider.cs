@@ -5,7 +5,17 @@ namespace Nestling.Engine.Physics;
 /// <summary>A box that turns and scales with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeVersion++;
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

@@ -5,9 +5,28 @@ namespace Nestling.Engine.Physics;
 /// <summary>A capsule along the object's up axis: <see cref="Height"/> from end to end, ends included.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
 
-    public float Height { get; set; } = 2f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeVersion++;
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeVersion++;
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

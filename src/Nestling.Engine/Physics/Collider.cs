@@ -11,10 +11,23 @@ public abstract class Collider : Component
 {
     internal int PhysicsSlot = -1;
 
+    /// <summary>Changes whenever a property that shapes the collider does; with the transform's version it tells a stale shape.</summary>
+    internal int ShapeVersion;
+
+    private Vector3 _center;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeVersion++;
+        }
+    }
 
     /// <summary>The enabled rigid body on this object or a parent that the collider moves with, if any.</summary>
     public RigidBody? AttachedBody { get; internal set; }

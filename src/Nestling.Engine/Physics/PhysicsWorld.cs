@@ -20,6 +20,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<RigidBody?> _bodies = [];
     private readonly List<TriggerPair> _pairs = [];
     private WorldShape[] _shapes = new WorldShape[64];
+
+    // The transform and collider versions each shape was computed at; a shape whose versions still match is current.
+    private (int Transform, int Shape)[] _shapeVersions = new (int, int)[64];
     private bool _colliderHoles;
     private bool _bodyHoles;
     private int _step;
@@ -76,10 +79,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
         if (_shapes.Length < _colliders.Count)
         {
             Array.Resize(ref _shapes, _shapes.Length * 2);
+            Array.Resize(ref _shapeVersions, _shapes.Length);
         }
 
         collider.AttachedBody = FindBody(collider);
-        _shapes[collider.PhysicsSlot] = collider.ComputeShape();
+        ComputeShape(collider.PhysicsSlot, collider);
     }
 
     internal void Remove(Collider collider)
@@ -161,17 +165,23 @@ public sealed class PhysicsWorld : IFixedStepSystem
         return null;
     }
 
-    /// <summary>Recomputes every collider's world shape from where its object stands now.</summary>
+    /// <summary>Brings every collider's world shape up to where its object stands now; unmoved ones are kept.</summary>
     internal void RefreshShapes()
     {
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c is not null)
+            if (c is not null && _shapeVersions[i] != (c.Transform.Version, c.ShapeVersion))
             {
-                _shapes[i] = c.ComputeShape();
+                ComputeShape(i, c);
             }
         }
+    }
+
+    private void ComputeShape(int slot, Collider collider)
+    {
+        _shapes[slot] = collider.ComputeShape();
+        _shapeVersions[slot] = (collider.Transform.Version, collider.ShapeVersion);
     }
 
     public void Step(GameWorld world, float deltaTime)
@@ -204,6 +214,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 if (c is not null)
                 {
                     c.PhysicsSlot = write;
+                    _shapes[write] = _shapes[read];
+                    _shapeVersions[write] = _shapeVersions[read];
                     _colliders[write++] = c;
                 }
             }

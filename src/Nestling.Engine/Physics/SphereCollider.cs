@@ -5,7 +5,17 @@ namespace Nestling.Engine.Physics;
 /// <summary>A sphere; an unevenly scaled object scales it by its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeVersion++;
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

@@ -53,6 +53,29 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void Rays_see_a_collider_moved_through_its_parent_or_resized_since_the_last_query()
+    {
+        var parent = _f.T.World.CreateObject("carrier");
+        parent.Transform.LocalPosition = new Vector3(0, 0, 30);
+        var child = parent.CreateChild("carried");
+        var box = child.Add(new BoxCollider { Size = Vector3.One });
+        Assert.True(_f.Physics.Raycast(new Vector3(0, 0, 25), Vector3.UnitZ, 20, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 0.01f);
+
+        parent.Transform.LocalPosition = new Vector3(0, 0, 28);
+        Assert.True(_f.Physics.Raycast(new Vector3(0, 0, 25), Vector3.UnitZ, 20, out hit));
+        Assert.Equal(2.5f, hit.Distance, 0.01f);
+
+        box.Size = new Vector3(3, 3, 3);
+        Assert.True(_f.Physics.Raycast(new Vector3(0, 0, 25), Vector3.UnitZ, 20, out hit));
+        Assert.Equal(1.5f, hit.Distance, 0.01f);
+
+        box.Center = new Vector3(0, 0, 1);
+        Assert.True(_f.Physics.Raycast(new Vector3(0, 0, 25), Vector3.UnitZ, 20, out hit));
+        Assert.Equal(2.5f, hit.Distance, 0.01f);
+    }
+
+    [Fact]
     public void A_ray_takes_the_nearest_collider_and_the_layer_mask_skips_others()
     {
         var near = _f.Box("near", new Vector3(0, 0, 2.5f), new Vector3(1, 1, 1));

@@ -32,6 +32,32 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void World_values_read_once_follow_later_changes_anywhere_up_the_chain()
+    {
+        var root = _t.World.CreateObject("root");
+        var middle = root.CreateChild("middle");
+        var leaf = middle.CreateChild("leaf");
+        leaf.Transform.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), leaf.Transform.Position);
+        Near(Vector3.UnitZ, leaf.Transform.Forward);
+
+        // The middle holds no world values of its own yet; the change above it must still reach the leaf.
+        root.Transform.LocalPosition = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, 1), leaf.Transform.Position);
+        middle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        root.Transform.LocalScale = new Vector3(3, 3, 3);
+        Near(new Vector3(5, 0, 0) + new Vector3(3, 0, 0), leaf.Transform.Position);
+        Near(Vector3.UnitX, leaf.Transform.Forward);
+        Near(new Vector3(3, 3, 3), leaf.Transform.LossyScale);
+
+        var other = _t.World.CreateObject("other");
+        other.Transform.LocalPosition = new Vector3(0, 10, 0);
+        middle.Transform.SetParent(other.Transform, keepWorld: false);
+        Near(new Vector3(1, 10, 0), leaf.Transform.Position);
+        Near(Vector3.One, leaf.Transform.LossyScale);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
     {
         var a = _t.World.CreateObject("a");
