@@ -649,7 +649,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 continue;
             }
 
-            if (ShapeMath.Raycast(_shapes[i], origin, direction, best, out var distance, out var normal))
+            ref var shape = ref _shapes[i];
+            if (!shape.BoundsMissSegment(origin, origin + (direction * best)) &&
+                ShapeMath.Raycast(shape, origin, direction, best, out var distance, out var normal))
             {
                 best = distance;
                 found = true;

@@ -9,6 +9,11 @@ internal static class ShapeMath
 
     public static bool BoundsOverlap(in WorldShape a, in WorldShape b)
     {
+        if (a.BoundsApart(b))
+        {
+            return false;
+        }
+
         var reach = a.BoundRadius + b.BoundRadius;
         return Vector3.DistanceSquared(a.Center, b.Center) <= reach * reach;
     }
