@@ -34,6 +34,7 @@ public sealed class GameWorld
         Rendering = new RenderRegistry();
         Audio = new AudioListener(services.AudioOutput);
         Physics = new PhysicsWorld(Log);
+        Dispatcher = new MainThreadDispatcher(Log);
         AddFixedStepSystem(Physics);
         Scenes.Loaded += _ => Preferences.Flush();
     }
@@ -66,6 +67,12 @@ public sealed class GameWorld
     public ICalendarClock Calendar => Services.Calendar;
 
     public IPlatform Platform => Services.Platform;
+
+    /// <summary>Hands calls from other threads to the frame loop; see <see cref="Post"/>.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>Runs <paramref name="action"/> on the frame loop at the start of the next frame; safe from any thread.</summary>
+    public void Post(Action action) => Dispatcher.Post(action);
 
     public bool QuitRequested { get; private set; }
 
@@ -201,6 +208,7 @@ public sealed class GameWorld
     public void Frame(double realDelta, IFrameRenderer? renderer = null)
     {
         Time.BeginFrame(realDelta);
+        Dispatcher.Drain();
         Input.BeginFrame();
         Ui.ProcessInput(Input);
         RunFixedSteps();

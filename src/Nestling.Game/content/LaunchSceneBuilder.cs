@@ -13,6 +13,9 @@ public static class LaunchSceneBuilder
         var world = NestlingGame.World;
         SoundControllerBuilder.Create(world);
         world.CreateObject("MetricsReporter").AddComponent<services.MetricsReporter>();
+        ads.AdsBuilder.CreateHub(world);
+        ads.AdsBuilder.CreateAds(world);
+        ads.AdsBuilder.CreateRewardedVideo(world);
         var camera = world.CreateObject("SplashCamera").AddComponent<Camera>();
         camera.ClearColor = Palette.Peach;
 

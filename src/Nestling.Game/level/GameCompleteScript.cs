@@ -1,6 +1,7 @@
 using Nestling.Engine.Animation;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using Nestling.Game.ads;
 using Nestling.Game.cutscenes;
 using Nestling.Game.services;
 
@@ -26,12 +27,18 @@ public sealed class GameCompleteScript : Component
 
     protected override void OnEnable()
     {
-        // The reward hub's subscriptions (doubled coins; the dress on panel 6) are made here once the hub exists.
+        Data_Tarnwick.OnRewardCoins_2x += GiveCoinsReward_2x;
+        if (GamePlayManager.instance?._CurrentLevel?.panelOnLevelComplete == PanelType.UnlockOneClothWatchVideo)
+        {
+            Data_Tarnwick.OnRewardOneCloth += RewardCloth;
+        }
     }
 
     protected override void OnDisable()
     {
-        // The same subscriptions are removed here.
+        // Removed whatever the level is now: removing an absent callback does nothing, a kept one would pay later.
+        Data_Tarnwick.OnRewardCoins_2x -= GiveCoinsReward_2x;
+        Data_Tarnwick.OnRewardOneCloth -= RewardCloth;
     }
 
     protected override void Start()

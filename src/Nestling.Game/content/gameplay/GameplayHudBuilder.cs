@@ -5,6 +5,7 @@ using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using Nestling.Game.ads;
 using Nestling.Game.level;
 
 namespace Nestling.Game.content.gameplay;
@@ -279,6 +280,11 @@ public static class GameplayHudBuilder
         var ribbon = Card(card, "RewardRibbon", Palette.Gold, 22);
         Rect(ribbon).Anchored(TopCenter, -200, 120, 400, 84);
         script._RewardText = UiFactory.Label(ribbon.SceneObject, "RewardText", string.Empty, 40, Palette.Plum, bold: true);
+        var doubleIt = UiFactory.Button(card, "DoubleButton", "Watch a video: double it", Palette.Leaf);
+        Rect(doubleIt).Anchored(TopCenter, -200, 220, 400, 64);
+        doubleIt.Label!.FontSize = 26;
+        var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
+        doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(3));
 
         var next = ModalButton(card, "NextButton", "Next", Palette.Coral, 0, 3);
         next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
@@ -302,9 +308,9 @@ public static class GameplayHudBuilder
         var body = UiFactory.Label(card, "DressText", "Watch a short video to unlock a new dress for Maya.", 28, Palette.Plum, TextAlign.Top);
         Rect(body).Stretch(48, 110, 48, 130);
 
-        // The watch button's video request is wired with the rewards.
         var watch = ModalButton(card, "WatchButton", "Watch", Palette.Coral, 0, 2);
-        watch.Interactable = false;
+        var offer = panel.AddComponent<RewardOfferPanel>();
+        watch.OnClick.Link(() => offer.RewardedAd(4));
         var close = ModalButton(card, "CloseButton", "Close", Palette.Plum, 1, 2);
         close.OnClick.Link(script.ClosePanel);
         Focus(panel, close);

@@ -1,0 +1,4 @@
+namespace Nestling.Game.ads;
+
+/// <summary>Callback list of a finished rewarded video; see <see cref="Data_Tarnwick"/>.</summary>
+public delegate void RewardCoins_10000();

@@ -1,0 +1,43 @@
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Packages.Ads;
+using Nestling.Game.ads;
+
+namespace Nestling.Game.content.ads;
+
+/// <summary>The launch scene's persistent ad objects: the reward hub, the networks with their card and the ads components, the rewarded-video controller.</summary>
+public static class AdsBuilder
+{
+    public static Data_Tarnwick CreateHub(GameWorld world) => world.CreateObject("Data_Tarnwick").AddComponent<Data_Tarnwick>();
+
+    /// <summary>The networks (once per run) with the sponsored card, then the device classification and the ads manager.</summary>
+    public static AdsManager_Tarnwick CreateAds(GameWorld world)
+    {
+        CreateNetworks(world);
+        world.CreateObject("AdsIds_Tarnwick").AddComponent<AdsIds_Tarnwick>();
+        return world.CreateObject("AdsManager_Tarnwick").AddComponent<AdsManager_Tarnwick>();
+    }
+
+    public static RewardedAdsController CreateRewardedVideo(GameWorld world) =>
+        world.CreateObject("RewardedAdsController").AddComponent<RewardedAdsController>();
+
+    public static SimulatedAdNetworks CreateNetworks(GameWorld world)
+    {
+        if (AdNetworks.Current is { } running)
+        {
+            return running;
+        }
+
+        var root = world.CreateObject("AdNetworks");
+        root.MarkPersistent();
+        var networks = root.AddComponent<SimulatedAdNetworks>();
+        networks.Settings = AdNetworks.Settings;
+        if (AdNetworks.SchedulerFactory is { } factory)
+        {
+            networks.Scheduler = factory();
+        }
+
+        networks.Presenter = SponsoredCardBuilder.Build(root);
+        AdNetworks.Register(networks);
+        return networks;
+    }
+}
