@@ -16,6 +16,8 @@ public class CommandLineParserTests
         { ["--autoplay", "1-2", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1,2" },
         { ["--autoplay", "all"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=1-29" },
         { ["--autoplay", "7"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=7" },
+        { ["--device-model", "HUAWEI P30", "--ad-fill", "0.25", "--ad-failure", "1"], "data=- headless=False frames=- shot=- scene=0 help=False device=HUAWEI P30 fill=0.25 failure=1" },
+        { ["--ad-fill", "0", "--ad-failure", "0.0"], "data=- headless=False frames=- shot=- scene=0 help=False fill=0 failure=0" },
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
     };
@@ -46,6 +48,13 @@ public class CommandLineParserTests
         { ["--autoplay", "2-1"], "--autoplay needs \"all\", a level number or a range such as 1-2, with levels from 1 to 29" },
         { ["--autoplay", "1-30"], "--autoplay needs \"all\", a level number or a range such as 1-2, with levels from 1 to 29" },
         { ["--autoplay", "ALL"], "--autoplay needs \"all\", a level number or a range such as 1-2, with levels from 1 to 29" },
+        { ["--ad-fill", "1.5"], "--ad-fill needs a rate from 0 to 1" },
+        { ["--ad-fill", "-0.5"], "--ad-fill needs a rate from 0 to 1" },
+        { ["--ad-fill", "half"], "--ad-fill needs a rate from 0 to 1" },
+        { ["--ad-fill", "1e-1"], "--ad-fill needs a rate from 0 to 1" },
+        { ["--ad-failure", "NaN"], "--ad-failure needs a rate from 0 to 1" },
+        { ["--ad-failure", "2"], "--ad-failure needs a rate from 0 to 1" },
+        { ["--device-model"], "--device-model needs a value (TEXT)" },
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
     };
@@ -71,7 +80,10 @@ public class CommandLineParserTests
         $"data={o.DataDir ?? "-"} headless={o.Headless} frames={o.Frames?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} " +
         $"shot={o.ScreenshotPath ?? "-"} scene={o.Scene} help={o.Help}" +
         (o.Level is { } level ? $" level={level}" : string.Empty) +
-        (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty);
+        (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty) +
+        (o.DeviceModel is { } model ? $" device={model}" : string.Empty) +
+        (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
+        (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty);
 
     private static string DescribePlan(IReadOnlyList<int> levels) =>
         levels.Count > 2 ? $"{levels[0]}-{levels[^1]}" : string.Join(',', levels);

@@ -27,5 +27,14 @@ public sealed class CommandLineOptions
     /// <summary>Levels the game plays by itself, from a fresh start; null for a normal run.</summary>
     public AutoplayPlan? Autoplay { get; set; }
 
+    /// <summary>The device model the game sees (it picks the ad network); null keeps the machine's own.</summary>
+    public string? DeviceModel { get; set; }
+
+    /// <summary>Share of ad loads that find an ad, 0 to 1; null keeps the default (every load).</summary>
+    public double? AdFill { get; set; }
+
+    /// <summary>Share of ad showings that fail, 0 to 1; null keeps the default (none).</summary>
+    public double? AdFailure { get; set; }
+
     public bool Help { get; set; }
 }

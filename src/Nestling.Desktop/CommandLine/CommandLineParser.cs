@@ -66,6 +66,30 @@ public static class CommandLineParser
                 o.Autoplay = plan;
                 return null;
             }),
+        new("--device-model", "TEXT", "the device model the game sees, which picks the ad network (default: this machine's)",
+            static (o, v) => { o.DeviceModel = v; return null; }),
+        new("--ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 1)",
+            static (o, v) =>
+            {
+                if (!TryParseRate(v, out var rate))
+                {
+                    return "--ad-fill needs a rate from 0 to 1";
+                }
+
+                o.AdFill = rate;
+                return null;
+            }),
+        new("--ad-failure", "RATE", "share of ad showings that fail, 0 to 1 (default 0)",
+            static (o, v) =>
+            {
+                if (!TryParseRate(v, out var rate))
+                {
+                    return "--ad-failure needs a rate from 0 to 1";
+                }
+
+                o.AdFailure = rate;
+                return null;
+            }),
         new("--help", null, "print this help and exit",
             static (o, _) => { o.Help = true; return null; }),
     ];
@@ -145,6 +169,10 @@ public static class CommandLineParser
     // NumberStyles.None: no sign, spaces or separators, so "+3" and " 3" are refused rather than guessed at.
     private static bool TryParseInt(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    // Digits and one decimal point only, as with whole numbers: no sign, exponent or spaces.
+    private static bool TryParseRate(string text, out double value) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) && value is >= 0 and <= 1;
 
     private static string BuildUsage()
     {

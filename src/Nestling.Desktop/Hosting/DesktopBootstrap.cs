@@ -6,7 +6,9 @@ using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Storage;
 using Nestling.Engine.Input;
+using Nestling.Engine.Packages.Ads;
 using Nestling.Game;
+using Nestling.Game.ads;
 using Nestling.Game.autoplay;
 using Nestling.Game.level;
 
@@ -86,6 +88,7 @@ public static class DesktopBootstrap
             _log.Subscribe(_fileSink.Handler);
             var preferences = FilePreferenceStore.Open(_dataFolder, _log);
             IPlatform platform = options.Headless ? new HeadlessPlatform(() => _world) : new DesktopPlatform(_log);
+            ApplyDeviceOptions(platform);
             var world = new GameWorld(new WorldServices
             {
                 Preferences = preferences,
@@ -121,6 +124,25 @@ public static class DesktopBootstrap
 
             world.Scenes.LoadNow(options.Scene);
             return ExitCodes.Ok;
+        }
+
+        /// <summary>The device model the game sees and how the simulated ad networks behave.</summary>
+        private void ApplyDeviceOptions(IPlatform platform)
+        {
+            if (options.DeviceModel is { } model)
+            {
+                switch (platform)
+                {
+                    case HeadlessPlatform headless: headless.DeviceModel = model; break;
+                    case DesktopPlatform desktop: desktop.DeviceModel = model; break;
+                }
+            }
+
+            AdNetworks.Settings = new AdNetworkSettings
+            {
+                FillRate = options.AdFill ?? 1,
+                FailureRate = options.AdFailure ?? 0,
+            };
         }
 
         /// <summary>A fresh start: no saved progress, the launch scene, and the pilot at the controls.</summary>
