@@ -18,6 +18,19 @@ public sealed class AudioListener
     public float Volume
     {
         get => _volume;
-        set => _volume = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var volume = Math.Clamp(value, 0f, 1f);
+            if (volume == _volume)
+            {
+                return;
+            }
+
+            _volume = volume;
+            VolumeChanged?.Invoke(volume);
+        }
     }
+
+    /// <summary>Raised with the new master volume when it changes.</summary>
+    public event Action<float>? VolumeChanged;
 }

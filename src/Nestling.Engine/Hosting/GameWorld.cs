@@ -68,6 +68,9 @@ public sealed class GameWorld
 
     public IPlatform Platform => Services.Platform;
 
+    /// <summary>The platform's graphics quality level, which the renderer follows.</summary>
+    public QualitySettings Quality { get; } = new();
+
     /// <summary>Hands calls from other threads to the frame loop; see <see cref="Post"/>.</summary>
     public MainThreadDispatcher Dispatcher { get; }
 

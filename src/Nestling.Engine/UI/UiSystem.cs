@@ -16,10 +16,12 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = [];
     private readonly List<Component> _drawList = [];
     private readonly List<UiButton> _buttons = [];
+    private readonly List<UiSlider> _sliders = [];
     private readonly List<Rect> _hitRects = [];
     private readonly List<Component> _hitTargets = [];
     private UiButton? _hovered;
     private UiButton? _pointerPressed;
+    private UiSlider? _dragged;
     private bool _submitHeld;
     private readonly LogStream _log;
 
@@ -58,6 +60,7 @@ public sealed class UiSystem
     {
         _drawList.Clear();
         _buttons.Clear();
+        _sliders.Clear();
         _hitRects.Clear();
         _hitTargets.Clear();
         for (var i = 0; i < _canvases.Count; i++)
@@ -111,6 +114,9 @@ public sealed class UiSystem
                     _hitRects.Add(rect);
                     _hitTargets.Add(button);
                     break;
+                case UiSlider slider:
+                    _sliders.Add(slider);
+                    break;
             }
         }
 
@@ -141,8 +147,38 @@ public sealed class UiSystem
         Layout();
         UpdateHover(input);
         UpdatePointerPress(input);
+        UpdateDrag(input);
         UpdateFocus(input);
         UpdateVisualStates(input);
+    }
+
+    private void UpdateDrag(InputState input)
+    {
+        if (input.Pressed(InputButton.PointerPrimary) && _pointerPressed is not null)
+        {
+            var slider = _pointerPressed.SceneObject.GetComponent<UiSlider>();
+            if (slider is { IsActiveAndEnabled: true })
+            {
+                _dragged = slider;
+                Focused = _pointerPressed;
+            }
+        }
+
+        if (_dragged is null)
+        {
+            return;
+        }
+
+        if (!input.Held(InputButton.PointerPrimary) || !_dragged.IsActiveAndEnabled || !_sliders.Contains(_dragged) ||
+            !_dragged.Interactable)
+        {
+            _dragged.Dragging = false;
+            _dragged = null;
+            return;
+        }
+
+        _dragged.Dragging = true;
+        _dragged.DragTo(input.Pointer.X);
     }
 
     private void UpdateHover(InputState input)
@@ -221,6 +257,17 @@ public sealed class UiSystem
         else if (input.Pressed(InputButton.Right))
         {
             direction = new Vector2(1, 0);
+        }
+
+        // A focused slider takes Left and Right for its value rather than for moving focus.
+        if (direction.X != 0 && Focused?.SceneObject.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } slider)
+        {
+            if (slider.Interactable)
+            {
+                slider.Nudge((int)direction.X);
+            }
+
+            direction = Vector2.Zero;
         }
 
         if (direction != Vector2.Zero)
@@ -328,6 +375,12 @@ public sealed class UiSystem
                     : button == _hovered || button == Focused
                         ? ButtonVisualState.Hover
                         : ButtonVisualState.Normal;
+        }
+
+        for (var i = 0; i < _sliders.Count; i++)
+        {
+            var slider = _sliders[i];
+            slider.Refresh(slider.Button?.VisualState ?? ButtonVisualState.Normal);
         }
     }
 }
