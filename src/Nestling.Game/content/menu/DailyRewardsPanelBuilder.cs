@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Nestling.Engine.Packages.DailyRewards;
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.UI;
+using Nestling.Game.ads;
+using Nestling.Game.cutscenes;
+using Nestling.Game.economy;
+using Nestling.Game.menus;
+
+namespace Nestling.Game.content.menu;
+
+/// <summary>
+/// The daily rewards popup of the main menu: seven day cards with their coins, Claim, Close and, after a claim, the
+/// doubling video. It sits on a canvas of its own above the menu, so keyboard and gamepad focus stay inside it, and
+/// opens by itself when the menu starts and a day can be claimed.
+/// </summary>
+public static class DailyRewardsPanelBuilder
+{
+    /// <summary>Canvas order above the menu's own canvas.</summary>
+    public const int SortOrderAboveMenu = 20;
+
+    /// <summary>The doubling video's reward number; the hub pays it as <see cref="Data_Tarnwick.OnRewardCoins_2x"/>.</summary>
+    public const int DoublingReward = 3;
+
+    /// <summary>Coins of days 1 to 7 as the main menu's claim pays them.</summary>
+    public static readonly IReadOnlyList<int> DayCoins = [1000, 2500, 5000, 10000, 15000, 20000, 50000];
+
+    private static readonly Color Dim = Color.FromHex(0x2A1F2B, 170);
+    private static readonly Color Shadow = Color.FromHex(0x000000, 60);
+
+    public static SceneObject Build(SceneObject canvas, MenusManager menus)
+    {
+        _ = menus;
+        var layer = canvas.World.CreateObject("DailyRewardsCanvas");
+        layer.AddComponent<UiCanvas>().SortOrder = (canvas.GetComponent<UiCanvas>()?.SortOrder ?? 0) + SortOrderAboveMenu;
+
+        var root = UiFactory.Panel(layer, "DailyRewardsPanel", Dim).SceneObject;
+        var panel = root.AddComponent<DailyRewardsPanel>();
+        panel.ClaimedColor = Palette.Mint;
+        panel.TodayColor = Palette.Peach;
+        panel.UpcomingColor = Palette.Linen;
+        panel.ClaimedMark = "CLAIMED";
+
+        var shadow = UiFactory.Panel(root, "DailyCardShadow", Shadow, 30);
+        Rect(shadow).Centered(1040, 560, 0, 8);
+        var card = UiFactory.Panel(root, "DailyCard", Palette.Cream, 30).SceneObject;
+        Rect(card).Centered(1040, 560);
+
+        var title = UiFactory.Label(card, "DailyTitle", "DAILY REWARDS", 44, Palette.Rose, bold: true);
+        Rect(title).Anchored(Vector2.Zero, 24, 22, 992, 58);
+        var subtitle = UiFactory.Label(card, "DailySubtitle", "Come back every day for more coins. Missing a day never resets your week.", 22, Palette.Plum.WithAlpha(0.8f));
+        Rect(subtitle).Anchored(Vector2.Zero, 24, 80, 992, 32);
+
+        var cards = new UiImage[DailyRewardCalendar.DaysInCycle];
+        var marks = new UiText[DailyRewardCalendar.DaysInCycle];
+        const float dayWidth = 128;
+        const float gap = 12;
+        const float left = (1040 - (7 * dayWidth) - (6 * gap)) / 2;
+        for (var i = 0; i < cards.Length; i++)
+        {
+            (cards[i], marks[i]) = DayCard(card, i, left + (i * (dayWidth + gap)), dayWidth);
+        }
+
+        var status = UiFactory.Label(card, "DailyStatus", string.Empty, 26, Palette.Plum, bold: true);
+        Rect(status).Anchored(Vector2.Zero, 24, 348, 992, 40);
+        panel.StatusText = status;
+
+        var bottom = new Vector2(0.5f, 1);
+        var claim = UiFactory.Button(card, "DailyClaimButton", "Claim", Palette.Coral);
+        Rect(claim).Anchored(bottom, -250, -90, 240, 68);
+        claim.OnClick.Link(() =>
+        {
+            SoundController.instance?.PlayPickUpSound();
+            panel.Claim();
+        });
+
+        var watch = UiFactory.Button(card, "DailyDoubleButton", "Watch a video to double it", Palette.Rose);
+        Rect(watch).Anchored(bottom, -230, -170, 460, 64);
+        watch.Label!.FontSize = 24;
+        var offer = watch.SceneObject.AddComponent<RewardOfferPanel>();
+        watch.OnClick.Link(() => offer.RewardedAd(DoublingReward));
+        layer.AddComponent<DailyDoubleOffer>().panel = panel;
+
+        var close = UiFactory.Button(card, "DailyCloseButton", "Close", Palette.Plum);
+        Rect(close).Anchored(bottom, 10, -90, 240, 68);
+        close.OnClick.Link(() =>
+        {
+            SoundController.instance?.PlayBtnClickSound();
+            panel.Close();
+        });
+
+        panel.DayCards = cards;
+        panel.DayMarks = marks;
+        panel.ClaimButton = claim;
+        panel.CloseButton = close;
+        panel.DoubleOffer = watch.SceneObject;
+        watch.SceneObject.SetActive(false);
+        layer.AddComponent<DailyRewardsAutoOpen>().Panel = panel;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static (UiImage Card, UiText Mark) DayCard(SceneObject parent, int index, float x, float width)
+    {
+        var day = index + 1;
+        var name = "Day" + day.ToString(CultureInfo.InvariantCulture);
+        var card = UiFactory.Panel(parent, name, Palette.Linen, 20);
+        Rect(card).Anchored(Vector2.Zero, x, 130, width, 206);
+
+        var label = UiFactory.Label(card.SceneObject, name + "Label", "DAY " + day.ToString(CultureInfo.InvariantCulture), 22, Palette.Plum, bold: true);
+        Rect(label).Place(0, 12, width, 30);
+        var coin = UiFactory.Panel(card.SceneObject, name + "Coin", Palette.Gold, 26);
+        Rect(coin).Place((width - 52) / 2, 50, 52, 52);
+        var sign = UiFactory.Label(coin.SceneObject, name + "CoinMark", "$", 28, Palette.Wood, bold: true);
+        _ = sign;
+        var amount = UiFactory.Label(card.SceneObject, name + "Amount", DayCoins[index].ToString(CultureInfo.InvariantCulture), 28, Palette.Plum, bold: true);
+        Rect(amount).Place(0, 110, width, 38);
+        var mark = UiFactory.Label(card.SceneObject, name + "Mark", string.Empty, 22, Palette.Rose, bold: true);
+        Rect(mark).Place(0, 158, width, 34);
+        return (card, mark);
+    }
+
+    private static UiRect Rect(Component component) => Rect(component.SceneObject);
+
+    private static UiRect Rect(SceneObject obj) => obj.GetComponent<UiRect>()!;
+}

@@ -1,0 +1,63 @@
+using Nestling.Engine.Packages.DailyRewards;
+using Nestling.Engine.UI;
+using Nestling.Game.ads;
+using Nestling.Game.content.menu;
+using Nestling.Game.level;
+
+namespace Nestling.Game.Tests.economy;
+
+public sealed class DailyRewardsPanelTests
+{
+    private static DailyRewardsPanel Panel(MenuFixture menu) => menu.Screen.GetComponent<DailyRewardsPanel>()!;
+
+    private static UiButton DoubleButton(MenuFixture menu) => Panel(menu).DoubleOffer!.GetComponent<UiButton>()!;
+
+    [Fact]
+    public void Day_one_opens_by_itself_pays_on_screen_at_once_and_its_video_doubles_it_once()
+    {
+        using var menu = new MenuFixture(DailyRewardsPanelBuilder.Build);
+        var start = PlayerPrefsHandler.Coins;
+        Assert.True(menu.Screen.ActiveInHierarchy);
+
+        Panel(menu).ClaimButton!.Click();
+
+        Assert.Equal(start + 1000, PlayerPrefsHandler.Coins);
+        Assert.Equal(NumberText(start + 1000), menu.CoinsText.Text);
+        Assert.False(Panel(menu).ClaimButton!.Interactable);
+        Assert.True(DoubleButton(menu).SceneObject.ActiveInHierarchy);
+
+        DoubleButton(menu).Click();
+        Assert.Equal(DailyRewardsPanelBuilder.DoublingReward, Data_Tarnwick.AdType);
+        Data_Tarnwick.RewardedAdWatched();
+
+        Assert.Equal(start + 2000, PlayerPrefsHandler.Coins);
+        Assert.Equal(NumberText(start + 2000), menu.CoinsText.Text);
+        Assert.False(DoubleButton(menu).SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_next_visit_the_same_day_stays_closed_and_the_next_day_opens_on_day_two()
+    {
+        using var menu = new MenuFixture(DailyRewardsPanelBuilder.Build);
+        Panel(menu).ClaimButton!.Click();
+        var afterDayOne = PlayerPrefsHandler.Coins;
+
+        menu.Restart();
+        Assert.False(menu.Screen.ActiveSelf);
+        Panel(menu).Open();
+        menu.Host.RunFrame();
+        Assert.False(Panel(menu).ClaimButton!.Interactable);
+        Assert.False(DoubleButton(menu).SceneObject.ActiveInHierarchy);
+        Panel(menu).Claim();
+        Assert.Equal(afterDayOne, PlayerPrefsHandler.Coins);
+
+        menu.Host.Calendar().Advance(TimeSpan.FromDays(1));
+        menu.Restart();
+        Assert.True(menu.Screen.ActiveSelf);
+        Assert.Equal("TODAY", Panel(menu).DayMarks[1].Text);
+        Panel(menu).ClaimButton!.Click();
+        Assert.Equal(afterDayOne + 2500, PlayerPrefsHandler.Coins);
+    }
+
+    private static string NumberText(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
