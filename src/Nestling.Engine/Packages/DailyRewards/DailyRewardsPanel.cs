@@ -15,6 +15,7 @@ public sealed class DailyRewardsPanel : Component
 {
     private bool _shownCanClaim;
     private int _shownMinutes = -1;
+    private DailyRewardCalendar? _calendar;
 
     /// <summary>The seven day cards, day 1 first; their colour shows the day's state.</summary>
     public UiImage[] DayCards { get; set; } = [];
@@ -49,7 +50,7 @@ public sealed class DailyRewardsPanel : Component
     /// <summary>A doubling offer is waiting for its video; it lasts as long as this panel does.</summary>
     public bool DoubleOffered { get; private set; }
 
-    public DailyRewardCalendar Calendar => DailyRewardCalendar.For(World);
+    public DailyRewardCalendar Calendar => _calendar ??= DailyRewardCalendar.For(World);
 
     protected override void OnEnable()
     {

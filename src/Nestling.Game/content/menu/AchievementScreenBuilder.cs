@@ -67,6 +67,7 @@ public static class AchievementScreenBuilder
 
         BuildPager(screen, pages);
         screen.AddComponent<HudFocusOnShow>().first = back;
+        screen.AddComponent<ScreenBackKey>().menus = menus;
         screen.SetActive(false);
         return screen;
     }

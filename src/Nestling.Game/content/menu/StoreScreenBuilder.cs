@@ -43,6 +43,7 @@ public static class StoreScreenBuilder
         Rect(footer).Anchored(BottomCenter, -560, -70, 1120, 40);
 
         screen.AddComponent<HudFocusOnShow>().first = watch;
+        screen.AddComponent<ScreenBackKey>().menus = menus;
         screen.SetActive(false);
         return screen;
     }
