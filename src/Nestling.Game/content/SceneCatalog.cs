@@ -8,7 +8,7 @@ public static class SceneCatalog
     public static void Register(GameWorld world)
     {
         world.Scenes.Register(NestlingGame.LaunchScene, "Launch", LaunchSceneBuilder.Build);
-        world.Scenes.Register(NestlingGame.MenuScene, "Menu", TitleSceneBuilder.Build);
+        world.Scenes.Register(NestlingGame.MenuScene, "Menu", menu.MenuSceneBuilder.Build);
         world.Scenes.Register(NestlingGame.GameplayScene, "Gameplay", GameplaySceneBuilder.Build);
     }
 }

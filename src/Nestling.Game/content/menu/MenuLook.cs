@@ -1,0 +1,77 @@
+using System.Numerics;
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.UI;
+
+namespace Nestling.Game.content.menu;
+
+/// <summary>The shared look of the menu's own screens: full screens with a title band, modal cards, buttons.</summary>
+public static class MenuLook
+{
+    public static readonly Vector2 TopLeft = Vector2.Zero;
+    public static readonly Vector2 TopRight = new(1, 0);
+    public static readonly Vector2 TopCenter = new(0.5f, 0);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 1);
+    public static readonly Vector2 BottomRight = new(1, 1);
+    public static readonly Color Dim = Color.FromHex(0x2A1F2B, 170);
+    public static readonly Color Shadow = Color.FromHex(0x000000, 55);
+
+    public const float BandHeight = 110;
+
+    /// <summary>An opaque screen with the plum title band and a Back button at its top left.</summary>
+    public static SceneObject FullScreen(SceneObject canvas, string name, string title, out UiButton back, out UiText heading)
+    {
+        var screen = UiFactory.Panel(canvas, name, Palette.Wall).SceneObject;
+        var band = UiFactory.Panel(screen, name + "Band", Palette.Plum);
+        var bandRect = RectOf(band);
+        bandRect.AnchorMin = TopLeft;
+        bandRect.AnchorMax = TopRight;
+        bandRect.OffsetMin = Vector2.Zero;
+        bandRect.OffsetMax = new Vector2(0, BandHeight);
+        heading = UiFactory.Label(band.SceneObject, name + "Title", title, 44, Palette.Cream, bold: true);
+        RectOf(heading).Stretch(240, 0, 260, 0);
+        back = UiFactory.Button(band.SceneObject, name + "Back", "<  Back", Palette.Coral);
+        RectOf(back).Anchored(TopLeft, 24, 22, 180, 66);
+        return screen;
+    }
+
+    /// <summary>A dimmed screen with a centred cream card; returns the screen, the card comes out.</summary>
+    public static SceneObject ModalScreen(SceneObject canvas, string name, float width, float height, out SceneObject card)
+    {
+        var screen = UiFactory.Panel(canvas, name, Dim).SceneObject;
+        var shadow = UiFactory.Panel(screen, name + "CardShadow", Shadow, 30);
+        RectOf(shadow).Centered(width, height, 0, 8);
+        card = UiFactory.Panel(screen, name + "Card", Palette.Cream, 30).SceneObject;
+        RectOf(card).Centered(width, height);
+        return screen;
+    }
+
+    public static UiButton Button(SceneObject parent, string name, string text, Color color, float fontSize = 30)
+    {
+        var button = UiFactory.Button(parent, name, text, color);
+        button.Label!.FontSize = fontSize;
+        return button;
+    }
+
+    /// <summary>A picture or panel inside a button that leaves the pointer to the button.</summary>
+    public static UiImage Decoration(SceneObject parent, string name, Color color, float radius = 0, Sprite? sprite = null)
+    {
+        var image = UiFactory.Panel(parent, name, color, radius);
+        image.Sprite = sprite;
+        image.BlocksPointer = false;
+        return image;
+    }
+
+    public static UiRect RectOf(Component component) => component.SceneObject.GetComponent<UiRect>()!;
+
+    public static UiRect RectOf(SceneObject obj) => obj.GetComponent<UiRect>()!;
+
+    /// <summary>An empty full-size child for grouping; it takes no pointer.</summary>
+    public static SceneObject Group(SceneObject parent, string name)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Stretch();
+        return obj;
+    }
+}
