@@ -5,25 +5,47 @@ namespace Nestling.Engine.Audio;
 /// <summary>A sound in memory: mono 16-bit PCM samples at a sample rate.</summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<short[]> _samples;
+
     public AudioClip(string name, short[] samples, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
-        Samples = samples;
+        _samples = new Lazy<short[]>(samples);
         SampleRate = sampleRate;
+        Frames = samples.Length;
         Length = samples.Length / (float)sampleRate;
+    }
+
+    /// <summary>A clip of known length whose samples are made by <paramref name="render"/> when first asked for.</summary>
+    public AudioClip(string name, int frames, int sampleRate, Func<short[]> render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        Name = name;
+        _samples = new Lazy<short[]>(() =>
+        {
+            var samples = render();
+            return samples.Length == frames
+                ? samples
+                : throw new InvalidOperationException($"Clip '{name}' rendered {samples.Length} frames, not {frames}.");
+        });
+        SampleRate = sampleRate;
+        Frames = frames;
+        Length = frames / (float)sampleRate;
     }
 
     public string Name { get; }
 
-    public short[] Samples { get; }
+    public short[] Samples => _samples.Value;
 
     public int SampleRate { get; }
 
     public int Channels => 1;
 
-    public int Frames => Samples.Length;
+    public int Frames { get; }
 
     /// <summary>Seconds: frames divided by the sample rate.</summary>
     public float Length { get; }

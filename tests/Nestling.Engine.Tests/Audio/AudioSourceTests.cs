@@ -184,4 +184,25 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(10, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
         Assert.Equal(short.MinValue, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(52)));
     }
+
+    [Fact]
+    public void A_clip_rendered_on_demand_knows_its_length_first_renders_once_and_refuses_a_wrong_length()
+    {
+        var renders = 0;
+        var clip = new AudioClip("later", 4, 100, () =>
+        {
+            renders++;
+            return [1, 2, 3, 4];
+        });
+        Assert.Equal(0.04f, clip.Length);
+        Assert.Equal(4, clip.Frames);
+        Assert.Equal(0, renders);
+
+        Assert.Equal([1, 2, 3, 4], clip.Samples);
+        Assert.Equal(52, clip.ToWav().Length);
+        Assert.Equal(1, renders);
+
+        var wrong = new AudioClip("wrong", 3, 100, () => new short[2]);
+        Assert.Throws<InvalidOperationException>(() => wrong.Samples);
+    }
 }
