@@ -169,4 +169,28 @@ public sealed class RewardedVideoTests
         Assert.False(offer.SceneObject.ActiveSelf);
         Assert.Equal(6, Data_Tarnwick.AdType);
     }
+
+    [Theory]
+    [InlineData(AdsRig.PrimaryModel)]
+    [InlineData("HUAWEI P30")]
+    public void Waiting_networks_and_a_counting_card_allocate_nothing_per_frame(string model)
+    {
+        using var rig = AdsRig.Install(TestWorlds.CreateHost(), model: model);
+        var offer = rig.Host.World.CreateObject("Offer").AddComponent<RewardOfferPanel>();
+        rig.WaitForLoad();
+        rig.Deliver();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrames(120);
+        var idle = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        offer.RewardedAd(1);
+        rig.Host.RunFrames(2);
+        Assert.True(rig.Card.IsShowing);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrames(120);
+        var counting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0, 0), (idle, counting));
+    }
 }

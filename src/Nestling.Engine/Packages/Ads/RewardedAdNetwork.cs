@@ -117,13 +117,19 @@ public sealed class RewardedAdNetwork
         }
         else
         {
-            _playing = ad.Open(Settings.VideoSeconds, p =>
-            {
-                _playing = null;
-                ad.End(p.Outcome);
-            });
-            Presenter.Present(_playing);
+            Present(ad, Presenter);
         }
+    }
+
+    // Apart from the per-frame check, so its closure is made only when an ad goes on screen.
+    private void Present(RewardedAd ad, IAdPresenter presenter)
+    {
+        _playing = ad.Open(Settings.VideoSeconds, p =>
+        {
+            _playing = null;
+            ad.End(p.Outcome);
+        });
+        presenter.Present(_playing);
     }
 
     private bool Roll(double chance)

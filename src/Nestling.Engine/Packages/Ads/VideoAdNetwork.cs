@@ -136,12 +136,18 @@ public sealed class VideoAdNetwork
             return;
         }
 
+        Present(placement, options, Presenter!);
+    }
+
+    // Apart from the per-frame check, so its closure is made only when an ad goes on screen.
+    private void Present(Placement placement, VideoShowOptions? options, IAdPresenter presenter)
+    {
         _playing = new AdPlayback(placement.Id, placement.Id == RewardedPlacement, Settings.VideoSeconds, p =>
         {
             _playing = null;
             Finish(placement, options, p.Outcome == AdPlaybackOutcome.Finished ? ShowResult.Finished : ShowResult.Skipped);
         });
-        Presenter!.Present(_playing);
+        presenter.Present(_playing);
     }
 
     private void Finish(Placement placement, VideoShowOptions? options, ShowResult result)
