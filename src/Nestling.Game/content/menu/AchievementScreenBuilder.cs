@@ -108,6 +108,9 @@ public static class AchievementScreenBuilder
         Rect(claim).Place(420, 74, 136, 58);
         claim.Label!.FontSize = 26;
 
+        // Locked until the script has looked at the saved progress.
+        claim.Interactable = false;
+
         var claimed = UiFactory.Panel(card, name + "Claimed", Palette.Leaf, 18);
         Rect(claimed).Place(420, 74, 136, 58);
         var claimedText = UiFactory.Label(claimed.SceneObject, name + "ClaimedText", "Claimed", 22, Palette.Cream, bold: true);
