@@ -1,4 +1,5 @@
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Input;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 
@@ -59,21 +60,29 @@ public sealed class LaunchSceneTests
     }
 
     [Fact]
-    public void The_title_screen_quits_on_its_button_and_on_escape()
+    public void The_menu_quits_only_from_the_exit_confirmation_and_cancel_or_escape_return_to_the_menu()
     {
-        using var host = TestWorlds.CreateHost();
-        host.World.Scenes.LoadNow(NestlingGame.MenuScene);
-        host.RunFrames(2);
-        var quit = host.World.Scenes.Active.Find("QuitButton")!.GetComponent<Nestling.Engine.UI.UiButton>()!;
-        var rect = Nestling.Engine.UI.UiSystem.RectOf(quit);
-        host.Input.Click(new System.Numerics.Vector2(rect.CenterX, rect.CenterY));
-        host.RunFrames(2);
-        Assert.True(host.World.QuitRequested);
+        using var menu = new MenuScene();
+        var exit = menu.Menus._ExitScreen!;
 
-        using var other = TestWorlds.CreateHost();
-        other.World.Scenes.LoadNow(NestlingGame.MenuScene);
-        other.Input.Tap(Nestling.Engine.Input.InputButton.Back);
-        other.RunFrames(2);
-        Assert.True(other.World.QuitRequested);
+        menu.Click("QuitButton");
+        Assert.True(exit.ActiveInHierarchy);
+        Assert.False(menu.Menus._MainMenuScreen!.ActiveSelf);
+        Assert.False(menu.World.QuitRequested);
+
+        menu.Click("ExitNoButton");
+        Assert.False(exit.ActiveSelf);
+        Assert.True(menu.Menus._MainMenuScreen.ActiveSelf);
+
+        menu.Press(InputButton.Back);
+        Assert.True(exit.ActiveInHierarchy);
+        menu.Press(InputButton.Back);
+        Assert.False(exit.ActiveSelf);
+        Assert.True(menu.Menus._MainMenuScreen.ActiveSelf);
+        Assert.False(menu.World.QuitRequested);
+
+        menu.Click("QuitButton");
+        menu.Click("ExitYesButton");
+        Assert.True(menu.World.QuitRequested);
     }
 }

@@ -60,8 +60,10 @@ public static class MenuSceneBuilder
             Screen(menus._LevelSelectionScreen, levelsBack, levels.BackToModeScreen, () => ChapterScreensBuilder.FirstPlayable(levels)),
             Screen(menus._ModeSelectionScreen, chapterCards[0], () => menus.BackToMainMenu(menus._ModeSelectionScreen),
                 () => chapterCards[Math.Clamp(Nestling.Game.level.PlayerPrefsHandler.CurrentMode, 0, chapterCards.Length - 1)]),
-            Screen(menus._StoreScreen, null, () => menus.BackToMainMenu(menus._StoreScreen)),
-            Screen(menus._AchievementScreen, null, () => menus.BackToMainMenu(menus._AchievementScreen)),
+
+            // The store and achievements leave on Back by themselves.
+            Screen(menus._StoreScreen, null, null),
+            Screen(menus._AchievementScreen, null, null),
             Screen(main, play, () => menus.MainMenuScreenBtnClicked(4)),
         ];
     }

@@ -1,0 +1,86 @@
+using Nestling.Engine.Input;
+using Nestling.Engine.UI;
+
+namespace Nestling.Game.Tests.menus;
+
+public sealed class NavigationTests
+{
+    [Fact]
+    public void Escape_closes_the_daily_panel_first_then_the_keys_reach_play_and_enter_opens_the_chapters()
+    {
+        using var menu = new MenuScene(dailyOpen: true);
+        var daily = menu.Object("DailyRewardsPanel");
+        Assert.True(daily.ActiveInHierarchy);
+
+        menu.Press(InputButton.Back);
+        Assert.False(daily.ActiveSelf);
+        Assert.False(menu.Menus._ExitScreen!.ActiveSelf);
+        Assert.Same(menu.Button("PlayButton"), menu.World.Ui.Focused);
+
+        menu.Press(InputButton.Down);
+        Assert.Same(menu.Button("StoreButton"), menu.World.Ui.Focused);
+        menu.Press(InputButton.Up);
+        Assert.Same(menu.Button("PlayButton"), menu.World.Ui.Focused);
+        menu.Press(InputButton.Submit);
+        Assert.True(menu.Menus._ModeSelectionScreen!.ActiveInHierarchy);
+        Assert.Same(menu.Button("ModeCard0"), menu.World.Ui.Focused);
+    }
+
+    [Fact]
+    public void Keys_alone_choose_a_chapter_and_a_level_and_escape_steps_back_one_screen_at_a_time()
+    {
+        using var menu = new MenuScene(host => host.World.Preferences.SetInt("unlockLevel", 13));
+        var m = menu.Menus;
+        menu.Press(InputButton.Submit);
+        menu.Press(InputButton.Right);
+        Assert.Same(menu.Button("ModeCard1"), menu.World.Ui.Focused);
+        menu.Press(InputButton.Submit);
+        Assert.True(m._LevelSelectionScreen!.ActiveInHierarchy);
+        Assert.Same(menu.Button("LevelButton11"), menu.World.Ui.Focused);
+
+        // Levels 11 to 13 are open; the unlock video sits on 14, the first locked one.
+        menu.Press(InputButton.Right);
+        menu.Press(InputButton.Right);
+        Assert.Same(menu.Button("LevelButton13"), menu.World.Ui.Focused);
+        menu.Press(InputButton.Right);
+        Assert.Same(menu.Button("UnlockButton14"), menu.World.Ui.Focused);
+
+        menu.Press(InputButton.Back);
+        Assert.False(m._LevelSelectionScreen.ActiveSelf);
+        Assert.True(m._ModeSelectionScreen!.ActiveInHierarchy);
+        Assert.Same(menu.Button("ModeCard1"), menu.World.Ui.Focused);
+
+        menu.Press(InputButton.Back);
+        Assert.False(m._ModeSelectionScreen.ActiveSelf);
+        Assert.True(m._MainMenuScreen!.ActiveInHierarchy);
+        Assert.True(m._MainMenuLiveScene!.ActiveInHierarchy);
+        Assert.Same(menu.Button("PlayButton"), menu.World.Ui.Focused);
+
+        menu.Press(InputButton.Submit);
+        menu.Press(InputButton.Submit);
+        menu.Press(InputButton.Submit);
+        Assert.True(m._LoadingScreen!.ActiveInHierarchy);
+        Assert.Equal(10, Nestling.Game.level.PlayerPrefsHandler.CurrentLevel);
+
+        // While loading, Back leads nowhere.
+        menu.Press(InputButton.Back);
+        Assert.True(m._LevelSelectionScreen.ActiveSelf);
+        Assert.True(m._LoadingScreen.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("StoreButton")]
+    [InlineData("AchievementsButton")]
+    public void The_other_screens_open_from_their_button_and_escape_brings_the_menu_back(string name)
+    {
+        using var menu = new MenuScene();
+        menu.Click(name);
+        Assert.False(menu.Menus._MainMenuScreen!.ActiveSelf);
+
+        menu.Press(InputButton.Back);
+        Assert.True(menu.Menus._MainMenuScreen.ActiveInHierarchy);
+        Assert.False(menu.Menus._StoreScreen!.ActiveSelf);
+        Assert.False(menu.Menus._AchievementScreen!.ActiveSelf);
+        Assert.False(menu.Menus._ExitScreen!.ActiveSelf);
+    }
+}
