@@ -83,4 +83,24 @@ public sealed class NavigationTests
         Assert.False(menu.Menus._AchievementScreen!.ActiveSelf);
         Assert.False(menu.Menus._ExitScreen!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_steady_menu_frame_allocates_nothing_on_the_main_menu_or_the_level_screen()
+    {
+        using var menu = new MenuScene(host => host.World.Preferences.SetInt("unlockLevel", 13));
+        menu.Host.RunFrames(30);
+        Assert.Equal(0, AllocatedOver(menu, 120));
+
+        menu.Click("PlayButton");
+        menu.Click("ModeCard1");
+        menu.Host.RunFrames(30);
+        Assert.Equal(0, AllocatedOver(menu, 120));
+    }
+
+    private static long AllocatedOver(MenuScene menu, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        menu.Host.RunFrames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }

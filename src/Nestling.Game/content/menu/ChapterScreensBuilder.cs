@@ -185,7 +185,7 @@ public static class ChapterScreensBuilder
 
     private static UiButton UnlockButton(UiButton level, int index)
     {
-        var unlock = Button(level.SceneObject, "UnlockButton" + (index + 1).ToString(CultureInfo.InvariantCulture), "\u25B6  Unlock", Palette.Rose, 22);
+        var unlock = Button(level.SceneObject, "UnlockButton" + (index + 1).ToString(CultureInfo.InvariantCulture), "Watch to unlock", Palette.Rose, 20);
         RectOf(unlock).Place(16, LevelHeight - 58, LevelWidth - 32, 46);
         unlock.Target!.CornerRadius = 16;
         unlock.SceneObject.SetActive(false);

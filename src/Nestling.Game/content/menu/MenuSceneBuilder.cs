@@ -178,7 +178,9 @@ public static class MenuSceneBuilder
     private static SceneObject BuildExitScreen(SceneObject canvas, MenusManager menus, out UiButton stay)
     {
         var screen = ModalScreen(canvas, "ExitScreen", 640, 340, out var card);
-        screen.GetComponent<UiImage>()!.Color = Palette.Plum;
+        var backdrop = screen.GetComponent<UiImage>()!;
+        backdrop.Color = Color.White;
+        backdrop.Sprite = MenuArt.LoadingBackgrounds[3];
         var title = UiFactory.Label(card, "ExitTitle", "LEAVING SO SOON?", 42, Palette.Rose, bold: true);
         RectOf(title).Place(0, 34, 640, 56);
         var body = UiFactory.Label(card, "ExitText", "Maya and Leo will be here when you come back.", 26, Palette.Plum);
