@@ -25,7 +25,10 @@ public sealed class AutoplayPilot : Component
     /// <summary>The input the world reads; the pilot steers it.</summary>
     public ScriptedInput? input;
 
-    /// <summary>Real seconds since the run began, for the speed figure (game code keeps no wall clock of its own).</summary>
+    /// <summary>
+    /// Real seconds from a clock of the host's, for the speed figure (game code keeps no wall clock of its own). The
+    /// figure compares game and wall time over the same span, the frames of play; loading and start-up go to the log.
+    /// </summary>
     public Func<double> wallSeconds = static () => 0;
 
     /// <summary>A level that has not ended after this much game time past its own limit is reported as stuck.</summary>
@@ -79,6 +82,12 @@ public sealed class AutoplayPilot : Component
         var deadline = started + (script.HasTimer ? script.TimeLimit : 0) + spareSeconds;
         var startFrame = World.Time.FrameCount;
         var startBytes = GC.GetAllocatedBytesForCurrentThread();
+        var startWall = wallSeconds();
+        if (_results.Count == 0)
+        {
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: level {number} playable after {startWall:0.00} wall s of start-up"));
+        }
+
         string? failure = null;
 
         var route = new AutoplayRoute();
@@ -112,7 +121,8 @@ public sealed class AutoplayPilot : Component
         var frames = World.Time.FrameCount - startFrame;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         var seconds = World.Time.TimeAsDouble - started;
-        var result = new AutoplayLevelResult(number, failure is null, seconds, failure, frames, bytes);
+        var wallSpent = wallSeconds() - startWall;
+        var result = new AutoplayLevelResult(number, failure is null, seconds, wallSpent, failure, frames, bytes);
         _results.Add(result);
         output.WriteLine(result.Completed
             ? string.Create(CultureInfo.InvariantCulture, $"level {number}: complete in {seconds:0.0} s")
@@ -144,16 +154,18 @@ public sealed class AutoplayPilot : Component
     private void WriteSummary()
     {
         double game = 0;
+        double wall = 0;
         long frames = 0;
         long bytes = 0;
         foreach (var result in _results)
         {
             game += result.GameSeconds;
+            wall += result.WallSeconds;
             frames += result.PlayFrames;
             bytes += result.AllocatedBytes;
         }
 
-        var wall = Math.Max(wallSeconds(), 1e-6);
+        wall = Math.Max(wall, 1e-6);
         var perFrame = frames == 0 ? 0 : bytes / frames;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"autoplay: {_results.Count} levels, {game:0.0} game s in {wall:0.00} wall s ({game / wall:0} x real time), {perFrame} bytes/frame"));
