@@ -71,6 +71,7 @@ public sealed class NavigationTests
     [Theory]
     [InlineData("StoreButton")]
     [InlineData("AchievementsButton")]
+    [InlineData("SettingsButton")]
     public void The_other_screens_open_from_their_button_and_escape_brings_the_menu_back(string name)
     {
         using var menu = new MenuScene();
@@ -81,6 +82,7 @@ public sealed class NavigationTests
         Assert.True(menu.Menus._MainMenuScreen.ActiveInHierarchy);
         Assert.False(menu.Menus._StoreScreen!.ActiveSelf);
         Assert.False(menu.Menus._AchievementScreen!.ActiveSelf);
+        Assert.False(menu.Menus._SettingsScreen!.ActiveSelf);
         Assert.False(menu.Menus._ExitScreen!.ActiveSelf);
     }
 

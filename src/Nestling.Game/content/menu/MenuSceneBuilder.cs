@@ -40,6 +40,7 @@ public static class MenuSceneBuilder
         menus._LevelSelectionScreen = ChapterScreensBuilder.BuildLevelSelection(canvas, out var levels, out var levelsBack);
         menus._StoreScreen = StoreScreenBuilder.Build(canvas, menus);
         menus._AchievementScreen = AchievementScreenBuilder.Build(canvas, menus);
+        menus._SettingsScreen = SettingsScreenBuilder.Build(canvas, menus);
         menus._ExitScreen = BuildExitScreen(canvas, menus, out var stay);
         var daily = DailyRewardsPanelBuilder.Build(canvas, menus);
         dailyButton.OnClick.Link(() =>
@@ -61,9 +62,10 @@ public static class MenuSceneBuilder
             Screen(menus._ModeSelectionScreen, chapterCards[0], () => menus.BackToMainMenu(menus._ModeSelectionScreen),
                 () => chapterCards[Math.Clamp(Nestling.Game.level.PlayerPrefsHandler.CurrentMode, 0, chapterCards.Length - 1)]),
 
-            // The store and achievements leave on Back by themselves.
+            // The store, achievements and settings leave on Back by themselves.
             Screen(menus._StoreScreen, null, null),
             Screen(menus._AchievementScreen, null, null),
+            Screen(menus._SettingsScreen, null, null),
             Screen(main, play, () => menus.MainMenuScreenBtnClicked(4)),
         ];
     }
@@ -138,18 +140,18 @@ public static class MenuSceneBuilder
             ("Play", Palette.Coral),
             ("Store", Palette.Rose),
             ("Achievements", Palette.Rose),
+            ("Settings", Palette.Plum),
             ("Quit", Palette.Plum),
         ];
-        int[] numbers = [0, 1, 2, 4];
-        string[] names = ["PlayButton", "StoreButton", "AchievementsButton", "QuitButton"];
+        string[] names = ["PlayButton", "StoreButton", "AchievementsButton", "SettingsButton", "QuitButton"];
         play = null!;
         for (var i = 0; i < entries.Length; i++)
         {
             var first = i == 0;
             var button = Button(card, names[i], entries[i].Text, entries[i].Color, first ? 36 : 30);
-            RectOf(button).Place(50, first ? 186 : 206 + (i * 92), 320, first ? 84 : 72);
+            RectOf(button).Place(50, first ? 180 : 196 + (i * 82), 320, first ? 80 : 66);
             button.Target!.CornerRadius = first ? 24 : 20;
-            var no = numbers[i];
+            var no = i;
             button.OnClick.Link(() => menus.MainMenuScreenBtnClicked(no));
             if (first)
             {
