@@ -18,6 +18,8 @@ public class CommandLineParserTests
         { ["--autoplay", "7"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=7" },
         { ["--device-model", "HUAWEI P30", "--ad-fill", "0.25", "--ad-failure", "1"], "data=- headless=False frames=- shot=- scene=0 help=False device=HUAWEI P30 fill=0.25 failure=1" },
         { ["--ad-fill", "0", "--ad-failure", "0.0"], "data=- headless=False frames=- shot=- scene=0 help=False fill=0 failure=0" },
+        { ["--quality", "0"], "data=- headless=False frames=- shot=- scene=0 help=False quality=0" },
+        { ["--quality", "3", "--level", "2"], "data=- headless=False frames=- shot=- scene=0 help=False level=2 quality=3" },
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
     };
@@ -55,6 +57,9 @@ public class CommandLineParserTests
         { ["--ad-failure", "NaN"], "--ad-failure needs a rate from 0 to 1" },
         { ["--ad-failure", "2"], "--ad-failure needs a rate from 0 to 1" },
         { ["--device-model"], "--device-model needs a value (TEXT)" },
+        { ["--quality", "4"], "--quality needs a level from 0 to 3" },
+        { ["--quality", "-1"], "--quality needs a level from 0 to 3" },
+        { ["--quality", "high"], "--quality needs a level from 0 to 3" },
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
     };
@@ -83,7 +88,8 @@ public class CommandLineParserTests
         (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty) +
         (o.DeviceModel is { } model ? $" device={model}" : string.Empty) +
         (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
-        (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty);
+        (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
+        (o.Quality is { } quality ? $" quality={quality}" : string.Empty);
 
     private static string DescribePlan(IReadOnlyList<int> levels) =>
         levels.Count > 2 ? $"{levels[0]}-{levels[^1]}" : string.Join(',', levels);

@@ -36,5 +36,8 @@ public sealed class CommandLineOptions
     /// <summary>Share of ad showings that fail, 0 to 1; null keeps the default (none).</summary>
     public double? AdFailure { get; set; }
 
+    /// <summary>Graphics quality level for this run, over the one kept in the settings file; null keeps that one.</summary>
+    public int? Quality { get; set; }
+
     public bool Help { get; set; }
 }

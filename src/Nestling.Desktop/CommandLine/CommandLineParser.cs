@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Nestling.Engine.Device;
 using Nestling.Game;
 using Nestling.Game.autoplay;
 using Nestling.Game.level;
@@ -88,6 +89,17 @@ public static class CommandLineParser
                 }
 
                 o.AdFailure = rate;
+                return null;
+            }),
+        new("--quality", "N", $"graphics quality for this run, {QualitySettings.LowestLevel} to {QualitySettings.HighestLevel} (1 low, 2 medium, 3 high; default: as last set in the game)",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, QualitySettings.LowestLevel, QualitySettings.HighestLevel, out var quality))
+                {
+                    return $"--quality needs a level from {QualitySettings.LowestLevel} to {QualitySettings.HighestLevel}";
+                }
+
+                o.Quality = quality;
                 return null;
             }),
         new("--help", null, "print this help and exit",

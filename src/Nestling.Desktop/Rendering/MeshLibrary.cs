@@ -6,7 +6,10 @@ using GpuMesh = Raylib_cs.Mesh;
 
 namespace Nestling.Desktop.Rendering;
 
-/// <summary>The shared primitives, generated once the window exists, and meshes built in code, uploaded on first use.</summary>
+/// <summary>
+/// The shared primitives, generated once the window exists (the round ones at every <see cref="MeshDetail"/>, so a
+/// quality change needs no upload), and meshes built in code, uploaded on first use.
+/// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     /// <summary>raylib's cylinder stands on y = 0; the engine's is centred.</summary>
@@ -14,29 +17,34 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     private readonly Dictionary<int, GpuMesh> _custom = [];
     private GpuMesh _box;
-    private GpuMesh _sphere;
-    private GpuMesh _cylinder;
-    private GpuMesh _capsule;
+    private readonly GpuMesh[] _spheres = new GpuMesh[3];
+    private readonly GpuMesh[] _cylinders = new GpuMesh[3];
+    private readonly GpuMesh[] _capsules = new GpuMesh[3];
     private GpuMesh _plane;
     private bool _loaded;
 
     public void Load()
     {
         _box = Raylib.GenMeshCube(1, 1, 1);
-        _sphere = Raylib.GenMeshSphere(0.5f, 12, 16);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1, 16);
         _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
-        var (positions, normals, indices) = CapsuleGeometry.Build(16, 6);
-        _capsule = Upload(positions, normals, indices);
+        Span<(int Rings, int Slices, int CapRings)> cuts = [(7, 10, 3), (12, 16, 6), (20, 32, 10)];
+        for (var d = 0; d < cuts.Length; d++)
+        {
+            var (rings, slices, capRings) = cuts[d];
+            _spheres[d] = Raylib.GenMeshSphere(0.5f, rings, slices);
+            _cylinders[d] = Raylib.GenMeshCylinder(0.5f, 1, slices);
+            var (positions, normals, indices) = CapsuleGeometry.Build(slices, capRings);
+            _capsules[d] = Upload(positions, normals, indices);
+        }
         _loaded = true;
     }
 
-    public GpuMesh Get(EngineMesh mesh) => mesh.Shape switch
+    public GpuMesh Get(EngineMesh mesh, MeshDetail detail = MeshDetail.Medium) => mesh.Shape switch
     {
         PrimitiveShape.Box => _box,
-        PrimitiveShape.Sphere => _sphere,
-        PrimitiveShape.Cylinder => _cylinder,
-        PrimitiveShape.Capsule => _capsule,
+        PrimitiveShape.Sphere => _spheres[(int)detail],
+        PrimitiveShape.Cylinder => _cylinders[(int)detail],
+        PrimitiveShape.Capsule => _capsules[(int)detail],
         PrimitiveShape.Plane => _plane,
         _ => GetCustom(mesh),
     };
@@ -86,9 +94,12 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
         _loaded = false;
         Raylib.UnloadMesh(_box);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_capsule);
+        for (var d = 0; d < _spheres.Length; d++)
+        {
+            Raylib.UnloadMesh(_spheres[d]);
+            Raylib.UnloadMesh(_cylinders[d]);
+            Raylib.UnloadMesh(_capsules[d]);
+        }
         Raylib.UnloadMesh(_plane);
         foreach (var gpu in _custom.Values)
         {

@@ -15,12 +15,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private static readonly Vector3 s_defaultLightDir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
 
+    // The fill comes low from the side away from the sun, lifting the faces the sun leaves in shade.
+    private const float FillStrength = 0.22f;
+
     private readonly MeshLibrary _meshes = new();
     private Material _lit;
     private Material _unlit;
     private int _lightDirLoc;
     private int _lightColorLoc;
     private int _ambientLoc;
+    private int _fillDirLoc;
+    private int _fillColorLoc;
+    private int _skyAmountLoc;
+    private MeshDetail _detail = MeshDetail.Medium;
     private bool _loaded;
 
     public void Load()
@@ -30,6 +37,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lightDirLoc = Raylib.GetShaderLocation(lit, "lightDir");
         _lightColorLoc = Raylib.GetShaderLocation(lit, "lightColor");
         _ambientLoc = Raylib.GetShaderLocation(lit, "ambient");
+        _fillDirLoc = Raylib.GetShaderLocation(lit, "fillDir");
+        _fillColorLoc = Raylib.GetShaderLocation(lit, "fillColor");
+        _skyAmountLoc = Raylib.GetShaderLocation(lit, "skyAmount");
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = lit;
         _unlit = Raylib.LoadMaterialDefault();
@@ -37,9 +47,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _loaded = true;
     }
 
-    public void Draw(RenderRegistry registry, EngineCamera camera)
+    public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
     {
-        SetLight(registry);
+        _detail = quality.Detail;
+        SetLight(registry, quality);
         var eye = camera.Transform.Position;
 
         // Projection stays at its zero value, raylib's field-of-view camera.
@@ -94,14 +105,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib.DrawMesh(_meshes.Get(mesh), material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(_meshes.Get(mesh, _detail), material, Matrix4x4.Transpose(model));
         if (custom)
         {
             Rlgl.EnableBackfaceCulling();
         }
     }
 
-    private void SetLight(RenderRegistry registry)
+    private void SetLight(RenderRegistry registry, RenderQuality quality)
     {
         var direction = s_defaultLightDir;
         var light = new Vector3(1f, 1f, 1f);
@@ -118,6 +129,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.SetShaderValue(shader, _lightDirLoc, &direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _lightColorLoc, &light, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _ambientLoc, &ambient, ShaderUniformDataType.Vec3);
+        var fillDir = Vector3.Normalize(new Vector3(-direction.X, -0.35f, -direction.Z) + new Vector3(0, 0, 1e-4f));
+        var fillColor = quality.FillLight ? light * FillStrength : Vector3.Zero;
+        var skyAmount = quality.SkyAmbient ? 1f : 0f;
+        Raylib.SetShaderValue(shader, _fillDirLoc, &fillDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _fillColorLoc, &fillColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _skyAmountLoc, &skyAmount, ShaderUniformDataType.Float);
     }
 
     private static Vector3 ToVector(EngineColor color) => new(color.R / 255f, color.G / 255f, color.B / 255f);

@@ -1,6 +1,6 @@
 namespace Nestling.Desktop.Rendering;
 
-/// <summary>GLSL for the world: one sun with a soft sky-to-ground ambient, and a flat colour for unlit meshes.</summary>
+/// <summary>GLSL for the world: one sun with a soft sky-to-ground ambient and an optional fill light, and a flat colour for unlit meshes.</summary>
 internal static class SceneShaders
 {
     public const string LitVertex = """
@@ -24,14 +24,19 @@ internal static class SceneShaders
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform float skyAmount;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
-            // Sky above, ground below: undersides and faces turned from the sun still read as solid shapes.
+            // Sky above, ground below: undersides and faces turned from the sun still read as solid shapes. The
+            // lower presets light evenly instead, and only the highest adds the fill light on the shaded side.
             float sky = n.y * 0.5 + 0.5;
-            vec3 light = ambient * mix(1.25, 1.5, sky) + lightColor * diffuse * 0.4;
+            float hemisphere = mix(1.375, mix(1.25, 1.5, sky), skyAmount);
+            vec3 light = ambient * hemisphere + lightColor * diffuse * 0.4 + fillColor * max(dot(n, -fillDir), 0.0);
             finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
         }
         """;
