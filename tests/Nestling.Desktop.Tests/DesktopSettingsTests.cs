@@ -1,0 +1,156 @@
+using Nestling.Desktop.Hosting;
+using Nestling.Engine.Audio;
+using Nestling.Engine.Device;
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Storage;
+
+namespace Nestling.Desktop.Tests;
+
+public sealed class DesktopSettingsTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+    private readonly LogStream _log = new();
+    private readonly List<(string Message, LogType Type)> _logged = [];
+
+    public DesktopSettingsTests() => _log.Subscribe((message, _, type) => _logged.Add((message, type)));
+
+    public void Dispose() => _data.Dispose();
+
+    private string SettingsPath => _data.File(DesktopSettings.FileName);
+
+    [Fact]
+    public void Volume_and_quality_come_back_as_saved()
+    {
+        var saved = new DesktopSettings { Volume = 0.35f, Quality = 1 };
+        Assert.True(saved.Save(_data.Path, _log));
+        var loaded = DesktopSettings.Load(_data.Path, _log);
+        Assert.Equal(0.35f, loaded.Volume, 3);
+        Assert.Equal(1, loaded.Quality);
+        Assert.Empty(_logged);
+        Assert.False(File.Exists(SaveFiles.TempPathFor(SettingsPath)));
+    }
+
+    [Theory]
+    [InlineData("{\"quality\": 1}", 1f, 1)]
+    [InlineData("{\"volume\": 0.5}", 0.5f, QualitySettings.DefaultLevel)]
+    [InlineData("{\"volume\": 7, \"quality\": -4}", 1f, QualitySettings.LowestLevel)]
+    [InlineData("{\"volume\": 0, \"quality\": 2, \"later\": true}", 0f, 2)]
+    public void Missing_or_out_of_range_values_fall_back_one_by_one(string json, float volume, int quality)
+    {
+        File.WriteAllText(SettingsPath, json);
+        var loaded = DesktopSettings.Load(_data.Path, _log);
+        Assert.Equal(volume, loaded.Volume, 3);
+        Assert.Equal(quality, loaded.Quality);
+        Assert.Empty(_logged);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"volume\": 0.4, ")]
+    [InlineData("[0.4, 2]")]
+    [InlineData("{\"volume\": \"loud\"}")]
+    [InlineData("{\"quality\": 1.5}")]
+    [InlineData("\u0000\u0001binary")]
+    public void An_unreadable_file_gives_the_defaults_with_one_warning(string contents)
+    {
+        File.WriteAllText(SettingsPath, contents);
+        var loaded = DesktopSettings.Load(_data.Path, _log);
+        Assert.Equal(DesktopSettings.DefaultVolume, loaded.Volume);
+        Assert.Equal(QualitySettings.DefaultLevel, loaded.Quality);
+        var warning = Assert.Single(_logged);
+        Assert.Equal(LogType.Warning, warning.Type);
+        Assert.Contains(DesktopSettings.FileName, warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_finish_leaves_the_old_file_whole_and_a_stale_temporary_file_is_ignored()
+    {
+        new DesktopSettings { Volume = 0.2f, Quality = 2 }.Save(_data.Path, _log);
+        var before = File.ReadAllBytes(SettingsPath);
+
+        // A folder where the temporary file goes makes the write fail before anything is renamed.
+        var temp = SaveFiles.TempPathFor(SettingsPath);
+        Directory.CreateDirectory(temp);
+        Assert.False(new DesktopSettings { Volume = 0.9f, Quality = 0 }.Save(_data.Path, _log));
+        Assert.Equal(before, File.ReadAllBytes(SettingsPath));
+        Assert.Equal(LogType.Warning, Assert.Single(_logged).Type);
+
+        // Half a write left behind by a killed process: loading ignores it, the next save replaces it.
+        Directory.Delete(temp);
+        File.WriteAllText(temp, "{\"volume\": 0.");
+        Assert.Equal(0.2f, DesktopSettings.Load(_data.Path, _log).Volume, 3);
+        Assert.True(new DesktopSettings { Volume = 0.6f, Quality = 3 }.Save(_data.Path, _log));
+        Assert.False(File.Exists(temp));
+        Assert.Equal(0.6f, DesktopSettings.Load(_data.Path, _log).Volume, 3);
+    }
+
+    [Fact]
+    public void The_keeper_applies_the_file_and_saves_changes_once_they_settle_and_on_the_way_out()
+    {
+        new DesktopSettings { Volume = 0.5f, Quality = 2 }.Save(_data.Path, _log);
+        var host = NewHost();
+        var world = host.World;
+        var keeper = DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_data.Path, _log), _data.Path);
+        Assert.Equal(0.5f, world.Audio.Volume, 3);
+        Assert.Equal(2, world.Quality.Level);
+
+        // A dragged slider changes the volume every frame; the file is written once it rests.
+        for (var i = 1; i <= 10; i++)
+        {
+            world.Audio.Volume = 0.5f - (i * 0.02f);
+            host.RunFrame();
+        }
+
+        Assert.Equal(0, keeper.Saves);
+        host.RunFrames(40);
+        Assert.Equal(1, keeper.Saves);
+        Assert.Equal(0.3f, DesktopSettings.Load(_data.Path, _log).Volume, 3);
+
+        world.Quality.Level = 1;
+        host.RunFrame();
+        world.Shutdown();
+        var saved = DesktopSettings.Load(_data.Path, _log);
+        Assert.Equal(1, saved.Quality);
+        Assert.Equal(2, keeper.Saves);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void A_quality_level_for_the_run_is_applied_but_not_saved()
+    {
+        new DesktopSettings { Volume = 0.5f, Quality = 2 }.Save(_data.Path, _log);
+        var host = NewHost();
+        DesktopSettingsKeeper.Attach(host.World, DesktopSettings.Load(_data.Path, _log), _data.Path, qualityForRun: 0);
+        Assert.Equal(0, host.World.Quality.Level);
+        host.World.Audio.Volume = 0.8f;
+        host.World.Shutdown();
+        var saved = DesktopSettings.Load(_data.Path, _log);
+        Assert.Equal((0.8f, 2), (MathF.Round(saved.Volume, 3), saved.Quality));
+        host.Dispose();
+    }
+
+    [Fact]
+    public void A_run_with_a_corrupt_settings_file_starts_and_logs_it_once()
+    {
+        File.WriteAllText(SettingsPath, "{ not json");
+        var run = ProgramProcess.Run("--headless", "--frames", "5", "--data-dir", _data.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = File.ReadAllLines(_data.File("nestling.log")).Where(l => l.Contains(DesktopSettings.FileName, StringComparison.Ordinal));
+        Assert.Single(lines);
+    }
+
+    private GameHost NewHost()
+    {
+        GameWorld? world = null;
+        world = new GameWorld(new WorldServices
+        {
+            Preferences = FilePreferenceStore.Open(_data.Path, _log),
+            Calendar = new ManualCalendarClock(new DateTime(2026, 5, 1, 9, 0, 0)),
+            AudioOutput = new SilentAudioOutput(),
+            Platform = new HeadlessPlatform(() => world),
+            DataFolder = _data.Path,
+            Log = _log,
+        });
+        return new GameHost(world);
+    }
+}
