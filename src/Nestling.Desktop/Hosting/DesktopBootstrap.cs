@@ -6,6 +6,7 @@ using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Storage;
 using Nestling.Engine.Input;
+using Nestling.Engine.Packages.DailyRewards;
 using Nestling.Engine.Packages.Ads;
 using Nestling.Game;
 using Nestling.Game.ads;
@@ -152,6 +153,7 @@ public static class DesktopBootstrap
         private void StartAutoplay(GameWorld world, AutoplayPlan plan)
         {
             world.Preferences.DeleteAll();
+            File.Delete(Path.Combine(_dataFolder!, DailyRewardCalendar.FileName));
             _autoplayInput = new ScriptedInput();
             world.Input.Source = _autoplayInput;
             var clock = new SystemClock();

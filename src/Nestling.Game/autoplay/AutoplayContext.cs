@@ -1,6 +1,8 @@
 using System.Numerics;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Input;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.UI;
 using Nestling.Game.level;
 
 namespace Nestling.Game.autoplay;
@@ -42,6 +44,48 @@ public sealed class AutoplayContext
     {
         Input.SetAxis(InputAxis.MoveX, 0);
         Input.SetAxis(InputAxis.MoveY, 0);
+    }
+
+    /// <summary>The button on an object of that name that a player could click now, or null.</summary>
+    public UiButton? FindButton(string objectName) =>
+        FindButtonIn(World.Scenes.Active.RootObjects, objectName) ?? FindButtonIn(World.Scenes.Persistent.RootObjects, objectName);
+
+    private static UiButton? FindButtonIn(IReadOnlyList<SceneObject> objects, string objectName)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var found = FindButtonIn(objects[i], objectName);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static UiButton? FindButtonIn(SceneObject obj, string objectName)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (obj.Name == objectName && obj.GetComponent<UiButton>() is { IsActiveAndEnabled: true, Interactable: true } button)
+        {
+            return button;
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var found = FindButtonIn(obj.Transform.GetChild(i).SceneObject, objectName);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     public static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

@@ -5,6 +5,7 @@ using Nestling.Engine.Time;
 using Nestling.Engine.UI;
 using Nestling.Game.content.levels;
 using Nestling.Game.level;
+using Nestling.Game.menus;
 
 namespace Nestling.Game.autoplay;
 
@@ -52,7 +53,7 @@ public sealed class AutoplayPilot : Component
         }
 
         _context = new AutoplayContext(World, input);
-        StartRoutine(Run(plan));
+        StartRoutine(plan.IsMenuTour ? MenuTour() : Run(plan));
     }
 
     private IEnumerator<Wait> Run(AutoplayPlan levels)
@@ -70,11 +71,15 @@ public sealed class AutoplayPilot : Component
         World.Quit();
     }
 
-    private IEnumerator<Wait> PlayLevel(int number)
+    private IEnumerator<Wait> PlayLevel(int number, bool chosenInMenu = false)
     {
         var script = LevelCatalog.All[number - 1];
-        PlayerPrefsHandler.CurrentLevel = script.Index;
-        World.Scenes.Load(NestlingGame.GameplayScene);
+        if (!chosenInMenu)
+        {
+            PlayerPrefsHandler.CurrentLevel = script.Index;
+            World.Scenes.Load(NestlingGame.GameplayScene);
+        }
+
         yield return Wait.Until(() => GamePlayManager.instance is { } gm && gm.SceneObject.Scene.IsLoaded && gm.IsGameReadyToPlay());
 
         var level = GamePlayManager.instance!;
@@ -128,6 +133,77 @@ public sealed class AutoplayPilot : Component
             ? string.Create(CultureInfo.InvariantCulture, $"level {number}: complete in {seconds:0.0} s")
             : $"level {number}: failed ({failure})");
         output.Flush();
+    }
+
+    /// <summary>Walks the menus as a player would around level 1, checking the coins each reward pays.</summary>
+    private IEnumerator<Wait> MenuTour()
+    {
+        var context = _context!;
+        string? failure = null;
+        yield return Wait.Until(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene);
+        yield return Wait.Seconds(1);
+
+        // The daily reward offers itself on a fresh start; it is claimed later, after a level.
+        var opening = new AutoplayRoute();
+        if (context.FindButton(DailyCloseButton) is not null)
+        {
+            opening.Click(context, DailyCloseButton);
+        }
+
+        opening.Click(context, "PlayButton").Click(context, "ModeCard0").Click(context, "LevelButton1")
+            .WaitUntil(() => World.Scenes.Active.BuildIndex == NestlingGame.GameplayScene, "the gameplay scene");
+        var routine = StartRoutine(RunSteps(opening, r => failure = r));
+        yield return Wait.For(routine);
+
+        if (failure is null)
+        {
+            yield return Wait.For(StartRoutine(PlayLevel(1, chosenInMenu: true)));
+            failure = _results.Count == 1 && _results[0].Completed ? null : "level 1 did not complete";
+        }
+
+        if (failure is null)
+        {
+            var coins = 0;
+            var back = new AutoplayRoute()
+                .Click(context, "MenuButton")
+                .WaitUntil(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene && MenusManager.instance is not null, "the menu")
+                .Add(new NoteStep(() => coins = PlayerPrefsHandler.Coins))
+                .Click(context, "DailyClaimButton")
+                .WaitUntil(() => PlayerPrefsHandler.Coins == coins + 1000, "the daily reward to pay 1000 coins")
+                .Click(context, DailyCloseButton)
+                .Add(new NoteStep(() => coins = PlayerPrefsHandler.Coins))
+                .Click(context, "StoreButton")
+                .Click(context, "WatchVideoButton")
+                .WaitUntil(() => PlayerPrefsHandler.Coins == coins + 1000, "the store's video to pay 1000 coins");
+            yield return Wait.For(StartRoutine(RunSteps(back, r => failure = r)));
+        }
+
+        output.WriteLine(failure is null ? "menu: ok" : $"menu: failed ({failure})");
+        output.Flush();
+        _results.Add(new AutoplayLevelResult(0, failure is null, 0, 0, failure, 0, 0));
+        Finished = true;
+        World.Quit();
+    }
+
+    private const string DailyCloseButton = "DailyCloseButton";
+
+    /// <summary>Runs steps one per frame, each within a minute of game time; a step that overruns is the failure.</summary>
+    private IEnumerator<Wait> RunSteps(AutoplayRoute route, Action<string> fail)
+    {
+        foreach (var step in route.Steps)
+        {
+            var deadline = World.Time.TimeAsDouble + 60;
+            while (!step.Tick(_context!))
+            {
+                if (World.Time.TimeAsDouble > deadline)
+                {
+                    fail("stuck " + step.Describe());
+                    yield break;
+                }
+
+                yield return Wait.NextFrame;
+            }
+        }
     }
 
     private static UiButton? TutorialButton(GamePlayManager level) =>

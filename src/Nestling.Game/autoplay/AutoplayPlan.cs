@@ -3,13 +3,21 @@ using Nestling.Game.level;
 
 namespace Nestling.Game.autoplay;
 
-/// <summary>Which levels an autoplay run plays: "all", one number ("3") or a range ("1-2"), numbered as players see them.</summary>
+/// <summary>
+/// What an autoplay run does: play "all" levels, one ("3") or a range ("1-2"), numbered as players see them; or
+/// "menu": a tour of the menus around level 1 (chapter and level choice, the daily reward, a video in the store).
+/// </summary>
 public sealed class AutoplayPlan
 {
-    private AutoplayPlan(int[] levelNumbers)
+    public const string MenuTourName = "menu";
+
+    private AutoplayPlan(int[] levelNumbers, bool isMenuTour = false)
     {
         LevelNumbers = levelNumbers;
+        IsMenuTour = isMenuTour;
     }
+
+    public bool IsMenuTour { get; }
 
     /// <summary>Level numbers from 1 to 29, in the order they are played.</summary>
     public IReadOnlyList<int> LevelNumbers { get; }
@@ -19,6 +27,12 @@ public sealed class AutoplayPlan
         plan = null;
         error = null;
         var last = PlayerPrefsHandler.TotalLevels;
+        if (string.Equals(text, MenuTourName, StringComparison.Ordinal))
+        {
+            plan = new AutoplayPlan([1], isMenuTour: true);
+            return true;
+        }
+
         if (string.Equals(text, "all", StringComparison.Ordinal))
         {
             plan = Range(1, last);
@@ -30,7 +44,7 @@ public sealed class AutoplayPlan
         var lastText = dash < 0 ? text : text[(dash + 1)..];
         if (!TryLevel(firstText, out var from) || !TryLevel(lastText, out var to) || to < from)
         {
-            error = $"--autoplay needs \"all\", a level number or a range such as 1-2, with levels from 1 to {last}";
+            error = $"--autoplay needs \"all\", \"menu\", a level number or a range such as 1-2, with levels from 1 to {last}";
             return false;
         }
 

@@ -22,4 +22,8 @@ public sealed class AutoplayRoute
     public AutoplayRoute Wait(double seconds) => Add(new WaitSecondsStep(seconds));
 
     public AutoplayRoute Press(string label) => Add(new ActionStep(label));
+
+    /// <summary>Clicks the button on the object named <paramref name="objectName"/> once it can be clicked.</summary>
+    public AutoplayRoute Click(AutoplayContext context, string objectName) =>
+        Add(new ClickStep(() => context.FindButton(objectName), objectName));
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nestling.Engine.Input;
 using Nestling.Engine.UI;
 
@@ -13,16 +14,21 @@ public sealed class ClickStep(Func<UiButton?> find, string what) : AutoplayStep
     public override bool Tick(AutoplayContext context)
     {
         context.StopMoving();
-        var button = find();
-        if (button is null || !button.IsActiveAndEnabled)
+        if (_frames > 2)
         {
-            return _frames > 0;
+            return true;
         }
 
-        // Point first and click on a later frame, so the button has seen the pointer over it.
+        var button = find();
+        if (button is null || !button.IsActiveAndEnabled || !button.Interactable)
+        {
+            return false;
+        }
+
+        // Point first and press on a later frame, so the button has seen the pointer over it.
         var rect = UiSystem.RectOf(button);
-        context.Input.Pointer = new System.Numerics.Vector2(rect.CenterX, rect.CenterY);
-        if (_frames++ == 2)
+        context.Input.Pointer = new Vector2(rect.CenterX, rect.CenterY);
+        if (++_frames == 2)
         {
             context.Input.Tap(InputButton.PointerPrimary);
         }

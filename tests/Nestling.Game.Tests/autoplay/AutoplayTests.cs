@@ -86,6 +86,22 @@ public sealed class AutoplayTests
         Assert.True(level._UIManager!._GameOverScreen!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_menu_tour_chooses_level_one_plays_it_then_claims_the_daily_reward_and_a_store_video()
+    {
+        using var host = TestWorlds.CreateHost();
+        var output = new StringWriter();
+        var pilot = StartPilot(host, AutoplayPlan.MenuTourName, output);
+
+        Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 5), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+        Assert.EndsWith("menu: ok" + Environment.NewLine, output.ToString(), StringComparison.Ordinal);
+
+        // 1000 to start, 100 for the level, 1000 for day 1 and 1000 for the video.
+        Assert.Equal(3100, PlayerPrefsHandler.Coins);
+        Assert.Equal(2, PlayerPrefsHandler.UnlockedLevel);
+    }
+
     [Theory]
     [InlineData("all", 1, 29)]
     [InlineData("1-2", 1, 2)]
@@ -102,6 +118,6 @@ public sealed class AutoplayTests
     [InlineData("2-1")]
     [InlineData("1-")]
     [InlineData("")]
-    [InlineData("menu")]
+    [InlineData("Menu")]
     public void Bad_plans_are_refused(string text) => Assert.False(AutoplayPlan.TryParse(text, out _, out _));
 }
