@@ -259,6 +259,9 @@ public static class GameplayHudBuilder
     {
         var screen = Backdrop(root, "GameOverScreen", Dim);
         screen.AddComponent<GameOverScript>();
+
+        // A failed level is where an interstitial fits; the caller decides whether this device gets one.
+        screen.AddComponent<Adscaller_Tarnwick>();
         var card = Modal(screen, "GameOverCard", 680, 380);
         Title(card, "LEVEL FAILED", Palette.Rose);
         var body = UiFactory.Label(card, "GameOverText", "So close! Give it another go.", 30, Palette.Plum);
