@@ -20,7 +20,8 @@ public static class MenuLook
     public const float BandHeight = 110;
 
     /// <summary>An opaque screen with the plum title band and a Back button at its top left.</summary>
-    public static SceneObject FullScreen(SceneObject canvas, string name, string title, out UiButton back, out UiText heading)
+    public static SceneObject FullScreen(SceneObject canvas, string name, string title, out UiButton back, out UiText heading,
+        float titleSize = 44, float titleRightInset = 260)
     {
         var screen = UiFactory.Panel(canvas, name, Palette.Wall).SceneObject;
         var band = UiFactory.Panel(screen, name + "Band", Palette.Plum);
@@ -29,8 +30,8 @@ public static class MenuLook
         bandRect.AnchorMax = TopRight;
         bandRect.OffsetMin = Vector2.Zero;
         bandRect.OffsetMax = new Vector2(0, BandHeight);
-        heading = UiFactory.Label(band.SceneObject, name + "Title", title, 44, Palette.Cream, bold: true);
-        RectOf(heading).Stretch(240, 0, 260, 0);
+        heading = UiFactory.Label(band.SceneObject, name + "Title", title, titleSize, Palette.Cream, bold: true);
+        RectOf(heading).Stretch(240, 0, titleRightInset, 0);
         back = UiFactory.Button(band.SceneObject, name + "Back", "<  Back", Palette.Coral);
         RectOf(back).Anchored(TopLeft, 24, 22, 180, 66);
         return screen;

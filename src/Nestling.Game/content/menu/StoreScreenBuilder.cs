@@ -104,22 +104,11 @@ public static class StoreScreenBuilder
     /// <summary>A full-screen menu screen: backdrop, title band, Back (to the main menu) and the coin balance.</summary>
     internal static SceneObject FullScreen(SceneObject canvas, string name, string title, MenusManager menus, out UiButton back)
     {
-        var screen = UiFactory.Panel(canvas, name, Palette.Wall).SceneObject;
-
-        var band = UiFactory.Panel(screen, name + "Band", Palette.Plum);
-        var bandRect = Rect(band);
-        bandRect.AnchorMin = TopLeft;
-        bandRect.AnchorMax = TopRight;
-        bandRect.OffsetMin = Vector2.Zero;
-        bandRect.OffsetMax = new Vector2(0, 110);
-        var heading = UiFactory.Label(band.SceneObject, name + "Title", title, 48, Palette.Cream, bold: true);
-        Rect(heading).Stretch(240, 0, 240, 0);
-
-        back = UiFactory.Button(band.SceneObject, name + "Back", "<  Back", Palette.Coral);
-        Rect(back).Anchored(TopLeft, 24, 22, 180, 66);
+        var screen = MenuLook.FullScreen(canvas, name, title, out back, out var heading, titleSize: 48, titleRightInset: 240);
         back.OnClick.Link(() => menus.BackToMainMenu(screen));
 
-        var pill = UiFactory.Panel(band.SceneObject, name + "Coins", Palette.Cream, 30);
+        var band = heading.Transform.Parent!.SceneObject;
+        var pill = UiFactory.Panel(band, name + "Coins", Palette.Cream, 30);
         Rect(pill).Anchored(TopRight, -244, 24, 220, 62);
         var coin = UiFactory.Panel(pill.SceneObject, name + "CoinIcon", Palette.Gold, 20);
         Rect(coin).Place(12, 11, 40, 40);
