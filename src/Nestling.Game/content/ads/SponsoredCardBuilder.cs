@@ -2,6 +2,7 @@ using System.Numerics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.ads;
 
@@ -24,46 +25,46 @@ public static class SponsoredCardBuilder
         var screen = UiFactory.Panel(canvas, "SponsoredScreen", Backdrop).SceneObject;
 
         var shadow = UiFactory.Panel(screen, "CardShadow", CardShadow, 34);
-        Rect(shadow).Centered(940, 540, 0, 10);
+        RectOf(shadow).Centered(940, 540, 0, 10);
         var card = UiFactory.Panel(screen, "Card", Palette.Cream, 34).SceneObject;
-        Rect(card).Centered(940, 540);
+        RectOf(card).Centered(940, 540);
 
         var tag = UiFactory.Panel(card, "SponsoredTag", Palette.Gold, 16);
-        Rect(tag).Place(32, 28, 170, 44);
+        RectOf(tag).Place(32, 28, 170, 44);
         var tagText = UiFactory.Label(tag.SceneObject, "SponsoredText", SponsoredCard.SponsoredLabel, 22, Palette.Plum, bold: true);
         _ = tagText;
 
         var badge = UiFactory.Panel(card, "CountdownBadge", Palette.Plum, 30);
-        Rect(badge).Anchored(new Vector2(1, 0), -92, 22, 60, 60);
+        RectOf(badge).Anchored(new Vector2(1, 0), -92, 22, 60, 60);
         var countdown = UiFactory.Label(badge.SceneObject, "CountdownText", "5", 32, Palette.Cream, bold: true);
 
         var stage = UiFactory.Panel(card, "ProductStage", Palette.Sky, 28).SceneObject;
-        Rect(stage).Place(40, 100, 360, 300);
+        RectOf(stage).Place(40, 100, 360, 300);
         var milk = OatMilk(stage);
         var blankets = Blankets(stage);
 
         var name = UiFactory.Label(card, "ProductName", string.Empty, 46, Palette.Rose, TextAlign.Left, bold: true);
-        Rect(name).Place(440, 120, 460, 60);
+        RectOf(name).Place(440, 120, 460, 60);
         var tagline = UiFactory.Label(card, "ProductTagline", string.Empty, 28, Palette.Plum, TextAlign.TopLeft);
-        Rect(tagline).Place(440, 190, 460, 120);
+        RectOf(tagline).Place(440, 190, 460, 120);
         milk.AddComponent<SponsoredProduct>().Bind(name, tagline, "Cloud Nine Oat Milk", "Creamy mornings for sleepy new parents.");
         blankets.AddComponent<SponsoredProduct>().Bind(name, tagline, "Snugglebug Blankets", "Soft as a hug, warm as a sunny nap.");
 
         var chip = UiFactory.Panel(card, "LearnMore", Palette.Mint, 18);
         chip.BlocksPointer = false;
-        Rect(chip).Place(440, 330, 220, 52);
+        RectOf(chip).Place(440, 330, 220, 52);
         UiFactory.Label(chip.SceneObject, "LearnMoreText", "Learn more", 24, Palette.Leaf, bold: true);
 
         var caption = UiFactory.Label(card, "Caption", string.Empty, 22, Palette.Plum, TextAlign.Left);
-        Rect(caption).Place(40, 418, 560, 30);
+        RectOf(caption).Place(40, 418, 560, 30);
         var track = UiFactory.Panel(card, "ProgressTrack", Palette.Peach.WithAlpha(0.5f), 6);
-        Rect(track).Place(40, 456, 620, 12);
+        RectOf(track).Place(40, 456, 620, 12);
         var fill = UiFactory.Panel(track.SceneObject, "ProgressFill", Palette.Coral, 6);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
 
         var close = UiFactory.Button(card, "CloseButton", "Close", Palette.Plum);
-        Rect(close).Anchored(new Vector2(1, 1), -232, -104, 192, 68);
+        RectOf(close).Anchored(new Vector2(1, 1), -232, -104, 192, 68);
 
         var presenter = canvas.AddComponent<SponsoredCard>();
         presenter.screen = screen;
@@ -117,10 +118,6 @@ public static class SponsoredCardBuilder
     {
         var box = UiFactory.Panel(parent, name, color, radius);
         box.BlocksPointer = false;
-        Rect(box).Place(x, y, width, height);
+        RectOf(box).Place(x, y, width, height);
     }
-
-    private static UiRect Rect(Component component) => Rect(component.SceneObject);
-
-    private static UiRect Rect(SceneObject obj) => obj.GetComponent<UiRect>()!;
 }

@@ -7,6 +7,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
 using Nestling.Game.level;
+using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.gameplay;
 
@@ -18,13 +19,6 @@ public static class GameplayHudBuilder
 {
     public const int HudSortOrder = 10;
     public const int FadeSortOrder = 100;
-
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopRight = new(1, 0);
-    private static readonly Vector2 TopCenter = new(0.5f, 0);
-    private static readonly Vector2 BottomLeft = new(0, 1);
-    private static readonly Vector2 BottomRight = new(1, 1);
-    private static readonly Vector2 BottomCenter = new(0.5f, 1);
 
     private static readonly Color Dim = Color.FromHex(0x2A1F2B, 170);
     private static readonly Color CardShadow = Color.FromHex(0x000000, 60);
@@ -62,14 +56,14 @@ public static class GameplayHudBuilder
         PauseButton(screen, hud);
 
         var ring = Card(screen, "Joystick", Palette.Cream.WithAlpha(0.35f), 90);
-        Rect(ring).Anchored(BottomLeft, 48, -228, 180, 180);
+        RectOf(ring).Anchored(BottomLeft, 48, -228, 180, 180);
         var knob = Card(ring.SceneObject, "JoystickKnob", Palette.Plum.WithAlpha(0.85f), 38);
-        Rect(knob).Centered(76, 76);
+        RectOf(knob).Centered(76, 76);
         ring.SceneObject.AddComponent<VirtualJoystick>().Knob = knob;
 
         // Shown, with its label, while the player stands in an action zone.
         var action = UiFactory.Button(screen, "ActionButton", "Use", Palette.Coral);
-        Rect(action).Anchored(BottomRight, -196, -196, 156, 156);
+        RectOf(action).Anchored(BottomRight, -196, -196, 156, 156);
         action.Target!.CornerRadius = 78;
         action.Label!.FontSize = 34;
         hud._ActionBtn = Hidden(action.SceneObject);
@@ -87,9 +81,9 @@ public static class GameplayHudBuilder
         HoldButton(screen, "Accelerate", "Gas", BottomRight, -180, -170, InputAxis.MoveY, 1);
 
         var bar = Card(screen, "ParkingBar", Palette.Cream.WithAlpha(0.92f), 14);
-        Rect(bar).Anchored(TopCenter, -210, 96, 420, 56);
+        RectOf(bar).Anchored(TopCenter, -210, 96, 420, 56);
         var caption = UiFactory.Label(bar.SceneObject, "ParkingCaption", "PARKING", 18, Palette.Plum, TextAlign.Left, bold: true);
-        Rect(caption).Stretch(18, 4, 18, 30);
+        RectOf(caption).Stretch(18, 4, 18, 30);
         hud._ParkingImage = FillBar(bar.SceneObject, "Parking", Palette.Leaf, 18, 28, 18, 10);
         return Hidden(screen);
     }
@@ -97,25 +91,25 @@ public static class GameplayHudBuilder
     private static SceneObject BuildTaskBox(SceneObject root)
     {
         var card = Card(root, "CurrentTask", Palette.Cream.WithAlpha(0.94f), 18);
-        Rect(card).Place(20, 20, 460, 92);
+        RectOf(card).Place(20, 20, 460, 92);
         var box = card.SceneObject;
 
         // The first child carries the task text.
         var label = UiFactory.Label(box, "TaskLabel", string.Empty, 26, Palette.Plum, TextAlign.Left, bold: true);
-        Rect(label).Stretch(76, 34, 16, 8);
+        RectOf(label).Stretch(76, 34, 16, 8);
         var done = UiFactory.Label(box, "DoneLabel", string.Empty, 26, Palette.Leaf, TextAlign.Left, bold: true);
-        Rect(done).Stretch(76, 34, 16, 8);
+        RectOf(done).Stretch(76, 34, 16, 8);
         var header = UiFactory.Label(box, "TaskHeader", "CURRENT TASK", 16, Palette.Rose, TextAlign.Left, bold: true);
-        Rect(header).Stretch(76, 10, 16, 58);
+        RectOf(header).Stretch(76, 10, 16, 58);
 
         var badge = Card(box, "TaskBadge", Palette.Peach, 24);
-        Rect(badge).Place(16, 22, 48, 48);
+        RectOf(badge).Place(16, 22, 48, 48);
         var tick = Card(box, "Tick", Palette.Leaf, 24);
-        Rect(tick).Place(16, 22, 48, 48);
+        RectOf(tick).Place(16, 22, 48, 48);
         var mark = UiFactory.Label(tick.SceneObject, "TickMark", "\u2713", 32, Palette.Cream, bold: true);
         _ = mark;
         var strike = Card(box, "Strike", Palette.Leaf, 2);
-        Rect(strike).Place(76, 60, 300, 4);
+        RectOf(strike).Place(76, 60, 300, 4);
 
         var presenter = box.AddComponent<CurrentTaskBox>();
         presenter.taskLabel = label;
@@ -131,37 +125,37 @@ public static class GameplayHudBuilder
     private static UiText CoinCounter(SceneObject parent, string name, float x, float y)
     {
         var pill = Card(parent, name, Palette.Cream.WithAlpha(0.94f), 26);
-        Rect(pill).Anchored(TopRight, x, y, 132, 52);
+        RectOf(pill).Anchored(TopRight, x, y, 132, 52);
         var coin = Card(pill.SceneObject, "CoinIcon", Palette.Gold, 17);
-        Rect(coin).Place(10, 9, 34, 34);
+        RectOf(coin).Place(10, 9, 34, 34);
         var rim = UiFactory.Label(coin.SceneObject, "CoinMark", "$", 20, Palette.Wood, bold: true);
         _ = rim;
         var text = UiFactory.Label(pill.SceneObject, "CoinText", string.Empty, 26, Palette.Plum, TextAlign.Right, bold: true);
-        Rect(text).Stretch(50, 0, 16, 0);
+        RectOf(text).Stretch(50, 0, 16, 0);
         return text;
     }
 
     private static SceneObject BuildTimer(SceneObject root)
     {
         var pill = Card(root, "Timer", Palette.Plum.WithAlpha(0.92f), 26);
-        Rect(pill).Anchored(TopCenter, -80, 20, 160, 60);
+        RectOf(pill).Anchored(TopCenter, -80, 20, 160, 60);
 
         // The first child carries the seconds.
         var seconds = UiFactory.Label(pill.SceneObject, "TimerText", string.Empty, 34, Palette.Cream, TextAlign.Right, bold: true);
-        Rect(seconds).Stretch(56, 0, 22, 0);
+        RectOf(seconds).Stretch(56, 0, 22, 0);
         var face = Card(pill.SceneObject, "ClockFace", Palette.Cream, 18);
-        Rect(face).Place(16, 12, 36, 36);
+        RectOf(face).Place(16, 12, 36, 36);
         var hand = Card(face.SceneObject, "ClockHand", Palette.Coral, 2);
-        Rect(hand).Place(16, 6, 4, 14);
+        RectOf(hand).Place(16, 6, 4, 14);
         return Hidden(pill.SceneObject);
     }
 
     private static UiImage BuildTestProgress(SceneObject root)
     {
         var panel = Card(root, "TestProgress", Palette.Cream.WithAlpha(0.94f), 16);
-        Rect(panel).Anchored(BottomCenter, -260, -120, 520, 64);
+        RectOf(panel).Anchored(BottomCenter, -260, -120, 520, 64);
         var caption = UiFactory.Label(panel.SceneObject, "TestCaption", "PROGRESS", 18, Palette.Plum, TextAlign.Left, bold: true);
-        Rect(caption).Stretch(20, 6, 20, 36);
+        RectOf(caption).Stretch(20, 6, 20, 36);
         var fill = FillBar(panel.SceneObject, "Test", Palette.Coral, 20, 32, 20, 12);
         Hidden(panel.SceneObject);
         return fill;
@@ -186,7 +180,7 @@ public static class GameplayHudBuilder
     private static SceneObject BuildSkipButton(SceneObject root, GamePlayUIManager hud)
     {
         var skip = UiFactory.Button(root, "SkipButton", "Skip  >>", Palette.Plum.WithAlpha(0.9f));
-        Rect(skip).Anchored(BottomRight, -220, -100, 180, 64);
+        RectOf(skip).Anchored(BottomRight, -220, -100, 180, 64);
         skip.Label!.FontSize = 26;
         skip.OnClick.Link(hud.CutSceneSkipBtnClicked);
         return Hidden(skip.SceneObject);
@@ -198,7 +192,7 @@ public static class GameplayHudBuilder
         var card = Modal(screen, "ObjectiveCard", 720, 300);
         Title(card, "OBJECTIVE", Palette.Rose);
         var text = UiFactory.Label(card, "ObjectiveText", string.Empty, 34, Palette.Plum, TextAlign.Top);
-        Rect(text).Stretch(48, 110, 48, 36);
+        RectOf(text).Stretch(48, 110, 48, 36);
         return (Hidden(screen), text);
     }
 
@@ -210,7 +204,7 @@ public static class GameplayHudBuilder
         var body = UiFactory.Label(card, "TutorialText",
             "Walk with W A S D or the arrow keys, or drag the stick.\nWhen a button appears, press E or click it.\nEscape pauses the game.",
             26, Palette.Plum, TextAlign.Top);
-        Rect(body).Stretch(48, 110, 48, 130);
+        RectOf(body).Stretch(48, 110, 48, 130);
         var ok = ModalButton(card, "OkButton", "OK", Palette.Coral, 0, 1);
         ok.OnClick.Link(() => hud.OkBtnClicked(screen));
         Focus(screen, ok);
@@ -224,7 +218,7 @@ public static class GameplayHudBuilder
         Title(card, "ONLINE SHOP", Palette.Rose);
         hud._CoinsCounterText2 = CoinCounter(card, "ShopCoinCounter", -156, 24);
         var body = UiFactory.Label(card, "ShopText", "Collect more coins, then come back to buy what you need.", 28, Palette.Plum, TextAlign.Top);
-        Rect(body).Stretch(48, 120, 48, 140);
+        RectOf(body).Stretch(48, 120, 48, 140);
         var close = ModalButton(card, "CloseButton", "Close", Palette.Coral, 0, 1);
         close.OnClick.Link(() => screen.SetActive(false));
         Focus(screen, close);
@@ -237,13 +231,13 @@ public static class GameplayHudBuilder
         var card = Modal(screen, "PauseCard", 760, 500);
         Title(card, "PAUSED", Palette.Rose);
         var objectiveCaption = UiFactory.Label(card, "ObjectiveCaption", "OBJECTIVE", 18, Palette.Coral, TextAlign.TopLeft, bold: true);
-        Rect(objectiveCaption).Stretch(56, 104, 56, 370);
+        RectOf(objectiveCaption).Stretch(56, 104, 56, 370);
         hud._PauseObjectiveText = UiFactory.Label(card, "PauseObjective", string.Empty, 26, Palette.Plum, TextAlign.TopLeft);
-        Rect(hud._PauseObjectiveText).Stretch(56, 130, 56, 280);
+        RectOf(hud._PauseObjectiveText).Stretch(56, 130, 56, 280);
         var taskCaption = UiFactory.Label(card, "TaskCaption", "NOW", 18, Palette.Coral, TextAlign.TopLeft, bold: true);
-        Rect(taskCaption).Stretch(56, 230, 56, 244);
+        RectOf(taskCaption).Stretch(56, 230, 56, 244);
         hud._PauseTaskText = UiFactory.Label(card, "PauseTask", string.Empty, 26, Palette.Plum, TextAlign.TopLeft, bold: true);
-        Rect(hud._PauseTaskText).Stretch(56, 256, 56, 180);
+        RectOf(hud._PauseTaskText).Stretch(56, 256, 56, 180);
 
         var resume = ModalButton(card, "ResumeButton", "Resume", Palette.Coral, 0, 3);
         resume.OnClick.Link(() => hud.PauseScreenBtnsClicked(0));
@@ -265,7 +259,7 @@ public static class GameplayHudBuilder
         var card = Modal(screen, "GameOverCard", 680, 380);
         Title(card, "LEVEL FAILED", Palette.Rose);
         var body = UiFactory.Label(card, "GameOverText", "So close! Give it another go.", 30, Palette.Plum);
-        Rect(body).Stretch(48, 110, 48, 150);
+        RectOf(body).Stretch(48, 110, 48, 150);
         var retry = ModalButton(card, "RetryButton", "Retry", Palette.Coral, 0, 2);
         retry.OnClick.Link(() => hud.GameOverScreenBtnsClicked(0));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 1, 2);
@@ -281,10 +275,10 @@ public static class GameplayHudBuilder
         var card = Modal(screen, "CompleteCard", 760, 420);
         Title(card, "LEVEL COMPLETE", Palette.Rose);
         var ribbon = Card(card, "RewardRibbon", Palette.Gold, 22);
-        Rect(ribbon).Anchored(TopCenter, -200, 120, 400, 84);
+        RectOf(ribbon).Anchored(TopCenter, -200, 120, 400, 84);
         script._RewardText = UiFactory.Label(ribbon.SceneObject, "RewardText", string.Empty, 40, Palette.Plum, bold: true);
         var doubleIt = UiFactory.Button(card, "DoubleButton", "Watch a video: double it", Palette.Leaf);
-        Rect(doubleIt).Anchored(TopCenter, -200, 220, 400, 64);
+        RectOf(doubleIt).Anchored(TopCenter, -200, 220, 400, 64);
         doubleIt.Label!.FontSize = 26;
         var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
         doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(3));
@@ -309,7 +303,7 @@ public static class GameplayHudBuilder
         var card = Modal(panel, "DressCard", 620, 360);
         Title(card, "A SPECIAL DRESS", Palette.Rose);
         var body = UiFactory.Label(card, "DressText", "Watch a short video to unlock a new dress for Maya.", 28, Palette.Plum, TextAlign.Top);
-        Rect(body).Stretch(48, 110, 48, 130);
+        RectOf(body).Stretch(48, 110, 48, 130);
 
         var watch = ModalButton(card, "WatchButton", "Watch", Palette.Coral, 0, 2);
         var offer = panel.AddComponent<RewardOfferPanel>();
@@ -324,11 +318,11 @@ public static class GameplayHudBuilder
     {
         var screen = Backdrop(root, "LoadingScreen", Palette.Plum);
         var title = UiFactory.Label(screen, "LoadingText", "Loading...", 48, Palette.Cream, bold: true);
-        Rect(title).Stretch(0, 0, 0, 60);
+        RectOf(title).Stretch(0, 0, 0, 60);
         var track = Card(screen, "LoadingTrack", Palette.Cream.WithAlpha(0.3f), 8);
-        Rect(track).Anchored(new Vector2(0.5f, 0.5f), -200, 50, 400, 16);
+        RectOf(track).Anchored(new Vector2(0.5f, 0.5f), -200, 50, 400, 16);
         var dot = Card(track.SceneObject, "LoadingDot", Palette.Peach, 8);
-        Rect(dot).Stretch();
+        RectOf(dot).Stretch();
         return Hidden(screen);
     }
 
@@ -346,7 +340,7 @@ public static class GameplayHudBuilder
     private static void PauseButton(SceneObject screen, GamePlayUIManager hud)
     {
         var pause = UiFactory.Button(screen, "PauseButton", "II", Palette.Plum.WithAlpha(0.92f));
-        Rect(pause).Anchored(TopRight, -84, 20, 64, 52);
+        RectOf(pause).Anchored(TopRight, -84, 20, 64, 52);
         pause.Target!.CornerRadius = 20;
         pause.Label!.FontSize = 26;
         pause.OnClick.Link(hud.PauseBtnClick);
@@ -355,7 +349,7 @@ public static class GameplayHudBuilder
     private static void HoldButton(SceneObject screen, string name, string text, Vector2 anchor, float x, float y, InputAxis axis, float value)
     {
         var button = UiFactory.Button(screen, name, text, Palette.Plum.WithAlpha(0.85f));
-        Rect(button).Anchored(anchor, x, y, 140, 130);
+        RectOf(button).Anchored(anchor, x, y, 140, 130);
         button.Target!.CornerRadius = 30;
         var hold = screen.CreateChild(name + "Hold").AddComponent<HudHoldButton>();
         hold.button = button;
@@ -366,7 +360,7 @@ public static class GameplayHudBuilder
     private static UiImage FillBar(SceneObject parent, string name, Color color, float left, float top, float right, float bottom)
     {
         var track = Card(parent, name + "Track", Palette.Peach.WithAlpha(0.5f), 8);
-        Rect(track).Stretch(left, top, right, bottom);
+        RectOf(track).Stretch(left, top, right, bottom);
         var fill = Card(track.SceneObject, name + "Fill", color, 8);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
@@ -380,16 +374,16 @@ public static class GameplayHudBuilder
     private static SceneObject Modal(SceneObject screen, string name, float width, float height)
     {
         var shadow = Card(screen, name + "Shadow", CardShadow, 30);
-        Rect(shadow).Centered(width, height, 0, 8);
+        RectOf(shadow).Centered(width, height, 0, 8);
         var card = Card(screen, name, Palette.Cream, 30);
-        Rect(card).Centered(width, height);
+        RectOf(card).Centered(width, height);
         return card.SceneObject;
     }
 
     private static void Title(SceneObject card, string text, Color color)
     {
         var title = UiFactory.Label(card, card.Name + "Title", text, 44, color, bold: true);
-        var rect = Rect(title);
+        var rect = RectOf(title);
         rect.AnchorMin = TopLeft;
         rect.AnchorMax = TopRight;
         rect.OffsetMin = new Vector2(24, 26);
@@ -403,7 +397,7 @@ public static class GameplayHudBuilder
         const float gap = 24;
         var total = (count * width) + ((count - 1) * gap);
         var button = UiFactory.Button(card, name, text, color);
-        Rect(button).Anchored(BottomCenter, (-total / 2) + (index * (width + gap)), -104, width, 72);
+        RectOf(button).Anchored(BottomCenter, (-total / 2) + (index * (width + gap)), -104, width, 72);
         return button;
     }
 
@@ -424,6 +418,4 @@ public static class GameplayHudBuilder
         obj.SetActive(false);
         return obj;
     }
-
-    private static UiRect Rect(Component component) => component.SceneObject.GetComponent<UiRect>()!;
 }

@@ -5,6 +5,7 @@ using Nestling.Game.content.gameplay;
 using Nestling.Game.economy;
 using Nestling.Game.menus;
 using static Nestling.Game.economy.AchievementsScript;
+using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.menu;
 
@@ -76,43 +77,43 @@ public static class AchievementScreenBuilder
     {
         var name = "Achievement" + number;
         var shadow = UiFactory.Panel(page, name + "Shadow", StoreScreenBuilder.CardShadow, 24);
-        Rect(shadow).Anchored(StoreScreenBuilder.TopCenter, x, y + 6, CardWidth, CardHeight);
+        RectOf(shadow).Anchored(TopCenter, x, y + 6, CardWidth, CardHeight);
         var card = UiFactory.Panel(page, name, Palette.Cream, 24).SceneObject;
-        Rect(card).Anchored(StoreScreenBuilder.TopCenter, x, y, CardWidth, CardHeight);
+        RectOf(card).Anchored(TopCenter, x, y, CardWidth, CardHeight);
 
         var badge = UiFactory.Panel(card, name + "Badge", Palette.Peach, 50);
-        Rect(badge).Place(18, 25, 100, 100);
+        RectOf(badge).Place(18, 25, 100, 100);
         var inner = UiFactory.Panel(badge.SceneObject, name + "BadgeInner", Palette.Cream.WithAlpha(0.35f), 38);
-        Rect(inner).Stretch(12, 12, 12, 12);
+        RectOf(inner).Stretch(12, 12, 12, 12);
         var mark = UiFactory.Label(badge.SceneObject, name + "BadgeMark", goal.Badge, goal.Badge.Length > 3 ? 26 : 40, Palette.Plum, bold: true);
         _ = mark;
 
         var title = UiFactory.Label(card, name + "Title", goal.Title, 28, Palette.Plum, TextAlign.Left, bold: true);
-        Rect(title).Place(136, 14, 270, 38);
+        RectOf(title).Place(136, 14, 270, 38);
         var detail = UiFactory.Label(card, name + "Detail", goal.Detail, 20, Palette.Plum.WithAlpha(0.8f), TextAlign.Left);
-        Rect(detail).Place(136, 52, 270, 28);
+        RectOf(detail).Place(136, 52, 270, 28);
 
         var track = UiFactory.Panel(card, name + "Track", Palette.Peach.WithAlpha(0.45f), 10);
-        Rect(track).Place(136, 98, 190, 20);
+        RectOf(track).Place(136, 98, 190, 20);
         var fill = UiFactory.Panel(track.SceneObject, name + "Fill", Palette.Leaf, 10);
         fill.FillMethod = FillMethod.Horizontal;
         var progress = UiFactory.Label(card, name + "Progress", string.Empty, 20, Palette.Plum, TextAlign.Left, bold: true);
-        Rect(progress).Place(336, 90, 80, 36);
+        RectOf(progress).Place(336, 90, 80, 36);
 
         var rewardCoin = UiFactory.Panel(card, name + "RewardCoin", Palette.Gold, 15);
-        Rect(rewardCoin).Place(430, 18, 30, 30);
+        RectOf(rewardCoin).Place(430, 18, 30, 30);
         var reward = UiFactory.Label(card, name + "Reward", "+" + goal.Reward, 26, Palette.Rose, TextAlign.Left, bold: true);
-        Rect(reward).Place(468, 12, 96, 42);
+        RectOf(reward).Place(468, 12, 96, 42);
 
         var claim = UiFactory.Button(card, name + "Claim", "Claim", Palette.Coral);
-        Rect(claim).Place(420, 74, 136, 58);
+        RectOf(claim).Place(420, 74, 136, 58);
         claim.Label!.FontSize = 26;
 
         // Locked until the script has looked at the saved progress.
         claim.Interactable = false;
 
         var claimed = UiFactory.Panel(card, name + "Claimed", Palette.Leaf, 18);
-        Rect(claimed).Place(420, 74, 136, 58);
+        RectOf(claimed).Place(420, 74, 136, 58);
         var claimedText = UiFactory.Label(claimed.SceneObject, name + "ClaimedText", "Claimed", 22, Palette.Cream, bold: true);
         _ = claimedText;
         claimed.SceneObject.SetActive(false);
@@ -141,16 +142,12 @@ public static class AchievementScreenBuilder
         }
 
         pager.previousButton = UiFactory.Button(screen, "PreviousPage", "<", Palette.Plum);
-        Rect(pager.previousButton).Anchored(bottom, -190, -86, 90, 64);
+        RectOf(pager.previousButton).Anchored(bottom, -190, -86, 90, 64);
         pager.previousButton.OnClick.Link(pager.Previous);
         pager.nextButton = UiFactory.Button(screen, "NextPage", ">", Palette.Plum);
-        Rect(pager.nextButton).Anchored(bottom, 100, -86, 90, 64);
+        RectOf(pager.nextButton).Anchored(bottom, 100, -86, 90, 64);
         pager.nextButton.OnClick.Link(pager.Next);
         pager.pageText = UiFactory.Label(screen, "PageText", string.Empty, 28, Palette.Plum, bold: true);
-        Rect(pager.pageText).Anchored(bottom, -90, -86, 180, 64);
+        RectOf(pager.pageText).Anchored(bottom, -90, -86, 180, 64);
     }
-
-    private static UiRect Rect(Component component) => component.SceneObject.GetComponent<UiRect>()!;
-
-    private static UiRect Rect(SceneObject obj) => obj.GetComponent<UiRect>()!;
 }

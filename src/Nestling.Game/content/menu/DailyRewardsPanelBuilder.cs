@@ -8,6 +8,7 @@ using Nestling.Game.ads;
 using Nestling.Game.cutscenes;
 using Nestling.Game.economy;
 using Nestling.Game.menus;
+using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.menu;
 
@@ -44,14 +45,14 @@ public static class DailyRewardsPanelBuilder
         panel.ClaimedMark = "CLAIMED";
 
         var shadow = UiFactory.Panel(root, "DailyCardShadow", Shadow, 30);
-        Rect(shadow).Centered(1040, 560, 0, 8);
+        RectOf(shadow).Centered(1040, 560, 0, 8);
         var card = UiFactory.Panel(root, "DailyCard", Palette.Cream, 30).SceneObject;
-        Rect(card).Centered(1040, 560);
+        RectOf(card).Centered(1040, 560);
 
         var title = UiFactory.Label(card, "DailyTitle", "DAILY REWARDS", 44, Palette.Rose, bold: true);
-        Rect(title).Anchored(Vector2.Zero, 24, 22, 992, 58);
+        RectOf(title).Anchored(Vector2.Zero, 24, 22, 992, 58);
         var subtitle = UiFactory.Label(card, "DailySubtitle", "Come back every day for more coins. Missing a day never resets your week.", 22, Palette.Plum.WithAlpha(0.8f));
-        Rect(subtitle).Anchored(Vector2.Zero, 24, 80, 992, 32);
+        RectOf(subtitle).Anchored(Vector2.Zero, 24, 80, 992, 32);
 
         var cards = new UiImage[DailyRewardCalendar.DaysInCycle];
         var marks = new UiText[DailyRewardCalendar.DaysInCycle];
@@ -64,12 +65,12 @@ public static class DailyRewardsPanelBuilder
         }
 
         var status = UiFactory.Label(card, "DailyStatus", string.Empty, 26, Palette.Plum, bold: true);
-        Rect(status).Anchored(Vector2.Zero, 24, 348, 992, 40);
+        RectOf(status).Anchored(Vector2.Zero, 24, 348, 992, 40);
         panel.StatusText = status;
 
         var bottom = new Vector2(0.5f, 1);
         var claim = UiFactory.Button(card, "DailyClaimButton", "Claim", Palette.Coral);
-        Rect(claim).Anchored(bottom, -250, -90, 240, 68);
+        RectOf(claim).Anchored(bottom, -250, -90, 240, 68);
         claim.OnClick.Link(() =>
         {
             SoundController.instance?.PlayPickUpSound();
@@ -77,14 +78,14 @@ public static class DailyRewardsPanelBuilder
         });
 
         var watch = UiFactory.Button(card, "DailyDoubleButton", "Watch a video to double it", Palette.Rose);
-        Rect(watch).Anchored(bottom, -230, -170, 460, 64);
+        RectOf(watch).Anchored(bottom, -230, -170, 460, 64);
         watch.Label!.FontSize = 24;
         var offer = watch.SceneObject.AddComponent<RewardOfferPanel>();
         watch.OnClick.Link(() => offer.RewardedAd(DoublingReward));
         layer.AddComponent<DailyDoubleOffer>().panel = panel;
 
         var close = UiFactory.Button(card, "DailyCloseButton", "Close", Palette.Plum);
-        Rect(close).Anchored(bottom, 10, -90, 240, 68);
+        RectOf(close).Anchored(bottom, 10, -90, 240, 68);
         close.OnClick.Link(() =>
         {
             SoundController.instance?.PlayBtnClickSound();
@@ -107,22 +108,18 @@ public static class DailyRewardsPanelBuilder
         var day = index + 1;
         var name = "Day" + day.ToString(CultureInfo.InvariantCulture);
         var card = UiFactory.Panel(parent, name, Palette.Linen, 20);
-        Rect(card).Anchored(Vector2.Zero, x, 130, width, 206);
+        RectOf(card).Anchored(Vector2.Zero, x, 130, width, 206);
 
         var label = UiFactory.Label(card.SceneObject, name + "Label", "DAY " + day.ToString(CultureInfo.InvariantCulture), 22, Palette.Plum, bold: true);
-        Rect(label).Place(0, 12, width, 30);
+        RectOf(label).Place(0, 12, width, 30);
         var coin = UiFactory.Panel(card.SceneObject, name + "Coin", Palette.Gold, 26);
-        Rect(coin).Place((width - 52) / 2, 50, 52, 52);
+        RectOf(coin).Place((width - 52) / 2, 50, 52, 52);
         var sign = UiFactory.Label(coin.SceneObject, name + "CoinMark", "$", 28, Palette.Wood, bold: true);
         _ = sign;
         var amount = UiFactory.Label(card.SceneObject, name + "Amount", DayCoins[index].ToString(CultureInfo.InvariantCulture), 28, Palette.Plum, bold: true);
-        Rect(amount).Place(0, 110, width, 38);
+        RectOf(amount).Place(0, 110, width, 38);
         var mark = UiFactory.Label(card.SceneObject, name + "Mark", string.Empty, 22, Palette.Rose, bold: true);
-        Rect(mark).Place(0, 158, width, 34);
+        RectOf(mark).Place(0, 158, width, 34);
         return (card, mark);
     }
-
-    private static UiRect Rect(Component component) => Rect(component.SceneObject);
-
-    private static UiRect Rect(SceneObject obj) => obj.GetComponent<UiRect>()!;
 }

@@ -2,18 +2,13 @@ using System.Numerics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.menu;
 
 /// <summary>The shared look of the menu's own screens: full screens with a title band, modal cards, buttons.</summary>
 public static class MenuLook
 {
-    public static readonly Vector2 TopLeft = Vector2.Zero;
-    public static readonly Vector2 TopRight = new(1, 0);
-    public static readonly Vector2 TopCenter = new(0.5f, 0);
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 BottomCenter = new(0.5f, 1);
-    public static readonly Vector2 BottomRight = new(1, 1);
     public static readonly Color Dim = Color.FromHex(0x2A1F2B, 170);
     public static readonly Color Shadow = Color.FromHex(0x000000, 55);
 
@@ -63,10 +58,6 @@ public static class MenuLook
         image.BlocksPointer = false;
         return image;
     }
-
-    public static UiRect RectOf(Component component) => component.SceneObject.GetComponent<UiRect>()!;
-
-    public static UiRect RectOf(SceneObject obj) => obj.GetComponent<UiRect>()!;
 
     /// <summary>An empty full-size child for grouping; it takes no pointer.</summary>
     public static SceneObject Group(SceneObject parent, string name)

@@ -10,6 +10,7 @@ using Nestling.Game.content.world;
 using Nestling.Game.cutscenes;
 using Nestling.Game.menus;
 using static Nestling.Game.content.menu.MenuLook;
+using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.menu;
 

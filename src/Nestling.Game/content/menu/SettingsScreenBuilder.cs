@@ -7,6 +7,7 @@ using Nestling.Game.content.gameplay;
 using Nestling.Game.economy;
 using Nestling.Game.menus;
 using static Nestling.Game.content.menu.MenuLook;
+using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.menu;
 

@@ -6,6 +6,7 @@ using Nestling.Game.ads;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.economy;
 using Nestling.Game.menus;
+using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.menu;
 
@@ -21,10 +22,6 @@ public static class StoreScreenBuilder
     /// <summary>The reward number of the store's videos; the hub pays it as <see cref="Data_Tarnwick.OnRewardCoins_1000"/>.</summary>
     public const int VideoReward = 1;
 
-    internal static readonly Vector2 TopLeft = Vector2.Zero;
-    internal static readonly Vector2 TopRight = new(1, 0);
-    internal static readonly Vector2 TopCenter = new(0.5f, 0);
-    internal static readonly Vector2 BottomCenter = new(0.5f, 1);
     internal static readonly Color CardShadow = Color.FromHex(0x000000, 50);
 
     public static SceneObject Build(SceneObject canvas, MenusManager menus)
@@ -32,7 +29,7 @@ public static class StoreScreenBuilder
         var screen = FullScreen(canvas, "StoreScreen", "COIN STORE", menus, out var back);
         screen.AddComponent<StoreScript>();
         var intro = UiFactory.Label(screen, "StoreIntro", "Watch a short video to earn coins for Maya's shopping.", 28, Palette.Plum);
-        Rect(intro).Anchored(TopCenter, -520, 140, 1040, 50);
+        RectOf(intro).Anchored(TopCenter, -520, 140, 1040, 50);
 
         var watch = VideoCard(screen, -470);
         var offer = watch.SceneObject.AddComponent<RewardOfferPanel>();
@@ -40,7 +37,7 @@ public static class StoreScreenBuilder
         BalanceCard(screen, 50);
 
         var footer = UiFactory.Label(screen, "StoreFooter", "Every video watched to the end pays 1000 coins. Watch as many as you like.", 22, Palette.Plum.WithAlpha(0.8f));
-        Rect(footer).Anchored(BottomCenter, -560, -70, 1120, 40);
+        RectOf(footer).Anchored(BottomCenter, -560, -70, 1120, 40);
 
         screen.AddComponent<HudFocusOnShow>().first = watch;
         screen.AddComponent<ScreenBackKey>().menus = menus;
@@ -51,9 +48,9 @@ public static class StoreScreenBuilder
     private static SceneObject Card(SceneObject screen, string name, float x)
     {
         var shadow = UiFactory.Panel(screen, name + "Shadow", CardShadow, 28);
-        Rect(shadow).Anchored(new Vector2(0.5f, 0.5f), x, -150 + 8, 420, 400);
+        RectOf(shadow).Anchored(new Vector2(0.5f, 0.5f), x, -150 + 8, 420, 400);
         var card = UiFactory.Panel(screen, name, Palette.Cream, 28).SceneObject;
-        Rect(card).Anchored(new Vector2(0.5f, 0.5f), x, -150, 420, 400);
+        RectOf(card).Anchored(new Vector2(0.5f, 0.5f), x, -150, 420, 400);
         return card;
     }
 
@@ -61,27 +58,27 @@ public static class StoreScreenBuilder
     {
         var card = Card(screen, "VideoCard", x);
         var heading = UiFactory.Label(card, "VideoCardTitle", "FREE COINS", 34, Palette.Rose, bold: true);
-        Rect(heading).Anchored(TopLeft, 0, 24, 420, 46);
+        RectOf(heading).Anchored(TopLeft, 0, 24, 420, 46);
 
         // A stack of coins beside a play sign.
         for (var c = 0; c < 3; c++)
         {
             var coin = UiFactory.Panel(card, "VideoCoin" + c, Palette.Gold, 20);
-            Rect(coin).Anchored(TopCenter, -150, 164 - (c * 20), 120, 40);
+            RectOf(coin).Anchored(TopCenter, -150, 164 - (c * 20), 120, 40);
             var rim = UiFactory.Panel(coin.SceneObject, "VideoCoinRim" + c, Palette.Wood.WithAlpha(0.35f), 20);
-            Rect(rim).Stretch(0, 30, 0, 0);
+            RectOf(rim).Stretch(0, 30, 0, 0);
         }
 
         var screenIcon = UiFactory.Panel(card, "VideoIcon", Palette.Plum, 16);
-        Rect(screenIcon).Anchored(TopCenter, 10, 96, 140, 108);
+        RectOf(screenIcon).Anchored(TopCenter, 10, 96, 140, 108);
         var play = UiFactory.Label(screenIcon.SceneObject, "VideoIconPlay", ">", 60, Palette.Cream, bold: true);
         _ = play;
 
         var amount = UiFactory.Label(card, "VideoCardAmount", "+" + VideoCoins + " coins", 40, Palette.Plum, bold: true);
-        Rect(amount).Anchored(TopLeft, 0, 222, 420, 54);
+        RectOf(amount).Anchored(TopLeft, 0, 222, 420, 54);
 
         var watch = UiFactory.Button(card, "WatchVideoButton", "Watch video", Palette.Coral);
-        Rect(watch).Anchored(BottomCenter, -140, -96, 280, 70);
+        RectOf(watch).Anchored(BottomCenter, -140, -96, 280, 70);
         return watch;
     }
 
@@ -89,16 +86,16 @@ public static class StoreScreenBuilder
     {
         var card = Card(screen, "BalanceCard", x);
         var heading = UiFactory.Label(card, "BalanceCardTitle", "YOUR COINS", 34, Palette.Rose, bold: true);
-        Rect(heading).Anchored(TopLeft, 0, 24, 420, 46);
+        RectOf(heading).Anchored(TopLeft, 0, 24, 420, 46);
         var coin = UiFactory.Panel(card, "BalanceCoin", Palette.Gold, 60);
-        Rect(coin).Anchored(TopCenter, -60, 96, 120, 120);
+        RectOf(coin).Anchored(TopCenter, -60, 96, 120, 120);
         var mark = UiFactory.Label(coin.SceneObject, "BalanceCoinMark", "$", 64, Palette.Wood, bold: true);
         _ = mark;
         var balance = UiFactory.Label(card, "BalanceText", string.Empty, 56, Palette.Plum, bold: true);
-        Rect(balance).Anchored(TopLeft, 0, 236, 420, 70);
+        RectOf(balance).Anchored(TopLeft, 0, 236, 420, 70);
         card.AddComponent<CoinBalanceLabel>().text = balance;
         var note = UiFactory.Label(card, "BalanceNote", "Spend them on baby things in the levels.", 22, Palette.Plum.WithAlpha(0.75f));
-        Rect(note).Anchored(BottomCenter, -190, -80, 380, 40);
+        RectOf(note).Anchored(BottomCenter, -190, -80, 380, 40);
     }
 
     /// <summary>A full-screen menu screen: backdrop, title band, Back (to the main menu) and the coin balance.</summary>
@@ -109,18 +106,14 @@ public static class StoreScreenBuilder
 
         var band = heading.Transform.Parent!.SceneObject;
         var pill = UiFactory.Panel(band, name + "Coins", Palette.Cream, 30);
-        Rect(pill).Anchored(TopRight, -244, 24, 220, 62);
+        RectOf(pill).Anchored(TopRight, -244, 24, 220, 62);
         var coin = UiFactory.Panel(pill.SceneObject, name + "CoinIcon", Palette.Gold, 20);
-        Rect(coin).Place(12, 11, 40, 40);
+        RectOf(coin).Place(12, 11, 40, 40);
         var mark = UiFactory.Label(coin.SceneObject, name + "CoinMark", "$", 24, Palette.Wood, bold: true);
         _ = mark;
         var balance = UiFactory.Label(pill.SceneObject, name + "CoinText", string.Empty, 30, Palette.Plum, TextAlign.Right, bold: true);
-        Rect(balance).Stretch(60, 0, 20, 0);
+        RectOf(balance).Stretch(60, 0, 20, 0);
         screen.AddComponent<CoinBalanceLabel>().text = balance;
         return screen;
     }
-
-    internal static UiRect Rect(Component component) => component.SceneObject.GetComponent<UiRect>()!;
-
-    private static UiRect Rect(SceneObject obj) => obj.GetComponent<UiRect>()!;
 }
