@@ -39,6 +39,14 @@ public static class UiFactory
         return label;
     }
 
+    /// <summary>An empty full-size child for grouping; it takes no pointer.</summary>
+    public static SceneObject Group(SceneObject parent, string name)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Stretch();
+        return obj;
+    }
+
     public static UiButton Button(SceneObject parent, string name, string text, Color color)
     {
         var obj = parent.CreateChild(name);

@@ -108,8 +108,7 @@ public static class SponsoredCardBuilder
 
     private static SceneObject Group(SceneObject stage, string name)
     {
-        var group = stage.CreateChild(name);
-        group.AddComponent<UiRect>().Stretch();
+        var group = UiFactory.Group(stage, name);
         group.SetActive(false);
         return group;
     }

@@ -40,7 +40,7 @@ public static class GameplayHudBuilder
         hud._CutSceneSkipBtn = BuildSkipButton(root, hud);
         (hud._ObjectiveScreen, hud._ObjectiveText) = BuildObjectiveScreen(root);
         hud._TutorialPanel = BuildTutorial(root, hud);
-        hud._DialoguesScreen = Hidden(Stretched(root, "DialoguesScreen"));
+        hud._DialoguesScreen = Hidden(UiFactory.Group(root, "DialoguesScreen"));
         hud._OnlinePurchasingScreen = BuildShopScreen(root, hud);
         hud._PauseScreen = BuildPauseScreen(root, hud);
         hud._GameOverScreen = BuildGameOverScreen(root, hud);
@@ -52,7 +52,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildWalkingControls(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Stretched(root, "HumanControls");
+        var screen = UiFactory.Group(root, "HumanControls");
         PauseButton(screen, hud);
 
         var ring = Card(screen, "Joystick", Palette.Cream.WithAlpha(0.35f), 90);
@@ -73,7 +73,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildDrivingControls(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Stretched(root, "VehicleControls");
+        var screen = UiFactory.Group(root, "VehicleControls");
         PauseButton(screen, hud);
         HoldButton(screen, "SteerLeft", "<", BottomLeft, 40, -170, InputAxis.MoveX, -1);
         HoldButton(screen, "SteerRight", ">", BottomLeft, 200, -170, InputAxis.MoveX, 1);
@@ -403,13 +403,6 @@ public static class GameplayHudBuilder
 
     private static UiImage Card(SceneObject parent, string name, Color color, float radius) =>
         UiFactory.Panel(parent, name, color, radius);
-
-    private static SceneObject Stretched(SceneObject parent, string name)
-    {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Stretch();
-        return obj;
-    }
 
     private static void Focus(SceneObject screen, UiButton first) => screen.AddComponent<HudFocusOnShow>().first = first;
 

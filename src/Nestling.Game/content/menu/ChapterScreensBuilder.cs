@@ -102,7 +102,7 @@ public static class ChapterScreensBuilder
         script.unlockButtons = new UiButton?[PlayerPrefsHandler.TotalLevels];
         for (var m = 0; m < Modes; m++)
         {
-            var parent = Group(screen, "LevelButtons" + m.ToString(CultureInfo.InvariantCulture));
+            var parent = UiFactory.Group(screen, "LevelButtons" + m.ToString(CultureInfo.InvariantCulture));
             RectOf(parent).Stretch(0, BandHeight, 0, 0);
             script.levelsBtnsParents[m] = parent;
             for (var p = 0; p < LevelScript.LevelsPerChapter; p++)

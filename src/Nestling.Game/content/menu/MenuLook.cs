@@ -58,12 +58,4 @@ public static class MenuLook
         image.BlocksPointer = false;
         return image;
     }
-
-    /// <summary>An empty full-size child for grouping; it takes no pointer.</summary>
-    public static SceneObject Group(SceneObject parent, string name)
-    {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Stretch();
-        return obj;
-    }
 }

@@ -124,7 +124,7 @@ public static class MenuSceneBuilder
 
     private static SceneObject BuildMainMenu(SceneObject canvas, MenusManager menus, out UiButton play, out UiButton daily)
     {
-        var screen = Group(canvas, "MainMenuScreen");
+        var screen = UiFactory.Group(canvas, "MainMenuScreen");
 
         var shadow = UiFactory.Panel(screen, "MainMenuCardShadow", Shadow, 34);
         RectOf(shadow).Place(56, 48, 420, 624);

@@ -103,7 +103,7 @@ public static class SettingsScreenBuilder
 
     private static SceneObject Look(SceneObject button, string name, Sprite icon, Color iconColor, string state, Color pillColor)
     {
-        var look = Group(button, name);
+        var look = UiFactory.Group(button, name);
         var picture = Decoration(look, name + "Icon", iconColor, sprite: icon);
         RectOf(picture).Place(20, 16, IconSize, IconSize);
         var pill = Decoration(look, name + "Pill", pillColor, 22);
