@@ -50,6 +50,19 @@ public static class MenuLook
         return button;
     }
 
+    /// <summary>The coin balance pill at the top right: a coin and the number; returns the number.</summary>
+    public static UiText CoinPill(SceneObject parent, string pillName, string partName, string textName, out UiImage pill, out UiImage coin)
+    {
+        pill = UiFactory.Panel(parent, pillName, Palette.Cream, 30);
+        RectOf(pill).Anchored(TopRight, -244, 24, 220, 62);
+        coin = UiFactory.Panel(pill.SceneObject, partName + "Icon", Palette.Gold, 20);
+        RectOf(coin).Place(12, 11, 40, 40);
+        UiFactory.Label(coin.SceneObject, partName + "Mark", "$", 24, Palette.Wood, bold: true);
+        var text = UiFactory.Label(pill.SceneObject, textName, string.Empty, 30, Palette.Plum, TextAlign.Right, bold: true);
+        RectOf(text).Stretch(60, 0, 20, 0);
+        return text;
+    }
+
     /// <summary>A picture or panel inside a button that leaves the pointer to the button.</summary>
     public static UiImage Decoration(SceneObject parent, string name, Color color, float radius = 0, Sprite? sprite = null)
     {

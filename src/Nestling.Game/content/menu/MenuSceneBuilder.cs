@@ -232,15 +232,11 @@ public static class MenuSceneBuilder
     {
         var layer = world.CreateObject("MenuHeaderCanvas");
         layer.AddComponent<UiCanvas>().SortOrder = HeaderSortOrder;
-        var pill = UiFactory.Panel(layer, "CoinPill", Palette.Cream, 30);
+        var text = CoinPill(layer, "CoinPill", "CoinPill", "CoinsText", out var pill, out var coin);
+
+        // Shown over other screens as a display only, so it takes no clicks.
         pill.BlocksPointer = false;
-        RectOf(pill).Anchored(TopRight, -244, 24, 220, 62);
-        var coin = Decoration(pill.SceneObject, "CoinPillIcon", Palette.Gold, 20);
-        RectOf(coin).Place(12, 11, 40, 40);
-        var mark = UiFactory.Label(coin.SceneObject, "CoinPillMark", "$", 24, Palette.Wood, bold: true);
-        _ = mark;
-        var text = UiFactory.Label(pill.SceneObject, "CoinsText", string.Empty, 30, Palette.Plum, TextAlign.Right, bold: true);
-        RectOf(text).Stretch(60, 0, 20, 0);
+        coin.BlocksPointer = false;
 
         var visibility = layer.AddComponent<ActiveWhileAny>();
         visibility.target = pill.SceneObject;

@@ -105,14 +105,7 @@ public static class StoreScreenBuilder
         back.OnClick.Link(() => menus.BackToMainMenu(screen));
 
         var band = heading.Transform.Parent!.SceneObject;
-        var pill = UiFactory.Panel(band, name + "Coins", Palette.Cream, 30);
-        RectOf(pill).Anchored(TopRight, -244, 24, 220, 62);
-        var coin = UiFactory.Panel(pill.SceneObject, name + "CoinIcon", Palette.Gold, 20);
-        RectOf(coin).Place(12, 11, 40, 40);
-        var mark = UiFactory.Label(coin.SceneObject, name + "CoinMark", "$", 24, Palette.Wood, bold: true);
-        _ = mark;
-        var balance = UiFactory.Label(pill.SceneObject, name + "CoinText", string.Empty, 30, Palette.Plum, TextAlign.Right, bold: true);
-        RectOf(balance).Stretch(60, 0, 20, 0);
+        var balance = MenuLook.CoinPill(band, name + "Coins", name + "Coin", name + "CoinText", out _, out _);
         screen.AddComponent<CoinBalanceLabel>().text = balance;
         return screen;
     }
