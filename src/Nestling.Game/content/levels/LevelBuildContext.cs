@@ -56,10 +56,7 @@ public sealed class LevelBuildContext
             obj.Transform.Rotation = Engine.Scenes.Transform.LookRotation(direction, Vector3.UnitY);
         }
 
-        var trigger = obj.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = size;
-        trigger.Center = new Vector3(0, size.Y / 2, 0);
+        AddTriggerBox(obj, size);
         var zone = obj.AddComponent<ActionZone>();
         zone.ActionName = label;
         zone.AnimationState = animation;
@@ -72,11 +69,17 @@ public sealed class LevelBuildContext
     {
         var obj = parent.CreateChild(name);
         obj.Transform.Position = at;
+        AddTriggerBox(obj, size);
+        return obj.AddComponent<TriggerDetection>();
+    }
+
+    /// <summary>A trigger box standing on the floor at its object's position.</summary>
+    private static void AddTriggerBox(SceneObject obj, Vector3 size)
+    {
         var trigger = obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = size;
         trigger.Center = new Vector3(0, size.Y / 2, 0);
-        return obj.AddComponent<TriggerDetection>();
     }
 
     /// <summary>A small coloured prop.</summary>
