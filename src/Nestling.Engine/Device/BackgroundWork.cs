@@ -1,0 +1,27 @@
+namespace Nestling.Engine.Device;
+
+/// <summary>Runs work on the thread pool and hands its result to the frame loop through the caller's poster.</summary>
+internal static class BackgroundWork
+{
+    public static void Run<T>(Func<Task<T>> work, Func<Exception, T> fault, Action<Action> post, Action<T> done)
+    {
+        ArgumentNullException.ThrowIfNull(post);
+        ArgumentNullException.ThrowIfNull(done);
+        _ = RunAsync(work, fault, post, done);
+    }
+
+    private static async Task RunAsync<T>(Func<Task<T>> work, Func<Exception, T> fault, Action<Action> post, Action<T> done)
+    {
+        T result;
+        try
+        {
+            result = await Task.Run(work).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            result = fault(e);
+        }
+
+        post(() => done(result));
+    }
+}
