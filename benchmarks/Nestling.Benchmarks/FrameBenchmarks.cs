@@ -6,11 +6,14 @@ using Nestling.Engine.Storage;
 
 namespace Nestling.Benchmarks;
 
-/// <summary>Time and memory of one steady frame with 1,000 busy components and 1,000 waiting routines.</summary>
+/// <summary>
+/// Time and memory of one steady frame with 1,000 busy components and 1,000 waiting routines, run by the frame loop
+/// on the stepped clock a headless run uses.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    private GameHost _host = null!;
+    private FrameLoop _loop = null!;
     private string _dataFolder = null!;
 
     [GlobalSetup]
@@ -27,18 +30,21 @@ public class FrameBenchmarks
             Platform = new HeadlessPlatform(() => null),
             DataFolder = _dataFolder,
         });
-        _host = new GameHost(world);
+        _loop = new FrameLoop(world, new SteppedClock(GameHost.DefaultFrameSeconds));
         BusyScene.Build(world, components: 1000, waitingRoutines: 1000);
-        _host.RunFrames(120);
+        for (var i = 0; i < 120; i++)
+        {
+            _loop.RunFrame();
+        }
     }
 
     [Benchmark(Description = "one frame, 1000 components, 1000 waiting routines")]
-    public void Frame() => _host.RunFrame();
+    public void Frame() => _loop.RunFrame();
 
     [GlobalCleanup]
     public void CleanUp()
     {
-        _host.Dispose();
+        _loop.World.Shutdown();
         Directory.Delete(_dataFolder, recursive: true);
     }
 }

@@ -40,12 +40,15 @@ public static class DesktopBootstrap
     {
         // Made before the world: the preference store may report an unreadable save while it opens.
         private readonly LogStream _log = new();
+
+        // The one real clock of the run: it times the window's frames and the autoplay's wall-time figure.
+        private readonly SystemClock _wallClock = new();
         private string? _dataFolder;
         private RotatingFileLogSink? _fileSink;
         private GameWorld? _world;
         private AutoplayPilot? _pilot;
         private ScriptedInput? _autoplayInput;
-        private volatile bool _interrupted;
+        private FrameLoop? _headlessLoop;
 
         public int Execute()
         {
@@ -156,38 +159,25 @@ public static class DesktopBootstrap
             File.Delete(Path.Combine(_dataFolder!, DailyRewardCalendar.FileName));
             _autoplayInput = new ScriptedInput();
             world.Input.Source = _autoplayInput;
-            var clock = new SystemClock();
             _pilot = world.CreateObject("AutoplayPilot").AddComponent<AutoplayPilot>();
             _pilot.plan = plan;
             _pilot.input = _autoplayInput;
             _pilot.output = Console.Out;
-            _pilot.wallSeconds = () => clock.NowSeconds;
+            _pilot.wallSeconds = () => _wallClock.NowSeconds;
             world.Scenes.LoadNow(NestlingGame.LaunchScene);
         }
 
         private int RunHeadless(GameWorld world)
         {
-            // Without --frames a headless run lasts until the game quits; Ctrl+C ends it cleanly, a second one hard.
+            // Every frame is exactly 1/60 s of game time, so a headless run is the same on every machine and as fast
+            // as it allows. Without --frames it lasts until the game quits; Ctrl+C ends it cleanly, a second one hard.
+            var loop = new FrameLoop(world, new SteppedClock(GameHost.DefaultFrameSeconds)) { FrameLimit = options.Frames };
+            _headlessLoop = loop;
             Console.CancelKeyPress += OnCancelKeyPress;
             try
             {
-                var host = new GameHost(world);
-                if (options.Frames is { } frames)
-                {
-                    for (var i = 0; i < frames && !world.QuitRequested && !_interrupted; i++)
-                    {
-                        host.RunFrame();
-                    }
-                }
-                else
-                {
-                    while (!world.QuitRequested && !_interrupted)
-                    {
-                        host.RunFrame();
-                    }
-                }
-
-                world.Log.Info($"Headless run ended after {host.FramesRun} frames");
+                loop.Run();
+                world.Log.Info($"Headless run ended after {loop.FramesRun} frames");
                 return ExitCodes.Ok;
             }
             finally
@@ -199,7 +189,7 @@ public static class DesktopBootstrap
         private int RunWindow(GameWorld world)
         {
             IAudioOutput? audio = null;
-            return WindowRunner.Run(world, new WindowOptions
+            return WindowRunner.Run(world, _wallClock, new WindowOptions
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
@@ -219,8 +209,9 @@ public static class DesktopBootstrap
 
         private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
         {
-            e.Cancel = !_interrupted;
-            _interrupted = true;
+            var loop = _headlessLoop!;
+            e.Cancel = !loop.StopRequested;
+            loop.Stop();
         }
 
         private int Crash(Exception e)

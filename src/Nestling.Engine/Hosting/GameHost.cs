@@ -3,8 +3,8 @@ using Nestling.Engine.Input;
 namespace Nestling.Engine.Hosting;
 
 /// <summary>
-/// Runs a world's frame loop. With a manual clock (the headless host and the tests) every frame has the length it is
-/// given and "run until" is bounded by a frame count, never by wall time.
+/// The test host: the world's <see cref="FrameLoop"/> on a manual clock, so every frame has the length it is given and
+/// "run until" is bounded by a frame count, never by wall time.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -13,27 +13,33 @@ public sealed class GameHost : IDisposable
     public GameHost(GameWorld world, IFrameRenderer? renderer = null)
     {
         World = world;
-        Renderer = renderer;
         Input = new ScriptedInput();
         world.Input.Source ??= Input;
+        Loop = new FrameLoop(world, Clock, renderer);
     }
 
     public GameWorld World { get; }
 
-    public IFrameRenderer? Renderer { get; set; }
+    public FrameLoop Loop { get; }
+
+    public IFrameRenderer? Renderer
+    {
+        get => Loop.Renderer;
+        set => Loop.Renderer = value;
+    }
 
     /// <summary>The scripted input fed to the world, unless the world was given another source.</summary>
     public ScriptedInput Input { get; }
 
     public ManualClock Clock { get; } = new();
 
-    public long FramesRun { get; private set; }
+    public long FramesRun => Loop.FramesRun;
 
+    /// <summary>Moves the clock on by <paramref name="seconds"/> and runs one frame of the loop, which reads it.</summary>
     public void RunFrame(double seconds = DefaultFrameSeconds)
     {
         Clock.Advance(seconds);
-        World.Frame(seconds, Renderer);
-        FramesRun++;
+        Loop.RunFrame();
     }
 
     public void RunFrames(int count, double seconds = DefaultFrameSeconds)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Input;
@@ -20,6 +21,7 @@ public sealed class GameWorld
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<(SceneObject Target, double At)> _timedDestroys = [];
     private readonly List<IFixedStepSystem> _fixedSystems = [];
+    private bool _implausibleFrameLogged;
 
     public GameWorld(WorldServices services)
     {
@@ -210,7 +212,13 @@ public sealed class GameWorld
     /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(double realDelta, IFrameRenderer? renderer = null)
     {
-        Time.BeginFrame(realDelta);
+        if (!Time.BeginFrame(realDelta) && !_implausibleFrameLogged)
+        {
+            _implausibleFrameLogged = true;
+            Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"A frame of {realDelta} s (the clock jumped, or the machine slept) ran as {Time.UnscaledDeltaTime} s; later ones are clamped the same way without a word"));
+        }
+
         Dispatcher.Drain();
         Input.BeginFrame();
         Ui.ProcessInput(Input);
@@ -234,18 +242,11 @@ public sealed class GameWorld
 
     private void RunFixedSteps()
     {
+        // The frame's time was cut to what one frame's steps cover, so the whole bank is stepped and none is dropped.
         var step = Time.FixedDeltaTime;
-        var steps = 0;
         while (Time.FixedAccumulator + 1e-9 >= step)
         {
-            if (steps == Time.MaximumFixedStepsPerFrame)
-            {
-                Time.FixedAccumulator %= step;
-                break;
-            }
-
             Time.FixedAccumulator -= step;
-            steps++;
             Lifecycle.RunStarts();
             Time.InFixedStep = true;
             Lifecycle.RunFixedUpdates();

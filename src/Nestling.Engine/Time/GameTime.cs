@@ -6,6 +6,9 @@ public sealed class GameTime
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
+    /// <summary>A frame longer than this is a clock jump or a machine waking from sleep, not a slow frame.</summary>
+    public const double LongestPlausibleFrame = 60;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled, capped time of the current frame; the fixed step while physics steps run.</summary>
@@ -24,8 +27,12 @@ public sealed class GameTime
 
     public float MaximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
 
-    /// <summary>At most this many physics steps run in one frame; past it the game slows down instead of spiralling.</summary>
-    public int MaximumFixedStepsPerFrame { get; set; } = 8;
+    /// <summary>
+    /// Physics steps one frame may run: enough for the longest frame at time scale 1 on top of a banked part-step, so
+    /// no time is ever thrown away. A faster time scale that would need more is cut to fit before game time advances:
+    /// the game slows down rather than spiral, and game time and physics time keep agreeing.
+    /// </summary>
+    public int MaximumFixedStepsPerFrame => (int)Math.Ceiling(MaximumDeltaTime / FixedDeltaTime) + 1;
 
     public float TimeScale
     {
@@ -48,17 +55,25 @@ public sealed class GameTime
 
     internal double FixedAccumulator;
 
-    internal void BeginFrame(double realDelta)
+    /// <summary>Starts a frame; false when <paramref name="realDelta"/> was no plausible frame length and was clamped.</summary>
+    internal bool BeginFrame(double realDelta)
     {
-        var unscaled = (float)Math.Clamp(realDelta, 0, MaximumDeltaTime);
+        // NaN fails both bounds, so it counts as implausible too.
+        var plausible = realDelta is >= 0 and <= LongestPlausibleFrame;
+        var unscaled = plausible ? (float)Math.Min(realDelta, MaximumDeltaTime)
+            : realDelta > LongestPlausibleFrame ? MaximumDeltaTime : 0f;
         UnscaledDeltaTime = unscaled;
-        FrameDeltaTime = unscaled * _timeScale;
+        FrameDeltaTime = (float)Math.Min(unscaled * _timeScale, FixedStepRoom());
         SmoothDeltaTime = FrameCount == 0 ? FrameDeltaTime : SmoothDeltaTime + ((FrameDeltaTime - SmoothDeltaTime) * 0.2f);
         TimeAsDouble += FrameDeltaTime;
         UnscaledTime += unscaled;
         FixedAccumulator += FrameDeltaTime;
         FrameCount++;
+        return plausible;
     }
+
+    /// <summary>Scaled time this frame may add to the bank so that one frame's steps use all of it.</summary>
+    private double FixedStepRoom() => Math.Max(0, (MaximumFixedStepsPerFrame * (double)FixedDeltaTime) - FixedAccumulator);
 
     internal void CountFixedStep() => FixedStepCount++;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Nestling.Benchmarks;
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Input;
 using Nestling.Engine.Tests.Fakes;
 
@@ -8,6 +9,53 @@ namespace Nestling.Engine.Tests.Hosting;
 
 public sealed class FrameLoopTests
 {
+    [Theory]
+    [InlineData("limit", 5)]
+    [InlineData("quit", 3)]
+    [InlineData("stop", 2)]
+    [InlineData("window closed", 4)]
+    public void The_loop_runs_until_a_stopping_rule_and_tells_the_platform_which_frame_is_last(string stopBy, int frames)
+    {
+        using var t = new TestWorld();
+        var driver = new RecordingDriver();
+        var loop = new FrameLoop(t.World, new SteppedClock(1.0 / 60), driver: driver);
+        switch (stopBy)
+        {
+            case "limit": loop.FrameLimit = frames; break;
+            case "quit": t.World.CreateObject("q").AddComponent<Probe>().OnUpdate = () => AtFrame(t.World, frames, t.World.Quit); break;
+
+            // Ctrl+C's way: Stop called while a frame runs.
+            case "stop": t.World.CreateObject("s").AddComponent<Probe>().OnUpdate = () => AtFrame(t.World, frames, loop.Stop); break;
+            default: driver.CloseBefore = frames + 1; break;
+        }
+
+        loop.Run();
+
+        Assert.Equal(frames, loop.FramesRun);
+        Assert.Equal(frames, t.World.Time.FrameCount);
+        Assert.Equal(frames * (double)(1f / 60), t.World.Time.TimeAsDouble, 9);
+
+        // A closed window is noticed before a frame, so no frame knew it was the last.
+        var last = stopBy == "window closed" ? -1 : frames - 1;
+        Assert.Equal(Enumerable.Range(0, frames).Select(i => i == last), driver.LastFrameFlags);
+    }
+
+    [Fact]
+    public void Time_stands_still_while_the_player_is_away_and_resumes_without_a_jump()
+    {
+        using var t = new TestWorld();
+        t.Host.RunFrame(0.05);
+        t.World.SetApplicationPaused(true);
+        t.Host.RunFrames(3, 5.0);
+        Assert.Equal(0.05, t.World.Time.TimeAsDouble, 6);
+        Assert.Equal(0.05, t.World.Time.UnscaledTime, 6);
+
+        t.World.SetApplicationPaused(false);
+        t.Host.RunFrame(0.02);
+        Assert.Equal(15.07, t.Host.Clock.NowSeconds, 9);
+        Assert.Equal(0.07, t.World.Time.TimeAsDouble, 6);
+    }
+
     [Fact]
     public void A_steady_frame_allocates_nothing()
     {
@@ -64,5 +112,29 @@ public sealed class FrameLoopTests
 
         Assert.Equal(200 - 10 + 1, t.World.Scenes.Active.RootObjects.Count);
         return state.ToString();
+    }
+
+    private static void AtFrame(GameWorld world, int frame, Action action)
+    {
+        if (world.Time.FrameCount == frame)
+        {
+            action();
+        }
+    }
+
+    private sealed class RecordingDriver : IFrameDriver
+    {
+        private long _frames;
+
+        public long CloseBefore { get; set; } = long.MaxValue;
+
+        public List<bool> LastFrameFlags { get; } = [];
+
+        public bool BeforeFrame(GameWorld world) => ++_frames < CloseBefore;
+
+        public void AfterFrame(GameWorld world, bool lastFrame)
+        {
+            LastFrameFlags.Add(lastFrame);
+        }
     }
 }
