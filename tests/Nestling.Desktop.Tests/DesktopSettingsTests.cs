@@ -30,6 +30,20 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.False(File.Exists(SaveFiles.TempPathFor(SettingsPath)));
     }
 
+    [Fact]
+    public void A_file_written_by_an_earlier_version_loads_and_is_written_back_byte_for_byte()
+    {
+        var fixture = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", DesktopSettings.FileName));
+        File.WriteAllBytes(SettingsPath, fixture);
+
+        var loaded = DesktopSettings.Load(_data.Path, _log);
+
+        Assert.Equal((0.35f, 1), (loaded.Volume, loaded.Quality));
+        Assert.True(loaded.Save(_data.Path, _log));
+        Assert.Equal(fixture, File.ReadAllBytes(SettingsPath));
+        Assert.Empty(_logged);
+    }
+
     [Theory]
     [InlineData("{\"quality\": 1}", 1f, 1)]
     [InlineData("{\"volume\": 0.5}", 0.5f, QualitySettings.DefaultLevel)]
