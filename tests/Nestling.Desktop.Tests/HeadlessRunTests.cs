@@ -46,6 +46,29 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Save_files_that_are_folders_are_one_line_each_and_the_game_runs_on()
+    {
+        using var data = new TempFolder();
+        string[] saves = ["prefs.json", "daily-rewards.json", "settings.json"];
+        foreach (var save in saves)
+        {
+            Directory.CreateDirectory(Path.Combine(data.File(save), "inside"));
+        }
+
+        var run = ProgramProcess.Run("--headless", "--scene", "1", "--frames", "120", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllLines(data.File("nestling.log"));
+        foreach (var save in saves)
+        {
+            Assert.Single(log, l => l.Contains($"{data.File(save)}\" is a folder, not a file", StringComparison.Ordinal));
+            Assert.True(Directory.Exists(Path.Combine(data.File(save), "inside")));
+        }
+
+        Assert.DoesNotContain(log, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Help_goes_to_stdout_and_a_bad_flag_to_stderr_with_the_usage()
     {
         var help = ProgramProcess.Run("--help");

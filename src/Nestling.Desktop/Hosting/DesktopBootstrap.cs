@@ -106,7 +106,7 @@ public static class DesktopBootstrap
             NestlingGame.Install(world);
 
             // Volume and quality are the machine's, kept beside the saves; a --quality flag holds for this run only.
-            DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), _dataFolder, options.Quality);
+            DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), options.Quality);
             if (!world.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"{CommandLineParser.ProgramName}: scene {options.Scene} is not in this build");
