@@ -69,6 +69,17 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Without_a_data_dir_the_saves_go_to_the_folder_the_readme_names()
+    {
+        using var home = new TempFolder();
+        var run = ProgramProcess.RunWith(null, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home.Path },
+            [ProgramProcess.Dotnet, ProgramProcess.DllPath, "--headless", "--frames", "5"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(home.Path, "nestling", "prefs.json")), run.ToString());
+    }
+
+    [Fact]
     public void Help_goes_to_stdout_and_a_bad_flag_to_stderr_with_the_usage()
     {
         var help = ProgramProcess.Run("--help");

@@ -84,7 +84,7 @@ public static class DesktopBootstrap
             // An autoplay run without a folder of its own never touches the player's saves.
             _dataFolder = options.Autoplay is not null && options.DataDir is null
                 ? Directory.CreateTempSubdirectory("nestling-autoplay-").FullName
-                : DataFolder.Resolve(options.DataDir);
+                : DataFolder.Resolve(DesktopDataFolder.Name, options.DataDir);
             _fileSink = new RotatingFileLogSink(_dataFolder, () => DateTime.Now);
             _log.Subscribe(_fileSink.Handler);
             var preferences = FilePreferenceStore.Open(_dataFolder, _log);
