@@ -84,11 +84,11 @@ public static class DesktopBootstrap
             // An autoplay run without a folder of its own never touches the player's saves.
             _dataFolder = options.Autoplay is not null && options.DataDir is null
                 ? Directory.CreateTempSubdirectory("nestling-autoplay-").FullName
-                : DataFolder.Resolve(DesktopDataFolder.Name, options.DataDir);
-            _fileSink = new RotatingFileLogSink(_dataFolder, () => DateTime.Now);
+                : DataFolder.Resolve(GameIdentity.DataFolder, options.DataDir);
+            _fileSink = new RotatingFileLogSink(_dataFolder, GameIdentity.LogName, () => DateTime.Now);
             _log.Subscribe(_fileSink.Handler);
             var preferences = FilePreferenceStore.Open(_dataFolder, _log);
-            IPlatform platform = options.Headless ? new HeadlessPlatform(() => _world) : new DesktopPlatform(_log);
+            IPlatform platform = options.Headless ? new HeadlessPlatform(() => _world) { PackageId = GameIdentity.PackageId } : new DesktopPlatform(_log);
             ApplyDeviceOptions(platform);
             var world = new GameWorld(new WorldServices
             {
