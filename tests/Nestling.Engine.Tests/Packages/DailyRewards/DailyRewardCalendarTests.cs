@@ -144,6 +144,22 @@ public sealed class DailyRewardCalendarTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_file_is_one_line_and_claims_still_pay_for_the_run()
+    {
+        Directory.CreateDirectory(Path.Combine(StatePath, "inside"));
+
+        var calendar = Open();
+
+        Assert.Equal(1, ClaimDay(calendar));
+        Assert.True(calendar.ClaimedToday);
+        Assert.False(calendar.SavingEnabled);
+        Assert.True(Directory.Exists(Path.Combine(StatePath, "inside")));
+        var line = Assert.Single(_logged);
+        Assert.Equal(LogType.Error, line.Type);
+        Assert.Contains("is a folder, not a file", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_failing_subscriber_does_not_keep_the_claim_from_the_next_one()
     {
         var calendar = Open();
