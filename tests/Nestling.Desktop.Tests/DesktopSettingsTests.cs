@@ -18,16 +18,39 @@ public sealed class DesktopSettingsTests : IDisposable
 
     private string SettingsPath => _data.File(DesktopSettings.FileName);
 
+    private DesktopSettings Load() => DesktopSettings.Load(_data.Path, _log, () => new DateTime(2026, 5, 1, 9, 0, 0));
+
+    private bool Save(float volume, int quality)
+    {
+        var settings = Load();
+        settings.Volume = volume;
+        settings.Quality = quality;
+        return settings.Save();
+    }
+
     [Fact]
     public void Volume_and_quality_come_back_as_saved()
     {
-        var saved = new DesktopSettings { Volume = 0.35f, Quality = 1 };
-        Assert.True(saved.Save(_data.Path, _log));
-        var loaded = DesktopSettings.Load(_data.Path, _log);
+        Assert.True(Save(0.35f, 1));
+        var loaded = Load();
         Assert.Equal(0.35f, loaded.Volume, 3);
         Assert.Equal(1, loaded.Quality);
         Assert.Empty(_logged);
-        Assert.False(File.Exists(SaveFiles.TempPathFor(SettingsPath)));
+        Assert.False(File.Exists(SafeFile.TempPathFor(SettingsPath)));
+    }
+
+    [Fact]
+    public void A_file_written_by_an_earlier_version_loads_and_is_written_back_byte_for_byte()
+    {
+        var fixture = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", DesktopSettings.FileName));
+        File.WriteAllBytes(SettingsPath, fixture);
+
+        var loaded = Load();
+
+        Assert.Equal((0.35f, 1), (loaded.Volume, loaded.Quality));
+        Assert.True(loaded.Save());
+        Assert.Equal(fixture, File.ReadAllBytes(SettingsPath));
+        Assert.Empty(_logged);
     }
 
     [Theory]
@@ -35,10 +58,11 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("{\"volume\": 0.5}", 0.5f, QualitySettings.DefaultLevel)]
     [InlineData("{\"volume\": 7, \"quality\": -4}", 1f, QualitySettings.LowestLevel)]
     [InlineData("{\"volume\": 0, \"quality\": 2, \"later\": true}", 0f, 2)]
-    public void Missing_or_out_of_range_values_fall_back_one_by_one(string json, float volume, int quality)
+    [InlineData("\uFEFF{\"volume\": 0.25, \"quality\": 2}", 0.25f, 2)]
+    public void Missing_or_out_of_range_values_fall_back_one_by_one_and_a_byte_order_mark_is_accepted(string json, float volume, int quality)
     {
         File.WriteAllText(SettingsPath, json);
-        var loaded = DesktopSettings.Load(_data.Path, _log);
+        var loaded = Load();
         Assert.Equal(volume, loaded.Volume, 3);
         Assert.Equal(quality, loaded.Quality);
         Assert.Empty(_logged);
@@ -51,46 +75,54 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("{\"volume\": \"loud\"}")]
     [InlineData("{\"quality\": 1.5}")]
     [InlineData("\u0000\u0001binary")]
-    public void An_unreadable_file_gives_the_defaults_with_one_warning(string contents)
+    public void An_unreadable_file_is_kept_aside_with_one_line_and_gives_the_defaults(string contents)
     {
         File.WriteAllText(SettingsPath, contents);
-        var loaded = DesktopSettings.Load(_data.Path, _log);
+        var loaded = Load();
         Assert.Equal(DesktopSettings.DefaultVolume, loaded.Volume);
         Assert.Equal(QualitySettings.DefaultLevel, loaded.Quality);
-        var warning = Assert.Single(_logged);
-        Assert.Equal(LogType.Warning, warning.Type);
-        Assert.Contains(DesktopSettings.FileName, warning.Message, StringComparison.Ordinal);
+        var aside = _data.File("settings.corrupt-20260501-090000.json");
+        Assert.Equal(contents, File.ReadAllText(aside));
+        var line = Assert.Single(_logged);
+        Assert.Equal(LogType.Error, line.Type);
+        Assert.Contains(SettingsPath, line.Message, StringComparison.Ordinal);
+        Assert.Contains(aside, line.Message, StringComparison.Ordinal);
+
+        Assert.True(loaded.Save());
+        Assert.Equal(contents, File.ReadAllText(aside));
     }
 
     [Fact]
     public void A_save_that_cannot_finish_leaves_the_old_file_whole_and_a_stale_temporary_file_is_ignored()
     {
-        new DesktopSettings { Volume = 0.2f, Quality = 2 }.Save(_data.Path, _log);
+        Save(0.2f, 2);
         var before = File.ReadAllBytes(SettingsPath);
 
         // A folder where the temporary file goes makes the write fail before anything is renamed.
-        var temp = SaveFiles.TempPathFor(SettingsPath);
+        var temp = SafeFile.TempPathFor(SettingsPath);
+        var settings = Load();
         Directory.CreateDirectory(temp);
-        Assert.False(new DesktopSettings { Volume = 0.9f, Quality = 0 }.Save(_data.Path, _log));
+        settings.Volume = 0.9f;
+        Assert.False(settings.Save());
         Assert.Equal(before, File.ReadAllBytes(SettingsPath));
-        Assert.Equal(LogType.Warning, Assert.Single(_logged).Type);
+        Assert.Equal(LogType.Error, Assert.Single(_logged).Type);
 
         // Half a write left behind by a killed process: loading ignores it, the next save replaces it.
         Directory.Delete(temp);
         File.WriteAllText(temp, "{\"volume\": 0.");
-        Assert.Equal(0.2f, DesktopSettings.Load(_data.Path, _log).Volume, 3);
-        Assert.True(new DesktopSettings { Volume = 0.6f, Quality = 3 }.Save(_data.Path, _log));
+        Assert.Equal(0.2f, Load().Volume, 3);
+        Assert.True(Save(0.6f, 3));
         Assert.False(File.Exists(temp));
-        Assert.Equal(0.6f, DesktopSettings.Load(_data.Path, _log).Volume, 3);
+        Assert.Equal(0.6f, Load().Volume, 3);
     }
 
     [Fact]
     public void The_keeper_applies_the_file_and_saves_changes_once_they_settle_and_on_the_way_out()
     {
-        new DesktopSettings { Volume = 0.5f, Quality = 2 }.Save(_data.Path, _log);
+        Save(0.5f, 2);
         var host = NewHost();
         var world = host.World;
-        var keeper = DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_data.Path, _log), _data.Path);
+        var keeper = DesktopSettingsKeeper.Attach(world, Load());
         Assert.Equal(0.5f, world.Audio.Volume, 3);
         Assert.Equal(2, world.Quality.Level);
 
@@ -104,12 +136,12 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(0, keeper.Saves);
         host.RunFrames(40);
         Assert.Equal(1, keeper.Saves);
-        Assert.Equal(0.3f, DesktopSettings.Load(_data.Path, _log).Volume, 3);
+        Assert.Equal(0.3f, Load().Volume, 3);
 
         world.Quality.Level = 1;
         host.RunFrame();
         world.Shutdown();
-        var saved = DesktopSettings.Load(_data.Path, _log);
+        var saved = Load();
         Assert.Equal(1, saved.Quality);
         Assert.Equal(2, keeper.Saves);
         host.Dispose();
@@ -118,13 +150,13 @@ public sealed class DesktopSettingsTests : IDisposable
     [Fact]
     public void A_quality_level_for_the_run_is_applied_but_not_saved()
     {
-        new DesktopSettings { Volume = 0.5f, Quality = 2 }.Save(_data.Path, _log);
+        Save(0.5f, 2);
         var host = NewHost();
-        DesktopSettingsKeeper.Attach(host.World, DesktopSettings.Load(_data.Path, _log), _data.Path, qualityForRun: 0);
+        DesktopSettingsKeeper.Attach(host.World, Load(), qualityForRun: 0);
         Assert.Equal(0, host.World.Quality.Level);
         host.World.Audio.Volume = 0.8f;
         host.World.Shutdown();
-        var saved = DesktopSettings.Load(_data.Path, _log);
+        var saved = Load();
         Assert.Equal((0.8f, 2), (MathF.Round(saved.Volume, 3), saved.Quality));
         host.Dispose();
     }

@@ -46,6 +46,40 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Save_files_that_are_folders_are_one_line_each_and_the_game_runs_on()
+    {
+        using var data = new TempFolder();
+        string[] saves = ["prefs.json", "daily-rewards.json", "settings.json"];
+        foreach (var save in saves)
+        {
+            Directory.CreateDirectory(Path.Combine(data.File(save), "inside"));
+        }
+
+        var run = ProgramProcess.Run("--headless", "--scene", "1", "--frames", "120", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllLines(data.File("nestling.log"));
+        foreach (var save in saves)
+        {
+            Assert.Single(log, l => l.Contains($"{data.File(save)}\" is a folder, not a file", StringComparison.Ordinal));
+            Assert.True(Directory.Exists(Path.Combine(data.File(save), "inside")));
+        }
+
+        Assert.DoesNotContain(log, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_data_dir_the_saves_go_to_the_folder_the_readme_names()
+    {
+        using var home = new TempFolder();
+        var run = ProgramProcess.RunWith(null, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home.Path },
+            [ProgramProcess.Dotnet, ProgramProcess.DllPath, "--headless", "--frames", "5"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(home.Path, "nestling", "prefs.json")), run.ToString());
+    }
+
+    [Fact]
     public void Help_goes_to_stdout_and_a_bad_flag_to_stderr_with_the_usage()
     {
         var help = ProgramProcess.Run("--help");

@@ -87,11 +87,11 @@ public static class DesktopBootstrap
             // An autoplay run without a folder of its own never touches the player's saves.
             _dataFolder = options.Autoplay is not null && options.DataDir is null
                 ? Directory.CreateTempSubdirectory("nestling-autoplay-").FullName
-                : DataFolder.Resolve(options.DataDir);
-            _fileSink = new RotatingFileLogSink(_dataFolder, () => DateTime.Now);
+                : DataFolder.Resolve(GameIdentity.DataFolder, options.DataDir);
+            _fileSink = new RotatingFileLogSink(_dataFolder, GameIdentity.LogName, () => DateTime.Now);
             _log.Subscribe(_fileSink.Handler);
             var preferences = FilePreferenceStore.Open(_dataFolder, _log);
-            IPlatform platform = options.Headless ? new HeadlessPlatform(() => _world) : new DesktopPlatform(_log);
+            IPlatform platform = options.Headless ? new HeadlessPlatform(() => _world) { PackageId = GameIdentity.PackageId } : new DesktopPlatform(_log);
             ApplyDeviceOptions(platform);
             var world = new GameWorld(new WorldServices
             {
@@ -109,7 +109,7 @@ public static class DesktopBootstrap
             NestlingGame.Install(world);
 
             // Volume and quality are the machine's, kept beside the saves; a --quality flag holds for this run only.
-            DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), _dataFolder, options.Quality);
+            DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), options.Quality);
             if (!world.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"{CommandLineParser.ProgramName}: scene {options.Scene} is not in this build");

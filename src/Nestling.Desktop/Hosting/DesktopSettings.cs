@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
@@ -9,15 +8,22 @@ namespace Nestling.Desktop.Hosting;
 
 /// <summary>
 /// What the desktop keeps between runs for the player's machine rather than for the game: the master volume and the
-/// graphics quality level, in "settings.json" of the data folder. A missing or unreadable file means the defaults.
+/// graphics quality level, in "settings.json" of the data folder. A missing file means the defaults; an unreadable
+/// one is kept aside like every save (<see cref="SafeFile"/>) and means the defaults too.
 /// </summary>
 public sealed class DesktopSettings
 {
     public const string FileName = "settings.json";
     public const float DefaultVolume = 1f;
 
+    private readonly SafeFile _file;
     private float _volume = DefaultVolume;
     private int _quality = QualitySettings.DefaultLevel;
+
+    private DesktopSettings(SafeFile file)
+    {
+        _file = file;
+    }
 
     public float Volume
     {
@@ -33,60 +39,18 @@ public sealed class DesktopSettings
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
-    /// <summary>Reads the file; when it is unreadable, says so in one log line and returns the defaults.</summary>
-    public static DesktopSettings Load(string dataFolder, LogStream log)
+    /// <summary>Reads the settings kept in <paramref name="dataFolder"/>; <see cref="Save"/> writes them back there.</summary>
+    public static DesktopSettings Load(string dataFolder, LogStream log, Func<DateTime>? now = null)
     {
-        var path = PathIn(dataFolder);
-        var settings = new DesktopSettings();
-        if (!File.Exists(path))
-        {
-            return settings;
-        }
-
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("not an object");
-            }
-
-            // A key left out keeps its default; a key of the wrong kind makes the whole file unreadable.
-            if (root.TryGetProperty("volume", out var volume))
-            {
-                settings.Volume = volume.GetSingle();
-            }
-
-            if (root.TryGetProperty("quality", out var quality))
-            {
-                settings.Quality = quality.GetInt32();
-            }
-
-            return settings;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{FileName} could not be read ({e.Message}); using the default volume and quality");
-            return new DesktopSettings();
-        }
+        var settings = new DesktopSettings(new SafeFile(PathIn(dataFolder), "Desktop settings", "using the default volume and quality", log, now ?? LocalNow));
+        settings._file.ReadJson(JsonValueKind.Object, settings.Read);
+        return settings;
     }
 
-    /// <summary>Writes the file through a temporary one, so an interrupted save leaves the old file whole.</summary>
-    public bool Save(string dataFolder, LogStream log)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataFolder);
-            SaveFiles.WriteAtomically(PathIn(dataFolder), Encoding.UTF8.GetBytes(ToJson()));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{FileName} could not be saved: {e.Message}");
-            return false;
-        }
-    }
+    private static DateTime LocalNow() => DateTime.Now;
+
+    /// <summary>Writes the file; false when it could not be written, which has been logged.</summary>
+    public bool Save() => _file.WriteText(ToJson());
 
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
         $"{{\n  \"volume\": {MathF.Round(_volume, 3)},\n  \"quality\": {_quality}\n}}\n");
@@ -96,5 +60,27 @@ public sealed class DesktopSettings
     {
         world.Audio.Volume = _volume;
         world.Quality.Level = _quality;
+    }
+
+    // A key left out keeps its default; a key of the wrong kind makes the whole file unreadable.
+    private string? Read(JsonElement root)
+    {
+        var volume = _volume;
+        if (root.TryGetProperty("volume", out var volumeElement) &&
+            (volumeElement.ValueKind != JsonValueKind.Number || !volumeElement.TryGetSingle(out volume)))
+        {
+            return "\"volume\" is not a number";
+        }
+
+        var quality = _quality;
+        if (root.TryGetProperty("quality", out var qualityElement) &&
+            (qualityElement.ValueKind != JsonValueKind.Number || !qualityElement.TryGetInt32(out quality)))
+        {
+            return "\"quality\" is not a whole number";
+        }
+
+        Volume = volume;
+        Quality = quality;
+        return null;
     }
 }

@@ -11,8 +11,7 @@ public sealed class DesktopSettingsKeeper : Component
 {
     public const double SaveDelaySeconds = 0.5;
 
-    private DesktopSettings _settings = new();
-    private string _dataFolder = string.Empty;
+    private DesktopSettings _settings = null!;
     private bool _dirty;
     private double _changedAt;
 
@@ -23,7 +22,7 @@ public sealed class DesktopSettingsKeeper : Component
     /// Applies <paramref name="settings"/> to the world and keeps them saved from then on.
     /// <paramref name="qualityForRun"/>, when given, replaces the kept quality level without being saved.
     /// </summary>
-    public static DesktopSettingsKeeper Attach(GameWorld world, DesktopSettings settings, string dataFolder, int? qualityForRun = null)
+    public static DesktopSettingsKeeper Attach(GameWorld world, DesktopSettings settings, int? qualityForRun = null)
     {
         settings.ApplyTo(world);
         if (qualityForRun is { } level)
@@ -34,7 +33,6 @@ public sealed class DesktopSettingsKeeper : Component
         var keeper = world.CreateObject("DesktopSettings").AddComponent<DesktopSettingsKeeper>();
         keeper.SceneObject.MarkPersistent();
         keeper._settings = settings;
-        keeper._dataFolder = dataFolder;
         world.Audio.VolumeChanged += keeper.OnVolumeChanged;
         world.Quality.Changed += keeper.OnQualityChanged;
         return keeper;
@@ -75,7 +73,7 @@ public sealed class DesktopSettingsKeeper : Component
         }
 
         _dirty = false;
-        if (_settings.Save(_dataFolder, World.Log))
+        if (_settings.Save())
         {
             Saves++;
         }

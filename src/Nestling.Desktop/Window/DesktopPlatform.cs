@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Nestling.Desktop.Hosting;
 using Nestling.Engine.Device;
 
 namespace Nestling.Desktop.Window;
@@ -26,7 +27,7 @@ public sealed class DesktopPlatform : IPlatform
 
     public int ScreenHeight { get; private set; } = 720;
 
-    public string PackageId => "com.nestling.game";
+    public string PackageId => GameIdentity.PackageId;
 
     public string DeviceModel { get; set; }
 

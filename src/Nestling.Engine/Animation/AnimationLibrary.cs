@@ -13,16 +13,4 @@ public sealed class AnimationLibrary
     public bool TryGet(string state, out AnimationClip clip) => _clips.TryGetValue(state, out clip!);
 
     public bool Contains(string state) => _clips.ContainsKey(state);
-
-    /// <summary>A library holding the engine's humanoid clips.</summary>
-    public static AnimationLibrary CreateHumanoid()
-    {
-        var library = new AnimationLibrary();
-        foreach (var clip in HumanoidClips.Create())
-        {
-            library.Add(clip);
-        }
-
-        return library;
-    }
 }

@@ -6,7 +6,7 @@ namespace Nestling.Engine.Animation;
 /// <summary>
 /// Plays named states (clips) on the rigs of its object's figure. Each late update it advances the state, raises the
 /// events passed, writes the pose, then runs the IK pass: the object's <see cref="IAnimatorIK"/> components set goals
-/// and the solvers apply them. Rigs whose object is inactive (dresses not worn) are skipped.
+/// and the solvers apply them. Rigs whose object is inactive (a variant of the figure not shown) are skipped.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -39,10 +39,11 @@ public sealed class Animator : Component
     private int _playSerial;
     private bool _rigsFound;
 
-    public AnimationLibrary Library { get; set; } = AnimationLibrary.CreateHumanoid();
+    /// <summary>The clips this animator can play; empty until the figure's owner gives it some.</summary>
+    public AnimationLibrary Library { get; set; } = new();
 
     /// <summary>The state played at start when nothing was played before; null plays none.</summary>
-    public string? DefaultState { get; set; } = "Idle";
+    public string? DefaultState { get; set; }
 
     /// <summary>Playback rate: 1 plays a clip in its length, 0 holds the pose.</summary>
     public float Speed { get; set; } = 1;

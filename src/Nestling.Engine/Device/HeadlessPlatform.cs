@@ -17,7 +17,8 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int ScreenHeight { get; set; } = 720;
 
-    public string PackageId => "com.nestling.game";
+    /// <summary>The application's identifier, as its host names it.</summary>
+    public string PackageId { get; set; } = "headless";
 
     public string DeviceModel { get; set; }
 

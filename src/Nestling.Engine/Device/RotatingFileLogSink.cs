@@ -3,22 +3,23 @@ using System.Globalization;
 namespace Nestling.Engine.Device;
 
 /// <summary>
-/// Appends log entries to "nestling.log" in the data folder. When the file passes its size limit it becomes
-/// "nestling.1.log" (older ones shift up, the oldest is dropped), so the folder never holds more than a few megabytes.
+/// Appends log entries to "&lt;name&gt;.log" in the data folder, the name being the application's. When the file passes
+/// its size limit it becomes "&lt;name&gt;.1.log" (older ones shift up, the oldest is dropped), so the folder never holds
+/// more than a few megabytes.
 /// </summary>
 public sealed class RotatingFileLogSink : IDisposable
 {
-    public const string FileName = "nestling.log";
-
     private readonly string _folder;
+    private readonly string _name;
     private readonly long _maxBytes;
     private readonly int _keep;
     private readonly Func<DateTime> _now;
     private StreamWriter? _writer;
 
-    public RotatingFileLogSink(string folder, Func<DateTime> now, long maxBytes = 1024 * 1024, int keep = 3)
+    public RotatingFileLogSink(string folder, string name, Func<DateTime> now, long maxBytes = 1024 * 1024, int keep = 3)
     {
         _folder = folder;
+        _name = name;
         _maxBytes = maxBytes;
         _keep = keep;
         _now = now;
@@ -37,7 +38,7 @@ public sealed class RotatingFileLogSink : IDisposable
     public string CurrentPath => PathOf(0);
 
     private string PathOf(int generation) =>
-        Path.Combine(_folder, generation == 0 ? FileName : $"nestling.{generation}.log");
+        Path.Combine(_folder, generation == 0 ? _name + ".log" : string.Create(CultureInfo.InvariantCulture, $"{_name}.{generation}.log"));
 
     private void Open()
     {

@@ -12,10 +12,9 @@ namespace Nestling.Engine.Storage;
 /// (the world ticks the store every frame), and on <see cref="Flush"/> (scene loads, shutdown).
 /// </summary>
 /// <remarks>
-/// A save goes to "prefs.json.tmp", is forced to the disk and then renamed over "prefs.json", so a process killed at
-/// any moment leaves either the old or the new file, never a torn one. A file that cannot be read at open is renamed
-/// aside rather than overwritten, because it may be the player's only copy. Nothing here throws into the game: failed
-/// saves are logged and tried again later. Only the main thread uses the store.
+/// The file is a <see cref="SafeFile"/>: saves never leave a torn file, and an unreadable one is kept aside rather than
+/// overwritten. Nothing here throws into the game: failed saves are logged and tried again one delay later. Only the
+/// main thread uses the store.
 /// </remarks>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -24,12 +23,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>How long a change waits in memory, so a burst of changes costs one write.</summary>
     public const double WriteDelaySeconds = 0.5;
-
-    private static readonly JsonDocumentOptions s_readOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
 
     // Keys may hold any text (product names); the file is never embedded in a page, so readable beats escaped.
     private static readonly JsonWriterOptions s_writeOptions = new()
@@ -42,29 +35,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly List<string> _sortedKeys = [];
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
-    private readonly LogStream _log;
-    private readonly string _tempPath;
+    private readonly SafeFile _file;
 
     private bool _dirty;
     private double _dirtySince;
     private double _lastTick = double.NaN;
-    private bool _failing;
 
-    private FilePreferenceStore(string dataFolder, LogStream log)
+    private FilePreferenceStore(string dataFolder, LogStream log, Func<DateTime> now)
     {
-        _log = log;
-        FilePath = Path.Combine(dataFolder, FileName);
-        _tempPath = Path.Combine(dataFolder, TempFileName);
+        _file = new SafeFile(Path.Combine(dataFolder, FileName), "Saved preferences", "starting from defaults", log, now);
     }
 
     /// <summary>The saved file, "prefs.json" in the data folder.</summary>
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     /// <summary>
     /// False when an unreadable file could not be moved aside: then nothing is written for the whole run, so that
     /// file stays as it was.
     /// </summary>
-    public bool SavingEnabled { get; private set; } = true;
+    public bool SavingEnabled => _file.SavingEnabled;
 
     /// <summary>There are changes that have not been written yet.</summary>
     public bool HasUnsavedChanges => _dirty;
@@ -79,8 +68,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// </summary>
     public static FilePreferenceStore Open(string dataFolder, LogStream log, Func<DateTime>? now = null)
     {
-        var store = new FilePreferenceStore(dataFolder, log);
-        store.Load(now ?? LocalNow);
+        var store = new FilePreferenceStore(dataFolder, log, now ?? LocalNow);
+        if (!store._file.ReadJson(JsonValueKind.Object, store.ReadValues))
+        {
+            store._values.Clear();
+        }
+
         return store;
     }
 
@@ -158,40 +151,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Save(double at)
     {
-        if (!SavingEnabled)
+        if (!_file.SavingEnabled)
         {
             _dirty = false;
             return;
         }
 
-        try
+        if (!_file.Write(Serialize()))
         {
-            WriteFile();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep the changes and try again one delay later; one line per run of failures, not one per frame.
+            // Keep the changes and try again one delay later.
             _dirtySince = at;
-            if (!_failing)
-            {
-                _failing = true;
-                _log.Error($"Saved preferences could not be written to \"{FilePath}\" ({e.Message}); will retry.");
-            }
-
-            TryDelete(_tempPath);
             return;
         }
 
         _dirty = false;
         WriteCount++;
-        if (_failing)
-        {
-            _failing = false;
-            _log.Info($"Saved preferences written to \"{FilePath}\" again.");
-        }
     }
 
-    private void WriteFile()
+    private ReadOnlySpan<byte> Serialize()
     {
         _sortedKeys.Clear();
         foreach (var key in _values.Keys)
@@ -214,119 +191,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
 
         _buffer.Write("\n"u8);
-        SaveFiles.WriteAtomically(FilePath, _buffer.WrittenSpan);
+        return _buffer.WrittenSpan;
     }
 
-    private void Load(Func<DateTime> now)
+    private string? ReadValues(JsonElement root)
     {
-        try
+        foreach (var property in root.EnumerateObject())
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"The data folder for saved preferences \"{Path.GetDirectoryName(FilePath)}\" could not be created ({e.Message}).");
-            return;
-        }
-
-        // A temporary file is what a killed save left behind; the real file still holds the last complete save.
-        TryDelete(_tempPath);
-
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(FilePath))
+            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
             {
-                return;
+                return $"the value of \"{property.Name}\" is not a 32-bit integer";
             }
 
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside(ReasonText("the file could not be read: ", e.Message), now);
-            return;
-        }
-
-        var reason = Parse(bytes, _values);
-        if (reason is not null)
-        {
-            _values.Clear();
-            SetAside(reason, now);
-        }
-    }
-
-    /// <summary>Fills <paramref name="into"/> from the file's bytes; returns why they are not a saved store, or null.</summary>
-    private static string? Parse(byte[] file, Dictionary<string, int> into)
-    {
-        // Editors on Windows like to start a UTF-8 file with a byte-order mark, which the JSON reader refuses.
-        var bytes = file.AsMemory();
-        if (bytes.Span.StartsWith("\uFEFF"u8))
-        {
-            bytes = bytes[3..];
-        }
-
-        if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty)
-        {
-            return "the file is empty";
-        }
-
-        try
-        {
-            using var document = JsonDocument.Parse(bytes, s_readOptions);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return $"the top level is {Article(root.ValueKind)}, not an object";
-            }
-
-            foreach (var property in root.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                {
-                    return $"the value of \"{property.Name}\" is not a 32-bit integer";
-                }
-
-                into[property.Name] = value;
-            }
-        }
-        catch (JsonException e)
-        {
-            return ReasonText("not valid JSON: ", e.Message);
-        }
-        catch (ArgumentException e)
-        {
-            // Bytes that are not UTF-8 text.
-            return ReasonText("not valid JSON: ", e.Message);
+            _values[property.Name] = value;
         }
 
         return null;
     }
-
-    private static string Article(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
-        _ => kind.ToString(),
-    };
-
-    private static string ReasonText(string prefix, string message) => prefix + message.TrimEnd('.', ' ');
-
-    private void SetAside(string reason, Func<DateTime> now)
-    {
-        var aside = SaveFiles.TrySetAside(FilePath, now(), out var error);
-        if (aside is not null)
-        {
-            _log.Error($"Saved preferences in \"{FilePath}\" could not be read ({reason}); kept aside as \"{aside}\"; starting from defaults.");
-            return;
-        }
-
-        SavingEnabled = false;
-        _log.Error($"Saved preferences in \"{FilePath}\" could not be read ({reason}) and could not be kept aside ({error}); starting from defaults, and this run's changes will not be saved.");
-    }
-
-    private static void TryDelete(string path) => SaveFiles.TryDelete(path);
 }

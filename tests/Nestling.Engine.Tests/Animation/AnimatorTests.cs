@@ -41,8 +41,20 @@ public sealed class AnimatorTests
     {
         var t = new TestWorld();
         var figure = new TestFigure(t.World);
-        var animator = figure.Root.AddComponent<Animator>();
+        var animator = TestClips.Equip(figure.Root.AddComponent<Animator>());
         return (t, figure, animator);
+    }
+
+    [Fact]
+    public void An_animator_plays_only_the_clips_it_is_given()
+    {
+        using var t = new TestWorld();
+        var animator = new TestFigure(t.World).Root.AddComponent<Animator>();
+        t.Host.RunFrames(3);
+
+        Assert.Equal(0, animator.Library.Count);
+        Assert.Null(animator.CurrentStateName);
+        Assert.False(animator.Play("Walk"));
     }
 
     [Fact]
@@ -160,7 +172,7 @@ public sealed class AnimatorTests
         var hidden = new TestFigure(t.World, "Dress0", root);
         var shown = new TestFigure(t.World, "Dress1", root);
         hidden.Root.SetActive(false);
-        var animator = root.AddComponent<Animator>();
+        var animator = TestClips.Equip(root.AddComponent<Animator>());
         animator.Play("Walk");
 
         t.Host.RunFrames(10);

@@ -42,7 +42,7 @@ public sealed class LogTests : IDisposable
     public void The_file_sink_rotates_past_its_size_and_keeps_a_few_old_files()
     {
         var now = new DateTime(2026, 1, 2, 3, 4, 5);
-        using (var sink = new RotatingFileLogSink(_dir, () => now, maxBytes: 200, keep: 2))
+        using (var sink = new RotatingFileLogSink(_dir, "app", () => now, maxBytes: 200, keep: 2))
         {
             for (var i = 0; i < 40; i++)
             {
@@ -51,8 +51,8 @@ public sealed class LogTests : IDisposable
         }
 
         var files = Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)!).Order().ToArray();
-        Assert.Equal(["nestling.1.log", "nestling.2.log", "nestling.log"], files);
-        var newest = File.ReadAllText(Path.Combine(_dir, "nestling.log")) + File.ReadAllText(Path.Combine(_dir, "nestling.1.log"));
+        Assert.Equal(["app.1.log", "app.2.log", "app.log"], files);
+        var newest = File.ReadAllText(Path.Combine(_dir, "app.log")) + File.ReadAllText(Path.Combine(_dir, "app.1.log"));
         Assert.Contains("line 39", newest);
         Assert.Contains("2026-01-02 03:04:05 INFO", newest);
         Assert.DoesNotContain("line 00", newest);

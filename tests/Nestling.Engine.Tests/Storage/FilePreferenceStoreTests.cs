@@ -82,6 +82,30 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_written_by_an_earlier_version_loads_and_is_written_back_byte_for_byte()
+    {
+        var fixture = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Storage", "Fixtures", FilePreferenceStore.FileName));
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(PrefsPath, fixture);
+
+        var store = Open();
+
+        (string Key, int Value)[] expected =
+        [
+            ("Coins", 1200), ("FirstPlay", 1), ("Music", 1), ("Sound", 1), ("SpecialDress", 1), ("UnlockLevel_0", 1),
+            ("UnlockProduct_Baby \"Bottle\" + \u2713", 1), ("currentCloth", 8), ("currentLevel", 2), ("unlockLevel", 3),
+        ];
+        Assert.All(expected, e => Assert.Equal(e.Value, store.GetInt(e.Key, -1)));
+        Assert.Empty(_logged);
+
+        store.SetInt("Coins", 0);
+        store.SetInt("Coins", 1200);
+        store.Flush();
+        Assert.Equal(1, store.WriteCount);
+        Assert.Equal(fixture, File.ReadAllBytes(PrefsPath));
+    }
+
+    [Fact]
     public void A_change_is_written_half_a_second_of_ticks_after_it_was_made()
     {
         var store = Open();

@@ -111,6 +111,8 @@ internal sealed class LevelScene : IDisposable
         var car = carObject.AddComponent<MyCarController>();
         car.doorAnimator = carObject.CreateChild("Door").AddComponent<Engine.Animation.Animator>();
         car.driver = carObject.CreateChild("Driver").AddComponent<Engine.Animation.Animator>();
+        HumanoidClips.Equip(car.doorAnimator);
+        HumanoidClips.Equip(car.driver);
         car.driver.SceneObject.SetActive(false);
         car.rigidbodyPause = carObject.AddComponent<Engine.Physics.RigidBody>();
         car.rigidbodyPause.Paused = true;

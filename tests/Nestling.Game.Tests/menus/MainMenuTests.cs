@@ -126,7 +126,7 @@ public sealed class MainMenuTests
         Assert.Equal(
         [
             MenusManager.DefaultMoreGamesLink,
-            "https://store.tarnwick.example/apps/details?id=com.nestling.game",
+            "https://store.tarnwick.example/apps/details?id=headless",
             MenusManager.DefaultPrivacyPolicyLink,
             MenusManager.DefaultPrivacyPolicyLink,
         ], menu.Platform.OpenedAddresses);

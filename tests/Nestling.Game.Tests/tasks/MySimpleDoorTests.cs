@@ -3,6 +3,7 @@ using Nestling.Engine.Animation;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
+using Nestling.Game.content.props;
 using Nestling.Game.tasks;
 
 namespace Nestling.Game.Tests.tasks;
@@ -25,6 +26,8 @@ public sealed class MySimpleDoorTests : IDisposable
         zone.IsTrigger = true;
         zone.Size = new Vector3(3, 2, 3);
         _leaf = door.CreateChild("Leaf").AddComponent<Animator>();
+        _leaf.Library = PropClips.Hinge(openDegrees: 90);
+        _leaf.DefaultState = PropClips.Closed;
         _door = door.AddComponent<MySimpleDoor>();
         _player = Walker("Player");
         _host.RunFrame();
@@ -55,7 +58,7 @@ public sealed class MySimpleDoorTests : IDisposable
         Assert.Same(_leaf, _door.doorAnimator);
         var stranger = Walker("Untagged");
         Move(stranger, Inside);
-        Assert.Equal("Idle", State);
+        Assert.Equal(PropClips.Closed, State);
 
         Move(_player, Inside);
         Assert.Equal("OpenDoor", State);

@@ -28,22 +28,22 @@ public sealed class DailyRewardCalendar
 
     private readonly ICalendarClock _clock;
     private readonly LogStream _log;
-    private bool _failing;
+    private readonly SafeFile _file;
 
     private DailyRewardCalendar(string dataFolder, ICalendarClock clock, LogStream log)
     {
         _clock = clock;
         _log = log;
-        FilePath = Path.Combine(dataFolder, FileName);
+        _file = new SafeFile(Path.Combine(dataFolder, FileName), "Daily rewards", "starting a fresh calendar", log, () => clock.LocalNow);
     }
 
     /// <summary>Raised after each claim, with the day number just claimed (1 to 7).</summary>
     public event Action<int>? Claimed;
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     /// <summary>False when an unreadable file could not be moved aside: then it is left untouched for the whole run.</summary>
-    public bool SavingEnabled { get; private set; } = true;
+    public bool SavingEnabled => _file.SavingEnabled;
 
     /// <summary>Day number of the last claim, 0 before the first one.</summary>
     public int LastClaimedDay { get; private set; }
@@ -87,7 +87,7 @@ public sealed class DailyRewardCalendar
     public static DailyRewardCalendar Open(string dataFolder, ICalendarClock clock, LogStream log)
     {
         var calendar = new DailyRewardCalendar(dataFolder, clock, log);
-        calendar.Load();
+        calendar._file.ReadJson(JsonValueKind.Object, calendar.ReadState);
         return calendar;
     }
 
@@ -135,7 +135,7 @@ public sealed class DailyRewardCalendar
 
     private void Save()
     {
-        if (!SavingEnabled)
+        if (!_file.SavingEnabled)
         {
             return;
         }
@@ -159,132 +159,39 @@ public sealed class DailyRewardCalendar
         }
 
         buffer.Write("\n"u8);
-        try
-        {
-            SaveFiles.WriteAtomically(FilePath, buffer.WrittenSpan);
-            if (_failing)
-            {
-                _failing = false;
-                _log.Info($"Daily rewards written to \"{FilePath}\" again.");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The claim stands for this run; the next claim tries again.
-            SaveFiles.TryDelete(SaveFiles.TempPathFor(FilePath));
-            if (!_failing)
-            {
-                _failing = true;
-                _log.Error($"Daily rewards could not be written to \"{FilePath}\" ({e.Message}).");
-            }
-        }
+
+        // A failed write is logged by the file; the claim stands for this run and the next claim tries again.
+        _file.Write(buffer.WrittenSpan);
     }
 
-    private void Load()
+    /// <summary>Takes the state from the saved document; returns why it is not a saved calendar, or null.</summary>
+    private string? ReadState(JsonElement root)
     {
-        try
+        if (!root.TryGetProperty("lastClaimedDay", out var dayElement) || dayElement.ValueKind != JsonValueKind.Number ||
+            !dayElement.TryGetInt32(out var day) || day is < 0 or > DaysInCycle)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"The data folder for daily rewards \"{Path.GetDirectoryName(FilePath)}\" could not be created ({e.Message}).");
-            return;
+            return "\"lastClaimedDay\" is not a day from 0 to 7";
         }
 
-        // A temporary file is what a killed save left behind; the real file still holds the last complete save.
-        SaveFiles.TryDelete(SaveFiles.TempPathFor(FilePath));
-
-        byte[] bytes;
-        try
+        DateOnly? date = null;
+        if (root.TryGetProperty("lastClaimDate", out var dateElement) && dateElement.ValueKind != JsonValueKind.Null)
         {
-            if (!File.Exists(FilePath))
+            if (dateElement.ValueKind != JsonValueKind.String ||
+                !DateOnly.TryParseExact(dateElement.GetString(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
             {
-                return;
+                return "\"lastClaimDate\" is not a date";
             }
 
-            bytes = File.ReadAllBytes(FilePath);
+            date = parsed;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if ((day == 0) != (date is null))
         {
-            SetAside("the file could not be read: " + e.Message.TrimEnd('.', ' '));
-            return;
+            return "the last day and its date do not go together";
         }
 
-        var reason = Parse(bytes);
-        if (reason is not null)
-        {
-            LastClaimedDay = 0;
-            LastClaimDate = null;
-            SetAside(reason);
-        }
-    }
-
-    /// <summary>Reads the state from the file's bytes; returns why they are not a saved calendar, or null.</summary>
-    private string? Parse(byte[] file)
-    {
-        var bytes = file.AsMemory();
-        if (bytes.Span.StartsWith("\uFEFF"u8))
-        {
-            bytes = bytes[3..];
-        }
-
-        try
-        {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return "the top level is not an object";
-            }
-
-            if (!root.TryGetProperty("lastClaimedDay", out var dayElement) || dayElement.ValueKind != JsonValueKind.Number ||
-                !dayElement.TryGetInt32(out var day) || day is < 0 or > DaysInCycle)
-            {
-                return "\"lastClaimedDay\" is not a day from 0 to 7";
-            }
-
-            DateOnly? date = null;
-            if (root.TryGetProperty("lastClaimDate", out var dateElement) && dateElement.ValueKind != JsonValueKind.Null)
-            {
-                if (dateElement.ValueKind != JsonValueKind.String ||
-                    !DateOnly.TryParseExact(dateElement.GetString(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
-                {
-                    return "\"lastClaimDate\" is not a date";
-                }
-
-                date = parsed;
-            }
-
-            if ((day == 0) != (date is null))
-            {
-                return "the last day and its date do not go together";
-            }
-
-            LastClaimedDay = day;
-            LastClaimDate = date;
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return "not valid JSON: " + e.Message.TrimEnd('.', ' ');
-        }
-        catch (ArgumentException e)
-        {
-            return "not valid JSON: " + e.Message.TrimEnd('.', ' ');
-        }
-    }
-
-    private void SetAside(string reason)
-    {
-        var aside = SaveFiles.TrySetAside(FilePath, _clock.LocalNow, out var error);
-        if (aside is not null)
-        {
-            _log.Error($"Daily rewards in \"{FilePath}\" could not be read ({reason}); kept aside as \"{aside}\"; starting a fresh calendar.");
-            return;
-        }
-
-        SavingEnabled = false;
-        _log.Error($"Daily rewards in \"{FilePath}\" could not be read ({reason}) and could not be kept aside ({error}); starting a fresh calendar, and this run's claims will not be saved.");
+        LastClaimedDay = day;
+        LastClaimDate = date;
+        return null;
     }
 }

@@ -1,6 +1,7 @@
 using Nestling.Engine.Animation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
@@ -23,6 +24,7 @@ public static class LeoFigure
     {
         var figure = HumanFigureBuilder.Build(character, "Leo", Look).SceneObject;
         var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
+        HumanoidClips.Equip(animator);
         animator.RefreshRigs();
         return new CharacterModel(character, animator, [figure], null);
     }

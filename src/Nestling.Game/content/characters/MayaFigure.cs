@@ -2,6 +2,7 @@ using System.Numerics;
 using Nestling.Engine.Animation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
@@ -95,6 +96,7 @@ public static class MayaFigure
         target.Transform.LocalRotation = AnimationPose.Euler(0, 0, -60);
 
         var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
+        HumanoidClips.Equip(animator);
         animator.RefreshRigs();
         return new CharacterModel(character, animator, dresses, target.Transform);
     }

@@ -1,6 +1,7 @@
 using Nestling.Engine.Animation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 using Nestling.Game.level;
 
 namespace Nestling.Game.content.gameplay;

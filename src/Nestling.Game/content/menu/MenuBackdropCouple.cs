@@ -1,5 +1,6 @@
 using Nestling.Engine.Animation;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 
 namespace Nestling.Game.content.menu;
 

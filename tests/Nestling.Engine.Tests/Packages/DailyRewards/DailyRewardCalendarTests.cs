@@ -97,6 +97,27 @@ public sealed class DailyRewardCalendarTests : IDisposable
         Assert.Empty(_logged);
     }
 
+    [Fact]
+    public void A_file_written_by_an_earlier_version_loads_and_the_next_claim_keeps_its_format()
+    {
+        var fixture = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Packages", "DailyRewards", "Fixtures", DailyRewardCalendar.FileName));
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(StatePath, fixture);
+        _clock.LocalNow = new DateTime(2026, 5, 6, 22, 0, 0);
+
+        var calendar = Open();
+
+        Assert.Equal((3, new DateOnly(2026, 5, 6)), (calendar.LastClaimedDay, calendar.LastClaimDate));
+        Assert.False(calendar.CanClaim);
+        _clock.LocalNow = new DateTime(2026, 5, 7, 7, 0, 0);
+        Assert.Equal(4, ClaimDay(calendar));
+        var expected = fixture.Replace("\"lastClaimedDay\": 3,", "\"lastClaimedDay\": 4,", StringComparison.Ordinal)
+            .Replace("\"2026-05-06\"", "\"2026-05-07\"", StringComparison.Ordinal);
+        Assert.NotEqual(fixture, expected);
+        Assert.Equal(expected, File.ReadAllText(StatePath));
+        Assert.Empty(_logged);
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("")]
@@ -120,6 +141,22 @@ public sealed class DailyRewardCalendarTests : IDisposable
         Assert.Equal(1, ClaimDay(calendar));
         Assert.Equal(1, Open().LastClaimedDay);
         Assert.Single(_logged);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_one_line_and_claims_still_pay_for_the_run()
+    {
+        Directory.CreateDirectory(Path.Combine(StatePath, "inside"));
+
+        var calendar = Open();
+
+        Assert.Equal(1, ClaimDay(calendar));
+        Assert.True(calendar.ClaimedToday);
+        Assert.False(calendar.SavingEnabled);
+        Assert.True(Directory.Exists(Path.Combine(StatePath, "inside")));
+        var line = Assert.Single(_logged);
+        Assert.Equal(LogType.Error, line.Type);
+        Assert.Contains("is a folder, not a file", line.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Nestling.Engine.Animation;
 
-namespace Nestling.Engine.Animation;
+namespace Nestling.Game.characters;
 
 /// <summary>
-/// The engine's humanoid clips, computed from time. Bones rest with limbs hanging down and the figure facing +Z, so a
-/// negative pitch swings an arm or leg forward, a positive pitch bends a knee back or leans the spine forward, and a
-/// roll lifts an arm sideways (negative for the left arm).
+/// How the game's people move: Maya's and Leo's clips, computed from time, down to the pregnancy walk and getting out
+/// of the car. Bones rest with limbs hanging down and the figure facing +Z, so a negative pitch swings an arm or leg
+/// forward, a positive pitch bends a knee back or leans the spine forward, and a roll lifts an arm sideways (negative
+/// for the left arm).
 /// </summary>
 public static class HumanoidClips
 {
@@ -29,8 +31,26 @@ public static class HumanoidClips
 
     private const float Tau = MathF.PI * 2;
 
+    /// <summary>Gives <paramref name="animator"/> every clip and has it idle until something else is played.</summary>
+    public static void Equip(Animator animator)
+    {
+        animator.Library = CreateLibrary();
+        animator.DefaultState = Idle;
+    }
+
     /// <summary>New instances of every clip, so events added to one animator's clips stay on that animator.</summary>
-    public static AnimationClip[] Create() =>
+    public static AnimationLibrary CreateLibrary()
+    {
+        var library = new AnimationLibrary();
+        foreach (var clip in Create())
+        {
+            library.Add(clip);
+        }
+
+        return library;
+    }
+
+    private static AnimationClip[] Create() =>
     [
         new ProceduralClip(Idle, 3f, loop: true, SampleIdle),
         new ProceduralClip(Walk, 1.05f, loop: true, SampleWalk),
