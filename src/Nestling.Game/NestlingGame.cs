@@ -1,10 +1,13 @@
 using Nestling.Engine.Hosting;
+using Nestling.Game.ads;
+using Nestling.Game.level;
 
 namespace Nestling.Game;
 
 /// <summary>
-/// The game's entry point: binds the class-wide services to the world that runs them and registers the scenes.
-/// Hosts (the desktop program, the headless host, tests) call <see cref="Install"/> once per world.
+/// The game's entry point: registers the scenes and publishes the game's services in the world that runs them.
+/// Hosts (the desktop program, the headless host, tests) call <see cref="Install"/> once per world, then set what
+/// they choose on those services (the ad networks' settings, say) before the first scene loads.
 /// </summary>
 public static class NestlingGame
 {
@@ -12,16 +15,10 @@ public static class NestlingGame
     public const int MenuScene = 1;
     public const int GameplayScene = 2;
 
-    private static GameWorld? s_world;
-
-    /// <summary>The world the game runs in; class-wide facades such as the preference handler reach it here.</summary>
-    public static GameWorld World => s_world ?? throw new InvalidOperationException("The game has not been installed in a world.");
-
-    public static bool IsInstalled => s_world is not null;
-
     public static void Install(GameWorld world)
     {
-        s_world = world;
+        world.Instances.Publish(new PlayerPrefsHandler(world.Preferences, world.Calendar));
+        world.Instances.Publish(new AdNetworks());
         content.SceneCatalog.Register(world);
     }
 }

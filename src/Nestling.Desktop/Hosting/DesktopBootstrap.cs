@@ -11,7 +11,6 @@ using Nestling.Engine.Packages.Ads;
 using Nestling.Game;
 using Nestling.Game.ads;
 using Nestling.Game.autoplay;
-using Nestling.Game.level;
 
 namespace Nestling.Desktop.Hosting;
 
@@ -107,6 +106,11 @@ public static class DesktopBootstrap
             world.Log.Info($"Nestling starting {(options.Headless ? "headless" : "in a window")}, data folder {_dataFolder}");
 
             NestlingGame.Install(world);
+            world.AdNetworks.Settings = new AdNetworkSettings
+            {
+                FillRate = options.AdFill ?? 1,
+                FailureRate = options.AdFailure ?? 0,
+            };
 
             // Volume and quality are the machine's, kept beside the saves; a --quality flag holds for this run only.
             DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), options.Quality);
@@ -124,7 +128,7 @@ public static class DesktopBootstrap
 
             if (options.Level is { } level)
             {
-                PlayerPrefsHandler.CurrentLevel = level - 1;
+                world.PlayerPrefs.CurrentLevel = level - 1;
                 world.Scenes.LoadNow(NestlingGame.GameplayScene);
                 return ExitCodes.Ok;
             }
@@ -133,7 +137,7 @@ public static class DesktopBootstrap
             return ExitCodes.Ok;
         }
 
-        /// <summary>The device model the game sees and how the simulated ad networks behave.</summary>
+        /// <summary>The device model the game sees.</summary>
         private void ApplyDeviceOptions(IPlatform platform)
         {
             if (options.DeviceModel is { } model)
@@ -144,12 +148,6 @@ public static class DesktopBootstrap
                     case DesktopPlatform desktop: desktop.DeviceModel = model; break;
                 }
             }
-
-            AdNetworks.Settings = new AdNetworkSettings
-            {
-                FillRate = options.AdFill ?? 1,
-                FailureRate = options.AdFailure ?? 0,
-            };
         }
 
         /// <summary>A fresh start: no saved progress, the launch scene, and the pilot at the controls.</summary>

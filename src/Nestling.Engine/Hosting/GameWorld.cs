@@ -43,6 +43,9 @@ public sealed class GameWorld
 
     public WorldServices Services { get; }
 
+    /// <summary>What this world holds one of: the game's services and its run-wide components, by type.</summary>
+    public InstanceRegistry Instances { get; } = new();
+
     public LogStream Log { get; }
 
     public GameTime Time { get; }

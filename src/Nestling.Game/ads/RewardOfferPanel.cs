@@ -7,8 +7,8 @@ public sealed class RewardOfferPanel : Component
 {
     public void RewardedAd(int Adtype)
     {
-        Data_Tarnwick.AdType = Adtype;
-        var controller = RewardedAdsController.Instance;
+        World.Data_Tarnwick?.AdType = Adtype;
+        var controller = World.RewardedAdsController;
         if (controller is null)
         {
             // A scene run without the launch scene has no video to offer.

@@ -20,7 +20,7 @@ public sealed class AutoplayContext
 
     public ScriptedInput Input { get; }
 
-    public GamePlayManager? Level => GamePlayManager.instance;
+    public GamePlayManager? Level => World.GamePlayManager;
 
     public Vector3 PlayerPosition => Level?._CurrentPlayer?.Transform.Position ?? Vector3.Zero;
 

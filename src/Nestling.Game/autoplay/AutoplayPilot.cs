@@ -4,6 +4,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Engine.UI;
 using Nestling.Game.content.levels;
+using Nestling.Game.economy;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 
@@ -76,13 +77,13 @@ public sealed class AutoplayPilot : Component
         var script = LevelCatalog.All[number - 1];
         if (!chosenInMenu)
         {
-            PlayerPrefsHandler.CurrentLevel = script.Index;
+            World.PlayerPrefs.CurrentLevel = script.Index;
             World.Scenes.Load(NestlingGame.GameplayScene);
         }
 
-        yield return Wait.Until(() => GamePlayManager.instance is { } gm && gm.SceneObject.Scene.IsLoaded && gm.IsGameReadyToPlay());
+        yield return Wait.Until(() => World.GamePlayManager is { } gm && gm.SceneObject.Scene.IsLoaded && gm.IsGameReadyToPlay());
 
-        var level = GamePlayManager.instance!;
+        var level = World.GamePlayManager!;
         var started = World.Time.TimeAsDouble;
         var deadline = started + (script.HasTimer ? script.TimeLimit : 0) + spareSeconds;
         var startFrame = World.Time.FrameCount;
@@ -166,15 +167,15 @@ public sealed class AutoplayPilot : Component
             var coins = 0;
             var back = new AutoplayRoute()
                 .Click(context, "MenuButton")
-                .WaitUntil(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene && MenusManager.instance is not null, "the menu")
-                .Add(new NoteStep(() => coins = PlayerPrefsHandler.Coins))
+                .WaitUntil(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene && World.MenusManager is not null, "the menu")
+                .Add(new NoteStep(() => coins = World.PlayerPrefs.Coins))
                 .Click(context, "DailyClaimButton")
-                .WaitUntil(() => PlayerPrefsHandler.Coins == coins + 1000, "the daily reward to pay 1000 coins")
+                .WaitUntil(() => World.PlayerPrefs.Coins == coins + Rewards.DailyCoins[0], "the daily reward to pay " + Rewards.DailyCoins[0].ToString(CultureInfo.InvariantCulture) + " coins")
                 .Click(context, DailyCloseButton)
-                .Add(new NoteStep(() => coins = PlayerPrefsHandler.Coins))
+                .Add(new NoteStep(() => coins = World.PlayerPrefs.Coins))
                 .Click(context, "StoreButton")
                 .Click(context, "WatchVideoButton")
-                .WaitUntil(() => PlayerPrefsHandler.Coins == coins + 1000, "the store's video to pay 1000 coins");
+                .WaitUntil(() => World.PlayerPrefs.Coins == coins + Rewards.StoreVideoCoins, "the store's video to pay " + Rewards.StoreVideoCoins.ToString(CultureInfo.InvariantCulture) + " coins");
             yield return Wait.For(StartRoutine(RunSteps(back, r => failure = r)));
         }
 

@@ -15,7 +15,6 @@ namespace Nestling.Game.characters;
 public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationPlayer
 {
     public const float PregnancyWalkSpeed = 0.65f;
-    public const string SpecialDressKey = "SpecialDress";
     public const string PlayerTag = "Player";
 
     public Transform? objectForPregnancyWalk;
@@ -52,14 +51,15 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
 
         int index;
-        if (World.Preferences.GetInt(SpecialDressKey, 0) != 0)
+        var prefs = World.PlayerPrefs;
+        if (prefs.GetBool(PlayerPrefsHandler.specialDress))
         {
-            index = PlayerPrefsHandler.CurrentCloth;
-            World.Preferences.SetInt(SpecialDressKey, 0);
+            index = prefs.CurrentCloth;
+            prefs.SetBool(PlayerPrefsHandler.specialDress, false);
         }
         else
         {
-            index = GamePlayManager.instance?._CurrentLevel?.playerNo ?? 0;
+            index = World.GamePlayManager?._CurrentLevel?.playerNo ?? 0;
         }
 
         // An index past the dresses keeps the scene's models as they are.
@@ -70,7 +70,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
 
         dresses[index].SetActive(true);
-        if (index is 3 or 4)
+        if (DressNumbers.IsMaternity(index))
         {
             PregnancyWalk();
         }
@@ -182,10 +182,10 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
 
     public void PlayPickUpSound() => StartRoutine(PickUpSoundAfterASecond());
 
-    private static IEnumerator<Wait> PickUpSoundAfterASecond()
+    private IEnumerator<Wait> PickUpSoundAfterASecond()
     {
         yield return Wait.Seconds(1);
-        SoundController.instance?.PlayPickUpSound();
+        World.SoundController?.PlayPickUpSound();
     }
 
     public void DisableObjectInHand(float delay) => StartRoutine(DisableObjectInHandAfter(delay));
@@ -198,7 +198,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
 
     public void ChangeDress(int no)
     {
-        if (GamePlayManager.instance?._CurrentLevel is { } level)
+        if (World.GamePlayManager?._CurrentLevel is { } level)
         {
             level.playerNo = no;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.characters;
@@ -15,14 +16,13 @@ public static class GameplaySceneBuilder
 {
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var world = NestlingGame.World;
+        var world = scene.World;
         var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>();
         sun.Direction = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.35f));
-        HouseBuilder.Build();
+        HouseBuilder.Build(world);
 
         var hud = GameplayHudBuilder.Build(world);
-        var player = MayaPlayerBuilder.Build(out var camera);
+        var player = MayaPlayerBuilder.Build(world, out var camera);
         player.SceneObject.SetActive(false);
         camera.SceneObject.SetActive(false);
 
@@ -30,7 +30,7 @@ public static class GameplaySceneBuilder
         manager._UIManager = hud;
         manager._TimeController = hud.GetComponent<TimeController>();
         manager._PlayerCamera = camera;
-        manager._DanceCelebration = BuildCelebration();
+        manager._DanceCelebration = BuildCelebration(world);
         manager._LevelsData = Objectives();
         manager._Levels = world.CreateObject("_Levels");
         foreach (var script in LevelCatalog.All)
@@ -88,14 +88,13 @@ public static class GameplaySceneBuilder
         return objectives;
     }
 
-    private static SceneObject BuildCelebration()
+    private static SceneObject BuildCelebration(GameWorld world)
     {
-        var world = NestlingGame.World;
         var root = world.CreateObject("DanceCelebration");
         var dance = root.AddComponent<CelebrationDance>();
 
         var maya = root.CreateChild("DancingMaya");
-        var mayaModel = MayaFigure.Build(maya, shownDress: 0);
+        var mayaModel = MayaFigure.Build(maya, shownDress: DressNumbers.Pyjamas);
         dance.mayaDresses = mayaModel.Dresses;
         dance.mayaAnimator = mayaModel.Animator;
 

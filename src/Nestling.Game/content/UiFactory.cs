@@ -9,8 +9,7 @@ public static class UiFactory
 {
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
-        _ = scene;
-        var obj = NestlingGame.World.CreateObject(name);
+        var obj = scene.World.CreateObject(name);
         obj.AddComponent<UiCanvas>().SortOrder = sortOrder;
         return obj;
     }

@@ -4,13 +4,11 @@ using Nestling.Engine.Scenes;
 namespace Nestling.Game.cutscenes;
 
 /// <summary>
-/// The persistent music and sound player. The first one set up becomes <see cref="instance"/> and lives for the run;
-/// the player's "Sound" and "Music" switches are read from the saved preferences on every call.
+/// The persistent music and sound player. The world's first one set up is the world's sound controller and lives for
+/// the run; the player's sound and music switches are read from the saved preferences on every call.
 /// </summary>
 public sealed class SoundController : Component
 {
-    public static SoundController? instance;
-
     public AudioClip? btnClickSound;
     public AudioClip? mainMenuBackgroundMusic;
     public AudioClip? gamePlayBackgroundMusic;
@@ -24,35 +22,25 @@ public sealed class SoundController : Component
     public AudioSource? _bgAudioSource;
     public AudioSource? _gamePlayBgAudioSource;
 
-    private const string SoundKey = "Sound";
-    private const string MusicKey = "Music";
+    private bool SoundOn => World.PlayerPrefs.SoundOn;
 
-    private bool SoundOn => World.Preferences.GetInt(SoundKey, 0) != 0;
-
-    private bool MusicOn => World.Preferences.GetInt(MusicKey, 0) != 0;
+    private bool MusicOn => World.PlayerPrefs.MusicOn;
 
     protected override void Awake()
     {
-        // A copy made when the launch scene loads again stays in its scene and leaves the first one in charge. One left
-        // over from an earlier world (a restarted host) does not count.
-        if (instance is null || instance.SceneObject.World != World || instance.SceneObject.IsDestroyed)
+        // A copy made when the launch scene loads again stays in its scene and leaves the first one in charge.
+        if (World.SoundController is null)
         {
-            instance = this;
+            World.Instances.Publish(this);
             SceneObject.MarkPersistent();
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => World.Instances.Withdraw(this);
 
-    public void SetSound(bool value) => World.Preferences.SetInt(SoundKey, value ? 1 : 0);
+    public void SetSound(bool value) => World.PlayerPrefs.SoundOn = value;
 
-    public void SetMusic(bool value) => World.Preferences.SetInt(MusicKey, value ? 1 : 0);
+    public void SetMusic(bool value) => World.PlayerPrefs.MusicOn = value;
 
     public void PlayMainMenuBackgroundMusic()
     {

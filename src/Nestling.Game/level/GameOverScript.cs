@@ -11,7 +11,7 @@ public sealed class GameOverScript : Component
 
     protected override void Start()
     {
-        SoundController.instance?.PlayGameOverSound();
-        MetricsReporter.SendFailEvent(PlayerPrefsHandler.CurrentLevel, PlayerPrefsHandler.Coins, FailReason);
+        World.SoundController?.PlayGameOverSound();
+        MetricsReporter.SendFailEvent(World, World.PlayerPrefs.CurrentLevel, World.PlayerPrefs.Coins, FailReason);
     }
 }

@@ -16,8 +16,6 @@ namespace Nestling.Game.level;
 /// </summary>
 public sealed class GamePlayManager : Component
 {
-    public static GamePlayManager? instance;
-
     public bool gameStartFlag;
     public bool gamePauseFlag;
     public bool gameOverFlag;
@@ -62,8 +60,6 @@ public sealed class GamePlayManager : Component
 
     public int lvlNo;
 
-    private const string StartingCutSceneKey = "StartingCutScene";
-    private const string SoundKey = "Sound";
     private const string BoughtMessage = "You have bought your products!";
     private const string NoMoneyMessage = "You don't have enough money, First get some money!";
 
@@ -85,9 +81,11 @@ public sealed class GamePlayManager : Component
 
     private SceneObject? TaskBox => _UIManager?._CurrentTaskUI;
 
+    private PlayerPrefsHandler Prefs => World.PlayerPrefs;
+
     protected override void Awake()
     {
-        instance = this;
+        World.Instances.Publish(this);
         if (removePrefs)
         {
             World.Preferences.DeleteAll();
@@ -95,11 +93,11 @@ public sealed class GamePlayManager : Component
 
         if (isTestingOn)
         {
-            PlayerPrefsHandler.CurrentLevel = lvlNo;
+            Prefs.CurrentLevel = lvlNo;
         }
 
-        World.Audio.Pause = !PlayerPrefsHandler.GetBool(SoundKey);
-        if (SoundController.instance is { } sound)
+        World.Audio.Pause = !Prefs.SoundOn;
+        if (World.SoundController is { } sound)
         {
             sound.MuteMainMenuBackgroundMusic();
             sound.PlayGamePlayBackgroundMusic();
@@ -108,27 +106,21 @@ public sealed class GamePlayManager : Component
 
     protected override void Start()
     {
-        if (PlayerPrefsHandler.GetBool(StartingCutSceneKey) || _StartingCutScene is null)
+        if (Prefs.GetBool(PlayerPrefsHandler.startingCutScene) || _StartingCutScene is null)
         {
             CurrentLevelSettings();
             return;
         }
 
-        PlayerPrefsHandler.SetBool(StartingCutSceneKey, true);
+        Prefs.SetBool(PlayerPrefsHandler.startingCutScene, true);
         _StartingCutScene.SetActive(true);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => World.Instances.Withdraw(this);
 
     public void CurrentLevelSettings()
     {
-        var saved = PlayerPrefsHandler.CurrentLevel;
+        var saved = Prefs.CurrentLevel;
         World.Log.Info("PlayerPrefsHandler.CurrentLevel: " + saved.ToString(CultureInfo.InvariantCulture));
         if (_Levels is null)
         {
@@ -144,7 +136,7 @@ public sealed class GamePlayManager : Component
             World.Log.Warning("Saved current level " + saved.ToString(CultureInfo.InvariantCulture) + " is outside 0.."
                 + (available - 1).ToString(CultureInfo.InvariantCulture) + "; starting level 1.");
             index = 0;
-            PlayerPrefsHandler.CurrentLevel = 0;
+            Prefs.CurrentLevel = 0;
         }
 
         var definition = _Levels.Transform.GetChild(index).SceneObject;
@@ -237,9 +229,9 @@ public sealed class GamePlayManager : Component
 
     public void DeductMoney(int value)
     {
-        if (PlayerPrefsHandler.Coins >= value)
+        if (Prefs.Coins >= value)
         {
-            PlayerPrefsHandler.Coins -= value;
+            Prefs.Coins -= value;
             World.Preferences.Flush();
             _UIManager?.RefreshCoinsCounterTextValue();
             _UIManager?.ShowNotificationMsg(BoughtMessage);
@@ -299,7 +291,7 @@ public sealed class GamePlayManager : Component
         TaskBox?.SetActive(false);
         yield return Wait.Seconds(1);
         _DanceCelebration?.SetActive(true);
-        SoundController.instance?.PlayDanceSound();
+        World.SoundController?.PlayDanceSound();
         yield return Wait.Seconds(2);
         _DanceCelebration?.SetActive(false);
         UnlockNextLevel();
@@ -326,27 +318,27 @@ public sealed class GamePlayManager : Component
 
     public void UnlockNextLevel()
     {
-        var unlocked = PlayerPrefsHandler.UnlockedLevel;
-        var current = PlayerPrefsHandler.CurrentLevel;
+        var unlocked = Prefs.UnlockedLevel;
+        var current = Prefs.CurrentLevel;
         const int total = PlayerPrefsHandler.TotalLevels;
         if (unlocked < total)
         {
             if (unlocked == current + 1)
             {
-                PlayerPrefsHandler.UnlockedLevel = unlocked + 1;
+                Prefs.UnlockedLevel = unlocked + 1;
             }
 
-            PlayerPrefsHandler.CurrentLevel = current + 1;
+            Prefs.CurrentLevel = current + 1;
         }
         else if (unlocked == total)
         {
             if (current == total - 1)
             {
-                PlayerPrefsHandler.CurrentLevel = 0;
+                Prefs.CurrentLevel = 0;
             }
             else if (current is >= 0 and < total - 1)
             {
-                PlayerPrefsHandler.CurrentLevel = current + 1;
+                Prefs.CurrentLevel = current + 1;
             }
         }
     }

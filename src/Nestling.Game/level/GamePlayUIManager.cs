@@ -3,6 +3,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Engine.UI;
+using Nestling.Game.characters;
 using Nestling.Game.cutscenes;
 using Nestling.Game.tasks;
 
@@ -67,13 +68,10 @@ public sealed class GamePlayUIManager : Component
 
     public UiText? _PauseTaskText;
 
-    private const string SoundKey = "Sound";
-    private const string ClothVideoKey = "UnlockOneClothWatchVideo";
     private const int ClothPanelIndex = 6;
-    private const int SpecialDress = 8;
     private const double TypingStep = 0.025;
 
-    private GamePlayManager? Level => GamePlayManager.instance;
+    private GamePlayManager? Level => World.GamePlayManager;
 
     private UiText? TaskLabel =>
         _CurrentTaskUI is { Transform.ChildCount: > 0 } box ? box.Transform.GetChild(0).SceneObject.GetComponent<UiText>() : null;
@@ -112,7 +110,7 @@ public sealed class GamePlayUIManager : Component
     public void ShowObjectives()
     {
         var statements = Level?._LevelsData?.levelStatements;
-        var index = PlayerPrefsHandler.CurrentLevel;
+        var index = World.PlayerPrefs.CurrentLevel;
         var statement = statements is not null && index >= 0 && index < statements.Length ? statements[index] : string.Empty;
         StartRoutine(SetObjectiveText(statement ?? string.Empty));
     }
@@ -133,7 +131,7 @@ public sealed class GamePlayUIManager : Component
 
         yield return Wait.Seconds(2);
         _ObjectiveScreen?.SetActive(false);
-        GamePlayManager.instance?.GameStart();
+        World.GamePlayManager?.GameStart();
     }
 
     public void SetCurrentTaskUI(bool flag) => _CurrentTaskUI?.SetActive(flag);
@@ -163,7 +161,7 @@ public sealed class GamePlayUIManager : Component
 
     public void RefreshCoinsCounterTextValue()
     {
-        var text = NumberTexts.Get(PlayerPrefsHandler.Coins);
+        var text = NumberTexts.Get(World.PlayerPrefs.Coins);
         if (_CoinsCounterText1 is not null)
         {
             _CoinsCounterText1.Text = text;
@@ -192,7 +190,7 @@ public sealed class GamePlayUIManager : Component
 
     public void OkBtnClicked(SceneObject ob)
     {
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         _HumanControlsScreen?.SetActive(true);
         if (Level?._CurrentLevel is { haveTutorial: true })
         {
@@ -204,7 +202,7 @@ public sealed class GamePlayUIManager : Component
 
     public void PauseBtnClick()
     {
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         World.Time.TimeScale = 0;
         FillPauseTexts();
         _PauseScreen?.SetActive(true);
@@ -218,7 +216,7 @@ public sealed class GamePlayUIManager : Component
         if (_PauseObjectiveText is not null)
         {
             var statements = Level?._LevelsData?.levelStatements;
-            var index = PlayerPrefsHandler.CurrentLevel;
+            var index = World.PlayerPrefs.CurrentLevel;
             _PauseObjectiveText.Text = statements is not null && index >= 0 && index < statements.Length
                 ? statements[index] ?? string.Empty
                 : string.Empty;
@@ -233,12 +231,12 @@ public sealed class GamePlayUIManager : Component
     public void PauseScreenBtnsClicked(int no)
     {
         World.Time.TimeScale = 1;
-        if (PlayerPrefsHandler.GetBool(SoundKey))
+        if (World.PlayerPrefs.SoundOn)
         {
             World.Audio.Pause = false;
         }
 
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         switch (no)
         {
             case 0:
@@ -258,7 +256,7 @@ public sealed class GamePlayUIManager : Component
     public void GameOverScreenBtnsClicked(int no)
     {
         World.Time.TimeScale = 1;
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         if (no == 0)
         {
             OpenScene(NestlingGame.GameplayScene);
@@ -272,7 +270,7 @@ public sealed class GamePlayUIManager : Component
     public void GameCompleteScreenBtnsClicked(int no)
     {
         World.Time.TimeScale = 1;
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         switch (no)
         {
             case 0:
@@ -280,8 +278,9 @@ public sealed class GamePlayUIManager : Component
                 break;
             case 1:
                 // Progression already moved on by one (wrapping after the last level); step back to replay.
-                var current = PlayerPrefsHandler.CurrentLevel;
-                PlayerPrefsHandler.CurrentLevel = current == 0 ? PlayerPrefsHandler.TotalLevels - 1 : current - 1;
+                var prefs = World.PlayerPrefs;
+                var current = prefs.CurrentLevel;
+                prefs.CurrentLevel = current == 0 ? PlayerPrefsHandler.TotalLevels - 1 : current - 1;
                 OpenScene(NestlingGame.GameplayScene);
                 break;
             case 2:
@@ -292,7 +291,7 @@ public sealed class GamePlayUIManager : Component
 
     private void OpenMenu()
     {
-        SoundController.instance?.MuteGamePlayBackgroundMusic();
+        World.SoundController?.MuteGamePlayBackgroundMusic();
         OpenScene(NestlingGame.MenuScene);
     }
 
@@ -372,7 +371,8 @@ public sealed class GamePlayUIManager : Component
 
     public void ShowInAppPanel()
     {
-        if (IsClothPanelOffered() && !PlayerPrefsHandler.GetBool(ClothVideoKey) && !PlayerPrefsHandler.IsClothUnlocked(SpecialDress))
+        var prefs = World.PlayerPrefs;
+        if (IsClothPanelOffered() && !prefs.GetBool(PlayerPrefsHandler.unlockOneClothWatchVideo) && !prefs.IsClothUnlocked(DressNumbers.SpecialDress))
         {
             ClothPanel?.SetActive(true);
         }

@@ -19,7 +19,7 @@ public sealed class TimeController : Component
 
     public SceneObject? timerUI;
 
-    private static bool LevelHasTimer => GamePlayManager.instance?._CurrentLevel?.haveTimer == true;
+    private bool LevelHasTimer => World.GamePlayManager?._CurrentLevel?.haveTimer == true;
 
     protected override void Start()
     {
@@ -48,7 +48,7 @@ public sealed class TimeController : Component
             start = false;
             time = 0;
             timeI = 0;
-            if (GamePlayManager.instance is { gameCompleteFlag: false })
+            if (World.GamePlayManager is { gameCompleteFlag: false })
             {
                 CloseTimerLevel();
             }
@@ -98,7 +98,7 @@ public sealed class TimeController : Component
 
         timerUI?.SetActive(false);
         start = false;
-        GamePlayManager.instance?.GameOver();
+        World.GamePlayManager?.GameOver();
     }
 
     public void AddTime(int ti) => time += ti;

@@ -22,15 +22,15 @@ public sealed class LevelSelectionScript : Component
 
     protected override void OnEnable()
     {
-        Data_Tarnwick.OnRewardLevel += UnlockLevelWithVideo;
-        _shownMode = PlayerPrefsHandler.CurrentMode;
+        World.Data_Tarnwick?.OnRewardLevel += UnlockLevelWithVideo;
+        _shownMode = World.PlayerPrefs.CurrentMode;
         ModeParent(_shownMode)?.SetActive(true);
         LevelsBtnsUISettings();
     }
 
     protected override void OnDisable()
     {
-        Data_Tarnwick.OnRewardLevel -= UnlockLevelWithVideo;
+        World.Data_Tarnwick?.OnRewardLevel -= UnlockLevelWithVideo;
 
         // The container shown on enable, even if the saved mode has changed since.
         ModeParent(_shownMode)?.SetActive(false);
@@ -39,9 +39,9 @@ public sealed class LevelSelectionScript : Component
 
     public void LevelBtnClicked(int lvlNo)
     {
-        SoundController.instance?.PlayBtnClickSound();
-        PlayerPrefsHandler.CurrentLevel = lvlNo;
-        if (MenusManager.instance is { } menus)
+        World.SoundController?.PlayBtnClickSound();
+        World.PlayerPrefs.CurrentLevel = lvlNo;
+        if (World.MenusManager is { } menus)
         {
             StartRoutine(menus.OpenScene(NestlingGame.GameplayScene));
         }
@@ -49,13 +49,13 @@ public sealed class LevelSelectionScript : Component
 
     public void UnlockLevelWithVideo(int lvlNo)
     {
-        PlayerPrefsHandler.UnlockedLevel = lvlNo + 1;
+        World.PlayerPrefs.UnlockedLevel = lvlNo + 1;
         LevelsBtnsUISettings();
     }
 
     public void LevelsBtnsUISettings()
     {
-        var unlocked = PlayerPrefsHandler.UnlockedLevel;
+        var unlocked = World.PlayerPrefs.UnlockedLevel;
         for (var i = 0; i < unlocked; i++)
         {
             var c = i < 10 ? 0 : i < 20 ? 1 : 2;
@@ -98,7 +98,7 @@ public sealed class LevelSelectionScript : Component
 
     public void BackToModeScreen()
     {
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         SceneObject.SetActive(false);
     }
 

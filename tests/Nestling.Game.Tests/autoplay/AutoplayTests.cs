@@ -23,7 +23,7 @@ public sealed class AutoplayTests
         return data;
     }
 
-    private static AutoplayPilot StartPilot(GameHost host, string levels, StringWriter output)
+    internal static AutoplayPilot StartPilot(GameHost host, string levels, StringWriter output)
     {
         Assert.True(AutoplayPlan.TryParse(levels, out var plan, out var error), error);
         var pilot = host.World.CreateObject("AutoplayPilot").AddComponent<AutoplayPilot>();
@@ -66,20 +66,20 @@ public sealed class AutoplayTests
             .Select(e => (e.GetProperty("params").GetProperty("LevelNo").GetInt32(), e.GetProperty("params").GetProperty("Total Coins").GetInt32()))
             .ToArray();
         Assert.Equal([(0, 1100), (1, 1200)], completions);
-        Assert.Equal(3, PlayerPrefsHandler.UnlockedLevel);
-        Assert.Equal(2, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(3, host.World.PlayerPrefs.UnlockedLevel);
+        Assert.Equal(2, host.World.PlayerPrefs.CurrentLevel);
     }
 
     [Fact]
     public void Letting_the_breakfast_timer_run_out_shows_the_game_over_screen()
     {
         using var host = TestWorlds.CreateHost();
-        PlayerPrefsHandler.CurrentLevel = 1;
+        host.World.PlayerPrefs.CurrentLevel = 1;
         host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
-        Assert.True(host.RunUntil(() => GamePlayManager.instance?.IsGameReadyToPlay() == true, maxFrames: 600));
+        Assert.True(host.RunUntil(() => host.World.GamePlayManager?.IsGameReadyToPlay() == true, maxFrames: 600));
 
         host.RunSeconds(85);
-        var level = GamePlayManager.instance!;
+        var level = host.World.GamePlayManager!;
         Assert.False(level.gameOverFlag);
         host.RunSeconds(8);
         Assert.True(level.gameOverFlag);
@@ -98,8 +98,8 @@ public sealed class AutoplayTests
         Assert.EndsWith("menu: ok" + Environment.NewLine, output.ToString(), StringComparison.Ordinal);
 
         // 1000 to start, 100 for the level, 1000 for day 1 and 1000 for the video.
-        Assert.Equal(3100, PlayerPrefsHandler.Coins);
-        Assert.Equal(2, PlayerPrefsHandler.UnlockedLevel);
+        Assert.Equal(3100, host.World.PlayerPrefs.Coins);
+        Assert.Equal(2, host.World.PlayerPrefs.UnlockedLevel);
     }
 
     [Theory]

@@ -2,10 +2,12 @@ using Nestling.Engine.Animation;
 using Nestling.Engine.Input;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 using Nestling.Game.content.characters;
 
 namespace Nestling.Game.Tests.characters;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class FigureTests
 {
     [Fact]
@@ -16,8 +18,8 @@ public sealed class FigureTests
         var leo = LeoFigure.Build(host.World.CreateObject("Leo"));
 
         var figures = maya.Dresses.Concat(leo.Dresses).ToArray();
-        Assert.Equal(MayaFigure.DressCount + 1, figures.Length);
-        Assert.Equal(MayaFigure.DressCount, maya.Animator.Rigs.Count);
+        Assert.Equal(DressNumbers.Count + 1, figures.Length);
+        Assert.Equal(DressNumbers.Count, maya.Animator.Rigs.Count);
         for (var i = 0; i < figures.Length; i++)
         {
             var rig = figures[i].GetComponent<Rig>()!;

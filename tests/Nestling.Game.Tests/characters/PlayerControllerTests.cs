@@ -45,7 +45,7 @@ public sealed class PlayerControllerTests
         static void Reward(Engine.Hosting.GameHost host)
         {
             host.World.Preferences.SetInt("SpecialDress", 1);
-            PlayerPrefsHandler.CurrentCloth = 4;
+            host.World.PlayerPrefs.CurrentCloth = 4;
         }
 
         using (var first = new PlayerFixture(playerNo: 1, beforeStart: Reward))

@@ -28,7 +28,7 @@ public sealed class LevelCatalogTests
     {
         using var host = TestWorlds.CreateHost();
         host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
-        var manager = GamePlayManager.instance!;
+        var manager = host.World.GamePlayManager!;
         var definitions = manager._Levels!.Transform;
         Assert.Equal(LevelCatalog.All.Length, definitions.ChildCount);
         for (var i = 0; i < definitions.ChildCount; i++)
@@ -45,7 +45,7 @@ public sealed class LevelCatalogTests
         host.RunFrame();
         for (var i = 0; i < definitions.ChildCount; i++)
         {
-            Assert.Equal(i == PlayerPrefsHandler.CurrentLevel, definitions.GetChild(i).SceneObject.ActiveSelf);
+            Assert.Equal(i == host.World.PlayerPrefs.CurrentLevel, definitions.GetChild(i).SceneObject.ActiveSelf);
         }
     }
 }

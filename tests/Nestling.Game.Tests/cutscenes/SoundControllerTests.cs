@@ -1,7 +1,6 @@
 using Nestling.Engine.Audio;
 using Nestling.Engine.Hosting;
 using Nestling.Game.content;
-using Nestling.Game.content.sound;
 using Nestling.Game.cutscenes;
 
 namespace Nestling.Game.Tests.cutscenes;
@@ -136,13 +135,13 @@ public sealed class SoundControllerTests : IDisposable
     [Fact]
     public void The_controller_outlives_scene_loads_and_a_second_one_does_not_replace_it()
     {
-        Assert.Same(_sound, SoundController.instance);
+        Assert.Same(_sound, _host.World.SoundController);
         Switches(1, 1);
         _sound.PlayGamePlayBackgroundMusic();
 
         _host.World.Scenes.LoadNow(NestlingGame.MenuScene);
         _host.RunFrame();
-        Assert.Same(_sound, SoundController.instance);
+        Assert.Same(_sound, _host.World.SoundController);
         Assert.False(_sound.SceneObject.IsDestroyed);
         Assert.True(_sound._gamePlayBgAudioSource!.IsPlaying);
 
@@ -151,13 +150,13 @@ public sealed class SoundControllerTests : IDisposable
         _host.RunFrame();
         var copy = _host.World.Scenes.Active.Find("SoundController")!.GetComponent<SoundController>()!;
         Assert.NotSame(_sound, copy);
-        Assert.Same(_sound, SoundController.instance);
+        Assert.Same(_sound, _host.World.SoundController);
         Assert.True(_sound._bgAudioSource!.IsPlaying);
         Assert.False(copy._bgAudioSource!.IsPlaying);
 
         _host.World.Scenes.LoadNow(NestlingGame.MenuScene);
         Assert.True(copy.SceneObject.IsDestroyed);
-        Assert.Same(_sound, SoundController.instance);
+        Assert.Same(_sound, _host.World.SoundController);
     }
 
     [Fact]
@@ -165,6 +164,6 @@ public sealed class SoundControllerTests : IDisposable
     {
         _host.World.Destroy(_sound.SceneObject);
         _host.RunFrame();
-        Assert.Null(SoundController.instance);
+        Assert.Null(_host.World.SoundController);
     }
 }

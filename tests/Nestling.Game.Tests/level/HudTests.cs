@@ -2,7 +2,6 @@ using Nestling.Engine.Input;
 using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Physics;
 using Nestling.Engine.UI;
-using Nestling.Game.level;
 
 namespace Nestling.Game.Tests.level;
 
@@ -86,7 +85,7 @@ public sealed class HudTests
     [InlineData(5, true, 1)]
     public void Pause_screen_buttons_resume_restart_or_go_to_the_menu(int no, bool leaves, int scene)
     {
-        using var level = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.SetBool("Sound", true));
+        using var level = new LevelScene(beforeLoad: h => h.World.PlayerPrefs.SetBool("Sound", true));
         level.Play();
         level.Hud.PauseBtnClick();
         Assert.Equal(0, level.World.Time.TimeScale);
@@ -112,7 +111,7 @@ public sealed class HudTests
         Assert.Empty(level.Loads);
         level.Host.RunSeconds(0.1);
         Assert.Equal([scene], level.Loads);
-        Assert.Equal(0, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(0, level.World.PlayerPrefs.CurrentLevel);
     }
 
     [Theory]
@@ -121,7 +120,7 @@ public sealed class HudTests
     [InlineData(4, 1)]
     public void Game_over_buttons_retry_the_same_level_or_go_to_the_menu(int no, int scene)
     {
-        using var level = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.CurrentLevel = 2);
+        using var level = new LevelScene(beforeLoad: h => h.World.PlayerPrefs.CurrentLevel = 2);
         level.Play();
         level.World.Time.TimeScale = 0;
 
@@ -130,7 +129,7 @@ public sealed class HudTests
         level.Host.RunSeconds(1.1);
 
         Assert.Equal([scene], level.Loads);
-        Assert.Equal(2, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(2, level.World.PlayerPrefs.CurrentLevel);
     }
 
     [Theory]
@@ -143,12 +142,12 @@ public sealed class HudTests
     {
         using var level = new LevelScene();
         level.Play();
-        PlayerPrefsHandler.CurrentLevel = saved;
+        level.World.PlayerPrefs.CurrentLevel = saved;
         level.World.Time.TimeScale = 0;
 
         level.Hud.GameCompleteScreenBtnsClicked(no);
         Assert.Equal(1, level.World.Time.TimeScale);
-        Assert.Equal(expected, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(expected, level.World.PlayerPrefs.CurrentLevel);
         level.Host.RunSeconds(1.1);
 
         Assert.Equal(scene < 0 ? [] : [scene], level.Loads);

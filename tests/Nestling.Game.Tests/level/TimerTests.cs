@@ -1,8 +1,8 @@
 using Nestling.Engine.UI;
-using Nestling.Game.level;
 
 namespace Nestling.Game.Tests.level;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class TimerTests
 {
     private static LevelScene TimedScene(int seconds = 60) => new(configure: s =>

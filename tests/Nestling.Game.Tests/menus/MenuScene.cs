@@ -6,13 +6,14 @@ using Nestling.Engine.Packages.DailyRewards;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
+using Nestling.Game.content.ads;
 using Nestling.Game.menus;
 
 namespace Nestling.Game.Tests.menus;
 
 /// <summary>
-/// The real menu scene on a fresh data folder. Unless a test wants the daily panel, today's reward is claimed before
-/// the scene opens, so the panel stays shut and the claim pays nothing.
+/// The real menu scene on a fresh data folder, with the launch scene's reward hub. Unless a test wants the daily
+/// panel, today's reward is claimed before the scene opens, so the panel stays shut and the claim pays nothing.
 /// </summary>
 public sealed class MenuScene : IDisposable
 {
@@ -20,9 +21,9 @@ public sealed class MenuScene : IDisposable
 
     public MenuScene(Action<GameHost>? beforeLoad = null, bool dailyOpen = false)
     {
-        Data_Tarnwick.ResetForTests();
         Host = TestWorlds.CreateHost();
         Host.World.Log.Subscribe((message, _, _) => _log.Add(message));
+        Hub = AdsBuilder.CreateHub(Host.World);
         if (!dailyOpen)
         {
             DailyRewardCalendar.For(Host.World).TryClaim(out _);
@@ -31,7 +32,7 @@ public sealed class MenuScene : IDisposable
         beforeLoad?.Invoke(Host);
         Host.World.Scenes.LoadNow(NestlingGame.MenuScene);
         Host.RunFrames(2);
-        Menus = MenusManager.instance!;
+        Menus = Host.World.MenusManager!;
     }
 
     public GameHost Host { get; }
@@ -39,6 +40,8 @@ public sealed class MenuScene : IDisposable
     public GameWorld World => Host.World;
 
     public MenusManager Menus { get; }
+
+    public Data_Tarnwick Hub { get; }
 
     public IReadOnlyList<string> Log => _log;
 

@@ -1,8 +1,8 @@
 using Nestling.Engine.Input;
-using Nestling.Engine.UI;
 
 namespace Nestling.Game.Tests.menus;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class NavigationTests
 {
     [Fact]
@@ -60,7 +60,7 @@ public sealed class NavigationTests
         menu.Press(InputButton.Submit);
         menu.Press(InputButton.Submit);
         Assert.True(m._LoadingScreen!.ActiveInHierarchy);
-        Assert.Equal(10, Nestling.Game.level.PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(10, menu.World.PlayerPrefs.CurrentLevel);
 
         // While loading, Back leads nowhere.
         menu.Press(InputButton.Back);

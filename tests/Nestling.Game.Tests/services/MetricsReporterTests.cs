@@ -71,8 +71,8 @@ public sealed class MetricsReporterTests
             """{"apiKey":"set","sessionTimeout":10,"logs":true,"firstActivationAsUpdate":false,"statisticsSending":true,"locationTracking":false}""",
             activation.GetRawText());
 
-        MetricsReporter.SendCompleteEvent(0, 1100);
-        MetricsReporter.SendFailEvent(0, 1100, "Player Die");
+        MetricsReporter.SendCompleteEvent(world, 0, 1100);
+        MetricsReporter.SendFailEvent(world, 0, 1100, "Player Die");
         var reporter = world.Scenes.Persistent.Find("MetricsReporter")!.GetComponent<MetricsReporter>()!;
         reporter.level = 3;
         reporter.score = 70;
@@ -168,7 +168,7 @@ public sealed class MetricsReporterTests
         host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
         host.RunFrame();
         host.World.Log.Exception(new InvalidOperationException("not forwarded"));
-        MetricsReporter.SendFailEvent(4, 1200, "Player Die");
+        MetricsReporter.SendFailEvent(host.World, 4, 1200, "Player Die");
 
         Assert.Empty(Names(host, "error"));
         Assert.Equal(["LevelFail"], Names(host, "event"));
@@ -226,10 +226,10 @@ public sealed class MetricsReporterTests
         var logged = Collect(host);
         host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
         host.RunSeconds(2.1);
-        MetricsReporter.SendCompleteEvent(0, 1100);
+        MetricsReporter.SendCompleteEvent(host.World, 0, 1100);
         host.World.Log.Exception(new InvalidOperationException("still fine"));
 
-        Assert.IsType<SilentAnalyticsSdk>(MetricsReporter.Instance);
+        Assert.IsType<SilentAnalyticsSdk>(host.World.AnalyticsSdk);
         Assert.Equal(NestlingGame.MenuScene, host.World.Scenes.Active.BuildIndex);
         var line = Assert.Single(logged, entry => entry.Message.StartsWith("Analytics:", StringComparison.Ordinal));
         Assert.Equal(LogType.Error, line.Type);
@@ -244,7 +244,7 @@ public sealed class MetricsReporterTests
         UseReporterScene(host, reporter => reporter.ApiKey = secret);
         host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
         host.RunFrame();
-        MetricsReporter.SendCompleteEvent(1, 10);
+        MetricsReporter.SendCompleteEvent(host.World, 1, 10);
         host.World.Log.Exception(new InvalidOperationException("oops"));
 
         var text = string.Join("\n", Records(host).Select(r => r.GetRawText()));

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
@@ -21,8 +20,6 @@ public sealed class DailyRewardCalendar
 
     private const int FormatVersion = 1;
     private const string DateFormat = "yyyy-MM-dd";
-
-    private static readonly ConditionalWeakTable<GameWorld, DailyRewardCalendar> s_perWorld = [];
 
     private static readonly JsonWriterOptions s_writeOptions = new() { Indented = true, NewLine = "\n" };
 
@@ -81,7 +78,7 @@ public sealed class DailyRewardCalendar
 
     /// <summary>The calendar of <paramref name="world"/>'s data folder and clock, opened on first use.</summary>
     public static DailyRewardCalendar For(GameWorld world) =>
-        s_perWorld.GetValue(world, w => Open(w.Services.DataFolder, w.Calendar, w.Log));
+        world.Instances.GetOrPublish(world, static w => Open(w.Services.DataFolder, w.Calendar, w.Log));
 
     /// <summary>Loads the calendar saved in <paramref name="dataFolder"/>, or a fresh one.</summary>
     public static DailyRewardCalendar Open(string dataFolder, ICalendarClock clock, LogStream log)

@@ -7,12 +7,11 @@ using Nestling.Game.characters;
 namespace Nestling.Game.content.characters;
 
 /// <summary>
-/// Maya's five dresses as complete figures under one character root: 0 pyjamas, 1 casual top and jeans, 2 summer
-/// dress, 3 and 4 maternity outfits with the bump.
+/// Maya's dresses as complete figures under one character root, by their <see cref="DressNumbers"/>: pyjamas, casual
+/// top and jeans, summer dress, and the two maternity outfits with the bump.
 /// </summary>
 public static class MayaFigure
 {
-    public const int DressCount = 5;
     public const float Scale = 0.93f;
 
     private static readonly Color s_skin = Color.FromHex(0xF1C7A5);
@@ -72,7 +71,7 @@ public static class MayaFigure
         Breadth = 0.9f,
     };
 
-    /// <summary>The looks by dress index.</summary>
+    /// <summary>The looks by dress number.</summary>
     public static FigureLook[] Looks => [Pyjamas, Casual, SummerDress, MaternityRose, MaternityMint];
 
     /// <summary>

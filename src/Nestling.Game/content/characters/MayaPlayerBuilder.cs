@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
@@ -15,9 +16,8 @@ public static class MayaPlayerBuilder
     public const float BodyRadius = 0.26f;
     public const float BodyHeight = 1.65f;
 
-    public static PlayerController Build(out FollowCamera camera)
+    public static PlayerController Build(GameWorld world, out FollowCamera camera)
     {
-        var world = NestlingGame.World;
         var cameraObj = world.CreateObject("PlayerCamera");
         cameraObj.AddComponent<Camera>().ClearColor = Palette.Sky;
         camera = cameraObj.AddComponent<FollowCamera>();

@@ -19,7 +19,7 @@ public sealed class CelebrationDance : Component
 
     protected override void OnEnable()
     {
-        var player = GamePlayManager.instance?._CurrentPlayer;
+        var player = World.GamePlayManager?._CurrentPlayer;
         if (player is not null)
         {
             Transform.Position = player.Transform.Position;

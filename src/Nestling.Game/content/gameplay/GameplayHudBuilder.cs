@@ -6,6 +6,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
+using Nestling.Game.economy;
 using Nestling.Game.level;
 using static Nestling.Game.content.UiLayout;
 
@@ -281,7 +282,7 @@ public static class GameplayHudBuilder
         RectOf(doubleIt).Anchored(TopCenter, -200, 220, 400, 64);
         doubleIt.Label!.FontSize = 26;
         var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
-        doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(3));
+        doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(Rewards.DoublingVideo));
 
         var next = ModalButton(card, "NextButton", "Next", Palette.Coral, 0, 3);
         next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
@@ -307,7 +308,7 @@ public static class GameplayHudBuilder
 
         var watch = ModalButton(card, "WatchButton", "Watch", Palette.Coral, 0, 2);
         var offer = panel.AddComponent<RewardOfferPanel>();
-        watch.OnClick.Link(() => offer.RewardedAd(4));
+        watch.OnClick.Link(() => offer.RewardedAd(Rewards.SpecialDressVideo));
         var close = ModalButton(card, "CloseButton", "Close", Palette.Plum, 1, 2);
         close.OnClick.Link(script.ClosePanel);
         Focus(panel, close);

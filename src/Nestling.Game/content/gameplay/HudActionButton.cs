@@ -43,7 +43,7 @@ public sealed class HudActionButton : Component
 
     private ActionZoneTracker? Tracker()
     {
-        var player = GamePlayManager.instance?._CurrentPlayer;
+        var player = World.GamePlayManager?._CurrentPlayer;
         if (player != _trackedPlayer)
         {
             _trackedPlayer = player;

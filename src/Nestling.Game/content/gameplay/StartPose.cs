@@ -10,7 +10,7 @@ public sealed class StartPose : Component
 
     protected override void Start()
     {
-        var player = GamePlayManager.instance?._CurrentPlayer;
+        var player = World.GamePlayManager?._CurrentPlayer;
         if (player is null)
         {
             return;

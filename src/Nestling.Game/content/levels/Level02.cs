@@ -48,8 +48,8 @@ public sealed class Level02 : LevelScript
     {
         var area = context.PlayArea;
         var player = context.Player;
-        var world = NestlingGame.World;
-        var fridgeDoor = world.Scenes.Active.Find(HouseBuilder.FridgeDoorName)?.GetComponent<Animator>();
+        var scene = area.Scene;
+        var fridgeDoor = scene.Find(HouseBuilder.FridgeDoorName)?.GetComponent<Animator>();
 
         var openFridge = area.CreateChild("OpenFridge");
         var takeMilk = context.Step("TakeMilk");
@@ -111,7 +111,7 @@ public sealed class Level02 : LevelScript
         // Sit at the table: the chair lets her through, she sits facing breakfast, and the level ends.
         var seatMarker = area.CreateChild("SeatMarker");
         seatMarker.Transform.Position = Seat;
-        var chairSeat = world.Scenes.Active.Find("ChairSouthSeat")?.GetComponent<BoxCollider>();
+        var chairSeat = scene.Find("ChairSouthSeat")?.GetComponent<BoxCollider>();
         var sitZone = context.ActionZone(sit, "ChairZone", ChairFront, new Vector3(1.3f, 1.8f, 1.3f), "Sit", null);
         sitZone.OnDoAction.Link(() =>
         {

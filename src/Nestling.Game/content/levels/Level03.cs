@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 3: The Big News.</summary>
@@ -16,5 +18,5 @@ public sealed class Level03 : LevelScript
         "Celebrate together",
     ];
 
-    public override int Dress => 1;
+    public override int Dress => DressNumbers.Casual;
 }

@@ -1,3 +1,4 @@
+using Nestling.Game.characters;
 using Nestling.Game.level;
 
 namespace Nestling.Game.content.levels;
@@ -18,7 +19,7 @@ public sealed class Level05 : LevelScript
         "Put the bags away",
     ];
 
-    public override int Dress => 1;
+    public override int Dress => DressNumbers.Casual;
 
     public override PanelType Panel => PanelType.UnlockOneClothWatchVideo;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 6: Vitamins.</summary>
@@ -16,5 +18,5 @@ public sealed class Level06 : LevelScript
         "Take one with water",
     ];
 
-    public override int Dress => 1;
+    public override int Dress => DressNumbers.Casual;
 }

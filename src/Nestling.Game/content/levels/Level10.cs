@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 10: Bump Photo.</summary>
@@ -16,5 +18,5 @@ public sealed class Level10 : LevelScript
         "Smile for the camera",
     ];
 
-    public override int Dress => 2;
+    public override int Dress => DressNumbers.SummerDress;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 11: New Wardrobe.</summary>
@@ -16,5 +18,5 @@ public sealed class Level11 : LevelScript
         "Try it on",
     ];
 
-    public override int Dress => 3;
+    public override int Dress => DressNumbers.MaternityRose;
 }

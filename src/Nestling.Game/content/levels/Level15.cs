@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 15: A Floor for the Nursery.</summary>
@@ -16,5 +18,5 @@ public sealed class Level15 : LevelScript
         "Check your work",
     ];
 
-    public override int Dress => 3;
+    public override int Dress => DressNumbers.MaternityRose;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 16: Painting Day.</summary>
@@ -17,5 +19,5 @@ public sealed class Level16 : LevelScript
         "Open the window",
     ];
 
-    public override int Dress => 3;
+    public override int Dress => DressNumbers.MaternityRose;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 17: Baby Shopping.</summary>
@@ -16,5 +18,5 @@ public sealed class Level17 : LevelScript
         "Wait for the delivery",
     ];
 
-    public override int Dress => 3;
+    public override int Dress => DressNumbers.MaternityRose;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 18: The Crib.</summary>
@@ -16,5 +18,5 @@ public sealed class Level18 : LevelScript
         "Assemble the crib",
     ];
 
-    public override int Dress => 3;
+    public override int Dress => DressNumbers.MaternityRose;
 }

@@ -1,3 +1,4 @@
+using Nestling.Game.characters;
 using Nestling.Game.level;
 
 namespace Nestling.Game.content.levels;
@@ -18,7 +19,7 @@ public sealed class Level19 : LevelScript
         "Dance with your friends",
     ];
 
-    public override int Dress => 3;
+    public override int Dress => DressNumbers.MaternityRose;
 
     public override PanelType Panel => PanelType.UnlockOneClothWatchVideo;
 }

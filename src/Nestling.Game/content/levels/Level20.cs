@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 20: Wake Up, Leo!.</summary>
@@ -16,5 +18,5 @@ public sealed class Level20 : LevelScript
         "Say goodbye together",
     ];
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 21: The Hospital Bag.</summary>
@@ -21,5 +23,5 @@ public sealed class Level21 : LevelScript
 
     public override int TimeLimit => 120;
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 22: Last Supplies.</summary>
@@ -16,5 +18,5 @@ public sealed class Level22 : LevelScript
         "Book the last check-up",
     ];
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

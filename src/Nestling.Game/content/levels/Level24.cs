@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 24: Nesting.</summary>
@@ -21,5 +23,5 @@ public sealed class Level24 : LevelScript
 
     public override int TimeLimit => 150;
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

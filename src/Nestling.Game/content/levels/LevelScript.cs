@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nestling.Game.autoplay;
+using Nestling.Game.characters;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 
@@ -35,7 +36,7 @@ public abstract class LevelScript
     public virtual int TimeLimit => 60;
 
     /// <summary>The dress Maya wears (3 and 4 show the pregnancy).</summary>
-    public virtual int Dress => 0;
+    public virtual int Dress => DressNumbers.Pyjamas;
 
     /// <summary>The level's play area is built, so a player (and the autoplay) can finish it.</summary>
     public virtual bool IsPlayable => false;

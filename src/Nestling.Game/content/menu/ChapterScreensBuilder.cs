@@ -4,6 +4,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
 using Nestling.Game.content.levels;
+using Nestling.Game.economy;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 using static Nestling.Game.content.menu.MenuLook;
@@ -15,7 +16,6 @@ namespace Nestling.Game.content.menu;
 public static class ChapterScreensBuilder
 {
     public const int Modes = 3;
-    public const int UnlockReward = 7;
 
     private const float LevelWidth = MenuArt.LevelButtonWidth;
     private const float LevelHeight = MenuArt.LevelButtonHeight;
@@ -115,7 +115,7 @@ public static class ChapterScreensBuilder
 
                 var button = LevelButton(parent, levels, index, p);
                 var unlock = UnlockButton(button, index);
-                unlock.OnClick.Link(() => offer.RewardedAd(UnlockReward));
+                unlock.OnClick.Link(() => offer.RewardedAd(Rewards.UnlockLevelVideo));
                 script.unlockButtons[index] = unlock;
             }
 
@@ -133,7 +133,7 @@ public static class ChapterScreensBuilder
     /// <summary>The first unlocked button of the mode on show, else the unlock button, else null.</summary>
     public static UiButton? FirstPlayable(LevelSelectionScript script)
     {
-        var mode = Math.Clamp(PlayerPrefsHandler.CurrentMode, 0, Modes - 1);
+        var mode = Math.Clamp(script.World.PlayerPrefs.CurrentMode, 0, Modes - 1);
         var parent = script.levelsBtnsParents[mode];
         if (parent is null)
         {

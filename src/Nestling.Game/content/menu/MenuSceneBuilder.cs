@@ -4,6 +4,7 @@ using Nestling.Engine.Packages.DailyRewards;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using Nestling.Game.characters;
 using Nestling.Game.content.art;
 using Nestling.Game.content.characters;
 using Nestling.Game.content.world;
@@ -26,7 +27,7 @@ public static class MenuSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var world = NestlingGame.World;
+        var world = scene.World;
         var menus = world.CreateObject("MenusManager").AddComponent<MenusManager>();
         menus.moreGamesLink = MenusManager.DefaultMoreGamesLink;
         menus.privacyPolicyLink = MenusManager.DefaultPrivacyPolicyLink;
@@ -46,7 +47,7 @@ public static class MenuSceneBuilder
         var daily = DailyRewardsPanelBuilder.Build(canvas, menus);
         dailyButton.OnClick.Link(() =>
         {
-            SoundController.instance?.PlayBtnClickSound();
+            world.SoundController?.PlayBtnClickSound();
             daily.GetComponent<DailyRewardsPanel>()?.Open();
         });
 
@@ -61,7 +62,7 @@ public static class MenuSceneBuilder
             Screen(menus._ExitScreen, stay, () => menus.BackToMainMenu(menus._ExitScreen)),
             Screen(menus._LevelSelectionScreen, levelsBack, levels.BackToModeScreen, () => ChapterScreensBuilder.FirstPlayable(levels)),
             Screen(menus._ModeSelectionScreen, chapterCards[0], () => menus.BackToMainMenu(menus._ModeSelectionScreen),
-                () => chapterCards[Math.Clamp(Nestling.Game.level.PlayerPrefsHandler.CurrentMode, 0, chapterCards.Length - 1)]),
+                () => chapterCards[Math.Clamp(world.PlayerPrefs.CurrentMode, 0, chapterCards.Length - 1)]),
 
             // The store, achievements and settings leave on Back by themselves.
             Screen(menus._StoreScreen, null, null),
@@ -103,7 +104,7 @@ public static class MenuSceneBuilder
     private static SceneObject BuildLiveScene(GameWorld world)
     {
         var live = world.CreateObject("MainMenuLiveScene");
-        HouseBuilder.Build().Transform.SetParent(live.Transform, keepWorld: false);
+        HouseBuilder.Build(world).Transform.SetParent(live.Transform, keepWorld: false);
         Blocks.Block(live, "MenuRoof", GableRoof.Mesh, new Vector3(0, House.WallHeight, 1), new Vector3(21.2f, 4.2f, 14.8f), Palette.Roof);
 
         var couple = live.CreateChild("Couple");
@@ -113,7 +114,7 @@ public static class MenuSceneBuilder
         var maya = couple.CreateChild("MenuMaya");
         maya.Transform.LocalPosition = new Vector3(-4.7f, 0, -8.5f);
         maya.Transform.LocalRotation = facingGarden;
-        backdrop.maya = MayaFigure.Build(maya, shownDress: 2).Animator;
+        backdrop.maya = MayaFigure.Build(maya, shownDress: DressNumbers.SummerDress).Animator;
 
         var leo = couple.CreateChild("MenuLeo");
         leo.Transform.LocalPosition = new Vector3(-3.5f, 0, -8.2f);

@@ -55,10 +55,10 @@ public static class SettingsScreenBuilder
         RectOf(card).Centered(CardWidth, CardHeight, 0, BandHeight / 2);
 
         script._VolumeSlider = BuildVolumeRow(card);
-        var prefs = canvas.World.Preferences;
-        var music = BuildSwitch(card, "Music", RowLabelX, 260, 0, prefs.GetInt("Music", 0) != 0, out script.musicImageObjects);
+        var prefs = canvas.World.PlayerPrefs;
+        var music = BuildSwitch(card, "Music", RowLabelX, 260, 0, prefs.MusicOn, out script.musicImageObjects);
         music.OnClick.Link(script.MusicBtnClicked);
-        var sound = BuildSwitch(card, "Sound", 520, 700, 2, prefs.GetInt("Sound", 0) != 0, out script.soundImageObjects);
+        var sound = BuildSwitch(card, "Sound", 520, 700, 2, prefs.SoundOn, out script.soundImageObjects);
         sound.OnClick.Link(script.SoundBtnClicked);
         BuildQualityRow(card, script);
 

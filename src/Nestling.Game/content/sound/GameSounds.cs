@@ -8,7 +8,7 @@ namespace Nestling.Game.content.sound;
 /// </summary>
 public sealed class GameSounds
 {
-    private static GameSounds? s_shared;
+    private static readonly Lazy<GameSounds> s_shared = new(() => new GameSounds());
 
     // Melodies as (beat, beats, MIDI note) triples.
     private static readonly float[] s_menuMelody =
@@ -50,8 +50,8 @@ public sealed class GameSounds
         LevelMusic = BuildLevelMusic();
     }
 
-    /// <summary>The sounds, made on first use.</summary>
-    public static GameSounds Shared => s_shared ??= new GameSounds();
+    /// <summary>The sounds, made once on first use, whichever thread asks first.</summary>
+    public static GameSounds Shared => s_shared.Value;
 
     public AudioClip Click { get; }
 

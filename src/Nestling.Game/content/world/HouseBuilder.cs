@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.content.props;
@@ -15,9 +16,9 @@ public static class HouseBuilder
     public const string BathroomDoorName = "BathroomDoor";
     public const string FridgeDoorName = "FridgeDoor";
 
-    public static SceneObject Build()
+    public static SceneObject Build(GameWorld world)
     {
-        var root = NestlingGame.World.CreateObject("House");
+        var root = world.CreateObject("House");
         BuildGround(root);
         BuildWalls(root);
         BuildBedroom(root);

@@ -1,0 +1,46 @@
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Packages.Analytics;
+using Nestling.Game.ads;
+using Nestling.Game.cutscenes;
+using Nestling.Game.level;
+using Nestling.Game.menus;
+using Nestling.Game.services;
+
+namespace Nestling.Game;
+
+/// <summary>
+/// The game's one-of-a-kind objects of a world, by the names of their classes. The services exist from
+/// <see cref="NestlingGame.Install"/> on; the components are there while the one in charge is set up, else null.
+/// </summary>
+public static class GameWorldInstances
+{
+    extension(GameWorld world)
+    {
+        /// <summary>The saved progress of this world's player.</summary>
+        public PlayerPrefsHandler PlayerPrefs => world.Instances.Require<PlayerPrefsHandler>();
+
+        public AdNetworks AdNetworks => world.Instances.Require<AdNetworks>();
+
+        /// <summary>The analytics SDK, opened on first use: the local file SDK, or the do-nothing one where the file cannot be written.</summary>
+        public IAnalyticsSdk AnalyticsSdk => world.Instances.GetOrPublish<IAnalyticsSdk, GameWorld>(world, MetricsReporter.OpenSdk);
+
+        public GamePlayManager? GamePlayManager => world.Instances.Get<GamePlayManager>();
+
+        public SoundController? SoundController => world.Instances.Get<SoundController>();
+
+        public MenusManager? MenusManager => world.Instances.Get<MenusManager>();
+
+        public MetricsReporter? MetricsReporter => world.Instances.Get<MetricsReporter>();
+
+        public RewardedAdsController? RewardedAdsController => world.Instances.Get<RewardedAdsController>();
+
+        /// <summary>The reward hub a finished rewarded video pays through.</summary>
+        public Data_Tarnwick? Data_Tarnwick => world.Instances.Get<Data_Tarnwick>();
+
+        public AdsIds_Tarnwick? AdsIds_Tarnwick => world.Instances.Get<AdsIds_Tarnwick>();
+
+        public AdsManager_Tarnwick? AdsManager_Tarnwick => world.Instances.Get<AdsManager_Tarnwick>();
+
+        public CheckInternetPing_Tarnwick? CheckInternetPing_Tarnwick => world.Instances.Get<CheckInternetPing_Tarnwick>();
+    }
+}
