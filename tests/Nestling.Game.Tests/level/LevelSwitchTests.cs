@@ -1,9 +1,12 @@
+using System.Text.Json;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Input;
+using Nestling.Engine.Packages.Analytics;
 using Nestling.Engine.UI;
 using Nestling.Game.autoplay;
 using Nestling.Game.content;
 using Nestling.Game.content.levels;
+using Nestling.Game.level;
 using Nestling.Game.tasks;
 
 namespace Nestling.Game.Tests.level;
@@ -49,10 +52,44 @@ public sealed class LevelSwitchTests
         Assert.True(differences.Length == 0, differences);
     }
 
+    [Fact]
+    public void Levels_played_one_after_another_each_pay_and_report_their_result()
+    {
+        using var host = Gameplay(1);
+        var level = host.World.GamePlayManager!;
+        End(host, 1, Ending.Completed);
+        level.SwitchToLevel(1);
+        End(host, 2, Ending.Completed);
+
+        // Level 3 is not built yet: a scene event fails it, and level 4 is completed the same way.
+        level.SwitchToLevel(2);
+        StartPlay(host);
+        level.GameOver();
+        Assert.True(host.RunUntil(() => level._UIManager!._GameOverScreen!.ActiveInHierarchy, 60 * 5), "not failed");
+        host.RunFrame();
+        level.SwitchToLevel(3);
+        StartPlay(host);
+        level.GameComplete();
+        Assert.True(host.RunUntil(() => level._UIManager!._GameCompleteScreen!.ActiveInHierarchy, 60 * 5), "not completed");
+        host.RunFrame();
+
+        Assert.Equal([(0, 1100), (1, 1200), (3, 1300)], Reports(host, "LevelComplete"));
+        Assert.Equal([(2, 1200)], Reports(host, "LevelFail"));
+        Assert.Equal(1300, host.World.PlayerPrefs.Coins);
+        Assert.Equal("REWARD: $100", level._UIManager!._GameCompleteScreen!.GetComponentInChildren<GameCompleteScript>()!._RewardText!.Text);
+    }
+
+    private static (int Level, int Coins)[] Reports(GameHost host, string name) =>
+        [.. File.ReadAllLines(Path.Combine(host.World.Services.DataFolder, LocalAnalyticsSdk.FileName))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.GetProperty("name").GetString() == name)
+            .Select(e => (e.GetProperty("params").GetProperty("LevelNo").GetInt32(), e.GetProperty("params").GetProperty("Total Coins").GetInt32()))];
+
     private static GameHost Gameplay(int number, int? coins = null)
     {
         var host = TestWorlds.CreateHost();
         SoundControllerBuilder.Create(host.World);
+        LevelScene.StartAnalytics(host);
         host.World.PlayerPrefs.CurrentLevel = number - 1;
         if (coins is { } balance)
         {
