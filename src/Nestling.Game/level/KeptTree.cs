@@ -10,7 +10,7 @@ namespace Nestling.Game.level;
 /// <summary>
 /// A shared object and everything under it as they were when the level began: which objects are shown, where they
 /// hang and stand, which components are on, and what the engine's parts show and play (animation state, sound,
-/// texts, images, mesh colours, trigger flags, paused bodies). Game components keep their own fields elsewhere.
+/// texts, images, mesh colours, trigger flags, paused bodies). The fields of game components are kept one by one.
 /// </summary>
 internal sealed class KeptTree : ScopeRecord
 {

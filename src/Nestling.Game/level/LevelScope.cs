@@ -23,9 +23,6 @@ public sealed class LevelScope : Component
     /// <summary>The definition of the level running now; null between levels.</summary>
     public SceneObject? Level { get; private set; }
 
-    /// <summary>How many changes are waiting to be put back.</summary>
-    public int Count => _records.Count;
-
     /// <summary>True for the level's own objects: its definition and everything under it.</summary>
     public bool Owns(SceneObject obj) => Level is not null && obj.Transform.IsChildOf(Level.Transform);
 
@@ -59,9 +56,6 @@ public sealed class LevelScope : Component
     /// <summary>Keeps whether an object is shown.</summary>
     public void KeepActive(SceneObject obj) => Keep(obj, s_getActive, s_setActive);
 
-    /// <summary>Keeps where an object hangs and stands: its parent and its local position, rotation and scale.</summary>
-    public void KeepPlacement(Transform transform) => Keep(transform, s_getPlacement, s_setPlacement);
-
     /// <summary>Shows or hides an object; one outside the level comes back as it was when the level ends.</summary>
     public void SetActive(SceneObject obj, bool active)
     {
@@ -92,7 +86,7 @@ public sealed class LevelScope : Component
     {
         if (!Owns(child.SceneObject) || parent is null || !Owns(parent.SceneObject))
         {
-            KeepPlacement(child);
+            Keep(child, s_getPlacement, s_setPlacement);
         }
 
         child.SetParent(parent, keepWorld);
