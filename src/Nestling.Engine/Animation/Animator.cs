@@ -151,6 +151,17 @@ public sealed class Animator : Component
         return true;
     }
 
+    /// <summary>
+    /// Plays nothing from now on, as before the first state: the bones keep the pose they have, and the default state
+    /// plays again the next time the animator is enabled.
+    /// </summary>
+    public void Stop()
+    {
+        _clip = null;
+        _time = 0;
+        _fadeDuration = 0;
+    }
+
     public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => _goalPositions[(int)goal] = position;
 
     public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => _goalRotations[(int)goal] = rotation;
@@ -197,6 +208,20 @@ public sealed class Animator : Component
     protected override void Start()
     {
         EnsureRigs();
+        PlayDefaultWhenIdle();
+    }
+
+    // Stopped and shown again: the default state comes back as it did at start.
+    protected override void OnEnable()
+    {
+        if (Started)
+        {
+            PlayDefaultWhenIdle();
+        }
+    }
+
+    private void PlayDefaultWhenIdle()
+    {
         if (_clip is null && DefaultState is not null && Library.Contains(DefaultState))
         {
             Play(DefaultState, 0);

@@ -30,8 +30,6 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     public float rightHandWeight;
     public bool animateFlag;
 
-    private bool _pregnancyWalk;
-
     public SceneObject? ObjectInHand
     {
         get => objectInHand;
@@ -39,11 +37,20 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     }
 
     /// <summary>True while the walk of dresses 3 and 4 is on (slower, right hand on the bump).</summary>
-    public bool PregnancyWalkActive => _pregnancyWalk;
+    public bool PregnancyWalkActive { get; internal set; }
 
     protected override void Start()
     {
         animator = GetComponent<Animator>();
+        DressForLevel();
+    }
+
+    /// <summary>
+    /// Puts on the rewarded special dress once, or else the current level's dress, with the pregnancy walk for the
+    /// maternity dresses. Her start does it for the first level of a scene; the level controller for the next ones.
+    /// </summary>
+    public void DressForLevel()
+    {
         if (dresses.Length == 0)
         {
             World.Log.Info("Have no dresses");
@@ -81,7 +88,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         rightHandWeight = 1;
         rightHandObj = objectForPregnancyWalk;
         ikActive = true;
-        _pregnancyWalk = true;
+        PregnancyWalkActive = true;
         if (_TPSController is not null)
         {
             _TPSController.WalkSpeed = PregnancyWalkSpeed;
@@ -125,7 +132,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
 
         var wanted = !moving ? HumanoidClips.Idle
-            : _pregnancyWalk ? HumanoidClips.PregnantWalk
+            : PregnancyWalkActive ? HumanoidClips.PregnantWalk
             : controller.IsRunning ? HumanoidClips.Run
             : HumanoidClips.Walk;
         if (!animator.IsPlaying(wanted))
@@ -234,9 +241,18 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
     }
 
+    /// <summary>Carries <paramref name="child"/> from now on; it goes back where it was when the level ends.</summary>
     public void SetChild(Transform child)
     {
-        child.SetParent(Transform);
+        if (World.GamePlayManager?.Scope is { } scope)
+        {
+            scope.SetParent(child, Transform);
+        }
+        else
+        {
+            child.SetParent(Transform);
+        }
+
         child.SceneObject.Tag = PlayerTag;
         child.SceneObject.Layer = GameLayers.Player;
     }

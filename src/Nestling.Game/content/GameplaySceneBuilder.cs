@@ -32,6 +32,9 @@ public static class GameplaySceneBuilder
         manager._PlayerCamera = camera;
         manager._DanceCelebration = BuildCelebration(world);
         manager._LevelsData = Objectives();
+
+        // Doors open for whoever walks by in any level; each level hands them back closed.
+        manager._SharedProps = [scene.Find(HouseBuilder.DoorsName)!];
         manager._Levels = world.CreateObject("_Levels");
         foreach (var script in LevelCatalog.All)
         {

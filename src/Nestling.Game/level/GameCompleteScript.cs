@@ -25,6 +25,9 @@ public sealed class GameCompleteScript : Component
 
     private GamePlayUIManager? Hud => World.GamePlayManager?._UIManager;
 
+    protected override void Awake() => animator = GetComponent<Animator>();
+
+    // Each showing is one completed level: a scene that plays several levels pays and reports each of them.
     protected override void OnEnable()
     {
         World.Data_Tarnwick?.OnRewardCoins_2x += GiveCoinsReward_2x;
@@ -32,6 +35,8 @@ public sealed class GameCompleteScript : Component
         {
             World.Data_Tarnwick?.OnRewardOneCloth += RewardCloth;
         }
+
+        PayReward();
     }
 
     protected override void OnDisable()
@@ -41,9 +46,8 @@ public sealed class GameCompleteScript : Component
         World.Data_Tarnwick?.OnRewardOneCloth -= RewardCloth;
     }
 
-    protected override void Start()
+    private void PayReward()
     {
-        animator = GetComponent<Animator>();
         World.SoundController?.PlayGameCompleteSound();
         ShowReward(_RewardCoins);
         var prefs = World.PlayerPrefs;

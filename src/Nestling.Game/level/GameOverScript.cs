@@ -9,7 +9,8 @@ public sealed class GameOverScript : Component
 {
     private const string FailReason = "Player Die";
 
-    protected override void Start()
+    // Each showing is one failed level, also when a scene plays several.
+    protected override void OnEnable()
     {
         World.SoundController?.PlayGameOverSound();
         MetricsReporter.SendFailEvent(World, World.PlayerPrefs.CurrentLevel, World.PlayerPrefs.Coins, FailReason);

@@ -60,10 +60,16 @@ public sealed class GamePlayManager : Component
 
     public int lvlNo;
 
+    /// <summary>Shared scene objects any level may change (the house's doors): put back as they were when a level ends.</summary>
+    public SceneObject[] _SharedProps = [];
+
     private const string BoughtMessage = "You have bought your products!";
     private const string NoMoneyMessage = "You don't have enough money, First get some money!";
 
     private static readonly Vector3 DriverExitPosition = new(-0.397f, -0.006f, 0.088f);
+
+    /// <summary>What the level running now changed outside its own objects; undone when it ends or is replaced.</summary>
+    public LevelScope Scope { get; private set; } = null!;
 
     public SceneObject? CurrentGenericAction
     {
@@ -86,6 +92,7 @@ public sealed class GamePlayManager : Component
     protected override void Awake()
     {
         World.Instances.Publish(this);
+        Scope = SceneObject.CreateChild("LevelScope").AddComponent<LevelScope>();
         if (removePrefs)
         {
             World.Preferences.DeleteAll();
@@ -120,6 +127,7 @@ public sealed class GamePlayManager : Component
 
     public void CurrentLevelSettings()
     {
+        EndLevel();
         var saved = Prefs.CurrentLevel;
         World.Log.Info("PlayerPrefsHandler.CurrentLevel: " + saved.ToString(CultureInfo.InvariantCulture));
         if (_Levels is null)
@@ -141,6 +149,8 @@ public sealed class GamePlayManager : Component
 
         var definition = _Levels.Transform.GetChild(index).SceneObject;
         _CurrentLevel = definition.GetComponent<LevelBasedParams>();
+        Scope.Begin(definition);
+        LevelBaseline.Keep(Scope, this, definition, _CurrentLevel);
         definition.SetActive(true);
         if (_CurrentLevel is null)
         {
@@ -148,12 +158,21 @@ public sealed class GamePlayManager : Component
             return;
         }
 
+        // The counters were put back with the HUD as an earlier level found them; show the balance now.
+        _UIManager?.RefreshCoinsCounterTextValue();
         _CurrentPlayer = _CurrentLevel._Player;
+        var dressedBefore = _CurrentPlayer is { State: not LifecycleState.Created };
         _CurrentPlayer?.SceneObject.SetActive(true);
         _PlayerCamera?.SceneObject.SetActive(true);
         if (_CurrentPlayer is not null && _CurrentLevel.playerPos is not null)
         {
             CopyPlacement(_CurrentPlayer.Transform, _CurrentLevel.playerPos.Transform);
+        }
+
+        // Her start dresses her for the first level of the scene only.
+        if (dressedBefore)
+        {
+            _CurrentPlayer!.DressForLevel();
         }
 
         if (_CurrentLevel.levelHaveVehicle && _Vehicle is not null)
@@ -176,6 +195,38 @@ public sealed class GamePlayManager : Component
         }
     }
 
+    /// <summary>
+    /// Ends the level now running without loading a scene: its routines stop, what it changed outside its own objects
+    /// is put back, and the controller is as a scene load leaves it, with no level chosen.
+    /// </summary>
+    public void EndLevel()
+    {
+        if (Scope.Level is null)
+        {
+            return;
+        }
+
+        World.Log.Info("EndLevel");
+        Scope.End();
+        _CurrentLevel = null;
+        _CurrentPlayer = null;
+        _ActiveCutScene = null;
+        currentGenericAction = null;
+        nextGenericAction = null;
+        currentTaskNo = 0;
+        gameStartFlag = false;
+        gamePauseFlag = false;
+        gameOverFlag = false;
+        gameCompleteFlag = false;
+    }
+
+    /// <summary>Plays level <paramref name="index"/> in place of the one running, without loading a scene.</summary>
+    public void SwitchToLevel(int index)
+    {
+        Prefs.CurrentLevel = index;
+        CurrentLevelSettings();
+    }
+
     public void GameStart()
     {
         World.Log.Info("GameStart");
@@ -184,7 +235,7 @@ public sealed class GamePlayManager : Component
         _CurrentLevel?.playArea?.SetActive(true);
         _UIManager?.RefreshCoinsCounterTextValue();
         TaskBox?.SetActive(true);
-        StartRoutine(TaskRoutine(0));
+        Scope.StartRoutine(TaskRoutine(0));
         if (_CurrentLevel is not null)
         {
             _TimeController?.StartTimerLevel(_CurrentLevel.time);
@@ -204,7 +255,7 @@ public sealed class GamePlayManager : Component
     public void SetCurrentTask(float delay)
     {
         _UIManager?.MarkCurrentTaskDone();
-        StartRoutine(TaskRoutine(delay));
+        Scope.StartRoutine(TaskRoutine(delay));
     }
 
     private IEnumerator<Wait> TaskRoutine(float delay)
@@ -259,7 +310,7 @@ public sealed class GamePlayManager : Component
         nextGenericAction = null;
     }
 
-    public void StartLevelEndScene() => StartRoutine(LevelEndRoutine());
+    public void StartLevelEndScene() => Scope.StartRoutine(LevelEndRoutine());
 
     private IEnumerator<Wait> LevelEndRoutine()
     {
@@ -279,7 +330,7 @@ public sealed class GamePlayManager : Component
         GameComplete();
     }
 
-    public void GameComplete() => StartRoutine(CompletionRoutine());
+    public void GameComplete() => Scope.StartRoutine(CompletionRoutine());
 
     private IEnumerator<Wait> CompletionRoutine()
     {
@@ -298,7 +349,7 @@ public sealed class GamePlayManager : Component
         _UIManager?._GameCompleteScreen?.SetActive(true);
     }
 
-    public void GameOver() => StartRoutine(FailureRoutine());
+    public void GameOver() => Scope.StartRoutine(FailureRoutine());
 
     private IEnumerator<Wait> FailureRoutine()
     {
@@ -343,7 +394,7 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void DisableMainCharacters(float waitTime) => StartRoutine(DisablePlayerAfter(waitTime));
+    public void DisableMainCharacters(float waitTime) => Scope.StartRoutine(DisablePlayerAfter(waitTime));
 
     private IEnumerator<Wait> DisablePlayerAfter(float waitTime)
     {
@@ -351,21 +402,24 @@ public sealed class GamePlayManager : Component
         _CurrentPlayer?.SceneObject.SetActive(false);
     }
 
-    public void EnableObject(SceneObject objectToEnable) => StartRoutine(SetActiveAfter(objectToEnable, true, 1));
+    public void EnableObject(SceneObject objectToEnable) => Scope.StartRoutine(SetActiveAfter(objectToEnable, true, 1));
 
-    public void DisableObject(SceneObject objectToDisable) => StartRoutine(SetActiveAfter(objectToDisable, false, 1));
+    public void DisableObject(SceneObject objectToDisable) => Scope.StartRoutine(SetActiveAfter(objectToDisable, false, 1));
 
-    public void EnableObjectAfterTwoSeconds(SceneObject objectToEnable) => StartRoutine(SetActiveAfter(objectToEnable, true, 2));
+    public void EnableObjectAfterTwoSeconds(SceneObject objectToEnable) => Scope.StartRoutine(SetActiveAfter(objectToEnable, true, 2));
 
-    public void DisableObjectAfterTwoSeconds(SceneObject objectToDisable) => StartRoutine(SetActiveAfter(objectToDisable, false, 2));
+    public void DisableObjectAfterTwoSeconds(SceneObject objectToDisable) => Scope.StartRoutine(SetActiveAfter(objectToDisable, false, 2));
 
-    private static IEnumerator<Wait> SetActiveAfter(SceneObject? target, bool active, double seconds)
+    private IEnumerator<Wait> SetActiveAfter(SceneObject? target, bool active, double seconds)
     {
         yield return Wait.Seconds(seconds);
-        target?.SetActive(active);
+        if (target is not null)
+        {
+            Scope.SetActive(target, active);
+        }
     }
 
-    public void SwitchControls(int controlsType) => StartRoutine(SwitchControlsRoutine(controlsType));
+    public void SwitchControls(int controlsType) => Scope.StartRoutine(SwitchControlsRoutine(controlsType));
 
     private IEnumerator<Wait> SwitchControlsRoutine(int controlsType)
     {
@@ -390,7 +444,7 @@ public sealed class GamePlayManager : Component
         _UIManager?.FadeImage(true);
     }
 
-    public void WaitForTheControlsToSwitch(int controlsType) => StartRoutine(AnimatedSwitchRoutine(controlsType));
+    public void WaitForTheControlsToSwitch(int controlsType) => Scope.StartRoutine(AnimatedSwitchRoutine(controlsType));
 
     private IEnumerator<Wait> AnimatedSwitchRoutine(int controlsType)
     {
@@ -458,9 +512,9 @@ public sealed class GamePlayManager : Component
 
     public void SetTimeScale(float value) => World.Time.TimeScale = value;
 
-    public void StartCutScene(SceneObject cutScene) => StartRoutine(CutSceneRoutine(cutScene, starting: true));
+    public void StartCutScene(SceneObject cutScene) => Scope.StartRoutine(CutSceneRoutine(cutScene, starting: true));
 
-    public void EndCutScene(SceneObject cutScene) => StartRoutine(CutSceneRoutine(cutScene, starting: false));
+    public void EndCutScene(SceneObject cutScene) => Scope.StartRoutine(CutSceneRoutine(cutScene, starting: false));
 
     private IEnumerator<Wait> CutSceneRoutine(SceneObject? cutScene, bool starting)
     {
@@ -488,7 +542,7 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void ChangePlayerDress(int dressNo) => StartRoutine(ChangeDressRoutine(dressNo));
+    public void ChangePlayerDress(int dressNo) => Scope.StartRoutine(ChangeDressRoutine(dressNo));
 
     private IEnumerator<Wait> ChangeDressRoutine(int dressNo)
     {

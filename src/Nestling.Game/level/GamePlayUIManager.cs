@@ -112,7 +112,7 @@ public sealed class GamePlayUIManager : Component
         var statements = Level?._LevelsData?.levelStatements;
         var index = World.PlayerPrefs.CurrentLevel;
         var statement = statements is not null && index >= 0 && index < statements.Length ? statements[index] : string.Empty;
-        StartRoutine(SetObjectiveText(statement ?? string.Empty));
+        RunForLevel(SetObjectiveText(statement ?? string.Empty));
     }
 
     public IEnumerator<Wait> SetObjectiveText(string msg)
@@ -173,7 +173,7 @@ public sealed class GamePlayUIManager : Component
         }
     }
 
-    public void ShowNotificationMsg(string msg) => StartRoutine(WaitForNotification(msg));
+    public void ShowNotificationMsg(string msg) => RunForLevel(WaitForNotification(msg));
 
     public IEnumerator<Wait> WaitForNotification(string msg)
     {
@@ -320,7 +320,20 @@ public sealed class GamePlayUIManager : Component
         World.Scenes.Load(sceneIndex);
     }
 
-    public void FadeImage(bool fadeAway) => StartRoutine(WaitToFadeImage(fadeAway));
+    public void FadeImage(bool fadeAway) => RunForLevel(WaitToFadeImage(fadeAway));
+
+    // The objective, notices and fades a level starts end with it, so a level replaced mid-fade leaves none running.
+    private void RunForLevel(IEnumerator<Wait> routine)
+    {
+        if (Level?.Scope is { } scope)
+        {
+            scope.StartRoutine(routine);
+        }
+        else
+        {
+            StartRoutine(routine);
+        }
+    }
 
     public IEnumerator<Wait> WaitToFadeImage(bool fadeAway)
     {

@@ -32,4 +32,7 @@ public sealed class LevelBasedParams : Component
     public string[] tasks = [];
 
     public PanelType panelOnLevelComplete;
+
+    /// <summary>Shared objects of the scene this level changes (the fridge, a chair): put back when it ends.</summary>
+    public List<SceneObject> borrowedObjects = [];
 }

@@ -78,10 +78,7 @@ public sealed class Level01 : LevelScript
         var result = TestStick(area, "TestResult", ResultSpot, 2.2f);
         Lines(result);
         result.SetActive(false);
-        var cameraObject = context.Manager._PlayerCamera!.SceneObject;
-        var lookAt = cameraObject.AddComponent<LookAtConstraint>();
-        lookAt.target = result.Transform;
-        lookAt.Enabled = false;
+        var lookAt = context.CameraLookAt(result.Transform);
 
         var test = waiting.AddComponent<TestProgress>();
         test.countProgressFlag = true;
@@ -89,12 +86,12 @@ public sealed class Level01 : LevelScript
         test.secondDelay = 2.5f;
         test.objectToEnable = result;
         test.objectToDisable = stick;
-        test._Camera = cameraObject.GetComponent<Camera>();
+        test._Camera = lookAt.GetComponent<Camera>();
         test.nextTask = end;
 
         end.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {
-            lookAt.Enabled = false;
+            context.Scope.SetEnabled(lookAt, false);
             context.Manager.StartLevelEndScene();
         });
     }

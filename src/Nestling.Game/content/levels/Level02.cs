@@ -48,8 +48,7 @@ public sealed class Level02 : LevelScript
     {
         var area = context.PlayArea;
         var player = context.Player;
-        var scene = area.Scene;
-        var fridgeDoor = scene.Find(HouseBuilder.FridgeDoorName)?.GetComponent<Animator>();
+        var fridgeDoor = context.Borrow(HouseBuilder.FridgeDoorName)?.GetComponent<Animator>();
 
         var openFridge = area.CreateChild("OpenFridge");
         var takeMilk = context.Step("TakeMilk");
@@ -94,7 +93,7 @@ public sealed class Level02 : LevelScript
         pourZone.OnDoAction.Link(() =>
         {
             glassMilk.SetActive(true);
-            LevelBuildContext.PutDown(milk, area, CounterTopAt(-1.35f, 0.12f));
+            context.PutDown(milk, area, CounterTopAt(-1.35f, 0.12f));
             player.ObjectInHand = null;
             dirt.Show(spill.GetComponent<MeshRenderer>()!);
             afterPour.LaunchEvent(1.5f);
@@ -111,13 +110,13 @@ public sealed class Level02 : LevelScript
         // Sit at the table: the chair lets her through, she sits facing breakfast, and the level ends.
         var seatMarker = area.CreateChild("SeatMarker");
         seatMarker.Transform.Position = Seat;
-        var chairSeat = scene.Find("ChairSouthSeat")?.GetComponent<BoxCollider>();
+        var chairSeat = context.Borrow(HouseBuilder.TableChairSeatName)?.GetComponent<BoxCollider>();
         var sitZone = context.ActionZone(sit, "ChairZone", ChairFront, new Vector3(1.3f, 1.8f, 1.3f), "Sit", null);
         sitZone.OnDoAction.Link(() =>
         {
             if (chairSeat is not null)
             {
-                chairSeat.Enabled = false;
+                context.Scope.SetEnabled(chairSeat, false);
             }
 
             player.SetPositionToAnimate(seatMarker.Transform);

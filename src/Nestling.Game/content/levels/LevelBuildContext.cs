@@ -13,7 +13,9 @@ namespace Nestling.Game.content.levels;
 
 /// <summary>
 /// What a level script builds with: its definition and play area, the level controller and the player, and helpers
-/// that make zones and the task steps a level walks through.
+/// that make zones and the task steps a level walks through. Everything a level changes outside its play area goes
+/// through the level's scope (<see cref="Scope"/>), so it is put back when the level ends: the helpers here that
+/// touch shared things (props in Maya's hand, borrowed house props, the camera's look-at) do so by themselves.
 /// </summary>
 public sealed class LevelBuildContext
 {
@@ -33,6 +35,39 @@ public sealed class LevelBuildContext
     public SceneObject PlayArea { get; }
 
     public PlayerController Player { get; }
+
+    /// <summary>
+    /// The running level's scope: set shared values, show or hide shared objects and start routines on shared
+    /// things through it, and the level's end puts them back. The player, her camera, the HUD, the car, the lights,
+    /// the sounds and the time scale are kept for every level already.
+    /// </summary>
+    public LevelScope Scope => Manager.Scope;
+
+    /// <summary>
+    /// A shared object of the scene this level changes (the fridge, a chair): kept as it is when the level begins
+    /// and put back when it ends. Null, with an error in the log, when the scene has none of that name.
+    /// </summary>
+    public SceneObject? Borrow(string name)
+    {
+        var shared = PlayArea.Scene.Find(name);
+        if (shared is null)
+        {
+            PlayArea.World.Log.Error($"Level {Definition.SceneObject.Name}: the scene has no '{name}' to borrow.");
+            return null;
+        }
+
+        Definition.borrowedObjects.Add(shared);
+        return shared;
+    }
+
+    /// <summary>A look-at on the player's camera that turns it towards <paramref name="target"/> while enabled; off to begin with.</summary>
+    public LookAtConstraint CameraLookAt(Transform target)
+    {
+        var lookAt = Manager._PlayerCamera!.SceneObject.AddComponent<LookAtConstraint>();
+        lookAt.target = target;
+        lookAt.Enabled = false;
+        return lookAt;
+    }
 
     /// <summary>A group of the level's objects that waits, inactive, until an earlier task activates it.</summary>
     public SceneObject Step(string name)
@@ -86,20 +121,20 @@ public sealed class LevelBuildContext
     public static SceneObject Prop(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Color color) =>
         Blocks.Block(parent, name, mesh, at, scale, color);
 
-    /// <summary>Puts <paramref name="prop"/> in Maya's hand (it follows the hand from now on).</summary>
+    /// <summary>Puts <paramref name="prop"/> in Maya's hand (it follows the hand until put down or the level ends).</summary>
     public void PutInHand(SceneObject prop, bool rightHand, Vector3 localPosition)
     {
         var bone = Player.animator?.GetBoneTransform(rightHand ? HumanBone.RightHand : HumanBone.LeftHand);
-        prop.Transform.SetParent(bone ?? Player.Transform, keepWorld: false);
+        Scope.SetParent(prop.Transform, bone ?? Player.Transform, keepWorld: false);
         prop.Transform.LocalPosition = localPosition;
         prop.Transform.LocalRotation = Quaternion.Identity;
         Player.ObjectInHand = prop;
     }
 
     /// <summary>Puts a prop down at a spot in the world.</summary>
-    public static void PutDown(SceneObject prop, SceneObject parent, Vector3 at)
+    public void PutDown(SceneObject prop, SceneObject parent, Vector3 at)
     {
-        prop.Transform.SetParent(parent.Transform, keepWorld: false);
+        Scope.SetParent(prop.Transform, parent.Transform, keepWorld: false);
         prop.Transform.Position = at;
         prop.Transform.Rotation = Quaternion.Identity;
     }
@@ -107,8 +142,16 @@ public sealed class LevelBuildContext
     /// <summary>Shows the next task text after <paramref name="delay"/> and moves the level from one step to the next.</summary>
     public void Advance(SceneObject? from, SceneObject? to, float delay = 0.6f)
     {
-        from?.SetActive(false);
-        to?.SetActive(true);
+        if (from is not null)
+        {
+            Scope.SetActive(from, false);
+        }
+
+        if (to is not null)
+        {
+            Scope.SetActive(to, true);
+        }
+
         Manager.SetCurrentTask(delay);
     }
 }

@@ -13,8 +13,16 @@ public static class HouseBuilder
     private const float T = WallThickness;
     private const float H = WallHeight;
 
+    /// <summary>Holds every door of the house: room doors and the fridge.</summary>
+    public const string DoorsName = "Doors";
+
     public const string BathroomDoorName = "BathroomDoor";
     public const string FridgeDoorName = "FridgeDoor";
+
+    /// <summary>The seat of the kitchen chair facing breakfast; a solid block until someone sits on it.</summary>
+    public const string TableChairSeatName = TableChairName + "Seat";
+
+    private const string TableChairName = "ChairSouth";
 
     public static SceneObject Build(GameWorld world)
     {
@@ -72,7 +80,7 @@ public static class HouseBuilder
 
     private static void BuildDoors(SceneObject root)
     {
-        var doors = root.CreateChild("Doors");
+        var doors = root.CreateChild(DoorsName);
         HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
 
         // The fridge door is hinged at the fridge's south front corner and swings out towards the kitchen.
@@ -123,7 +131,7 @@ public static class HouseBuilder
         Blocks.Solid(room, "Fridge", new(8.7f, 0, -5.9f), new(9.9f, 1.95f, -4.5f), Palette.Steel);
         Blocks.Box(room, "Table", new(Table.X - 0.9f, 0.72f, Table.Z - 0.55f), new(Table.X + 0.9f, 0.78f, Table.Z + 0.55f), Palette.Wood);
         Blocks.Solid(room, "TableLegs", new(Table.X - 0.8f, 0, Table.Z - 0.45f), new(Table.X + 0.8f, 0.72f, Table.Z + 0.45f), Palette.Wood.WithAlpha(1f));
-        Chair(room, "ChairSouth", TableChair);
+        Chair(room, TableChairName, TableChair);
         Chair(room, "ChairNorth", new Vector3(Table.X, 0, Table.Z + 1.15f));
         Blocks.Block(room, "FruitBowl", Mesh.Sphere, new(Table.X + 0.3f, 0.85f, Table.Z), new(0.35f, 0.15f, 0.35f), Palette.Coral);
     }
