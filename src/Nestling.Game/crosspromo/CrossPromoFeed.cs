@@ -34,8 +34,6 @@ public sealed class CrossPromoFeed
 
     public CrossPromoMember Member { get; }
 
-    public CrossPromoCache Cache => _cache;
-
     /// <summary>The descriptor in use; null before the feed has begun, and while there is none.</summary>
     public CrossPromoDescriptor? Current { get; private set; }
 

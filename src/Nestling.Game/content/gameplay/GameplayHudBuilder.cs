@@ -268,7 +268,7 @@ public static class GameplayHudBuilder
         retry.OnClick.Link(() => hud.GameOverScreenBtnsClicked(0));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 1, 2);
         menu.OnClick.Link(() => hud.GameOverScreenBtnsClicked(1));
-        PromotionPanelBuilder.Card<GameLink3Handler>(screen, "GameLink3Promotion", Center, 380, -156, 220);
+        PromotionPanelBuilder.Card<GameLink3Handler>(screen, "GameLink3Promotion", Center, 380, -146, 200);
         Focus(screen, retry);
         return Hidden(screen);
     }
@@ -294,7 +294,7 @@ public static class GameplayHudBuilder
         replay.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(1));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
         menu.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(2));
-        PromotionPanelBuilder.Card<GameLink2Handler>(screen, "GameLink2Promotion", Center, 400, -156, 220);
+        PromotionPanelBuilder.Card<GameLink2Handler>(screen, "GameLink2Promotion", Center, 410, -146, 200);
         Focus(screen, next);
 
         var panels = new SceneObject?[8];
