@@ -28,6 +28,7 @@ public class FrameBenchmarks
             Calendar = new SystemCalendarClock(),
             AudioOutput = new SilentAudioOutput(),
             Platform = new HeadlessPlatform(() => null),
+            Web = new HttpWebClient(),
             DataFolder = _dataFolder,
         });
         _loop = new FrameLoop(world, new SteppedClock(GameHost.DefaultFrameSeconds));

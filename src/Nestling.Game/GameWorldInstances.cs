@@ -1,6 +1,7 @@
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Packages.Analytics;
 using Nestling.Game.ads;
+using Nestling.Game.crosspromo;
 using Nestling.Game.cutscenes;
 using Nestling.Game.level;
 using Nestling.Game.menus;
@@ -20,6 +21,11 @@ public static class GameWorldInstances
         public PlayerPrefsHandler PlayerPrefs => world.Instances.Require<PlayerPrefsHandler>();
 
         public AdNetworks AdNetworks => world.Instances.Require<AdNetworks>();
+
+        /// <summary>Where the promotion feeds fetch their descriptors; a host sets its overrides before the first scene.</summary>
+        public PromotionAddresses PromotionAddresses => world.Instances.Require<PromotionAddresses>();
+
+        public CrossPromoFeeds CrossPromoFeeds => world.Instances.Require<CrossPromoFeeds>();
 
         /// <summary>The analytics SDK, opened on first use: the local file SDK, or the do-nothing one where the file cannot be written.</summary>
         public IAnalyticsSdk AnalyticsSdk => world.Instances.GetOrPublish<IAnalyticsSdk, GameWorld>(world, MetricsReporter.OpenSdk);

@@ -1,5 +1,6 @@
 using Nestling.Engine.Hosting;
 using Nestling.Game.ads;
+using Nestling.Game.crosspromo;
 using Nestling.Game.level;
 
 namespace Nestling.Game;
@@ -19,6 +20,8 @@ public static class NestlingGame
     {
         world.Instances.Publish(new PlayerPrefsHandler(world.Preferences, world.Calendar));
         world.Instances.Publish(new AdNetworks());
+        world.Instances.Publish(new PromotionAddresses(world));
+        world.Instances.Publish(new CrossPromoFeeds(world));
         content.SceneCatalog.Register(world);
     }
 }

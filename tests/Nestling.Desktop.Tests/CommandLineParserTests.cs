@@ -21,6 +21,8 @@ public class CommandLineParserTests
         { ["--ad-fill", "0", "--ad-failure", "0.0"], "data=- headless=False frames=- shot=- scene=0 help=False fill=0 failure=0" },
         { ["--quality", "0"], "data=- headless=False frames=- shot=- scene=0 help=False quality=0" },
         { ["--quality", "3", "--level", "2"], "data=- headless=False frames=- shot=- scene=0 help=False level=2 quality=3" },
+        { ["--promo-url", "self=http://127.0.0.1:8765/promo.json", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False promo=self=http://127.0.0.1:8765/promo.json" },
+        { ["--promo-url", "native=https://promo.example/n.json?v=2", "--promo-url", "icon=HTTPS://Promo.Example/i.json"], "data=- headless=False frames=- shot=- scene=0 help=False promo=native=https://promo.example/n.json?v=2,icon=https://promo.example/i.json" },
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
     };
@@ -61,6 +63,15 @@ public class CommandLineParserTests
         { ["--quality", "4"], "--quality needs a level from 0 to 3" },
         { ["--quality", "-1"], "--quality needs a level from 0 to 3" },
         { ["--quality", "high"], "--quality needs a level from 0 to 3" },
+        { ["--promo-url"], "--promo-url needs a value (NAME=URL)" },
+        { ["--promo-url", "https://promo.example/p.json"], "--promo-url needs NAME=URL with NAME one of self, gamelink2, gamelink3, icon, native" },
+        { ["--promo-url", "Self=https://promo.example/p.json"], "--promo-url needs NAME=URL with NAME one of self, gamelink2, gamelink3, icon, native" },
+        { ["--promo-url", "self"], "--promo-url needs NAME=URL with NAME one of self, gamelink2, gamelink3, icon, native" },
+        { ["--promo-url", "self="], "--promo-url self= needs an http or https address" },
+        { ["--promo-url", "self=file:///etc/passwd"], "--promo-url self= needs an http or https address" },
+        { ["--promo-url", "self=javascript:alert(1)"], "--promo-url self= needs an http or https address" },
+        { ["--promo-url", "self=promo.example/p.json"], "--promo-url self= needs an http or https address" },
+        { ["--promo-url", "self=https://a.example/", "--promo-url", "self=https://b.example/"], "--promo-url self given more than once" },
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
     };
@@ -90,7 +101,8 @@ public class CommandLineParserTests
         (o.DeviceModel is { } model ? $" device={model}" : string.Empty) +
         (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
-        (o.Quality is { } quality ? $" quality={quality}" : string.Empty);
+        (o.Quality is { } quality ? $" quality={quality}" : string.Empty) +
+        (o.PromoUrls.Count > 0 ? " promo=" + string.Join(',', o.PromoUrls.Select(p => $"{p.Key}={p.Value.AbsoluteUri}")) : string.Empty);
 
     private static string DescribePlan(IReadOnlyList<int> levels) =>
         levels.Count > 2 ? $"{levels[0]}-{levels[^1]}" : string.Join(',', levels);

@@ -180,6 +180,7 @@ public sealed class DesktopSettingsTests : IDisposable
             Calendar = new ManualCalendarClock(new DateTime(2026, 5, 1, 9, 0, 0)),
             AudioOutput = new SilentAudioOutput(),
             Platform = new HeadlessPlatform(() => world),
+            Web = new HttpWebClient(),
             DataFolder = _data.Path,
             Log = _log,
         });

@@ -94,6 +94,20 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_promotion_address_on_the_command_line_reaches_the_menu_of_a_headless_run()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramProcess.Run("--headless", "--scene", "1", "--frames", "30", "--data-dir", data.Path,
+            "--promo-url", "self=http://127.0.0.1:9/promo.json");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllText(data.File("nestling.log"));
+        Assert.Contains("SelfCrossPromo: data path: " + Path.Combine(data.Path, "promo-cache", "Corvane_SelfCrossPromo.json"), log, StringComparison.Ordinal);
+        Assert.Contains("Promotions: no descriptor address for gamelink2, gamelink3, icon, native;", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_window_run_without_a_display_says_so_and_exits_1()
     {
         using var data = new TempFolder();

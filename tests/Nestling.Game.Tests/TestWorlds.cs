@@ -14,6 +14,9 @@ public static class TestWorlds
     /// <summary>The calendar a host shows unless a test asks for another date.</summary>
     public static readonly DateTime DefaultNow = new(2026, 5, 1, 9, 0, 0);
 
+    /// <summary>The web client of hosts not given one; tests only ever point it at loopback servers.</summary>
+    private static readonly HttpWebClient s_web = new();
+
     private static readonly string s_root = Path.Combine(Path.GetTempPath(), "nestling-game-tests-" + Environment.ProcessId);
     private static int s_folders;
 
@@ -24,9 +27,10 @@ public static class TestWorlds
 
     /// <summary>
     /// A host on <paramref name="dataDir"/> (a new empty folder when null) whose calendar reads
-    /// <paramref name="now"/>; the game is installed in its world, and no scene is loaded yet.
+    /// <paramref name="now"/> and whose web GETs go through <paramref name="web"/>; the game is installed in its world,
+    /// and no scene is loaded yet.
     /// </summary>
-    public static GameHost CreateHost(string? dataDir = null, DateTime? now = null)
+    public static GameHost CreateHost(string? dataDir = null, DateTime? now = null, IWebClient? web = null)
     {
         var folder = dataDir ?? Path.Combine(s_root, Interlocked.Increment(ref s_folders).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var log = new LogStream();
@@ -37,6 +41,7 @@ public static class TestWorlds
             Calendar = new ManualCalendarClock(now ?? DefaultNow),
             AudioOutput = new SilentAudioOutput(),
             Platform = new HeadlessPlatform(() => world),
+            Web = web ?? s_web,
             DataFolder = folder,
             Log = log,
         });

@@ -1,5 +1,6 @@
 using Nestling.Game;
 using Nestling.Game.autoplay;
+using Nestling.Game.crosspromo;
 
 namespace Nestling.Desktop.CommandLine;
 
@@ -38,6 +39,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Graphics quality level for this run, over the one kept in the settings file; null keeps that one.</summary>
     public int? Quality { get; set; }
+
+    /// <summary>Promotion descriptor addresses for this run, over those in promotion.json.</summary>
+    public Dictionary<CrossPromoMember, Uri> PromoUrls { get; } = [];
 
     public bool Help { get; set; }
 }

@@ -3,6 +3,7 @@ using System.Text;
 using Nestling.Engine.Device;
 using Nestling.Game;
 using Nestling.Game.autoplay;
+using Nestling.Game.crosspromo;
 using Nestling.Game.level;
 
 namespace Nestling.Desktop.CommandLine;
@@ -102,6 +103,8 @@ public static class CommandLineParser
                 o.Quality = quality;
                 return null;
             }),
+        new("--promo-url", "NAME=URL", $"fetch promotion NAME's descriptor from URL (http or https) this run; NAME is one of {CrossPromoMembers.SettingNames}; repeatable",
+            static (o, v) => TryAddPromoUrl(o, v), Repeatable: true),
         new("--help", null, "print this help and exit",
             static (o, _) => { o.Help = true; return null; }),
     ];
@@ -123,7 +126,7 @@ public static class CommandLineParser
                 return false;
             }
 
-            if (!seen.Add(flag.Name))
+            if (!seen.Add(flag.Name) && !flag.Repeatable)
             {
                 error = $"{flag.Name} given more than once";
                 return false;
@@ -186,6 +189,23 @@ public static class CommandLineParser
     private static bool TryParseRate(string text, out double value) =>
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) && value is >= 0 and <= 1;
 
+    private static string? TryAddPromoUrl(CommandLineOptions options, string value)
+    {
+        var split = value.IndexOf('=', StringComparison.Ordinal);
+        var name = split < 0 ? value : value[..split];
+        if (split < 0 || CrossPromoMembers.Find(name) is not { } member)
+        {
+            return $"--promo-url needs NAME=URL with NAME one of {CrossPromoMembers.SettingNames}";
+        }
+
+        if (!WebAddress.TryParse(value[(split + 1)..], out var address))
+        {
+            return $"--promo-url {name}= needs an http or https address";
+        }
+
+        return options.PromoUrls.TryAdd(member, address) ? null : $"--promo-url {name} given more than once";
+    }
+
     private static string BuildUsage()
     {
         var lines = new StringBuilder();
@@ -207,10 +227,14 @@ public static class CommandLineParser
     private static string Label(FlagDefinition flag) =>
         flag.ValueName is null ? flag.Name : flag.Name + " " + flag.ValueName;
 
-    /// <summary>One flag; <see cref="Apply"/> stores the value and returns an error line, or null.</summary>
+    /// <summary>
+    /// One flag; <see cref="Apply"/> stores the value and returns an error line, or null. Only a repeatable flag may be
+    /// given more than once.
+    /// </summary>
     private sealed record FlagDefinition(
         string Name,
         string? ValueName,
         string Help,
-        Func<CommandLineOptions, string, string?> Apply);
+        Func<CommandLineOptions, string, string?> Apply,
+        bool Repeatable = false);
 }

@@ -42,6 +42,9 @@ public static class DesktopBootstrap
 
         // The one real clock of the run: it times the window's frames and the autoplay's wall-time figure.
         private readonly SystemClock _wallClock = new();
+
+        // The promotion panels fetch their descriptors and pictures through it, headless too.
+        private readonly HttpWebClient _web = new();
         private string? _dataFolder;
         private RotatingFileLogSink? _fileSink;
         private GameWorld? _world;
@@ -78,6 +81,7 @@ public static class DesktopBootstrap
             {
                 AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
                 _fileSink?.Dispose();
+                _web.Dispose();
             }
         }
 
@@ -99,6 +103,7 @@ public static class DesktopBootstrap
                 // The sound device opens only once the window is up; the window run swaps the output in then.
                 AudioOutput = new SilentAudioOutput(),
                 Platform = platform,
+                Web = _web,
                 DataFolder = _dataFolder,
                 Log = _log,
             });
@@ -106,6 +111,11 @@ public static class DesktopBootstrap
             world.Log.Info($"Nestling starting {(options.Headless ? "headless" : "in a window")}, data folder {_dataFolder}");
 
             NestlingGame.Install(world);
+            foreach (var (member, address) in options.PromoUrls)
+            {
+                world.PromotionAddresses.Override(member, address);
+            }
+
             world.AdNetworks.Settings = new AdNetworkSettings
             {
                 FillRate = options.AdFill ?? 1,

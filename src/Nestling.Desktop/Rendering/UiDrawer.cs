@@ -18,9 +18,14 @@ internal sealed unsafe class UiDrawer : IDisposable
     private const float ToastFontSize = 26f;
     private const float RadialSegments = 48;
 
+    // How often textures of pictures nobody holds any more are let go: downloaded ones are replaced during a run.
+    private const int SweepEveryFrames = 600;
+
     private readonly FontLibrary _fonts;
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
-    private readonly Dictionary<int, Texture2D> _textures = [];
+    private readonly Dictionary<int, (Texture2D Texture, WeakReference<Sprite> Sprite)> _textures = [];
+    private readonly List<int> _released = [];
+    private int _framesSinceSweep;
     private readonly TextLayout _toastLayout = new();
     private readonly TextWrapper.Measure _measure;
     private byte[] _scratch = new byte[256];
@@ -37,6 +42,12 @@ internal sealed unsafe class UiDrawer : IDisposable
     public void Draw(IReadOnlyList<Component> drawList, CanvasMapping mapping, DesktopPlatform? platform)
     {
         _mapping = mapping;
+        if (++_framesSinceSweep >= SweepEveryFrames)
+        {
+            _framesSinceSweep = 0;
+            ReleaseUnheldTextures();
+        }
+
         for (var i = 0; i < drawList.Count; i++)
         {
             switch (drawList[i])
@@ -181,11 +192,12 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     private Texture2D TextureOf(Sprite sprite)
     {
-        if (_textures.TryGetValue(sprite.Id, out var texture))
+        if (_textures.TryGetValue(sprite.Id, out var uploaded))
         {
-            return texture;
+            return uploaded.Texture;
         }
 
+        Texture2D texture;
         fixed (byte* pixels = sprite.Rgba)
         {
             var image = new Image
@@ -200,8 +212,28 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _textures.Add(sprite.Id, texture);
+        _textures.Add(sprite.Id, (texture, new WeakReference<Sprite>(sprite)));
         return texture;
+    }
+
+    /// <summary>Unloads the textures of sprites that have been collected, which no image can draw again.</summary>
+    private void ReleaseUnheldTextures()
+    {
+        foreach (var (id, uploaded) in _textures)
+        {
+            if (!uploaded.Sprite.TryGetTarget(out _))
+            {
+                _released.Add(id);
+            }
+        }
+
+        foreach (var id in _released)
+        {
+            Raylib.UnloadTexture(_textures[id].Texture);
+            _textures.Remove(id);
+        }
+
+        _released.Clear();
     }
 
     private void DrawUiText(UiText text)
@@ -316,9 +348,9 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var uploaded in _textures.Values)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(uploaded.Texture);
         }
 
         _textures.Clear();

@@ -73,6 +73,8 @@ public sealed class GameWorld
 
     public IPlatform Platform => Services.Platform;
 
+    public IWebClient Web => Services.Web;
+
     /// <summary>The platform's graphics quality level, which the renderer follows.</summary>
     public QualitySettings Quality { get; } = new();
 

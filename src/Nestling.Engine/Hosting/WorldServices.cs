@@ -15,6 +15,9 @@ public sealed class WorldServices
 
     public required IPlatform Platform { get; init; }
 
+    /// <summary>Web GETs for what the game fetches from servers it does not control.</summary>
+    public required IWebClient Web { get; init; }
+
     /// <summary>Folder for saves, logs, caches and reports.</summary>
     public required string DataFolder { get; init; }
 

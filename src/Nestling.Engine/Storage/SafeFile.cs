@@ -266,7 +266,8 @@ public sealed class SafeFile
 
     private void Report(string message) => _log.Write(message, string.Empty, LogType.Error);
 
-    private static bool IsFileSystemFault(Exception e) =>
+    /// <summary>The exceptions a file operation throws when the disk, the folder or its permissions are at fault.</summary>
+    public static bool IsFileSystemFault(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 
     private static string Trimmed(string message) => message.TrimEnd('.', ' ');

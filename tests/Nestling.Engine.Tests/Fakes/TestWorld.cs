@@ -15,6 +15,7 @@ public sealed class TestWorld : IDisposable
             Calendar = new ManualCalendarClock(new DateTime(2026, 5, 1, 9, 0, 0)),
             AudioOutput = new SilentAudioOutput(),
             Platform = new HeadlessPlatform(() => null),
+            Web = new HttpWebClient(),
             DataFolder = Path.GetTempPath(),
         });
         World.Log.Subscribe((message, stack, type) => Logged.Add((message, stack, type)));

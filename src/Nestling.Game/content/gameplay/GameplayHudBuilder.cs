@@ -6,6 +6,8 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
+using Nestling.Game.content.crosspromo;
+using Nestling.Game.crosspromo;
 using Nestling.Game.economy;
 using Nestling.Game.level;
 using static Nestling.Game.content.UiLayout;
@@ -246,6 +248,7 @@ public static class GameplayHudBuilder
         restart.OnClick.Link(() => hud.PauseScreenBtnsClicked(1));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
         menu.OnClick.Link(() => hud.PauseScreenBtnsClicked(2));
+        PromotionPanelBuilder.Tile<IconLinkHandler>(screen, "IconPromotion", Center, 405, -75, 150);
         Focus(screen, resume);
         return Hidden(screen);
     }
@@ -265,6 +268,7 @@ public static class GameplayHudBuilder
         retry.OnClick.Link(() => hud.GameOverScreenBtnsClicked(0));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 1, 2);
         menu.OnClick.Link(() => hud.GameOverScreenBtnsClicked(1));
+        PromotionPanelBuilder.Card<GameLink3Handler>(screen, "GameLink3Promotion", Center, 380, -146, 200);
         Focus(screen, retry);
         return Hidden(screen);
     }
@@ -290,6 +294,7 @@ public static class GameplayHudBuilder
         replay.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(1));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
         menu.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(2));
+        PromotionPanelBuilder.Card<GameLink2Handler>(screen, "GameLink2Promotion", Center, 410, -146, 200);
         Focus(screen, next);
 
         var panels = new SceneObject?[8];

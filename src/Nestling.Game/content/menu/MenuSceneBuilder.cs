@@ -7,7 +7,9 @@ using Nestling.Engine.UI;
 using Nestling.Game.characters;
 using Nestling.Game.content.art;
 using Nestling.Game.content.characters;
+using Nestling.Game.content.crosspromo;
 using Nestling.Game.content.world;
+using Nestling.Game.crosspromo;
 using Nestling.Game.cutscenes;
 using Nestling.Game.menus;
 using static Nestling.Game.content.menu.MenuLook;
@@ -165,6 +167,9 @@ public static class MenuSceneBuilder
         RectOf(daily).Anchored(TopRight, -244, 100, 220, 60);
         daily.Label!.Color = Palette.Plum;
 
+        // One of the maker's other games, under the daily reward, while the cache has one to show.
+        PromotionPanelBuilder.Card<SelfCrossPromotionHandler>(screen, "SelfPromotion", TopRight, -244, 186, 220);
+
         // The small outside links along the bottom right: more games (0), rate (1) and privacy (2).
         (string Name, string Text, int No)[] links = [("MoreGamesButton", "More games", 0), ("RateButton", "Rate us", 1), ("PrivacyButton", "Privacy", 2)];
         for (var i = 0; i < links.Length; i++)
@@ -196,6 +201,7 @@ public static class MenuSceneBuilder
         stay = Button(card, "ExitNoButton", "Stay", Palette.Coral);
         RectOf(stay).Anchored(BottomCenter, 16, -108, 216, 72);
         stay.OnClick.Link(() => menus.BackToMainMenu(screen));
+        PromotionPanelBuilder.Card<NativeAdsHandler>(screen, "NativePromotion", Center, 340, -156, 220);
 
         screen.SetActive(false);
         return screen;
