@@ -69,6 +69,22 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_full_disk_under_the_log_and_the_analytics_costs_a_line_each_on_stderr_and_the_run_ends_normally()
+    {
+        using var data = new TempFolder();
+        File.CreateSymbolicLink(data.File("nestling.log"), "/dev/full");
+        File.CreateSymbolicLink(data.File("analytics.jsonl"), "/dev/full");
+
+        var run = RunHeadless(data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Single(StderrLines(run), l => l.Contains("nestling.log", StringComparison.Ordinal));
+        Assert.Single(StderrLines(run), l => l.Contains("analytics.jsonl", StringComparison.Ordinal));
+        Assert.Contains("Nestling stopped", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain(StderrLines(run), l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_data_dir_the_saves_go_to_the_folder_the_readme_names()
     {
         using var home = new TempFolder();
@@ -103,6 +119,8 @@ public class HeadlessRunTests
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("no display: use --headless or run under xvfb-run", run.Stderr, StringComparison.Ordinal);
     }
+
+    private static string[] StderrLines(ProcessResult run) => run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     private static ProcessResult RunHeadless(TempFolder data) =>
         ProgramProcess.Run("--headless", "--frames", "300", "--data-dir", data.Path);

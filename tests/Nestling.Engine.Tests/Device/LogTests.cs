@@ -57,4 +57,40 @@ public sealed class LogTests : IDisposable
         Assert.Contains("2026-01-02 03:04:05 INFO", newest);
         Assert.DoesNotContain("line 00", newest);
     }
+
+    [Fact]
+    public void A_full_disk_is_one_complaint_the_sink_never_throws_and_it_writes_again_once_the_disk_has_room()
+    {
+        var path = Path.Combine(_dir, "app.log");
+        File.CreateSymbolicLink(path, "/dev/full");
+        var complaints = new List<string>();
+        var sink = new RotatingFileLogSink(_dir, "app", () => new DateTime(2026, 1, 2, 3, 4, 5), complain: complaints.Add);
+
+        for (var i = 0; i < 3; i++)
+        {
+            sink.Handler($"line {i}", string.Empty, LogType.Info);
+        }
+
+        var complaint = Assert.Single(complaints);
+        Assert.Contains(path, complaint, StringComparison.Ordinal);
+        Assert.Contains("No space left on device", complaint, StringComparison.Ordinal);
+
+        File.Delete(path);
+        sink.Handler("room again", string.Empty, LogType.Info);
+        sink.Dispose();
+        Assert.Contains("room again", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Single(complaints);
+    }
+
+    [Fact]
+    public void A_sink_whose_last_write_failed_disposes_without_throwing()
+    {
+        File.CreateSymbolicLink(Path.Combine(_dir, "app.log"), "/dev/full");
+        var sink = new RotatingFileLogSink(_dir, "app", () => DateTime.MinValue, complain: _ => { });
+        sink.Handler(new string('x', 10_000), string.Empty, LogType.Info);
+
+        var thrown = Record.Exception(sink.Dispose);
+
+        Assert.Null(thrown);
+    }
 }
