@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Security;
 using System.Text;
+using Nestling.Engine.Storage;
 
 namespace Nestling.Engine.Device;
 
@@ -45,7 +45,7 @@ public sealed class RotatingFileLogSink : IDisposable
 
             Open();
         }
-        catch (Exception e) when (IsFileFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             Close();
             Failed(e);
@@ -98,7 +98,7 @@ public sealed class RotatingFileLogSink : IDisposable
 
             _failing = false;
         }
-        catch (Exception e) when (IsFileFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             Close();
             Failed(e);
@@ -124,7 +124,7 @@ public sealed class RotatingFileLogSink : IDisposable
         {
             file?.Dispose();
         }
-        catch (Exception e) when (IsFileFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             // Nothing is buffered, so nothing is lost by a close that fails.
         }
@@ -144,6 +144,4 @@ public sealed class RotatingFileLogSink : IDisposable
         }
     }
 
-    private static bool IsFileFault(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException or ArgumentException;
 }

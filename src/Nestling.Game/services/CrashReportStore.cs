@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Security;
+using Nestling.Engine.Storage;
 
 namespace Nestling.Game.services;
 
@@ -30,7 +30,7 @@ internal sealed class CrashReportStore(string dataFolder)
 
             files = Directory.GetFiles(Folder, Prefix + "*.txt");
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             return reports;
         }
@@ -63,7 +63,7 @@ internal sealed class CrashReportStore(string dataFolder)
             error = null;
             return true;
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             text = string.Empty;
             error = e;
@@ -79,7 +79,7 @@ internal sealed class CrashReportStore(string dataFolder)
             error = null;
             return true;
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             error = e;
             return false;
@@ -101,12 +101,10 @@ internal sealed class CrashReportStore(string dataFolder)
         {
             return File.GetLastWriteTime(file);
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             return default;
         }
     }
 
-    private static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException;
 }

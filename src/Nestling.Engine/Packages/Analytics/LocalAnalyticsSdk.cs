@@ -1,9 +1,9 @@
 using System.Buffers;
 using System.Globalization;
-using System.Security;
 using System.Text.Json;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Storage;
 
 namespace Nestling.Engine.Packages.Analytics;
 
@@ -71,7 +71,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             var path = Path.Combine(dataFolder, FileName);
             return new LocalAnalyticsSdk(OpenAppend(path), path, Path.Combine(dataFolder, RotatedFileName), clock, log, sizeCap);
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             log.Error($"{LogPrefix}cannot write {FileName} ({e.GetType().Name}); analytics is off for this run");
             return new SilentAnalyticsSdk();
@@ -323,7 +323,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
             _file.Write(_line.WrittenSpan);
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             // The file may come back (a full disk freed); until then each record is lost, but logged only once.
             CloseFile();
@@ -403,12 +403,10 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         {
             file?.Dispose();
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             // Nothing is buffered, so a close that fails loses nothing.
         }
     }
 
-    private static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException or ArgumentException;
 }
