@@ -17,6 +17,8 @@ public static class NestlingGame
 
     public static void Install(GameWorld world)
     {
+        // The saves were loaded with the world; nothing reads them before they are in range.
+        SavedValueRanges.Clamp(world.Preferences, world.Log);
         world.Instances.Publish(new PlayerPrefsHandler(world.Preferences, world.Calendar));
         world.Instances.Publish(new AdNetworks());
         content.SceneCatalog.Register(world);
