@@ -7,7 +7,7 @@ namespace Nestling.Engine.Device;
 /// <summary>
 /// Appends log entries to "&lt;name&gt;.log" in the data folder, the name being the application's. When the file passes
 /// its size limit it becomes "&lt;name&gt;.1.log" (older ones shift up, the oldest is dropped), so the folder never holds
-/// more than a few megabytes.
+/// more than a few megabytes. Each entry is one line (<see cref="LogLine"/>); stack traces stay out of it.
 /// </summary>
 /// <remarks>
 /// A disk that refuses the log (full, read-only, gone) must not cost the game anything: the sink never throws, says so
@@ -80,11 +80,7 @@ public sealed class RotatingFileLogSink : IDisposable
     {
         var entry = new StringBuilder(64 + message.Length);
         entry.Append(_now().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture))
-            .Append(' ').Append(type.ToString().ToUpperInvariant()).Append(' ').Append(message).Append('\n');
-        if (stackTrace.Length > 0 && type is LogType.Exception or LogType.Error)
-        {
-            entry.Append(stackTrace).Append('\n');
-        }
+            .Append(' ').Append(type.ToString().ToUpperInvariant()).Append(' ').Append(LogLine.Of(message)).Append('\n');
 
         try
         {
