@@ -46,26 +46,27 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Save_files_that_are_folders_are_one_line_each_and_the_game_runs_on()
+    public void Data_files_that_are_folders_are_one_line_each_and_the_game_runs_on()
     {
         using var data = new TempFolder();
-        string[] saves = ["prefs.json", "daily-rewards.json", "settings.json"];
-        foreach (var save in saves)
+        string[] files = ["prefs.json", "daily-rewards.json", "settings.json", "analytics.jsonl", "nestling.log"];
+        foreach (var file in files)
         {
-            Directory.CreateDirectory(Path.Combine(data.File(save), "inside"));
+            Directory.CreateDirectory(Path.Combine(data.File(file), "inside"));
         }
 
-        var run = ProgramProcess.Run("--headless", "--scene", "1", "--frames", "120", "--data-dir", data.Path);
+        var run = ProgramProcess.Run("--headless", "--frames", "180", "--data-dir", data.Path);
 
+        // The log itself is one of them, so every line is read from the console it also goes to.
         Assert.True(run.ExitCode == 0, run.ToString());
-        var log = File.ReadAllLines(data.File("nestling.log"));
-        foreach (var save in saves)
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var file in files)
         {
-            Assert.Single(log, l => l.Contains($"{data.File(save)}\" is a folder, not a file", StringComparison.Ordinal));
-            Assert.True(Directory.Exists(Path.Combine(data.File(save), "inside")));
+            Assert.Single(lines, l => l.Contains($"{data.File(file)}\" is a folder, not a file", StringComparison.Ordinal));
+            Assert.True(Directory.Exists(Path.Combine(data.File(file), "inside")));
         }
 
-        Assert.DoesNotContain(log, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -109,7 +109,10 @@ public sealed class RotatingFileLogSink : IDisposable
         }
 
         _failing = true;
-        _complain($"The log could not be written to \"{PathOf(0)}\" ({OneLine.Of(e.Message)}); the game goes on and the log tries again with its next line.");
+        var path = PathOf(0);
+        _complain(Directory.Exists(path)
+            ? $"The log \"{path}\" is a folder, not a file; it is left as it is, and the game goes on without a log file."
+            : $"The log could not be written to \"{path}\" ({OneLine.Of(e.Message)}); the game goes on and the log tries again with its next line.");
     }
 
     private void Close()

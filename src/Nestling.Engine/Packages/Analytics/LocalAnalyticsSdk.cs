@@ -73,7 +73,10 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         }
         catch (Exception e) when (FileFault.Is(e))
         {
-            log.Error($"{LogPrefix}cannot write {FileName} ({e.GetType().Name}); analytics is off for this run");
+            var path = Path.Combine(dataFolder, FileName);
+            log.Error(Directory.Exists(path)
+                ? $"{LogPrefix}\"{path}\" is a folder, not a file; it is left as it is, and analytics is off for this run"
+                : $"{LogPrefix}cannot write {FileName} ({e.GetType().Name}); analytics is off for this run");
             return new SilentAnalyticsSdk();
         }
     }
