@@ -81,12 +81,16 @@ public static class DesktopBootstrap
         private GameWorld? _world;
         private AutoplayPilot? _pilot;
         private ScriptedInput? _autoplayInput;
-        private FrameLoop? _headlessLoop;
+        private StopSignals? _signals;
 
         public int Execute()
         {
             _log.Subscribe(ConsoleLogSink.Handler);
             AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+
+            // From the very start, so a signal during start-up still ends the run cleanly.
+            using var signals = new StopSignals();
+            _signals = signals;
             try
             {
                 var exit = Start();
@@ -217,20 +221,12 @@ public static class DesktopBootstrap
         private int RunHeadless(GameWorld world)
         {
             // Every frame is exactly 1/60 s of game time, so a headless run is the same on every machine and as fast
-            // as it allows. Without --frames it lasts until the game quits; Ctrl+C ends it cleanly, a second one hard.
+            // as it allows. Without --frames it lasts until the game quits or a signal stops it.
             var loop = new FrameLoop(world, new SteppedClock(GameHost.DefaultFrameSeconds)) { FrameLimit = options.Frames };
-            _headlessLoop = loop;
-            Console.CancelKeyPress += OnCancelKeyPress;
-            try
-            {
-                loop.Run();
-                world.Log.Info($"Headless run ended after {loop.FramesRun} frames");
-                return ExitCodes.Ok;
-            }
-            finally
-            {
-                Console.CancelKeyPress -= OnCancelKeyPress;
-            }
+            _signals!.OnStop(loop.Stop);
+            loop.Run();
+            world.Log.Info($"Headless run ended after {loop.FramesRun} frames");
+            return ExitCodes.Ok;
         }
 
         private int RunWindow(GameWorld world)
@@ -241,6 +237,7 @@ public static class DesktopBootstrap
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 OnScreenshotFailed = failure => _screenshotFailure = failure,
+                StopRequested = () => _signals!.Requested,
                 InputSource = _autoplayInput,
                 OnWindowOpened = () =>
                 {
@@ -253,13 +250,6 @@ public static class DesktopBootstrap
                     (audio as RaylibAudioOutput)?.Close();
                 },
             });
-        }
-
-        private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
-        {
-            var loop = _headlessLoop!;
-            e.Cancel = !loop.StopRequested;
-            loop.Stop();
         }
 
         private int Crash(Exception e)

@@ -7,7 +7,8 @@ namespace Nestling.Desktop.Window;
 /// The window's part of each frame: F11, focus and size before it, drawing begun and ended around it, and the last
 /// frame saved as a screenshot when asked.
 /// </summary>
-internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed) : IFrameDriver
+internal sealed class WindowFrameDriver(
+    DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed, Func<bool>? stopRequested) : IFrameDriver
 {
     private bool _hadFocus;
     private int _windowedWidth = WindowRunner.WindowWidth;
@@ -15,7 +16,7 @@ internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? scree
 
     public bool BeforeFrame(GameWorld world)
     {
-        if (Raylib.WindowShouldClose())
+        if (Raylib.WindowShouldClose() || stopRequested?.Invoke() == true)
         {
             return false;
         }
