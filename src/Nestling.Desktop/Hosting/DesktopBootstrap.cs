@@ -255,7 +255,7 @@ public static class DesktopBootstrap
         private int Crash(Exception e)
         {
             _log.Exception(e);
-            var report = CrashReportWriter.Write(_dataFolder, e, DateTime.Now);
+            var report = CrashReportWriter.Write(_dataFolder, e, DateTime.Now, _log);
             Console.Error.WriteLine(report is null
                 ? $"{CommandLineParser.ProgramName}: crashed ({e.GetType().Name}: {e.Message}); no crash report could be written"
                 : $"{CommandLineParser.ProgramName}: crashed ({e.GetType().Name}: {e.Message}); report written to {report}");
