@@ -6,7 +6,6 @@ using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Storage;
 using Nestling.Engine.Input;
-using Nestling.Engine.Packages.DailyRewards;
 using Nestling.Engine.Packages.Ads;
 using Nestling.Game;
 using Nestling.Game.ads;
