@@ -18,6 +18,8 @@ public static class NestlingGame
 
     public static void Install(GameWorld world)
     {
+        // The saves were loaded with the world; nothing reads them before they are in range.
+        SavedValueRanges.Clamp(world.Preferences, world.Log);
         world.Instances.Publish(new PlayerPrefsHandler(world.Preferences, world.Calendar));
         world.Instances.Publish(new AdNetworks());
         world.Instances.Publish(new PromotionAddresses(world));

@@ -24,4 +24,39 @@ public class AutoplayRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("menu: ok", run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1]);
     }
+
+    [Fact]
+    public void An_autoplay_refuses_a_folder_holding_saves_and_with_fresh_keeps_them_aside_before_it_starts()
+    {
+        using var folder = new TempFolder();
+        const string prefs = "{\"Coins\": 4321, \"unlockLevel\": 7}\n";
+        const string daily = "{\"version\": 1, \"lastClaimedDay\": 3, \"lastClaimDate\": \"2026-04-30\"}\n";
+        File.WriteAllText(folder.File("prefs.json"), prefs);
+        File.WriteAllText(folder.File("daily-rewards.json"), daily);
+
+        var refused = ProgramProcess.Run("--headless", "--autoplay", "1", "--data-dir", folder.Path);
+
+        Assert.True(refused.ExitCode == 2, refused.ToString());
+        var line = Assert.Single(refused.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(folder.Path, line, StringComparison.Ordinal);
+        Assert.Contains("--fresh", line, StringComparison.Ordinal);
+        Assert.Equal(prefs, File.ReadAllText(folder.File("prefs.json")));
+        Assert.Equal(daily, File.ReadAllText(folder.File("daily-rewards.json")));
+
+        var fresh = ProgramProcess.Run("--headless", "--autoplay", "1", "--fresh", "--data-dir", folder.Path);
+
+        Assert.True(fresh.ExitCode == 0, fresh.ToString());
+        Assert.Equal(prefs, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "prefs.before-autoplay-*.json"))));
+        Assert.Equal(daily, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "daily-rewards.before-autoplay-*.json"))));
+        Assert.DoesNotContain("4321", File.ReadAllText(folder.File("prefs.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Fresh_goes_only_with_an_autoplay_in_a_folder_of_its_own()
+    {
+        var alone = ProgramProcess.Run("--headless", "--fresh");
+
+        Assert.True(alone.ExitCode == 2, alone.ToString());
+        Assert.StartsWith("nestling: --fresh goes with --autoplay and --data-dir", alone.Stderr, StringComparison.Ordinal);
+    }
 }

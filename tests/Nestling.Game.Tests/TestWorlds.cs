@@ -28,12 +28,13 @@ public static class TestWorlds
     /// <summary>
     /// A host on <paramref name="dataDir"/> (a new empty folder when null) whose calendar reads
     /// <paramref name="now"/> and whose web GETs go through <paramref name="web"/>; the game is installed in its world,
-    /// and no scene is loaded yet.
+    /// and no scene is loaded yet. <paramref name="log"/>, when given, is the world's log, so a test hears what loading
+    /// the saves said.
     /// </summary>
-    public static GameHost CreateHost(string? dataDir = null, DateTime? now = null, IWebClient? web = null)
+    public static GameHost CreateHost(string? dataDir = null, DateTime? now = null, IWebClient? web = null, LogStream? log = null)
     {
-        var folder = dataDir ?? Path.Combine(s_root, Interlocked.Increment(ref s_folders).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var log = new LogStream();
+        var folder = dataDir ?? NewFolder();
+        log ??= new LogStream();
         GameWorld? world = null;
         world = new GameWorld(new WorldServices
         {
@@ -48,6 +49,10 @@ public static class TestWorlds
         NestlingGame.Install(world);
         return new GameHost(world);
     }
+
+    /// <summary>A new empty data folder, removed when the test run ends.</summary>
+    public static string NewFolder() =>
+        Path.Combine(s_root, Interlocked.Increment(ref s_folders).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The manual calendar of a host made here.</summary>
     public static ManualCalendarClock Calendar(this GameHost host) => (ManualCalendarClock)host.World.Calendar;

@@ -28,6 +28,9 @@ public sealed class CommandLineOptions
     /// <summary>Levels the game plays by itself, from a fresh start; null for a normal run.</summary>
     public AutoplayPlan? Autoplay { get; set; }
 
+    /// <summary>An autoplay in a --data-dir that holds saves keeps them aside and starts anyway; without it, it refuses.</summary>
+    public bool Fresh { get; set; }
+
     /// <summary>The device model the game sees (it picks the ad network); null keeps the machine's own.</summary>
     public string? DeviceModel { get; set; }
 

@@ -16,6 +16,9 @@ public static class CommandLineParser
 {
     public const string ProgramName = "nestling";
 
+    /// <summary>Screenshots are written as PNG, which the name must say.</summary>
+    public const string ScreenshotExtension = ".png";
+
     private static readonly FlagDefinition[] Flags =
     [
         new("--data-dir", "DIR", "folder for preferences, logs and crash reports (default: the platform's)",
@@ -34,7 +37,16 @@ public static class CommandLineParser
                 return null;
             }),
         new("--screenshot", "PATH", "write the last frame drawn to PATH as a PNG (window only)",
-            static (o, v) => { o.ScreenshotPath = v; return null; }),
+            static (o, v) =>
+            {
+                if (!v.EndsWith(ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
+                {
+                    return $"--screenshot needs a file name ending in {ScreenshotExtension}: {v}";
+                }
+
+                o.ScreenshotPath = v;
+                return null;
+            }),
         new("--scene", "N", $"first scene by build index, {NestlingGame.LaunchScene} to {NestlingGame.GameplayScene} (default {NestlingGame.LaunchScene})",
             static (o, v) =>
             {
@@ -68,6 +80,8 @@ public static class CommandLineParser
                 o.Autoplay = plan;
                 return null;
             }),
+        new("--fresh", null, "with --autoplay and --data-dir: keep the saves found there aside and start from nothing",
+            static (o, _) => { o.Fresh = true; return null; }),
         new("--device-model", "TEXT", "the device model the game sees, which picks the ad network (default: this machine's)",
             static (o, v) => { o.DeviceModel = v; return null; }),
         new("--ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 1)",
@@ -161,6 +175,11 @@ public static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return "--screenshot needs a window";
+        }
+
+        if (options.Fresh && (options.Autoplay is null || options.DataDir is null))
+        {
+            return "--fresh goes with --autoplay and --data-dir: it keeps aside the saves an autoplay would start over";
         }
 
         var picksStart = (options.Scene != NestlingGame.LaunchScene ? 1 : 0) + (options.Level is null ? 0 : 1) +

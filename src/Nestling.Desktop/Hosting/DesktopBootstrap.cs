@@ -6,7 +6,6 @@ using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Storage;
 using Nestling.Engine.Input;
-using Nestling.Engine.Packages.DailyRewards;
 using Nestling.Engine.Packages.Ads;
 using Nestling.Game;
 using Nestling.Game.ads;
@@ -24,18 +23,51 @@ public static class DesktopBootstrap
 
     public static int Run(CommandLineOptions options)
     {
-        // Checked before anything else: InitWindow with no display kills the process outright.
+        // Paths first: a path that cannot be used is the player's to fix, with or without a display.
+        if (CheckPaths(options, out var dataFolder) is { } problem)
+        {
+            Console.Error.WriteLine($"{CommandLineParser.ProgramName}: {problem}");
+            return ExitCodes.Usage;
+        }
+
+        // Checked before any window call: InitWindow with no display kills the process outright.
         if (!options.Headless && !DisplayProbe.CanOpenDisplay())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
 
-        var run = new DesktopRun(options);
+        var run = new DesktopRun(options, dataFolder);
         return run.Execute();
     }
 
-    private sealed class DesktopRun(CommandLineOptions options)
+    /// <summary>Makes the data folder and checks the screenshot's path; null when the run can use both, else why not.</summary>
+    private static string? CheckPaths(CommandLineOptions options, out string dataFolder)
+    {
+        dataFolder = string.Empty;
+        if (options.ScreenshotPath is { } screenshot && ScreenshotTarget.Check(screenshot) is { } screenshotProblem)
+        {
+            return screenshotProblem;
+        }
+
+        try
+        {
+            // An autoplay run without a folder of its own never touches the player's saves.
+            dataFolder = options.Autoplay is not null && options.DataDir is null
+                ? Directory.CreateTempSubdirectory("nestling-autoplay-").FullName
+                : DataFolder.Resolve(GameIdentity.DataFolder, options.DataDir);
+        }
+        catch (Exception e) when (FileFault.Is(e))
+        {
+            var folder = options.DataDir ?? DataFolder.Default(GameIdentity.DataFolder);
+            return $"the data folder {folder} cannot be made ({FolderProblem.Describe(folder, e)})"
+                + (options.DataDir is null ? "; name another with --data-dir" : string.Empty);
+        }
+
+        return options.Autoplay is not null && options.DataDir is not null ? AutoplayFolder.Check(dataFolder, options.Fresh) : null;
+    }
+
+    private sealed class DesktopRun(CommandLineOptions options, string dataFolder)
     {
         // Made before the world: the preference store may report an unreadable save while it opens.
         private readonly LogStream _log = new();
@@ -45,17 +77,22 @@ public static class DesktopBootstrap
 
         // The promotion panels fetch their descriptors and pictures through it, headless too.
         private readonly HttpWebClient _web = new();
-        private string? _dataFolder;
+        private readonly string _dataFolder = dataFolder;
+        private string? _screenshotFailure;
         private RotatingFileLogSink? _fileSink;
         private GameWorld? _world;
         private AutoplayPilot? _pilot;
         private ScriptedInput? _autoplayInput;
-        private FrameLoop? _headlessLoop;
+        private StopSignals? _signals;
 
         public int Execute()
         {
             _log.Subscribe(ConsoleLogSink.Handler);
             AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+
+            // From the very start, so a signal during start-up still ends the run cleanly.
+            using var signals = new StopSignals();
+            _signals = signals;
             try
             {
                 var exit = Start();
@@ -64,9 +101,20 @@ public static class DesktopBootstrap
                     exit = options.Headless ? RunHeadless(_world!) : RunWindow(_world!);
                 }
 
-                if (exit == ExitCodes.Ok && _pilot is { AllCompleted: false })
+                if (exit == ExitCodes.Ok && _pilot is { AllCompleted: false } pilot)
                 {
+                    if (!pilot.Finished)
+                    {
+                        Console.Out.WriteLine($"autoplay: stopped after {_world!.Time.FrameCount} frames before {pilot.Unfinished} finished");
+                    }
+
                     exit = ExitCodes.AutoplayFailed;
+                }
+
+                if (exit == ExitCodes.Ok && _screenshotFailure is not null)
+                {
+                    Console.Error.WriteLine($"{CommandLineParser.ProgramName}: {_screenshotFailure}");
+                    exit = ExitCodes.Usage;
                 }
 
                 _world?.Log.Info("Nestling stopped");
@@ -87,12 +135,15 @@ public static class DesktopBootstrap
 
         private int Start()
         {
-            // An autoplay run without a folder of its own never touches the player's saves.
-            _dataFolder = options.Autoplay is not null && options.DataDir is null
-                ? Directory.CreateTempSubdirectory("nestling-autoplay-").FullName
-                : DataFolder.Resolve(GameIdentity.DataFolder, options.DataDir);
             _fileSink = new RotatingFileLogSink(_dataFolder, GameIdentity.LogName, () => DateTime.Now);
             _log.Subscribe(_fileSink.Handler);
+            if (options.Autoplay is not null && options.Fresh &&
+                AutoplayFolder.KeepSavesAside(_dataFolder, _log, () => DateTime.Now) is { } asideProblem)
+            {
+                Console.Error.WriteLine($"{CommandLineParser.ProgramName}: {asideProblem}");
+                return ExitCodes.Usage;
+            }
+
             var preferences = FilePreferenceStore.Open(_dataFolder, _log);
             IPlatform platform = options.Headless ? new HeadlessPlatform(() => _world) { PackageId = GameIdentity.PackageId } : new DesktopPlatform(_log);
             ApplyDeviceOptions(platform);
@@ -160,11 +211,12 @@ public static class DesktopBootstrap
             }
         }
 
-        /// <summary>A fresh start: no saved progress, the launch scene, and the pilot at the controls.</summary>
+        /// <summary>
+        /// A fresh start (the folder holds no saves: it is new, had none, or they were kept aside), the launch scene,
+        /// and the pilot at the controls.
+        /// </summary>
         private void StartAutoplay(GameWorld world, AutoplayPlan plan)
         {
-            world.Preferences.DeleteAll();
-            File.Delete(Path.Combine(_dataFolder!, DailyRewardCalendar.FileName));
             _autoplayInput = new ScriptedInput();
             world.Input.Source = _autoplayInput;
             _pilot = world.CreateObject("AutoplayPilot").AddComponent<AutoplayPilot>();
@@ -178,20 +230,12 @@ public static class DesktopBootstrap
         private int RunHeadless(GameWorld world)
         {
             // Every frame is exactly 1/60 s of game time, so a headless run is the same on every machine and as fast
-            // as it allows. Without --frames it lasts until the game quits; Ctrl+C ends it cleanly, a second one hard.
+            // as it allows. Without --frames it lasts until the game quits or a signal stops it.
             var loop = new FrameLoop(world, new SteppedClock(GameHost.DefaultFrameSeconds)) { FrameLimit = options.Frames };
-            _headlessLoop = loop;
-            Console.CancelKeyPress += OnCancelKeyPress;
-            try
-            {
-                loop.Run();
-                world.Log.Info($"Headless run ended after {loop.FramesRun} frames");
-                return ExitCodes.Ok;
-            }
-            finally
-            {
-                Console.CancelKeyPress -= OnCancelKeyPress;
-            }
+            _signals!.OnStop(loop.Stop);
+            loop.Run();
+            world.Log.Info($"Headless run ended after {loop.FramesRun} frames");
+            return ExitCodes.Ok;
         }
 
         private int RunWindow(GameWorld world)
@@ -201,6 +245,8 @@ public static class DesktopBootstrap
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                OnScreenshotFailed = failure => _screenshotFailure = failure,
+                StopRequested = () => _signals!.Requested,
                 InputSource = _autoplayInput,
                 OnWindowOpened = () =>
                 {
@@ -215,17 +261,10 @@ public static class DesktopBootstrap
             });
         }
 
-        private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
-        {
-            var loop = _headlessLoop!;
-            e.Cancel = !loop.StopRequested;
-            loop.Stop();
-        }
-
         private int Crash(Exception e)
         {
             _log.Exception(e);
-            var report = _dataFolder is null ? null : CrashReportWriter.Write(_dataFolder, e, DateTime.Now);
+            var report = CrashReportWriter.Write(_dataFolder, e, DateTime.Now, _log);
             Console.Error.WriteLine(report is null
                 ? $"{CommandLineParser.ProgramName}: crashed ({e.GetType().Name}: {e.Message}); no crash report could be written"
                 : $"{CommandLineParser.ProgramName}: crashed ({e.GetType().Name}: {e.Message}); report written to {report}");

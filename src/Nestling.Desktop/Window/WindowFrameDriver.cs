@@ -7,7 +7,8 @@ namespace Nestling.Desktop.Window;
 /// The window's part of each frame: F11, focus and size before it, drawing begun and ended around it, and the last
 /// frame saved as a screenshot when asked.
 /// </summary>
-internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? screenshotPath) : IFrameDriver
+internal sealed class WindowFrameDriver(
+    DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed, Func<bool>? stopRequested) : IFrameDriver
 {
     private bool _hadFocus;
     private int _windowedWidth = WindowRunner.WindowWidth;
@@ -15,7 +16,7 @@ internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? scree
 
     public bool BeforeFrame(GameWorld world)
     {
-        if (Raylib.WindowShouldClose())
+        if (Raylib.WindowShouldClose() || stopRequested?.Invoke() == true)
         {
             return false;
         }
@@ -37,9 +38,9 @@ internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? scree
 
     public void AfterFrame(GameWorld world, bool lastFrame)
     {
-        if (lastFrame && screenshotPath is not null)
+        if (lastFrame && screenshotPath is not null && !SaveScreenshot(screenshotPath))
         {
-            SaveScreenshot(screenshotPath);
+            screenshotFailed?.Invoke($"the screenshot could not be written to {screenshotPath}");
         }
 
         Raylib.EndDrawing();
@@ -63,22 +64,16 @@ internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? scree
 
     /// <summary>
     /// Reads the frame drawn so far. raylib's own screenshot call drops the folder from the path and, inside a frame,
-    /// sees only the cleared background, so flush the batch and read the screen directly.
+    /// sees only the cleared background, so flush the batch and read the screen directly. The folder was made when
+    /// the path was checked before the run; false when the file could not be written.
     /// </summary>
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            Raylib.ExportImage(image, full);
+            return Raylib.ExportImage(image, Path.GetFullPath(path));
         }
         finally
         {

@@ -11,6 +11,12 @@ public sealed class WindowOptions
     /// <summary>Where to save the last frame as a PNG before quitting; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Asked before each frame, from the window's thread: true ends the run as closing the window does.</summary>
+    public Func<bool>? StopRequested { get; init; }
+
+    /// <summary>Called with the reason when the screenshot could not be written.</summary>
+    public Action<string>? OnScreenshotFailed { get; init; }
+
     /// <summary>Called once right after the window exists (the audio device can open from here).</summary>
     public Action? OnWindowOpened { get; init; }
 

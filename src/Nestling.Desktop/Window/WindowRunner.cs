@@ -31,7 +31,7 @@ public static class WindowRunner
             options.OnWindowOpened?.Invoke();
             renderer.Load();
             world.Input.Source = options.InputSource ?? new RaylibInputSource();
-            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath))
+            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, options.OnScreenshotFailed, options.StopRequested))
             {
                 FrameLimit = options.Frames,
             };

@@ -11,7 +11,7 @@ namespace Nestling.Game.ads;
 public sealed class AdsManager_Tarnwick : Component
 {
     public const string NotReadyLog = "Rewarded ad is not ready yet";
-    public const string RewardToast = "Reward hase added";
+    public const string RewardToast = "Reward has been added";
 
     /// <summary>The test device named in every request: a setting, 15 decimal digits.</summary>
     public const string DefaultTestDeviceId = "358240051111110";

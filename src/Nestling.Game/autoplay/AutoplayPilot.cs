@@ -42,6 +42,12 @@ public sealed class AutoplayPilot : Component
 
     public bool AllCompleted => Finished && _results.TrueForAll(static r => r.Completed);
 
+    /// <summary>What a run cut short was still doing: "the menu tour", or the first level it had not finished.</summary>
+    public string Unfinished =>
+        plan is null || plan.LevelNumbers.Count == 0 ? "the autoplay began"
+        : plan.IsMenuTour ? "the menu tour"
+        : "level " + plan.LevelNumbers[Math.Min(_results.Count, plan.LevelNumbers.Count - 1)].ToString(CultureInfo.InvariantCulture);
+
     protected override void Awake() => SceneObject.MarkPersistent();
 
     protected override void Start()

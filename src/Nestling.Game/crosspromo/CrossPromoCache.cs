@@ -110,7 +110,7 @@ public sealed class CrossPromoCache
             Directory.CreateDirectory(StagingFolder);
             return null;
         }
-        catch (Exception e) when (SafeFile.IsFileSystemFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             return e.Message;
         }
@@ -128,7 +128,7 @@ public sealed class CrossPromoCache
 
             return null;
         }
-        catch (Exception e) when (SafeFile.IsFileSystemFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             return e.Message;
         }
@@ -192,7 +192,7 @@ public sealed class CrossPromoCache
 
             File.Move(StagedDescriptorPath, DescriptorPath, overwrite: true);
         }
-        catch (Exception e) when (SafeFile.IsFileSystemFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             return e.Message;
         }
@@ -209,7 +209,7 @@ public sealed class CrossPromoCache
         {
             return File.ReadAllBytes(path);
         }
-        catch (Exception e) when (SafeFile.IsFileSystemFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             return [];
         }
@@ -221,7 +221,7 @@ public sealed class CrossPromoCache
         {
             File.Delete(path);
         }
-        catch (Exception e) when (SafeFile.IsFileSystemFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             // Still there, it is tried again on the next run; the feed stops offering it for this one.
         }

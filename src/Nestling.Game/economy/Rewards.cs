@@ -1,3 +1,5 @@
+using Nestling.Game.level;
+
 namespace Nestling.Game.economy;
 
 /// <summary>
@@ -47,4 +49,18 @@ public static class Rewards
 
     /// <summary>Coins of each achievement, by achievement number.</summary>
     public static readonly IReadOnlyList<int> AchievementCoins = [500, 1000, 2000, 1500, 2500, 3000, 4000, 5000, 2000];
+
+    /// <summary>Videos each of the three video packs needs before it pays (3000, 5000 and 10000 coins).</summary>
+    public static readonly IReadOnlyList<int> VideoPackVideos = [2, 3, 4];
+
+    /// <summary>
+    /// The most coins a save can hold: ten years of days that each paid the week's best daily reward with its
+    /// doubling and every level with its doubling. No player earns that (most days of a week pay far less), so the
+    /// margin covers videos and achievements; a balance above it was edited or damaged. Paying the largest reward at
+    /// the ceiling stays far from overflow.
+    /// </summary>
+    public static readonly int MaxCoins = checked(DaysInTenYears * (
+        DailyCoins.Max() + DailyDoubling.Max() + (PlayerPrefsHandler.TotalLevels * 2 * LevelComplete)));
+
+    private const int DaysInTenYears = 3653;
 }

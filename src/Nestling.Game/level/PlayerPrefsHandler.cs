@@ -7,7 +7,8 @@ namespace Nestling.Game.level;
 /// <summary>
 /// The game's saved progress: every key name the game saves under, their defaults and typed accessors over one
 /// world's preference store. It holds nothing itself; every read and write goes to the store. Values are stored raw,
-/// without range checks.
+/// without range checks; a save loaded with numbers the game cannot produce is brought into range first
+/// (<see cref="SavedValueRanges"/>).
 /// </summary>
 public sealed class PlayerPrefsHandler
 {

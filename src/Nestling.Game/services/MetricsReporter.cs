@@ -134,7 +134,10 @@ public sealed class MetricsReporter : Component
         ProcessCrashReports();
     }
 
-    /// <summary>Forwards each crash report of an earlier run as an error and removes it; one that cannot be read stays.</summary>
+    /// <summary>
+    /// Forwards each crash report of an earlier run as an error and moves it out of the folder that is sent, into
+    /// "crashes/sent/" (the newest ten stay there); one that cannot be read stays to go out next time.
+    /// </summary>
     public void ProcessCrashReports()
     {
         if (!ExceptionsReporting)
@@ -153,11 +156,15 @@ public sealed class MetricsReporter : Component
             }
 
             World.AnalyticsSdk.ReportError(CrashCondition, string.Format(CultureInfo.InvariantCulture, CrashTextFormat, report.Time, text));
-            if (!CrashReportStore.TryRemove(report, out var removeError))
+            if (!store.TryKeepSent(report, out var removed, out var keepError))
             {
-                World.Log.Error($"MetricsReporter: crash report {name} could not be removed ({removeError!.GetType().Name})");
+                World.Log.Error(removed
+                    ? $"MetricsReporter: crash report {name} was sent but could not be kept in {CrashReportStore.FolderName}/{CrashReportStore.SentFolderName} ({keepError!.GetType().Name})"
+                    : $"MetricsReporter: crash report {name} could not be removed ({keepError!.GetType().Name})");
             }
         }
+
+        store.PruneSent();
     }
 
     public void HandleLog(string condition, string stackTrace, LogType type)

@@ -36,7 +36,7 @@ public sealed class RewardedVideoTests
         rig.Host.RunFrame();
 
         Assert.Equal(1, paid());
-        Assert.Equal([AdsManager_Tarnwick.RewardToast], rig.Platform.Toasts);
+        Assert.Equal(["Reward has been added"], rig.Platform.Toasts);
         var received = rig.Logged.IndexOf(Data_Tarnwick.RewardReceived);
         Assert.True(received >= 0 && received < rig.Logged.IndexOf("Toast: " + AdsManager_Tarnwick.RewardToast));
         Assert.NotSame(shown, rig.Manager.rewardedAd);

@@ -58,5 +58,19 @@ public sealed class DailyRewardsPanelTests
         Assert.Equal(afterDayOne + 2500, menu.Host.World.PlayerPrefs.Coins);
     }
 
+    [Fact]
+    public void A_crash_right_after_a_claim_finds_the_day_and_its_coins_on_disk_together()
+    {
+        using var menu = new MenuFixture(DailyRewardsPanelBuilder.Build);
+        var start = menu.Host.World.PlayerPrefs.Coins;
+
+        Panel(menu).ClaimButton!.Click();
+
+        // The process dies here: no further frame and no flush; the next run reads what reached the disk.
+        using var next = TestWorlds.CreateHost(menu.Folder, menu.Host.World.Calendar.LocalNow);
+        Assert.False(DailyRewardCalendar.For(next.World).CanClaim);
+        Assert.Equal(start + 1000, next.World.PlayerPrefs.Coins);
+    }
+
     private static string NumberText(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -29,6 +29,9 @@ public sealed class MenuFixture : IDisposable
 
     public GameHost Host { get; private set; } = null!;
 
+    /// <summary>The data folder every visit opens.</summary>
+    public string Folder => _folder;
+
     public MenusManager Menus { get; private set; } = null!;
 
     public UiText CoinsText { get; private set; } = null!;

@@ -134,6 +134,39 @@ public sealed class MetricsReporterTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void Sent_crash_reports_leave_the_folder_that_is_sent_and_the_newest_ten_stay_in_sent()
+    {
+        var folder = Directory.CreateTempSubdirectory("nestling-metrics").FullName;
+        var crashes = Directory.CreateDirectory(Path.Combine(folder, "crashes")).FullName;
+        var sent = Directory.CreateDirectory(Path.Combine(crashes, "sent")).FullName;
+        File.WriteAllText(Path.Combine(sent, "crash-20260101-000000-000.txt"), "sent long ago\n");
+        var names = Enumerable.Range(1, 12).Select(day => $"crash-202604{day:00}-120000-000.txt").ToList();
+        foreach (var name in names)
+        {
+            File.WriteAllText(Path.Combine(crashes, name), name + "\n");
+        }
+
+        using (var host = TestWorlds.CreateHost(folder))
+        {
+            host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
+            Assert.Equal(12, Names(host, "error").Count);
+        }
+
+        Assert.Empty(Directory.GetFiles(crashes));
+        Assert.Equal(names.Skip(2), Directory.GetFiles(sent).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(names[^1] + "\n", File.ReadAllText(Path.Combine(sent, names[^1])));
+
+        // Kept for the player, not sent again: the analytics file holds the first run's twelve and no more.
+        using (var next = TestWorlds.CreateHost(folder))
+        {
+            next.World.Scenes.LoadNow(NestlingGame.LaunchScene);
+            Assert.Equal(12, Names(next, "error").Count);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("broken update");
