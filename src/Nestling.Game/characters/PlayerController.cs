@@ -31,6 +31,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     public bool animateFlag;
 
     private bool _pregnancyWalk;
+    private ActionZoneTracker? _tracker;
 
     public SceneObject? ObjectInHand
     {
@@ -44,6 +45,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     protected override void Start()
     {
         animator = GetComponent<Animator>();
+        _tracker = GetComponent<ActionZoneTracker>();
         if (dresses.Length == 0)
         {
             World.Log.Info("Have no dresses");
@@ -97,10 +99,17 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
             rightHandWeight = Ease(rightHandWeight, dt);
         }
 
+        // The one gate on the player's input: no walking or acting until the level hands the controls over.
+        var controlled = World.GamePlayManager?.PlayerControlsHandedOver ?? true;
+        if (_tracker is not null)
+        {
+            _tracker.Enabled = controlled;
+        }
+
         if (_TPSController is not null)
         {
-            _TPSController.StopMove = stopMovement;
-            _TPSController.LockRotation = stopMovement;
+            _TPSController.StopMove = stopMovement || !controlled;
+            _TPSController.LockRotation = stopMovement || !controlled;
             DriveLocomotion(_TPSController);
         }
     }

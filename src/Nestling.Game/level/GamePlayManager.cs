@@ -116,7 +116,15 @@ public sealed class GamePlayManager : Component
         _StartingCutScene.SetActive(true);
     }
 
-    protected override void OnDestroy() => World.Instances.Withdraw(this);
+    protected override void OnDestroy()
+    {
+        World.Instances.Withdraw(this);
+
+        // Leaving the level lifts what it held, however it was left: with Sound off the level keeps all audio
+        // paused, and the menu's music must be heard again.
+        World.Audio.Pause = false;
+        World.Time.TimeScale = 1;
+    }
 
     public void CurrentLevelSettings()
     {
@@ -201,8 +209,23 @@ public sealed class GamePlayManager : Component
 
     public bool IsGameReadyToPlay() => gameStartFlag && !gamePauseFlag && !gameOverFlag && !gameCompleteFlag;
 
+    /// <summary>The level was won or lost: nothing of it runs any more.</summary>
+    public bool LevelEnded => gameOverFlag || gameCompleteFlag;
+
+    /// <summary>
+    /// The player has the controls: the level is being played and its walking controls are on screen with nothing over
+    /// them (not the objective card, the tutorial, a cutscene, a pause or result screen). Maya walks and acts only then.
+    /// </summary>
+    public bool PlayerControlsHandedOver =>
+        IsGameReadyToPlay() && (WalkingControls is null || (WalkingControls.ActiveInHierarchy && World.Ui.TopModal is null));
+
     public void SetCurrentTask(float delay)
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         _UIManager?.MarkCurrentTaskDone();
         StartRoutine(TaskRoutine(delay));
     }
@@ -211,7 +234,9 @@ public sealed class GamePlayManager : Component
     {
         yield return Wait.Seconds(delay);
         var tasks = _CurrentLevel?.tasks;
-        if (tasks is null || tasks.Length == 0)
+
+        // A step done just before the end does not move the task box behind the result card.
+        if (LevelEnded || tasks is null || tasks.Length == 0)
         {
             yield break;
         }
@@ -259,7 +284,13 @@ public sealed class GamePlayManager : Component
         nextGenericAction = null;
     }
 
-    public void StartLevelEndScene() => StartRoutine(LevelEndRoutine());
+    public void StartLevelEndScene()
+    {
+        if (!LevelEnded)
+        {
+            StartRoutine(LevelEndRoutine());
+        }
+    }
 
     private IEnumerator<Wait> LevelEndRoutine()
     {
@@ -279,7 +310,14 @@ public sealed class GamePlayManager : Component
         GameComplete();
     }
 
-    public void GameComplete() => StartRoutine(CompletionRoutine());
+    /// <summary>Completes the level, unless it has already been lost.</summary>
+    public void GameComplete()
+    {
+        if (!gameOverFlag)
+        {
+            StartRoutine(CompletionRoutine());
+        }
+    }
 
     private IEnumerator<Wait> CompletionRoutine()
     {
@@ -298,7 +336,14 @@ public sealed class GamePlayManager : Component
         _UIManager?._GameCompleteScreen?.SetActive(true);
     }
 
-    public void GameOver() => StartRoutine(FailureRoutine());
+    /// <summary>Fails the level, unless it has already been won.</summary>
+    public void GameOver()
+    {
+        if (!gameCompleteFlag)
+        {
+            StartRoutine(FailureRoutine());
+        }
+    }
 
     private IEnumerator<Wait> FailureRoutine()
     {
@@ -310,6 +355,11 @@ public sealed class GamePlayManager : Component
 
     public void HusbandCaught()
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         World.Log.Info("HusbandCaught");
         _CurrentPlayer?.SceneObject.SetActive(false);
         WalkingControls?.SetActive(false);
