@@ -48,7 +48,7 @@ public sealed class PlayerFixture : IDisposable
 
     public PlayerController Player { get; }
 
-    public int[] ShownDresses() => Enumerable.Range(0, Model.Dresses.Length).Where(i => Model.Dresses[i].ActiveSelf).ToArray();
+    public int[] ShownDresses() => Enumerable.Range(0, Model.Dresses.Length).Where(i => Model.Dresses[i] is { ActiveSelf: true }).ToArray();
 
     public void Dispose() => Host.Dispose();
 }
