@@ -12,4 +12,17 @@ public sealed class XvfbFactAttribute : FactAttribute
             Skip = SkipReason;
         }
     }
+
+    /// <summary>Another program the test drives the window with; skipped, with the reason, where it is missing.</summary>
+    public string? Needs
+    {
+        get => null;
+        init
+        {
+            if (Skip is null && value is not null && !ProgramProcess.IsOnPath(value))
+            {
+                Skip = value + " is not installed: this window test needs it";
+            }
+        }
+    }
 }

@@ -5,8 +5,12 @@ using Raylib_cs;
 
 namespace Nestling.Desktop.Input;
 
-/// <summary>Keyboard, mouse and the first gamepad, read from raylib once per frame on the window's thread.</summary>
-public sealed class RaylibInputSource : IInputSource
+/// <summary>
+/// Keyboard, mouse and the first gamepad, read from raylib once per frame on the window's thread. Presses that came
+/// and went between two frames are recorded too: keys from raylib's queue of pressed keys, mouse buttons from the X
+/// server's raw input where there is one.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     public const float StickDeadZone = 0.2f;
 
@@ -14,6 +18,20 @@ public sealed class RaylibInputSource : IInputSource
     public const float MouseLookPerPixel = 0.1f;
 
     private const int Pad = 0;
+
+    private readonly X11ButtonEdges? _buttonEdges;
+
+    /// <summary>Call on the window's thread once the window is open.</summary>
+    public RaylibInputSource(Action<string>? report = null)
+    {
+        _buttonEdges = X11ButtonEdges.TryOpen(out var reason);
+        if (reason is not null)
+        {
+            report?.Invoke("Clicks shorter than a frame may be missed: " + reason);
+        }
+    }
+
+    public void Dispose() => _buttonEdges?.Dispose();
 
     public void Poll(InputFrame frame)
     {
@@ -25,8 +43,10 @@ public sealed class RaylibInputSource : IInputSource
         var moveY = (up ? 1f : 0f) - (down ? 1f : 0f);
 
         var submit = Key(KeyboardKey.Enter) || Key(KeyboardKey.KpEnter) || Key(KeyboardKey.Space);
+
+        // Escape is Back alone: the UI sends it to the topmost screen, which pauses play when that is the HUD.
         var back = Key(KeyboardKey.Escape);
-        var pause = back || Key(KeyboardKey.P);
+        var pause = Key(KeyboardKey.P);
         var action = Key(KeyboardKey.E);
         var run = Key(KeyboardKey.LeftShift) || Key(KeyboardKey.RightShift);
 
@@ -77,7 +97,44 @@ public sealed class RaylibInputSource : IInputSource
         var mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         frame.Pointer = mapping.ToReference(Raylib.GetMousePosition());
         frame.PointerPresent = Raylib.IsCursorOnScreen() || primary || secondary || Raylib.GetMouseDelta() != Vector2.Zero;
+
+        RecordQueuedKeys(frame);
+        _buttonEdges?.Poll(frame, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
     }
+
+    // Every key that went down since the last frame is queued, even one already up again.
+    private static void RecordQueuedKeys(InputFrame frame)
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (ButtonOf(key) is not { } button)
+            {
+                continue;
+            }
+
+            frame.RecordPress(button);
+
+            // Up now, or down now but down before as well: it was let go in between.
+            if (!Raylib.IsKeyDown(key) || !Raylib.IsKeyPressed(key))
+            {
+                frame.RecordRelease(button);
+            }
+        }
+    }
+
+    internal static InputButton? ButtonOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.W or KeyboardKey.Up => InputButton.Up,
+        KeyboardKey.S or KeyboardKey.Down => InputButton.Down,
+        KeyboardKey.A or KeyboardKey.Left => InputButton.Left,
+        KeyboardKey.D or KeyboardKey.Right => InputButton.Right,
+        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => InputButton.Submit,
+        KeyboardKey.Escape => InputButton.Back,
+        KeyboardKey.P => InputButton.Pause,
+        KeyboardKey.E => InputButton.Action,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => InputButton.Run,
+        _ => null,
+    };
 
     /// <summary>Zero inside the dead zone, then rescaled so the stick still reaches 1 at its rim.</summary>
     internal static float DeadZone(float value)

@@ -26,11 +26,12 @@ public static class WindowRunner
         Raylib.SetTargetFPS(60);
         var platform = world.Platform as DesktopPlatform;
         var renderer = new RaylibRenderer(platform);
+        RaylibInputSource? devices = null;
         try
         {
             options.OnWindowOpened?.Invoke();
             renderer.Load();
-            world.Input.Source = options.InputSource ?? new RaylibInputSource();
+            world.Input.Source = options.InputSource ?? (devices = new RaylibInputSource(world.Log.Warning));
             var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, options.OnScreenshotFailed, options.StopRequested))
             {
                 FrameLimit = options.Frames,
@@ -40,6 +41,7 @@ public static class WindowRunner
         }
         finally
         {
+            devices?.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

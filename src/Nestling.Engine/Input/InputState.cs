@@ -22,9 +22,16 @@ public sealed class InputState
 
     public bool Held(InputButton button) => _current.Get(button);
 
-    public bool Pressed(InputButton button) => _current.Get(button) && !_previous.Get(button);
+    /// <summary>Went down this frame, also when it came up again before the frame was polled (a quick tap).</summary>
+    public bool Pressed(InputButton button) =>
+        (_current.Get(button) && !_previous.Get(button)) || _current.PressEdges[(int)button];
 
-    public bool Released(InputButton button) => !_current.Get(button) && _previous.Get(button);
+    /// <summary>Came up this frame, also when it went down again before the frame was polled.</summary>
+    public bool Released(InputButton button) =>
+        (!_current.Get(button) && _previous.Get(button)) || _current.ReleaseEdges[(int)button];
+
+    /// <summary>Held when the last frame was polled: with a press and a release in one frame, it tells which came first.</summary>
+    public bool HeldLastFrame(InputButton button) => _previous.Get(button);
 
     public float Axis(InputAxis axis) => _current.Get(axis);
 

@@ -7,7 +7,8 @@ namespace Nestling.Engine.UI;
 
 /// <summary>
 /// Lays out every active canvas, keeps the draw list in order (canvas sort order, then depth first), and turns pointer,
-/// keyboard and gamepad input into button hover, press, focus and clicks.
+/// keyboard and gamepad input into button hover, press, focus, clicks and Back. A shown <see cref="UiModal"/> takes all
+/// of that from whatever was laid out before it; one button is highlighted at a time, by the device used last.
 /// </summary>
 public sealed class UiSystem
 {
@@ -19,6 +20,12 @@ public sealed class UiSystem
     private readonly List<UiSlider> _sliders = [];
     private readonly List<Rect> _hitRects = [];
     private readonly List<Component> _hitTargets = [];
+    private readonly List<UiBackHandler> _backHandlers = [];
+
+    // Buttons, sliders and back handlers laid out before the topmost modal are covered by it.
+    private int _liveButtonsFrom;
+    private int _liveSlidersFrom;
+    private int _liveBackFrom;
     private UiButton? _hovered;
     private UiButton? _pointerPressed;
     private UiSlider? _dragged;
@@ -39,6 +46,18 @@ public sealed class UiSystem
 
     /// <summary>The pointer is over a UI element that blocks it, so the world under it should not react.</summary>
     public bool PointerOverUi { get; private set; }
+
+    /// <summary>The topmost shown modal of the last layout; null when none is shown.</summary>
+    public UiModal? TopModal { get; private set; }
+
+    /// <summary>The handler a Back press reaches now: the topmost shown one that no modal covers.</summary>
+    public UiBackHandler? TopBackHandler => _backHandlers.Count > _liveBackFrom ? _backHandlers[^1] : null;
+
+    /// <summary>This frame's Back press went to a handler; nothing else should act on it.</summary>
+    public bool BackHandled { get; private set; }
+
+    /// <summary>The pointer was used after the keys: the hovered button is highlighted, not the focused one.</summary>
+    public bool PointerLastUsed { get; private set; }
 
     internal void AddCanvas(UiCanvas canvas)
     {
@@ -63,6 +82,11 @@ public sealed class UiSystem
         _sliders.Clear();
         _hitRects.Clear();
         _hitTargets.Clear();
+        _backHandlers.Clear();
+        _liveButtonsFrom = 0;
+        _liveSlidersFrom = 0;
+        _liveBackFrom = 0;
+        TopModal = null;
         for (var i = 0; i < _canvases.Count; i++)
         {
             LayoutObject(_canvases[i].SceneObject, ReferenceRect);
@@ -80,10 +104,14 @@ public sealed class UiSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiRect uiRect)
+            switch (components[i])
             {
-                rect = uiRect.Resolve(parent);
-                break;
+                case UiRect uiRect:
+                    rect = uiRect.Resolve(parent);
+                    break;
+                case UiModal { IsActiveAndEnabled: true } modal:
+                    Cover(modal);
+                    break;
             }
         }
 
@@ -117,6 +145,9 @@ public sealed class UiSystem
                 case UiSlider slider:
                     _sliders.Add(slider);
                     break;
+                case UiBackHandler back:
+                    _backHandlers.Add(back);
+                    break;
             }
         }
 
@@ -125,6 +156,45 @@ public sealed class UiSystem
         {
             LayoutObject(children[i].SceneObject, rect);
         }
+    }
+
+    // Everything laid out so far lies under the modal: it keeps drawing but takes no input, and the modal's full-screen
+    // hit rectangle stops the pointer from reaching it or the world.
+    private void Cover(UiModal modal)
+    {
+        _liveButtonsFrom = _buttons.Count;
+        _liveSlidersFrom = _sliders.Count;
+        _liveBackFrom = _backHandlers.Count;
+        _hitRects.Add(ReferenceRect);
+        _hitTargets.Add(modal);
+        TopModal = modal;
+    }
+
+    /// <summary>The button was laid out above the topmost modal (or no modal is shown), so it takes input.</summary>
+    public bool IsLive(UiButton button)
+    {
+        for (var i = _liveButtonsFrom; i < _buttons.Count; i++)
+        {
+            if (_buttons[i] == button)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsLive(UiSlider slider)
+    {
+        for (var i = _liveSlidersFrom; i < _sliders.Count; i++)
+        {
+            if (_sliders[i] == slider)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Rectangle of the element's object as resolved by the last layout.</summary>
@@ -145,11 +215,46 @@ public sealed class UiSystem
     internal void ProcessInput(InputState input)
     {
         Layout();
+        UpdateLastDevice(input);
         UpdateHover(input);
         UpdatePointerPress(input);
         UpdateDrag(input);
         UpdateFocus(input);
+        UpdateBack(input);
         UpdateVisualStates(input);
+    }
+
+    private void UpdateLastDevice(InputState input)
+    {
+        if (input.Pressed(InputButton.Up) || input.Pressed(InputButton.Down) || input.Pressed(InputButton.Left) ||
+            input.Pressed(InputButton.Right) || input.Pressed(InputButton.Submit))
+        {
+            PointerLastUsed = false;
+        }
+        else if (input.PointerPresent && (input.PointerDelta != Vector2.Zero || input.Pressed(InputButton.PointerPrimary)))
+        {
+            PointerLastUsed = true;
+        }
+    }
+
+    // One press, one handler: the topmost, as the screens stood when the frame began.
+    private void UpdateBack(InputState input)
+    {
+        BackHandled = false;
+        if (!input.Pressed(InputButton.Back) || TopBackHandler is not { } handler)
+        {
+            return;
+        }
+
+        BackHandled = true;
+        try
+        {
+            handler.OnBack.Raise();
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e);
+        }
     }
 
     private void UpdateDrag(InputState input)
@@ -169,7 +274,7 @@ public sealed class UiSystem
             return;
         }
 
-        if (!input.Held(InputButton.PointerPrimary) || !_dragged.IsActiveAndEnabled || !_sliders.Contains(_dragged) ||
+        if (!input.Held(InputButton.PointerPrimary) || !_dragged.IsActiveAndEnabled || !IsLive(_dragged) ||
             !_dragged.Interactable)
         {
             _dragged.Dragging = false;
@@ -218,25 +323,40 @@ public sealed class UiSystem
 
     private void UpdatePointerPress(InputState input)
     {
-        if (input.Pressed(InputButton.PointerPrimary))
+        var pressed = input.Pressed(InputButton.PointerPrimary);
+        var released = input.Released(InputButton.PointerPrimary);
+
+        // Held before and let go and pressed again within the frame: the old press ends first.
+        if (released && input.HeldLastFrame(InputButton.PointerPrimary))
+        {
+            ReleasePointer();
+            released = false;
+        }
+
+        if (pressed)
         {
             _pointerPressed = _hovered is { Interactable: true } ? _hovered : null;
         }
 
-        if (input.Released(InputButton.PointerPrimary))
+        if (released)
         {
-            var pressed = _pointerPressed;
-            _pointerPressed = null;
-            if (pressed is not null && pressed == _hovered)
-            {
-                SafeClick(pressed);
-            }
+            ReleasePointer();
+        }
+    }
+
+    private void ReleasePointer()
+    {
+        var pressed = _pointerPressed;
+        _pointerPressed = null;
+        if (pressed is not null && pressed == _hovered)
+        {
+            SafeClick(pressed);
         }
     }
 
     private void UpdateFocus(InputState input)
     {
-        if (Focused is not null && (!Focused.IsActiveAndEnabled || !_buttons.Contains(Focused)))
+        if (Focused is not null && (!Focused.IsActiveAndEnabled || !IsLive(Focused)))
         {
             Focused = null;
         }
@@ -275,18 +395,36 @@ public sealed class UiSystem
             Focused = Focused is null ? FirstInteractable() : Nearest(Focused, direction) ?? Focused;
         }
 
-        if (input.Pressed(InputButton.Submit) && Focused is { Interactable: true })
+        var submitPressed = input.Pressed(InputButton.Submit);
+        var submitReleased = input.Released(InputButton.Submit);
+        if (submitReleased && input.HeldLastFrame(InputButton.Submit))
+        {
+            ReleaseSubmit();
+            submitReleased = false;
+        }
+
+        if (submitPressed && Focused is { Interactable: true })
         {
             _submitHeld = true;
         }
 
-        if (_submitHeld && !input.Held(InputButton.Submit))
+        if (submitReleased || !input.Held(InputButton.Submit))
         {
-            _submitHeld = false;
-            if (Focused is not null)
-            {
-                SafeClick(Focused);
-            }
+            ReleaseSubmit();
+        }
+    }
+
+    private void ReleaseSubmit()
+    {
+        if (!_submitHeld)
+        {
+            return;
+        }
+
+        _submitHeld = false;
+        if (Focused is not null)
+        {
+            SafeClick(Focused);
         }
     }
 
@@ -304,13 +442,13 @@ public sealed class UiSystem
 
     private UiButton? FirstInteractable()
     {
-        for (var i = _buttons.Count - 1; i >= 0; i--)
+        for (var i = _buttons.Count - 1; i >= _liveButtonsFrom; i--)
         {
             if (_buttons[i].Interactable)
             {
                 // The last one laid out sits on the topmost screen; walk back to the first of that screen.
                 var top = _buttons[i];
-                for (var j = i - 1; j >= 0; j--)
+                for (var j = i - 1; j >= _liveButtonsFrom; j--)
                 {
                     if (_buttons[j].Interactable && SameCanvas(_buttons[j], top))
                     {
@@ -334,7 +472,7 @@ public sealed class UiSystem
         var start = new Vector2(origin.CenterX, origin.CenterY);
         UiButton? best = null;
         var bestScore = float.MaxValue;
-        for (var i = 0; i < _buttons.Count; i++)
+        for (var i = _liveButtonsFrom; i < _buttons.Count; i++)
         {
             var candidate = _buttons[i];
             if (candidate == from || !candidate.Interactable || !SameCanvas(candidate, from))
@@ -364,17 +502,21 @@ public sealed class UiSystem
 
     private void UpdateVisualStates(InputState input)
     {
+        // The pointer's hover and the keys' focus never both show: the device used last decides.
+        var highlighted = PointerLastUsed ? _hovered : Focused;
         for (var i = 0; i < _buttons.Count; i++)
         {
             var button = _buttons[i];
             button.VisualState = !button.Interactable
                 ? ButtonVisualState.Disabled
-                : (button == _pointerPressed && button == _hovered && input.Held(InputButton.PointerPrimary)) ||
-                  (button == Focused && _submitHeld)
-                    ? ButtonVisualState.Pressed
-                    : button == _hovered || button == Focused
-                        ? ButtonVisualState.Hover
-                        : ButtonVisualState.Normal;
+                : i < _liveButtonsFrom
+                    ? ButtonVisualState.Normal
+                    : (button == _pointerPressed && button == _hovered && input.Held(InputButton.PointerPrimary)) ||
+                      (button == Focused && _submitHeld)
+                        ? ButtonVisualState.Pressed
+                        : button == highlighted
+                            ? ButtonVisualState.Hover
+                            : ButtonVisualState.Normal;
         }
 
         for (var i = 0; i < _sliders.Count; i++)

@@ -20,7 +20,8 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     public Transform? objectForPregnancyWalk;
     public bool stopMovement;
     public ThirdPersonController? _TPSController;
-    public SceneObject[] dresses = [];
+    /// <summary>One figure per dress number; empty places are numbers without a figure.</summary>
+    public SceneObject?[] dresses = [];
     public SceneObject? objectInHand;
     public Animator? animator;
     public bool ikActive;
@@ -29,6 +30,8 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     public float leftHandWeight;
     public float rightHandWeight;
     public bool animateFlag;
+
+    private ActionZoneTracker? _tracker;
 
     public SceneObject? ObjectInHand
     {
@@ -42,6 +45,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     protected override void Start()
     {
         animator = GetComponent<Animator>();
+        _tracker = GetComponent<ActionZoneTracker>();
         DressForLevel();
     }
 
@@ -69,18 +73,24 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
             index = World.GamePlayManager?._CurrentLevel?.playerNo ?? 0;
         }
 
-        // An index past the dresses keeps the scene's models as they are.
-        if ((uint)index >= (uint)dresses.Length)
-        {
-            World.Log.Warning($"Dress {index} is not one of the {dresses.Length} dresses.");
-            return;
-        }
-
-        dresses[index].SetActive(true);
+        index = WearableOr0(index);
+        dresses[index]?.SetActive(true);
         if (DressNumbers.IsMaternity(index))
         {
             PregnancyWalk();
         }
+    }
+
+    // A number with no figure (from an old or edited save, or a level) would leave Maya invisible: she wears dress 0.
+    private int WearableOr0(int dress)
+    {
+        if ((uint)dress < (uint)dresses.Length && dresses[dress] is not null)
+        {
+            return dress;
+        }
+
+        World.Log.Warning($"Dress {dress} has no figure; Maya wears dress 0 instead.");
+        return 0;
     }
 
     private void PregnancyWalk()
@@ -104,10 +114,17 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
             rightHandWeight = Ease(rightHandWeight, dt);
         }
 
+        // The one gate on the player's input: no walking or acting until the level hands the controls over.
+        var controlled = World.GamePlayManager?.PlayerControlsHandedOver ?? true;
+        if (_tracker is not null)
+        {
+            _tracker.Enabled = controlled;
+        }
+
         if (_TPSController is not null)
         {
-            _TPSController.StopMove = stopMovement;
-            _TPSController.LockRotation = stopMovement;
+            _TPSController.StopMove = stopMovement || !controlled;
+            _TPSController.LockRotation = stopMovement || !controlled;
             DriveLocomotion(_TPSController);
         }
     }
@@ -212,13 +229,10 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
 
         for (var i = 0; i < dresses.Length; i++)
         {
-            dresses[i].SetActive(false);
+            dresses[i]?.SetActive(false);
         }
 
-        if ((uint)no < (uint)dresses.Length)
-        {
-            dresses[no].SetActive(true);
-        }
+        dresses[WearableOr0(no)]?.SetActive(true);
     }
 
     /// <summary>Walk instead of run by default (pushing a stretcher, say); the controller has one setting for free and strafe movement.</summary>

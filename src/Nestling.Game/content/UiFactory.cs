@@ -46,6 +46,25 @@ public static class UiFactory
         return obj;
     }
 
+    /// <summary>What Back does while <paramref name="screen"/> is the topmost screen with a back action.</summary>
+    public static UiBackHandler OnBack(SceneObject screen, Action back)
+    {
+        var handler = screen.GetComponent<UiBackHandler>() ?? screen.AddComponent<UiBackHandler>();
+        handler.OnBack.Link(back);
+        return handler;
+    }
+
+    /// <summary>Makes <paramref name="screen"/> a layer that takes all input from what lies under it while shown.</summary>
+    public static SceneObject Modal(SceneObject screen)
+    {
+        if (screen.GetComponent<UiModal>() is null)
+        {
+            screen.AddComponent<UiModal>();
+        }
+
+        return screen;
+    }
+
     public static UiButton Button(SceneObject parent, string name, string text, Color color)
     {
         var obj = parent.CreateChild(name);

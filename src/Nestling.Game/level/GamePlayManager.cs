@@ -123,7 +123,15 @@ public sealed class GamePlayManager : Component
         _StartingCutScene.SetActive(true);
     }
 
-    protected override void OnDestroy() => World.Instances.Withdraw(this);
+    protected override void OnDestroy()
+    {
+        World.Instances.Withdraw(this);
+
+        // Leaving the level lifts what it held, however it was left: with Sound off the level keeps all audio
+        // paused, and the menu's music must be heard again.
+        World.Audio.Pause = false;
+        World.Time.TimeScale = 1;
+    }
 
     public void CurrentLevelSettings()
     {
@@ -252,8 +260,23 @@ public sealed class GamePlayManager : Component
 
     public bool IsGameReadyToPlay() => gameStartFlag && !gamePauseFlag && !gameOverFlag && !gameCompleteFlag;
 
+    /// <summary>The level was won or lost: nothing of it runs any more.</summary>
+    public bool LevelEnded => gameOverFlag || gameCompleteFlag;
+
+    /// <summary>
+    /// The player has the controls: the level is being played and its walking controls are on screen with nothing over
+    /// them (not the objective card, the tutorial, a cutscene, a pause or result screen). Maya walks and acts only then.
+    /// </summary>
+    public bool PlayerControlsHandedOver =>
+        IsGameReadyToPlay() && (WalkingControls is null || (WalkingControls.ActiveInHierarchy && World.Ui.TopModal is null));
+
     public void SetCurrentTask(float delay)
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         _UIManager?.MarkCurrentTaskDone();
         Scope.StartRoutine(TaskRoutine(delay));
     }
@@ -262,7 +285,9 @@ public sealed class GamePlayManager : Component
     {
         yield return Wait.Seconds(delay);
         var tasks = _CurrentLevel?.tasks;
-        if (tasks is null || tasks.Length == 0)
+
+        // A step done just before the end does not move the task box behind the result card.
+        if (LevelEnded || tasks is null || tasks.Length == 0)
         {
             yield break;
         }
@@ -310,7 +335,13 @@ public sealed class GamePlayManager : Component
         nextGenericAction = null;
     }
 
-    public void StartLevelEndScene() => Scope.StartRoutine(LevelEndRoutine());
+    public void StartLevelEndScene()
+    {
+        if (!LevelEnded)
+        {
+            Scope.StartRoutine(LevelEndRoutine());
+        }
+    }
 
     private IEnumerator<Wait> LevelEndRoutine()
     {
@@ -330,7 +361,14 @@ public sealed class GamePlayManager : Component
         GameComplete();
     }
 
-    public void GameComplete() => Scope.StartRoutine(CompletionRoutine());
+    /// <summary>Completes the level, unless it has already been lost.</summary>
+    public void GameComplete()
+    {
+        if (!gameOverFlag)
+        {
+            Scope.StartRoutine(CompletionRoutine());
+        }
+    }
 
     private IEnumerator<Wait> CompletionRoutine()
     {
@@ -349,7 +387,14 @@ public sealed class GamePlayManager : Component
         _UIManager?._GameCompleteScreen?.SetActive(true);
     }
 
-    public void GameOver() => Scope.StartRoutine(FailureRoutine());
+    /// <summary>Fails the level, unless it has already been won.</summary>
+    public void GameOver()
+    {
+        if (!gameCompleteFlag)
+        {
+            Scope.StartRoutine(FailureRoutine());
+        }
+    }
 
     private IEnumerator<Wait> FailureRoutine()
     {
@@ -361,6 +406,11 @@ public sealed class GamePlayManager : Component
 
     public void HusbandCaught()
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         World.Log.Info("HusbandCaught");
         _CurrentPlayer?.SceneObject.SetActive(false);
         WalkingControls?.SetActive(false);

@@ -81,31 +81,30 @@ public sealed class GamePlayUIManager : Component
     // The counters show the balance from the first frame, not only once play starts.
     protected override void Start() => RefreshCoinsCounterTextValue();
 
+    // Escape reaches the controls (pause) or the pause screen (resume) through their back handlers; the pause key
+    // (P, the gamepad's Start) does the same, but only there, never on a card or panel over them.
     protected override void Update()
     {
-        var input = World.Input;
-        if (!input.Pressed(InputButton.Back) && !input.Pressed(InputButton.Pause))
+        var ui = World.Ui;
+        if (!World.Input.Pressed(InputButton.Pause) || ui.BackHandled || ui.TopBackHandler is not { } top)
         {
             return;
         }
 
-        // Escape pauses play and, on the pause screen, resumes it.
-        if (_PauseScreen is { ActiveSelf: true })
+        if (top.SceneObject == _PauseScreen || top.SceneObject == _HumanControlsScreen || top.SceneObject == _VehicleControlsScreen)
         {
-            PauseScreenBtnsClicked(0);
+            top.OnBack.Raise();
         }
-        else if (Level is { } level && level.IsGameReadyToPlay() && IsPlayScreenShown())
+    }
+
+    /// <summary>Pauses from the controls on screen, while the level is being played.</summary>
+    public void PauseIfPlaying()
+    {
+        if (Level is { } level && level.IsGameReadyToPlay())
         {
             PauseBtnClick();
         }
     }
-
-    private bool IsPlayScreenShown() =>
-        (_HumanControlsScreen is { ActiveSelf: true } || _VehicleControlsScreen is { ActiveSelf: true })
-        && _OnlinePurchasingScreen is not { ActiveSelf: true }
-        && _GameOverScreen is not { ActiveSelf: true }
-        && _GameCompleteScreen is not { ActiveSelf: true }
-        && _LoadingScreen is not { ActiveSelf: true };
 
     public void ShowObjectives()
     {

@@ -101,7 +101,7 @@ public static class SavedValueRanges
         }
 
         var saved = store.GetInt(key, DressNumbers.Pyjamas);
-        if (saved is >= 0 and < DressNumbers.Count or DressNumbers.SpecialDress)
+        if (DressNumbers.HasFigure(saved))
         {
             return;
         }

@@ -136,9 +136,6 @@ public sealed class MenusManager : Component
         {
             image.Enabled = false;
         }
-
-        // Nothing under the loading screen may take a key press meanwhile.
-        World.Ui.SetFocus(null);
         yield return Wait.Seconds(1);
         World.Scenes.Load(sceneIndex);
     }

@@ -17,9 +17,11 @@ public sealed class FigureTests
         var maya = MayaFigure.Build(host.World.CreateObject("Maya"));
         var leo = LeoFigure.Build(host.World.CreateObject("Leo"));
 
-        var figures = maya.Dresses.Concat(leo.Dresses).ToArray();
-        Assert.Equal(DressNumbers.Count + 1, figures.Length);
-        Assert.Equal(DressNumbers.Count, maya.Animator.Rigs.Count);
+        Assert.Equal(DressNumbers.Slots, maya.Dresses.Length);
+        Assert.Equal([0, 1, 2, 3, 4, 8], Enumerable.Range(0, maya.Dresses.Length).Where(i => maya.Dresses[i] is not null));
+        var figures = maya.Dresses.Concat(leo.Dresses).OfType<SceneObject>().ToArray();
+        Assert.Equal(DressNumbers.FigureCount + 1, figures.Length);
+        Assert.Equal(DressNumbers.FigureCount, maya.Animator.Rigs.Count);
         for (var i = 0; i < figures.Length; i++)
         {
             var rig = figures[i].GetComponent<Rig>()!;
@@ -32,7 +34,7 @@ public sealed class FigureTests
 
             var renderers = Renderers(figures[i].Transform);
             Assert.InRange(renderers.Count, 18, 26);
-            Assert.Equal(i is 3 or 4, renderers.Any(r => r.SceneObject.Name == "Bump"));
+            Assert.Equal(figures[i].Name is "Dress3" or "Dress4", renderers.Any(r => r.SceneObject.Name == "Bump"));
         }
     }
 

@@ -159,6 +159,48 @@ public sealed class SoundControllerTests : IDisposable
         Assert.Same(_sound, _host.World.SoundController);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_sound_off_and_music_on_the_menu_music_is_heard_after_leaving_a_level(bool fromThePauseScreen)
+    {
+        Switches(sound: 0, music: 1);
+        _host.World.PlayerPrefs.SetBool(Nestling.Game.level.PlayerPrefsHandler.startingCutScene, true);
+        _host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
+        _host.RunSeconds(0.5);
+        Assert.True(_host.World.Audio.Pause);
+
+        var hud = _host.World.GamePlayManager!._UIManager!;
+        if (fromThePauseScreen)
+        {
+            hud.PauseBtnClick();
+            hud.PauseScreenBtnsClicked(2);
+        }
+        else
+        {
+            hud.GameOverScreenBtnsClicked(1);
+        }
+
+        _host.RunSeconds(1.2);
+        Assert.Equal(NestlingGame.MenuScene, _host.World.Scenes.Active.BuildIndex);
+        Assert.False(_host.World.Audio.Pause);
+        Assert.Equal(1, _host.World.Time.TimeScale);
+        var music = _sound._bgAudioSource!;
+        Assert.True(music.IsPlaying);
+        var heard = music.Time;
+        _host.RunSeconds(1);
+        Assert.True(music.Time > heard + 0.5f, "the menu music does not move on");
+
+        // The Music switch turns it off and back on, and it is heard again.
+        var settings = _host.World.Scenes.Active.Find("SettingsScreen")!.GetComponent<Nestling.Game.menus.SettingsScript>()!;
+        settings.MusicBtnClicked();
+        Assert.False(music.IsPlaying);
+        settings.MusicBtnClicked();
+        heard = music.Time;
+        _host.RunSeconds(1);
+        Assert.True(music.IsPlaying && music.Time > heard + 0.5f, "the Music switch does not bring the music back");
+    }
+
     [Fact]
     public void Destroying_the_controller_clears_the_instance()
     {

@@ -71,11 +71,20 @@ public sealed class HudTests
             Assert.Equal(expected, hud.GetTestProgress());
         }
 
-        var container = hud._TestProgressImage!.Transform.Parent!.SceneObject;
+        // Shown, the whole bar is drawn: its panel, its track and the fill; hidden, none of it.
+        var fill = hud._TestProgressImage!;
+        var panel = fill.Transform.Parent!.SceneObject.GetComponent<UiImage>()!;
         hud.ActiveTestProgress(true);
-        Assert.True(container.ActiveSelf);
+        scene.World.Ui.Layout();
+        Assert.True(fill.IsActiveAndEnabled);
+        Assert.Contains(fill, scene.World.Ui.DrawList);
+        Assert.Contains(panel, scene.World.Ui.DrawList);
+        var drawn = scene.World.Ui.DrawList.ToList();
+        Assert.True(drawn.IndexOf(panel) < drawn.IndexOf(fill));
         hud.ActiveTestProgress(false);
-        Assert.False(container.ActiveSelf);
+        scene.World.Ui.Layout();
+        Assert.DoesNotContain(fill, scene.World.Ui.DrawList);
+        Assert.DoesNotContain(panel, scene.World.Ui.DrawList);
     }
 
     [Theory]
@@ -151,6 +160,36 @@ public sealed class HudTests
         level.Host.RunSeconds(1.1);
 
         Assert.Equal(scene < 0 ? [] : [scene], level.Loads);
+    }
+
+    [Fact]
+    public void Behind_the_loading_screen_a_second_Enter_or_click_on_Replay_does_nothing()
+    {
+        using var scene = new LevelScene();
+        scene.Play();
+        scene.Manager.GameComplete();
+        scene.Host.RunSeconds(3.1);
+        Assert.Equal(1, scene.World.PlayerPrefs.CurrentLevel);
+        var replay = scene.World.Scenes.Active.Find("ReplayButton")!.GetComponent<UiButton>()!;
+        scene.World.Ui.SetFocus(replay);
+
+        scene.Host.Input.Tap(InputButton.Submit);
+        scene.Host.RunFrames(2);
+        Assert.True(scene.Hud._LoadingScreen!.ActiveSelf);
+        Assert.Equal(0, scene.World.PlayerPrefs.CurrentLevel);
+
+        // Neither the keys nor the pointer reach Replay under the loading screen.
+        scene.Host.Input.Tap(InputButton.Submit);
+        scene.Host.RunFrames(2);
+        Assert.Equal(0, scene.World.PlayerPrefs.CurrentLevel);
+        var rect = UiSystem.RectOf(replay);
+        scene.Host.Input.QuickClick(new System.Numerics.Vector2(rect.CenterX, rect.CenterY));
+        scene.Host.RunFrames(2);
+        Assert.Equal(0, scene.World.PlayerPrefs.CurrentLevel);
+        Assert.Null(scene.World.Ui.Focused);
+
+        scene.Host.RunSeconds(1);
+        Assert.Equal([2], scene.Loads);
     }
 
     [Fact]

@@ -87,6 +87,37 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void The_chapter_screen_highlights_one_card_the_one_of_the_device_used_last()
+    {
+        using var menu = new MenuScene();
+        string[] cards = ["ModeCard0", "ModeCard1", "ModeCard2"];
+        string[] Highlighted() => [.. cards.Where(c => menu.Button(c).VisualState == Engine.UI.ButtonVisualState.Hover)];
+
+        // Enter opens the screen with the first card focused; then the pointer comes to rest on the middle one.
+        menu.Press(InputButton.Submit);
+        Assert.True(menu.Menus._ModeSelectionScreen!.ActiveInHierarchy);
+        menu.Host.Input.Pointer = CentreOf(menu, "ModeCard1");
+        menu.Host.RunFrames(2);
+        Assert.Equal(["ModeCard1"], Highlighted());
+
+        menu.Press(InputButton.Right);
+        Assert.Same(menu.Button("ModeCard1"), menu.World.Ui.Focused);
+        menu.Press(InputButton.Right);
+        Assert.Equal(["ModeCard2"], Highlighted());
+
+        menu.Host.Input.Pointer = CentreOf(menu, "ModeCard0");
+        menu.Host.RunFrames(2);
+        Assert.Equal(["ModeCard0"], Highlighted());
+    }
+
+    private static System.Numerics.Vector2 CentreOf(MenuScene menu, string name)
+    {
+        menu.World.Ui.Layout();
+        var rect = Engine.UI.UiSystem.RectOf(menu.Button(name));
+        return new System.Numerics.Vector2(rect.CenterX, rect.CenterY);
+    }
+
+    [Fact]
     public void A_steady_menu_frame_allocates_nothing_on_the_main_menu_or_the_level_screen()
     {
         using var menu = new MenuScene(host => host.World.Preferences.SetInt("unlockLevel", 13));

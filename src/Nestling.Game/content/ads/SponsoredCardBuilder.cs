@@ -22,7 +22,7 @@ public static class SponsoredCardBuilder
     {
         var canvas = parent.CreateChild("SponsoredCanvas");
         canvas.AddComponent<UiCanvas>().SortOrder = CardSortOrder;
-        var screen = UiFactory.Panel(canvas, "SponsoredScreen", Backdrop).SceneObject;
+        var screen = UiFactory.Modal(UiFactory.Panel(canvas, "SponsoredScreen", Backdrop).SceneObject);
 
         var shadow = UiFactory.Panel(screen, "CardShadow", CardShadow, 34);
         RectOf(shadow).Centered(940, 540, 0, 10);
@@ -73,6 +73,9 @@ public static class SponsoredCardBuilder
         presenter.progressFill = fill;
         presenter.closeButton = close;
         close.OnClick.Link(presenter.Close);
+
+        // Escape closes the card like its button, and nothing under it.
+        UiFactory.OnBack(screen, presenter.Close);
         presenter.products = [milk, blankets];
         screen.SetActive(false);
         return presenter;

@@ -69,6 +69,21 @@ public static class HumanFigureBuilder
             case LowerWear.LongSkirt:
                 Part(hips, "Skirt", Mesh.Cylinder, new Vector3(0, -0.3f, 0.01f), new Vector3(0.44f * b, 0.58f, 0.34f), look.Lower);
                 break;
+            case LowerWear.TieredSkirt:
+                Part(hips, "SkirtTier1", Mesh.Cylinder, new Vector3(0, -0.04f, 0), new Vector3(0.35f * b, 0.15f, 0.26f), look.Lower);
+                Part(hips, "SkirtTier2", Mesh.Cylinder, new Vector3(0, -0.17f, 0.005f), new Vector3(0.43f * b, 0.14f, 0.32f), look.Lower);
+                Part(hips, "SkirtTier3", Mesh.Cylinder, new Vector3(0, -0.3f, 0.01f), new Vector3(0.52f * b, 0.14f, 0.39f), look.Lower);
+                break;
+        }
+
+        if (look.Sash is { } sash)
+        {
+            Part(spine, "Sash", Mesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.29f * b, 0.05f, 0.19f), sash);
+        }
+
+        if (look.HairFlower is { } flower)
+        {
+            Part(head, "HairFlower", Mesh.Sphere, new Vector3(-0.1f, 0.19f, 0.03f), new Vector3(0.07f, 0.07f, 0.05f), flower);
         }
 
         return rig;

@@ -8,7 +8,7 @@ using Nestling.Game.characters;
 namespace Nestling.Game.content.characters;
 
 /// <summary>
-/// Maya as the player: her figure with the five dresses, a capsule body that slides along walls, the third-person
+/// Maya as the player: her figure with all her dresses, a capsule body that slides along walls, the third-person
 /// controller, the action-zone tracker and the player controller, plus the camera that follows her.
 /// </summary>
 public static class MayaPlayerBuilder

@@ -12,7 +12,7 @@ namespace Nestling.Game.content.gameplay;
 /// </summary>
 public sealed class CelebrationDance : Component
 {
-    public SceneObject[] mayaDresses = [];
+    public SceneObject?[] mayaDresses = [];
     public Animator? mayaAnimator;
     public Animator? leoAnimator;
     public ParticleSystem? confetti;
@@ -32,12 +32,12 @@ public sealed class CelebrationDance : Component
         confetti?.Play();
     }
 
-    private void ShowDressLike(SceneObject[] worn)
+    private void ShowDressLike(SceneObject?[] worn)
     {
         var shown = 0;
         for (var i = 0; i < worn.Length; i++)
         {
-            if (worn[i].ActiveSelf)
+            if (worn[i] is { ActiveSelf: true })
             {
                 shown = i;
             }
@@ -45,7 +45,7 @@ public sealed class CelebrationDance : Component
 
         for (var i = 0; i < mayaDresses.Length; i++)
         {
-            mayaDresses[i].SetActive(i == shown);
+            mayaDresses[i]?.SetActive(i == shown);
         }
     }
 }

@@ -57,6 +57,7 @@ public static class GameplayHudBuilder
     {
         var screen = UiFactory.Group(root, "HumanControls");
         PauseButton(screen, hud);
+        UiFactory.OnBack(screen, hud.PauseIfPlaying);
 
         var ring = Card(screen, "Joystick", Palette.Cream.WithAlpha(0.35f), 90);
         RectOf(ring).Anchored(BottomLeft, 48, -228, 180, 180);
@@ -78,6 +79,7 @@ public static class GameplayHudBuilder
     {
         var screen = UiFactory.Group(root, "VehicleControls");
         PauseButton(screen, hud);
+        UiFactory.OnBack(screen, hud.PauseIfPlaying);
         HoldButton(screen, "SteerLeft", "<", BottomLeft, 40, -170, InputAxis.MoveX, -1);
         HoldButton(screen, "SteerRight", ">", BottomLeft, 200, -170, InputAxis.MoveX, 1);
         HoldButton(screen, "Brake", "Brake", BottomRight, -340, -170, InputAxis.MoveY, -1);
@@ -191,7 +193,7 @@ public static class GameplayHudBuilder
 
     private static (SceneObject Screen, UiText Text) BuildObjectiveScreen(SceneObject root)
     {
-        var screen = Backdrop(root, "ObjectiveScreen", Color.FromHex(0x2A1F2B, 110));
+        var screen = Overlay(root, "ObjectiveScreen", Color.FromHex(0x2A1F2B, 110));
         var card = Modal(screen, "ObjectiveCard", 720, 300);
         Title(card, "OBJECTIVE", Palette.Rose);
         var text = UiFactory.Label(card, "ObjectiveText", string.Empty, 34, Palette.Plum, TextAlign.Top);
@@ -201,7 +203,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildTutorial(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Backdrop(root, "TutorialPanel", Dim);
+        var screen = Overlay(root, "TutorialPanel", Dim);
         var card = Modal(screen, "TutorialCard", 700, 400);
         Title(card, "HOW TO PLAY", Palette.Rose);
         var body = UiFactory.Label(card, "TutorialText",
@@ -216,7 +218,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildShopScreen(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Backdrop(root, "OnlinePurchasingScreen", Dim);
+        var screen = Overlay(root, "OnlinePurchasingScreen", Dim);
         var card = Modal(screen, "ShopCard", 760, 440);
         Title(card, "ONLINE SHOP", Palette.Rose);
         hud._CoinsCounterText2 = CoinCounter(card, "ShopCoinCounter", -156, 24);
@@ -230,7 +232,8 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildPauseScreen(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Backdrop(root, "PauseScreen", Dim);
+        var screen = Overlay(root, "PauseScreen", Dim);
+        UiFactory.OnBack(screen, () => hud.PauseScreenBtnsClicked(0));
         var card = Modal(screen, "PauseCard", 760, 500);
         Title(card, "PAUSED", Palette.Rose);
         var objectiveCaption = UiFactory.Label(card, "ObjectiveCaption", "OBJECTIVE", 18, Palette.Coral, TextAlign.TopLeft, bold: true);
@@ -255,7 +258,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildGameOverScreen(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Backdrop(root, "GameOverScreen", Dim);
+        var screen = Overlay(root, "GameOverScreen", Dim);
         screen.AddComponent<GameOverScript>();
 
         // A failed level is where an interstitial fits; the caller decides whether this device gets one.
@@ -275,7 +278,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildCompleteScreen(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Backdrop(root, "GameCompleteScreen", Dim);
+        var screen = Overlay(root, "GameCompleteScreen", Dim);
         var script = screen.AddComponent<GameCompleteScript>();
         var card = Modal(screen, "CompleteCard", 760, 420);
         Title(card, "LEVEL COMPLETE", Palette.Rose);
@@ -305,7 +308,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildDressPanel(SceneObject screen, GameCompleteScript script)
     {
-        var panel = Backdrop(screen, "UnlockOneClothWatchVideo", Color.FromHex(0x2A1F2B, 120));
+        var panel = Overlay(screen, "UnlockOneClothWatchVideo", Color.FromHex(0x2A1F2B, 120));
         var card = Modal(panel, "DressCard", 620, 360);
         Title(card, "A SPECIAL DRESS", Palette.Rose);
         var body = UiFactory.Label(card, "DressText", "Watch a short video to unlock a new dress for Maya.", 28, Palette.Plum, TextAlign.Top);
@@ -322,7 +325,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildLoadingScreen(SceneObject root)
     {
-        var screen = Backdrop(root, "LoadingScreen", Palette.Plum);
+        var screen = Overlay(root, "LoadingScreen", Palette.Plum);
         var title = UiFactory.Label(screen, "LoadingText", "Loading...", 48, Palette.Cream, bold: true);
         RectOf(title).Stretch(0, 0, 0, 60);
         var track = Card(screen, "LoadingTrack", Palette.Cream.WithAlpha(0.3f), 8);
@@ -363,18 +366,24 @@ public static class GameplayHudBuilder
         hold.value = value;
     }
 
+    /// <summary>
+    /// A track and its fill side by side in <paramref name="parent"/>, the fill drawn over the track: the fill's parent
+    /// is the bar's panel, which the HUD shows and hides as a whole.
+    /// </summary>
     private static UiImage FillBar(SceneObject parent, string name, Color color, float left, float top, float right, float bottom)
     {
         var track = Card(parent, name + "Track", Palette.Peach.WithAlpha(0.5f), 8);
         RectOf(track).Stretch(left, top, right, bottom);
-        var fill = Card(track.SceneObject, name + "Fill", color, 8);
+        var fill = Card(parent, name + "Fill", color, 8);
+        RectOf(fill).Stretch(left, top, right, bottom);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         return fill;
     }
 
-    private static SceneObject Backdrop(SceneObject parent, string name, Color color) =>
-        UiFactory.Panel(parent, name, color).SceneObject;
+    /// <summary>A full-screen layer that, while shown, takes every input from the HUD and the world under it.</summary>
+    private static SceneObject Overlay(SceneObject parent, string name, Color color) =>
+        UiFactory.Modal(UiFactory.Panel(parent, name, color).SceneObject);
 
     /// <summary>A centred cream card with a soft shadow; returns the card.</summary>
     private static SceneObject Modal(SceneObject screen, string name, float width, float height)

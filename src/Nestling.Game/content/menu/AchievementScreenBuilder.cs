@@ -69,7 +69,7 @@ public static class AchievementScreenBuilder
 
         BuildPager(screen, pages);
         screen.AddComponent<HudFocusOnShow>().first = back;
-        screen.AddComponent<ScreenBackKey>().menus = menus;
+        UiFactory.OnBack(screen, () => menus.BackToMainMenu(screen));
         screen.SetActive(false);
         return screen;
     }

@@ -32,7 +32,7 @@ public static class DailyRewardsPanelBuilder
         var layer = world.CreateObject("DailyRewardsCanvas");
         layer.AddComponent<UiCanvas>().SortOrder = (canvas.GetComponent<UiCanvas>()?.SortOrder ?? 0) + SortOrderAboveMenu;
 
-        var root = UiFactory.Panel(layer, "DailyRewardsPanel", Dim).SceneObject;
+        var root = UiFactory.Modal(UiFactory.Panel(layer, "DailyRewardsPanel", Dim).SceneObject);
         var panel = root.AddComponent<DailyRewardsPanel>();
         panel.ClaimedColor = Palette.Mint;
         panel.TodayColor = Palette.Peach;

@@ -66,7 +66,7 @@ public static class MenuSceneBuilder
             Screen(menus._ModeSelectionScreen, chapterCards[0], () => menus.BackToMainMenu(menus._ModeSelectionScreen),
                 () => chapterCards[Math.Clamp(world.PlayerPrefs.CurrentMode, 0, chapterCards.Length - 1)]),
 
-            // The store, achievements and settings leave on Back by themselves.
+            // The store, achievements and settings have their own Back.
             Screen(menus._StoreScreen, null, null),
             Screen(menus._AchievementScreen, null, null),
             Screen(menus._SettingsScreen, null, null),
@@ -78,8 +78,12 @@ public static class MenuSceneBuilder
     {
         var entry = screen.AddComponent<MenuScreen>();
         entry.first = first;
-        entry.back = back;
         entry.pickFirst = pick;
+        if (back is not null)
+        {
+            UiFactory.OnBack(screen, back);
+        }
+
         return entry;
     }
 
@@ -212,7 +216,7 @@ public static class MenuSceneBuilder
         var layer = world.CreateObject("LoadingCanvas");
         layer.AddComponent<UiCanvas>().SortOrder = LoadingSortOrder;
         var background = UiFactory.Panel(layer, "LoadingScreen", Palette.Cream);
-        var screen = background.SceneObject;
+        var screen = UiFactory.Modal(background.SceneObject);
         var script = screen.AddComponent<LoadingScript>();
         for (var i = 0; i < script.loadingBackgrounds.Length; i++)
         {

@@ -68,7 +68,7 @@ public static class SettingsScreenBuilder
         RectOf(hint).Place(40, 440, CardWidth - 80, 50);
 
         screen.AddComponent<HudFocusOnShow>().first = script._VolumeSlider.Button;
-        screen.AddComponent<ScreenBackKey>().menus = menus;
+        UiFactory.OnBack(screen, () => menus.BackToMainMenu(screen));
         screen.SetActive(false);
         return screen;
     }

@@ -36,7 +36,7 @@ public static class StoreScreenBuilder
         RectOf(footer).Anchored(BottomCenter, -560, -70, 1120, 40);
 
         screen.AddComponent<HudFocusOnShow>().first = watch;
-        screen.AddComponent<ScreenBackKey>().menus = menus;
+        UiFactory.OnBack(screen, () => menus.BackToMainMenu(screen));
         screen.SetActive(false);
         return screen;
     }
