@@ -29,6 +29,7 @@ public sealed class RaylibInputSource : IInputSource
         var pause = back || Key(KeyboardKey.P);
         var action = Key(KeyboardKey.E);
         var run = Key(KeyboardKey.LeftShift) || Key(KeyboardKey.RightShift);
+        var skip = Key(KeyboardKey.Tab);
 
         var primary = Raylib.IsMouseButtonDown(MouseButton.Left);
         var secondary = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -52,6 +53,7 @@ public sealed class RaylibInputSource : IInputSource
             action |= a;
             back |= PadButton(GamepadButton.RightFaceRight);
             pause |= PadButton(GamepadButton.MiddleRight);
+            skip |= PadButton(GamepadButton.RightFaceUp);
             up |= PadButton(GamepadButton.LeftFaceUp);
             down |= PadButton(GamepadButton.LeftFaceDown);
             left |= PadButton(GamepadButton.LeftFaceLeft);
@@ -67,6 +69,7 @@ public sealed class RaylibInputSource : IInputSource
         frame.Set(InputButton.Action, action);
         frame.Set(InputButton.Run, run);
         frame.Set(InputButton.Pause, pause);
+        frame.Set(InputButton.Skip, skip);
         frame.Set(InputButton.PointerPrimary, primary);
         frame.Set(InputButton.PointerSecondary, secondary);
         frame.Set(InputAxis.MoveX, Math.Clamp(moveX, -1f, 1f));
