@@ -71,6 +71,13 @@ public sealed class GamePlayUIManager : Component
     private const int ClothPanelIndex = 6;
     private const double TypingStep = 0.025;
 
+    private int _cutscenesShowing;
+    private (bool Start, bool Pause, bool Over, bool Complete)? _flagsBeforePause;
+    private bool _timerRanBeforePause;
+
+    /// <summary>A cutscene is on screen: Escape pauses it as it pauses play.</summary>
+    public bool IsCutscenePlaying => _cutscenesShowing > 0;
+
     private GamePlayManager? Level => World.GamePlayManager;
 
     private UiText? TaskLabel =>
@@ -94,11 +101,13 @@ public sealed class GamePlayUIManager : Component
         {
             PauseScreenBtnsClicked(0);
         }
-        else if (Level is { } level && level.IsGameReadyToPlay() && IsPlayScreenShown())
+        else if (Level is { } level && ((level.IsGameReadyToPlay() && IsPlayScreenShown()) || (IsCutscenePlaying && !level.gamePauseFlag)))
         {
             PauseBtnClick();
         }
     }
+
+    internal void CutsceneShown(bool shown) => _cutscenesShowing = Math.Max(0, _cutscenesShowing + (shown ? 1 : -1));
 
     private bool IsPlayScreenShown() =>
         (_HumanControlsScreen is { ActiveSelf: true } || _VehicleControlsScreen is { ActiveSelf: true })
@@ -206,6 +215,12 @@ public sealed class GamePlayUIManager : Component
         World.Time.TimeScale = 0;
         FillPauseTexts();
         _PauseScreen?.SetActive(true);
+        if (Level is { } level)
+        {
+            _flagsBeforePause = (level.gameStartFlag, level.gamePauseFlag, level.gameOverFlag, level.gameCompleteFlag);
+            _timerRanBeforePause = level._TimeController is not { start: false };
+        }
+
         Level?.SetGameToPlay(1);
         World.Audio.Pause = true;
         Level?._TimeController?.Pause();
@@ -240,8 +255,23 @@ public sealed class GamePlayUIManager : Component
         switch (no)
         {
             case 0:
-                Level?.SetGameToPlay(0);
-                Level?._TimeController?.Resume();
+                // Back to where the pause came from: play, or a cutscene before play has started.
+                if (Level is { } level && _flagsBeforePause is { Pause: false } before)
+                {
+                    (level.gameStartFlag, level.gamePauseFlag, level.gameOverFlag, level.gameCompleteFlag) = before;
+                }
+                else
+                {
+                    Level?.SetGameToPlay(0);
+                }
+
+                // A timer held for a cutscene stays held.
+                if (_flagsBeforePause is null || _timerRanBeforePause)
+                {
+                    Level?._TimeController?.Resume();
+                }
+
+                _flagsBeforePause = null;
                 _PauseScreen?.SetActive(false);
                 break;
             case 1:
@@ -297,10 +327,17 @@ public sealed class GamePlayUIManager : Component
 
     public void CutSceneSkipBtnClicked()
     {
-        // A skipped timed test ends as a cutscene does: behind a fade, with the controls given back.
-        if (Level is { _ActiveCutScene: { } active } level && active.GetComponent<TestProgress>() is not null)
+        if (Level is { _ActiveCutScene: { } active } level)
         {
-            level.EndCutScene(active);
+            if (active.GetComponent<CutSceneManager>() is { } cutscene)
+            {
+                cutscene.SkipCutScene();
+            }
+            else if (active.GetComponent<TestProgress>() is not null)
+            {
+                // A skipped timed test ends as a cutscene does: behind a fade, with the controls given back.
+                level.EndCutScene(active);
+            }
         }
 
         _CutSceneSkipBtn?.SetActive(false);

@@ -41,7 +41,7 @@ public static class GameplayHudBuilder
         hud._CutSceneSkipBtn = BuildSkipButton(root, hud);
         (hud._ObjectiveScreen, hud._ObjectiveText) = BuildObjectiveScreen(root);
         hud._TutorialPanel = BuildTutorial(root, hud);
-        hud._DialoguesScreen = Hidden(UiFactory.Group(root, "DialoguesScreen"));
+        hud._DialoguesScreen = DialogueScreenBuilder.Build(root, hud);
         hud._OnlinePurchasingScreen = BuildShopScreen(root, hud);
         hud._PauseScreen = BuildPauseScreen(root, hud);
         hud._GameOverScreen = BuildGameOverScreen(root, hud);
@@ -180,10 +180,12 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildSkipButton(SceneObject root, GamePlayUIManager hud)
     {
-        var skip = UiFactory.Button(root, "SkipButton", "Skip  >>", Palette.Plum.WithAlpha(0.9f));
-        RectOf(skip).Anchored(BottomRight, -220, -100, 180, 64);
-        skip.Label!.FontSize = 26;
+        // Top right, clear of the dialogue box along the bottom; Tab clicks it too.
+        var skip = UiFactory.Button(root, "SkipButton", "Skip  [Tab]", Palette.Plum.WithAlpha(0.9f));
+        RectOf(skip).Anchored(TopRight, -232, 84, 212, 56);
+        skip.Label!.FontSize = 24;
         skip.OnClick.Link(hud.CutSceneSkipBtnClicked);
+        skip.SceneObject.AddComponent<HudKeyShortcut>().button = skip;
         return Hidden(skip.SceneObject);
     }
 
