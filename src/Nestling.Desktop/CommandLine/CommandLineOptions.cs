@@ -27,6 +27,9 @@ public sealed class CommandLineOptions
     /// <summary>Levels the game plays by itself, from a fresh start; null for a normal run.</summary>
     public AutoplayPlan? Autoplay { get; set; }
 
+    /// <summary>The autoplay presses skip on every cutscene as soon as it may, and hurries every line.</summary>
+    public bool SkipCutscenes { get; set; }
+
     /// <summary>The device model the game sees (it picks the ad network); null keeps the machine's own.</summary>
     public string? DeviceModel { get; set; }
 

@@ -39,6 +39,9 @@ public sealed class DialogueScreen : Component
     /// <summary>True while the line begun with <paramref name="token"/> is still being typed.</summary>
     public bool IsTypingLine(int token) => token == _token && IsTyping;
 
+    /// <summary>A line is on screen, typed out to its end.</summary>
+    public bool IsLineComplete => _target is not null && !IsTyping;
+
     /// <summary>Characters of the current line shown so far.</summary>
     public int ShownCharacters => _target is null ? 0 : Math.Min((int)_shown, _length);
 

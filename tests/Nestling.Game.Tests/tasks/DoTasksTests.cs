@@ -46,10 +46,10 @@ public sealed class DoTasksTests : IDisposable
         Assert.True(_host.RunUntil(() => mover.IsPaused, 60 * 5));
         Assert.Equal(1, mover.LastWaypoint);
         Assert.Equal("Water", leo._Animator.CurrentStateName);
-        var wateringAt = leo.Transform.Position;
+        var wateringAt = mover.Transform.Position;
         _host.RunSeconds(1.9);
-        Assert.Equal(wateringAt, leo.Transform.Position);
-        Assert.True(Vector3.Dot(leo.Transform.Forward, Vector3.UnitX) > 0.9f);
+        Assert.Equal(wateringAt, mover.Transform.Position);
+        Assert.True(Vector3.Dot(mover.Transform.Forward, Vector3.UnitX) > 0.9f);
 
         _host.RunSeconds(0.2);
         Assert.Equal("Walk", leo._Animator.CurrentStateName);
@@ -58,7 +58,7 @@ public sealed class DoTasksTests : IDisposable
         Assert.True(_host.RunUntil(() => mover.IsFinished, 60 * 10));
         _host.RunFrame();
         Assert.False(leo.itemInHand.ActiveSelf);
-        Assert.True(Vector3.Distance(GardenPath[^1], leo.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(GardenPath[^1], mover.Transform.Position) < 1e-3f);
     }
 
     [Fact]

@@ -29,7 +29,8 @@ public static class PerformerBuilder
         var mover = obj.AddComponent<SplineMove>();
         mover.Path = new SplinePath(waypoints, closedPath);
         mover.Speed = speed;
-        var tasks = obj.AddComponent<DoTasks>();
+        // The chores run on a child of their own: switching it off ends what is pending and leaves the person standing.
+        var tasks = obj.CreateChild("Tasks").AddComponent<DoTasks>();
         tasks._Animator = model.Animator;
         tasks._SplineMove = mover;
         tasks.startDelay = startDelay;
@@ -39,7 +40,7 @@ public static class PerformerBuilder
     /// <summary>A prop in the performer's right hand, hidden until a task shows it.</summary>
     public static SceneObject HandProp(DoTasks performer, string name, Mesh mesh, Vector3 localPosition, Vector3 scale, Color color)
     {
-        var hand = performer._Animator?.GetBoneTransform(HumanBone.RightHand) ?? performer.Transform;
+        var hand = performer._Animator?.GetBoneTransform(HumanBone.RightHand) ?? performer.Transform.Parent ?? performer.Transform;
         var prop = Blocks.Block(hand.SceneObject, name, mesh, localPosition, scale, color);
         prop.SetActive(false);
         performer.itemInHand = prop;
