@@ -277,15 +277,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     private void DrawPrefix(string content, int start, int length, Font font, Vector2 at, float pixels, Raylib_cs.Color tint)
     {
-        var span = content.AsSpan(start, length);
-        var needed = Encoding.UTF8.GetByteCount(span) + 1;
-        if (_scratch.Length < needed)
-        {
-            _scratch = new byte[Math.Max(needed, _scratch.Length * 2)];
-        }
-
-        var written = Encoding.UTF8.GetBytes(span, _scratch);
-        _scratch[written] = 0;
+        EncodeToScratch(content, start, length);
         fixed (byte* utf8 = _scratch)
         {
             Raylib.DrawTextEx(font, (sbyte*)utf8, at, pixels, 0f, tint);
@@ -293,6 +285,16 @@ internal sealed unsafe class UiDrawer : IDisposable
     }
 
     private float MeasureRange(string text, int start, int length)
+    {
+        EncodeToScratch(text, start, length);
+        fixed (byte* utf8 = _scratch)
+        {
+            return Raylib.MeasureTextEx(_measureFont, (sbyte*)utf8, _measureSize, 0f).X;
+        }
+    }
+
+    /// <summary>Part of a text as null-terminated UTF-8 in the scratch buffer, which grows only when a longer part comes.</summary>
+    private void EncodeToScratch(string text, int start, int length)
     {
         var span = text.AsSpan(start, length);
         var needed = Encoding.UTF8.GetByteCount(span) + 1;
@@ -303,10 +305,6 @@ internal sealed unsafe class UiDrawer : IDisposable
 
         var written = Encoding.UTF8.GetBytes(span, _scratch);
         _scratch[written] = 0;
-        fixed (byte* utf8 = _scratch)
-        {
-            return Raylib.MeasureTextEx(_measureFont, (sbyte*)utf8, _measureSize, 0f).X;
-        }
     }
 
     private void DrawToast(string message, float progress)

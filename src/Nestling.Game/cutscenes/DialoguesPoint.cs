@@ -33,7 +33,7 @@ public sealed class DialoguesPoint : Component
     public UiText? dialogueText;
 
     private int _run;
-    private bool _hurried;
+    private LineHold? _hold;
 
     public SceneEvent onDialoguesStart { get; } = new();
 
@@ -108,9 +108,10 @@ public sealed class DialoguesPoint : Component
         StartRoutine(DisplayLine(run));
     }
 
+    private LineHold Hold => _hold ??= new LineHold(World);
+
     private IEnumerator<Wait> DisplayLine(int run)
     {
-        _hurried = false;
         SetDialougesPanel();
         if (dialogueText is not null)
         {
@@ -130,32 +131,23 @@ public sealed class DialoguesPoint : Component
             }
         }
 
-        var until = World.Time.TimeAsDouble + line.dialogueDuration;
-        do
+        yield return Hold.Begin(line.dialogueDuration);
+        if (run != _run)
         {
-            yield return Wait.NextFrame;
-            if (run != _run)
-            {
-                yield break;
-            }
+            yield break;
         }
-        while (!Hurried() && World.Time.TimeAsDouble < until);
 
         onOneDialogueComplete.Raise();
     }
 
     private IEnumerator<Wait> HoldThenNext(int run)
     {
-        var until = World.Time.TimeAsDouble + oneDialogueEndWait;
-        do
+        // A press on the line ends this hold as well as the line's own.
+        yield return Hold.Begin(oneDialogueEndWait, keepPress: true);
+        if (run != _run)
         {
-            yield return Wait.NextFrame;
-            if (run != _run)
-            {
-                yield break;
-            }
+            yield break;
         }
-        while (!Hurried() && World.Time.TimeAsDouble < until);
 
         World.Log.Info("OneDialogueComplete");
         SetNextDialogue();
@@ -177,7 +169,4 @@ public sealed class DialoguesPoint : Component
             player.stopMovement = false;
         }
     }
-
-    // A press ends the rest of the line's holds, not just the one it came in.
-    private bool Hurried() => _hurried || (_hurried = ConversationStage.Hurried(World));
 }

@@ -40,6 +40,7 @@ public sealed class DialoguesSystem : Component
     /// <summary>Seed of the random line choice, so a run plays the same lines each time.</summary>
     public int randomSeed = 1;
 
+    private LineHold? _hold;
     private Random? _random;
     private int _lastRandom = -1;
     private int _run;
@@ -194,16 +195,12 @@ public sealed class DialoguesSystem : Component
     private IEnumerator<Wait> HoldThenNext(int run)
     {
         var hold = dialogues.Length == 0 ? 0 : dialogues[Math.Clamp(dialogueIndex, 0, dialogues.Length - 1)].dialogueDuration;
-        var until = World.Time.TimeAsDouble + hold;
-        do
+        _hold ??= new LineHold(World);
+        yield return _hold.Begin(hold);
+        if (run != _run)
         {
-            yield return Wait.NextFrame;
-            if (run != _run)
-            {
-                yield break;
-            }
+            yield break;
         }
-        while (World.Time.TimeAsDouble < until && !ConversationStage.Hurried(World));
 
         World.Log.Info("OneDialogueComplete");
         SetNextDialogue();

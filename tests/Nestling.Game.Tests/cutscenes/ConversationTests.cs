@@ -98,6 +98,49 @@ public sealed class ConversationTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_screen_shows_what_has_been_said_newest_last_and_pages_back_to_older_lines()
+    {
+        var lines = Enumerable.Range(1, 9).Select(i => $"Line number {i}.").ToArray();
+        var talk = Talk(0, lines);
+        talk.StartDialogues();
+        Assert.True(_scene.Host.RunUntil(() => talk.HasEnded, 60 * 30));
+
+        _scene.Hud.PauseBtnClick();
+        _scene.Host.RunFrame();
+        FindButton("ConversationButton")!.Click();
+        _scene.Host.RunFrame();
+        var page = _scene.Hud._PauseScreen!.GetComponentInChildren<ConversationLogPage>()!;
+        Assert.True(page.SceneObject.ActiveInHierarchy);
+        Assert.Equal(["Line number 3.", "Line number 9."], new[] { page.lines[0].Text, page.lines[^1].Text });
+        Assert.Equal("Leo", page.names[1].Text);
+
+        page.Older();
+        Assert.Equal(["Line number 1.", "Line number 7."], new[] { page.lines[0].Text, page.lines[^1].Text });
+        page.Close();
+        Assert.True(_scene.Hud._PauseScreen.ActiveSelf);
+    }
+
+    private Engine.UI.UiButton? FindButton(string name)
+    {
+        var stack = new Stack<Engine.Scenes.Transform>([_scene.Hud._PauseScreen!.Transform]);
+        while (stack.Count > 0)
+        {
+            var node = stack.Pop();
+            if (node.SceneObject.Name == name)
+            {
+                return node.SceneObject.GetComponent<Engine.UI.UiButton>();
+            }
+
+            foreach (var child in node.Children)
+            {
+                stack.Push(child);
+            }
+        }
+
+        return null;
+    }
+
+    [Fact]
     public void A_conversation_without_lines_never_shows_the_screen_and_ends_as_soon_as_it_starts()
     {
         var talk = Talk(5);

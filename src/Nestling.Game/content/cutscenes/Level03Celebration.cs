@@ -16,7 +16,7 @@ namespace Nestling.Game.content.cutscenes;
 public static class Level03Celebration
 {
     private static readonly Vector3 MayaSpot = new(-1.55f, 0, -11f);
-    private static readonly Vector3 LeoSpot = new(-0.95f, 0, -11f);
+    private static readonly Vector3 LeoSpot = new(-0.83f, 0, -11f);
     private static readonly CameraShot TwoShot = new(new Vector3(-1.25f, 1.75f, -14f), new Vector3(-1.25f, 1.15f, -11f), 38);
     private static readonly CameraShot Closer = new(new Vector3(-0.6f, 1.6f, -13.1f), new Vector3(-1.25f, 1.3f, -11f), 34);
     private static readonly CameraShot Garden = new(new Vector3(1.8f, 3.4f, -15.8f), new Vector3(-1.25f, 1f, -11f), 46);

@@ -19,7 +19,7 @@ public static class OpeningCutscene
     private static readonly CameraShot Garden = new(new Vector3(-6, 6.5f, -25), new Vector3(-1, 1, 1), 50);
     private static readonly CameraShot OverTheHouse = new(new Vector3(3.5f, 7.5f, -1), new Vector3(-1, 0.5f, 5.6f), 46);
     private static readonly CameraShot Bedroom = new(new Vector3(2.6f, 3.9f, 2.6f), new Vector3(-0.7f, 0.7f, 6f), 44);
-    private static readonly CameraShot TwoShot = new(new Vector3(2.2f, 2.6f, 3.4f), new Vector3(-0.3f, 1f, 5.9f), 38);
+    private static readonly CameraShot TwoShot = new(new Vector3(-2.7f, 2.3f, 3.1f), new Vector3(-0.4f, 1f, 5.8f), 40);
 
     // Lying on her back on the bed, head on the pillows (she faces the foot of the bed).
     private static readonly Vector3 InBed = new(House.BedCentre.X - 0.35f, 0.1f, House.BedCentre.Z - 0.15f);

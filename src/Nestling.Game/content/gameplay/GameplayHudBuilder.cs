@@ -6,6 +6,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
+using Nestling.Game.cutscenes;
 using Nestling.Game.economy;
 using Nestling.Game.level;
 using static Nestling.Game.content.UiLayout;
@@ -249,6 +250,13 @@ public static class GameplayHudBuilder
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
         menu.OnClick.Link(() => hud.PauseScreenBtnsClicked(2));
         Focus(screen, resume);
+
+        // Everything said in the level so far, on a page of its own.
+        var talk = UiFactory.Button(card, "ConversationButton", "Conversation", Palette.Sofa);
+        RectOf(talk).Anchored(TopRight, -276, 322, 220, 52);
+        talk.Label!.FontSize = 24;
+        var page = ConversationLogPageBuilder.Build(screen, hud._DialoguesScreen!.GetComponent<DialogueScreen>()!, resume);
+        talk.OnClick.Link(() => page.SetActive(true));
         return Hidden(screen);
     }
 
