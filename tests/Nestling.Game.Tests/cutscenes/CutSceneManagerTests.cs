@@ -171,4 +171,23 @@ public sealed class CutSceneManagerTests
         Assert.False(cutscene.SceneObject.ActiveSelf);
         Assert.Single(scene.Logged, m => m.Contains("unknown kind", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Fading_in_and_out_leaves_the_screen_black_and_a_delayed_completion_closes_the_dialogue_screen_first()
+    {
+        var (scene, cutscene) = Staged(CutSceneType.Custom, timeline: false);
+        using var _ = scene;
+        cutscene.FadingInOut();
+        scene.Host.RunSeconds(2.5);
+        Assert.Equal(255, scene.Hud._FadePanel!.Color.A);
+
+        scene.Hud._DialoguesScreen!.SetActive(true);
+        cutscene.LevelCompleteWithDelay(1.5f);
+        Assert.False(scene.Hud._DialoguesScreen.ActiveSelf);
+        scene.Host.RunSeconds(1.4);
+        Assert.False(scene.Manager.gameCompleteFlag);
+        scene.Host.RunSeconds(0.2);
+        Assert.True(scene.Manager.gameCompleteFlag);
+        Assert.True(cutscene.SceneObject.ActiveSelf);
+    }
 }
