@@ -16,6 +16,16 @@ public class AutoplayRunTests
     }
 
     [Fact]
+    public void Skipping_cutscenes_the_headless_autoplay_still_finishes_the_big_news()
+    {
+        using var folder = new TempFolder();
+        var run = ProgramProcess.Run("--headless", "--autoplay", "3", "--skip-cutscenes", "--data-dir", folder.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"^level 3: complete in [0-9.]+ s$", run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[0]);
+    }
+
+    [Fact]
     public void The_headless_menu_tour_says_ok()
     {
         using var folder = new TempFolder();

@@ -31,6 +31,9 @@ public sealed class CommandLineOptions
     /// <summary>An autoplay in a --data-dir that holds saves keeps them aside and starts anyway; without it, it refuses.</summary>
     public bool Fresh { get; set; }
 
+    /// <summary>The autoplay presses skip on every cutscene as soon as it may, and hurries every line.</summary>
+    public bool SkipCutscenes { get; set; }
+
     /// <summary>The device model the game sees (it picks the ad network); null keeps the machine's own.</summary>
     public string? DeviceModel { get; set; }
 

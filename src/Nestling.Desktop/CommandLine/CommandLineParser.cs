@@ -82,6 +82,8 @@ public static class CommandLineParser
             }),
         new("--fresh", null, "with --autoplay and --data-dir: keep the saves found there aside and start from nothing",
             static (o, _) => { o.Fresh = true; return null; }),
+        new("--skip-cutscenes", null, "with --autoplay: skip every cutscene as soon as the skip button shows, and hurry every line",
+            static (o, _) => { o.SkipCutscenes = true; return null; }),
         new("--device-model", "TEXT", "the device model the game sees, which picks the ad network (default: this machine's)",
             static (o, v) => { o.DeviceModel = v; return null; }),
         new("--ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 1)",
@@ -180,6 +182,11 @@ public static class CommandLineParser
         if (options.Fresh && (options.Autoplay is null || options.DataDir is null))
         {
             return "--fresh goes with --autoplay and --data-dir: it keeps aside the saves an autoplay would start over";
+        }
+
+        if (options.SkipCutscenes && options.Autoplay is null)
+        {
+            return "--skip-cutscenes goes with --autoplay";
         }
 
         var picksStart = (options.Scene != NestlingGame.LaunchScene ? 1 : 0) + (options.Level is null ? 0 : 1) +

@@ -49,6 +49,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         var pause = Key(KeyboardKey.P);
         var action = Key(KeyboardKey.E);
         var run = Key(KeyboardKey.LeftShift) || Key(KeyboardKey.RightShift);
+        var skip = Key(KeyboardKey.Tab);
 
         var primary = Raylib.IsMouseButtonDown(MouseButton.Left);
         var secondary = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -72,6 +73,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             action |= a;
             back |= PadButton(GamepadButton.RightFaceRight);
             pause |= PadButton(GamepadButton.MiddleRight);
+            skip |= PadButton(GamepadButton.RightFaceUp);
             up |= PadButton(GamepadButton.LeftFaceUp);
             down |= PadButton(GamepadButton.LeftFaceDown);
             left |= PadButton(GamepadButton.LeftFaceLeft);
@@ -87,6 +89,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         frame.Set(InputButton.Action, action);
         frame.Set(InputButton.Run, run);
         frame.Set(InputButton.Pause, pause);
+        frame.Set(InputButton.Skip, skip);
         frame.Set(InputButton.PointerPrimary, primary);
         frame.Set(InputButton.PointerSecondary, secondary);
         frame.Set(InputAxis.MoveX, Math.Clamp(moveX, -1f, 1f));

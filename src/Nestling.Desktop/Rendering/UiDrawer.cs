@@ -238,7 +238,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     private void DrawUiText(UiText text)
     {
-        if (text.Text.Length == 0 || text.Color.A == 0)
+        if (text.Text.Length == 0 || text.Color.A == 0 || text.VisibleCharacters == 0)
         {
             return;
         }
@@ -256,11 +256,12 @@ internal sealed unsafe class UiDrawer : IDisposable
             _layouts.Add(text, layout);
         }
 
-        DrawText(text.Text, UiSystem.RectOf(text), text.FontSize, text.Bold, text.Align, text.Wrap, color, layout);
+        DrawText(text.Text, UiSystem.RectOf(text), text.FontSize, text.Bold, text.Align, text.Wrap, color, layout,
+            text.VisibleCharacters);
     }
 
     private void DrawText(string content, Rect box, float fontSize, bool bold, TextAlign align, bool wrap,
-        EngineColor color, TextLayout layout)
+        EngineColor color, TextLayout layout, int visible = -1)
     {
         var pixels = fontSize * _mapping.Scale;
         var font = _fonts.Get(bold, pixels);
@@ -288,6 +289,17 @@ internal sealed unsafe class UiDrawer : IDisposable
 
             // Whole pixels: a glyph drawn at its rasterised size between pixels would come out soft.
             at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            if (visible >= 0 && visible < line.Start + line.Length)
+            {
+                // Typed part-way: draw this line's typed characters where the whole line sits, and nothing after.
+                if (visible > line.Start)
+                {
+                    DrawPrefix(content, line.Start, visible - line.Start, font, at, pixels, tint);
+                }
+
+                break;
+            }
+
             fixed (byte* utf8 = line.Utf8)
             {
                 Raylib.DrawTextEx(font, (sbyte*)utf8, at, pixels, 0f, tint);
@@ -295,7 +307,26 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
     }
 
+    private void DrawPrefix(string content, int start, int length, Font font, Vector2 at, float pixels, Raylib_cs.Color tint)
+    {
+        EncodeToScratch(content, start, length);
+        fixed (byte* utf8 = _scratch)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)utf8, at, pixels, 0f, tint);
+        }
+    }
+
     private float MeasureRange(string text, int start, int length)
+    {
+        EncodeToScratch(text, start, length);
+        fixed (byte* utf8 = _scratch)
+        {
+            return Raylib.MeasureTextEx(_measureFont, (sbyte*)utf8, _measureSize, 0f).X;
+        }
+    }
+
+    /// <summary>Part of a text as null-terminated UTF-8 in the scratch buffer, which grows only when a longer part comes.</summary>
+    private void EncodeToScratch(string text, int start, int length)
     {
         var span = text.AsSpan(start, length);
         var needed = Encoding.UTF8.GetByteCount(span) + 1;
@@ -306,10 +337,6 @@ internal sealed unsafe class UiDrawer : IDisposable
 
         var written = Encoding.UTF8.GetBytes(span, _scratch);
         _scratch[written] = 0;
-        fixed (byte* utf8 = _scratch)
-        {
-            return Raylib.MeasureTextEx(_measureFont, (sbyte*)utf8, _measureSize, 0f).X;
-        }
     }
 
     private void DrawToast(string message, float progress)

@@ -14,4 +14,7 @@ public enum InputButton
     Pause,
     PointerPrimary,
     PointerSecondary,
+
+    /// <summary>Skips the cutscene on screen (Escape pauses instead).</summary>
+    Skip,
 }

@@ -36,7 +36,15 @@ public sealed class AutoplayPilot : Component
     /// <summary>A level that has not ended after this much game time past its own limit is reported as stuck.</summary>
     public double spareSeconds = 120;
 
+    /// <summary>Press skip on every cutscene as soon as it may be skipped, and hurry every line.</summary>
+    public bool skipCutscenes;
+
+    private StoryWatcher? _watcher;
+
     public IReadOnlyList<AutoplayLevelResult> Results => _results;
+
+    /// <summary>Times the skip key was pressed on a cutscene.</summary>
+    public int CutscenesSkipped => _watcher?.SkipsPressed ?? 0;
 
     public bool Finished { get; private set; }
 
@@ -60,7 +68,17 @@ public sealed class AutoplayPilot : Component
         }
 
         _context = new AutoplayContext(World, input);
+        _watcher = new StoryWatcher(skipCutscenes);
         StartRoutine(plan.IsMenuTour ? MenuTour() : Run(plan));
+    }
+
+    // Cutscenes and conversations come whenever the story brings them, also before play starts.
+    protected override void Update()
+    {
+        if (_context is not null && !Finished)
+        {
+            _watcher?.Tick(_context);
+        }
     }
 
     private IEnumerator<Wait> Run(AutoplayPlan levels)

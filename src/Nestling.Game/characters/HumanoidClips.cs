@@ -47,6 +47,7 @@ public static class HumanoidClips
             library.Add(clip);
         }
 
+        StoryClips.AddTo(library);
         return library;
     }
 

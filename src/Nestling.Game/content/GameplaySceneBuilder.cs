@@ -4,6 +4,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.characters;
 using Nestling.Game.content.characters;
+using Nestling.Game.content.cutscenes;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
 using Nestling.Game.content.world;
@@ -32,6 +33,7 @@ public static class GameplaySceneBuilder
         manager._PlayerCamera = camera;
         manager._DanceCelebration = BuildCelebration(world);
         manager._LevelsData = Objectives();
+        manager._StartingCutScene = OpeningCutscene.Build(world.CreateObject("Cutscenes"), hud);
 
         // Doors open for whoever walks by in any level; each level hands them back closed.
         manager._SharedProps = [scene.Find(HouseBuilder.DoorsName)!];

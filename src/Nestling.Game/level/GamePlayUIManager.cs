@@ -71,6 +71,13 @@ public sealed class GamePlayUIManager : Component
     private const int ClothPanelIndex = 6;
     private const double TypingStep = 0.025;
 
+    private int _cutscenesShowing;
+    private (bool Start, bool Pause, bool Over, bool Complete)? _flagsBeforePause;
+    private bool _timerRanBeforePause;
+
+    /// <summary>A cutscene is on screen: Escape pauses it as it pauses play.</summary>
+    public bool IsCutscenePlaying => _cutscenesShowing > 0;
+
     private GamePlayManager? Level => World.GamePlayManager;
 
     private UiText? TaskLabel =>
@@ -86,7 +93,17 @@ public sealed class GamePlayUIManager : Component
     protected override void Update()
     {
         var ui = World.Ui;
-        if (!World.Input.Pressed(InputButton.Pause) || ui.BackHandled || ui.TopBackHandler is not { } top)
+        var input = World.Input;
+
+        // A cutscene hides the controls and their back handlers; Escape or the pause key still pauses it.
+        if (IsCutscenePlaying && !ui.BackHandled && ui.TopModal is null
+            && (input.Pressed(InputButton.Back) || input.Pressed(InputButton.Pause)))
+        {
+            PauseIfPlaying();
+            return;
+        }
+
+        if (!input.Pressed(InputButton.Pause) || ui.BackHandled || ui.TopBackHandler is not { } top)
         {
             return;
         }
@@ -97,14 +114,16 @@ public sealed class GamePlayUIManager : Component
         }
     }
 
-    /// <summary>Pauses from the controls on screen, while the level is being played.</summary>
+    /// <summary>Pauses from the controls on screen while the level is being played, and from a cutscene.</summary>
     public void PauseIfPlaying()
     {
-        if (Level is { } level && level.IsGameReadyToPlay())
+        if (Level is { } level && (level.IsGameReadyToPlay() || (IsCutscenePlaying && !level.gamePauseFlag)))
         {
             PauseBtnClick();
         }
     }
+
+    internal void CutsceneShown(bool shown) => _cutscenesShowing = Math.Max(0, _cutscenesShowing + (shown ? 1 : -1));
 
     public void ShowObjectives()
     {
@@ -205,6 +224,12 @@ public sealed class GamePlayUIManager : Component
         World.Time.TimeScale = 0;
         FillPauseTexts();
         _PauseScreen?.SetActive(true);
+        if (Level is { } level)
+        {
+            _flagsBeforePause = (level.gameStartFlag, level.gamePauseFlag, level.gameOverFlag, level.gameCompleteFlag);
+            _timerRanBeforePause = level._TimeController is not { start: false };
+        }
+
         Level?.SetGameToPlay(1);
         World.Audio.Pause = true;
         Level?._TimeController?.Pause();
@@ -239,8 +264,23 @@ public sealed class GamePlayUIManager : Component
         switch (no)
         {
             case 0:
-                Level?.SetGameToPlay(0);
-                Level?._TimeController?.Resume();
+                // Back to where the pause came from: play, or a cutscene before play has started.
+                if (Level is { } level && _flagsBeforePause is { Pause: false } before)
+                {
+                    (level.gameStartFlag, level.gamePauseFlag, level.gameOverFlag, level.gameCompleteFlag) = before;
+                }
+                else
+                {
+                    Level?.SetGameToPlay(0);
+                }
+
+                // A timer held for a cutscene stays held.
+                if (_flagsBeforePause is null || _timerRanBeforePause)
+                {
+                    Level?._TimeController?.Resume();
+                }
+
+                _flagsBeforePause = null;
                 _PauseScreen?.SetActive(false);
                 break;
             case 1:
@@ -296,10 +336,17 @@ public sealed class GamePlayUIManager : Component
 
     public void CutSceneSkipBtnClicked()
     {
-        // A skipped timed test ends as a cutscene does: behind a fade, with the controls given back.
-        if (Level is { _ActiveCutScene: { } active } level && active.GetComponent<TestProgress>() is not null)
+        if (Level is { _ActiveCutScene: { } active } level)
         {
-            level.EndCutScene(active);
+            if (active.GetComponent<CutSceneManager>() is { } cutscene)
+            {
+                cutscene.SkipCutScene();
+            }
+            else if (active.GetComponent<TestProgress>() is not null)
+            {
+                // A skipped timed test ends as a cutscene does: behind a fade, with the controls given back.
+                level.EndCutScene(active);
+            }
         }
 
         _CutSceneSkipBtn?.SetActive(false);

@@ -47,6 +47,29 @@ public sealed class AutoplayTests
         Assert.StartsWith($"level {number}: complete in ", output.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Level_three_is_finished_with_its_cutscenes_watched_through_or_skipped_as_soon_as_they_may_be(bool skip)
+    {
+        using var host = TestWorlds.CreateHost();
+        var output = new StringWriter();
+        var pilot = StartPilot(host, "3", output);
+        pilot.skipCutscenes = skip;
+
+        Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 6), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+
+        // The opening, then the celebration: watched, every line of both is said; skipped, neither gets to talk.
+        var log = host.World.GamePlayManager!._UIManager!._DialoguesScreen!.GetComponent<Game.cutscenes.DialogueScreen>()!.Log;
+        var lines = Enumerable.Range(0, log.Count).Select(i => log[i].Line).ToList();
+        var story = Game.content.dialogue.StoryScript.Opening.Lines.Concat(Game.content.dialogue.StoryScript.For(3, "end").Lines)
+            .Select(l => l.Text).ToList();
+        Assert.Equal(skip ? [] : story, lines.Where(story.Contains));
+        Assert.Contains("Sure. Is everything all right?", lines);
+        Assert.Equal(skip ? 2 : 0, pilot.CutscenesSkipped);
+    }
+
     [Fact]
     public void Levels_one_and_two_from_a_fresh_start_report_their_completions_with_the_rewarded_balances()
     {
@@ -75,6 +98,7 @@ public sealed class AutoplayTests
     {
         using var host = TestWorlds.CreateHost();
         host.World.PlayerPrefs.CurrentLevel = 1;
+        host.World.PlayerPrefs.SetBool(PlayerPrefsHandler.startingCutScene, true);
         host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
         Assert.True(host.RunUntil(() => host.World.GamePlayManager?.IsGameReadyToPlay() == true, maxFrames: 600));
 

@@ -27,6 +27,7 @@ public sealed class LevelCatalogTests
     public void The_gameplay_scene_holds_every_level_definition_inactive_with_its_tasks_and_timer()
     {
         using var host = TestWorlds.CreateHost();
+        host.World.PlayerPrefs.SetBool(PlayerPrefsHandler.startingCutScene, true);
         host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
         var manager = host.World.GamePlayManager!;
         var definitions = manager._Levels!.Transform;

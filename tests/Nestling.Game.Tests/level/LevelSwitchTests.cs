@@ -91,6 +91,9 @@ public sealed class LevelSwitchTests
         SoundControllerBuilder.Create(host.World);
         LevelScene.StartAnalytics(host);
         host.World.PlayerPrefs.CurrentLevel = number - 1;
+
+        // The first-run opening is its own story; these levels start as on any later run.
+        host.World.PlayerPrefs.SetBool(PlayerPrefsHandler.startingCutScene, true);
         if (coins is { } balance)
         {
             host.World.PlayerPrefs.Coins = balance;

@@ -8,6 +8,7 @@ using Nestling.Engine.UI;
 using Nestling.Game.ads;
 using Nestling.Game.content.crosspromo;
 using Nestling.Game.crosspromo;
+using Nestling.Game.cutscenes;
 using Nestling.Game.economy;
 using Nestling.Game.level;
 using static Nestling.Game.content.UiLayout;
@@ -43,7 +44,7 @@ public static class GameplayHudBuilder
         hud._CutSceneSkipBtn = BuildSkipButton(root, hud);
         (hud._ObjectiveScreen, hud._ObjectiveText) = BuildObjectiveScreen(root);
         hud._TutorialPanel = BuildTutorial(root, hud);
-        hud._DialoguesScreen = Hidden(UiFactory.Group(root, "DialoguesScreen"));
+        hud._DialoguesScreen = DialogueScreenBuilder.Build(root, hud);
         hud._OnlinePurchasingScreen = BuildShopScreen(root, hud);
         hud._PauseScreen = BuildPauseScreen(root, hud);
         hud._GameOverScreen = BuildGameOverScreen(root, hud);
@@ -184,10 +185,12 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildSkipButton(SceneObject root, GamePlayUIManager hud)
     {
-        var skip = UiFactory.Button(root, "SkipButton", "Skip  >>", Palette.Plum.WithAlpha(0.9f));
-        RectOf(skip).Anchored(BottomRight, -220, -100, 180, 64);
-        skip.Label!.FontSize = 26;
+        // Top right, clear of the dialogue box along the bottom; Tab clicks it too.
+        var skip = UiFactory.Button(root, "SkipButton", "Skip  [Tab]", Palette.Plum.WithAlpha(0.9f));
+        RectOf(skip).Anchored(TopRight, -232, 84, 212, 56);
+        skip.Label!.FontSize = 24;
         skip.OnClick.Link(hud.CutSceneSkipBtnClicked);
+        skip.SceneObject.AddComponent<HudKeyShortcut>().button = skip;
         return Hidden(skip.SceneObject);
     }
 
@@ -253,6 +256,13 @@ public static class GameplayHudBuilder
         menu.OnClick.Link(() => hud.PauseScreenBtnsClicked(2));
         PromotionPanelBuilder.Tile<IconLinkHandler>(screen, "IconPromotion", Center, 405, -75, 150);
         Focus(screen, resume);
+
+        // Everything said in the level so far, on a page of its own.
+        var talk = UiFactory.Button(card, "ConversationButton", "Conversation", Palette.Sofa);
+        RectOf(talk).Anchored(TopRight, -276, 322, 220, 52);
+        talk.Label!.FontSize = 24;
+        var page = ConversationLogPageBuilder.Build(screen, hud._DialoguesScreen!.GetComponent<DialogueScreen>()!, resume);
+        talk.OnClick.Link(() => page.SetActive(true));
         return Hidden(screen);
     }
 
