@@ -387,6 +387,13 @@ public sealed class NavAgent : Component
                 break;
             }
 
+            // Stopping short of the spot already keeps clear of whoever stands there: nothing to change.
+            var clearance = Radius + radius + AvoidanceMargin;
+            if (StoppingDistance >= clearance + Flat(target - occupant))
+            {
+                break;
+            }
+
             var away = position - occupant;
             away.Y = 0;
             if (away.LengthSquared() < 1e-8f)
@@ -394,7 +401,7 @@ public sealed class NavAgent : Component
                 away = Vector3.UnitX;
             }
 
-            var spot = occupant + (Vector3.Normalize(away) * (Radius + radius + AvoidanceMargin));
+            var spot = occupant + (Vector3.Normalize(away) * clearance);
             spot.Y = target.Y;
             if (!_surface!.Grid.IsWalkable(spot))
             {
