@@ -146,7 +146,10 @@ public sealed class NavAgent : Component
         _nav = NavWorld.Of(World);
         _nav.Add(this);
         _lastPosition = Transform.Position;
+
+        // It may come back somewhere else (a cutscene moved it while hidden): find its place and its path afresh.
         _placed = false;
+        _targetKey = -1;
     }
 
     protected override void OnDisable()
@@ -268,7 +271,7 @@ public sealed class NavAgent : Component
         {
             _reportedTrouble = false;
         }
-        else if (status != NavPathStatus.Invalid && !_reportedTrouble)
+        else if (status != NavPathStatus.Invalid && !_reportedTrouble && !JustShort(surface))
         {
             _reportedTrouble = true;
             var end = NavText.Point(_corners[^1]);
@@ -286,6 +289,10 @@ public sealed class NavAgent : Component
             _remaining = 0;
         }
     }
+
+    // A target a body's width from where the path ends (someone standing against a wall) is as good as reached.
+    private bool JustShort(NavSurface surface) =>
+        PathStatus == NavPathStatus.Partial && Flat(_corners[^1] - _destination) <= Radius + surface.Grid.CellSize;
 
     private void Steer(float dt)
     {

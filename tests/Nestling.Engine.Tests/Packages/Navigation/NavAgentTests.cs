@@ -88,6 +88,19 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void A_destination_against_a_wall_is_walked_to_as_near_as_a_body_goes_without_a_word()
+    {
+        using var flat = new NavFlat();
+        var agent = flat.Agent("Biscuit", new Vector3(1, 0, 1));
+        agent.SetDestination(new Vector3(4.85f, 0, 1));
+
+        Assert.True(flat.RunUntilSettled(10, agent));
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Assert.InRange(agent.Transform.Position.X, 4.5f, 4.65f);
+        Assert.Empty(flat.Warnings);
+    }
+
+    [Fact]
     public void An_agent_spawned_inside_furniture_steps_out_to_the_nearest_free_spot_and_goes_on()
     {
         using var flat = new NavFlat();
