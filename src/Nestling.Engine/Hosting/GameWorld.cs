@@ -21,6 +21,7 @@ public sealed class GameWorld
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<(SceneObject Target, double At)> _timedDestroys = [];
     private readonly List<IFixedStepSystem> _fixedSystems = [];
+    private readonly ComponentDestroyQueue _componentDestroys;
     private bool _implausibleFrameLogged;
 
     public GameWorld(WorldServices services)
@@ -30,6 +31,7 @@ public sealed class GameWorld
         Time = new GameTime();
         Routines = new RoutineScheduler(Time, Log);
         Lifecycle = new ComponentLifecycle(Log, Routines);
+        _componentDestroys = new ComponentDestroyQueue(Lifecycle, Routines);
         Scenes = new SceneManager(this);
         Input = new InputState();
         Ui = new UiSystem(Log);
@@ -126,6 +128,15 @@ public sealed class GameWorld
 
         obj.DestroyQueued = true;
         _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Takes one component off its object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(Component component, float delay = 0)
+    {
+        if (component.State != LifecycleState.Destroyed)
+        {
+            _componentDestroys.Add(component, Time.TimeAsDouble + delay, Time.TimeAsDouble);
+        }
     }
 
     internal void DestroyImmediate(SceneObject obj)
@@ -275,6 +286,7 @@ public sealed class GameWorld
 
     private void RunTimedDestroys()
     {
+        _componentDestroys.RunTimed(Time.TimeAsDouble);
         if (_timedDestroys.Count == 0)
         {
             return;
@@ -297,6 +309,7 @@ public sealed class GameWorld
 
     private void ApplyDestroys()
     {
+        _componentDestroys.Apply();
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
             DestroyImmediate(_destroyQueue[i]);

@@ -187,14 +187,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
     }
 
-    private void Reach(AvatarIKGoal goal, float weight, Transform target)
-    {
-        var ik = animator!;
-        ik.SetIKPositionWeight(goal, weight);
-        ik.SetIKRotationWeight(goal, weight);
-        ik.SetIKPosition(goal, target.Position);
-        ik.SetIKRotation(goal, target.Rotation);
-    }
+    private void Reach(AvatarIKGoal goal, float weight, Transform target) => IKGoals.Set(animator!, goal, target, weight, withRotation: true);
 
     public void StopMovement(bool value) => stopMovement = value;
 

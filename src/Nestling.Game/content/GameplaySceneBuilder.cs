@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Packages.Navigation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.characters;
@@ -20,7 +21,8 @@ public static class GameplaySceneBuilder
         var world = scene.World;
         var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>();
         sun.Direction = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.35f));
-        HouseBuilder.Build(world);
+        var house = HouseBuilder.Build(world);
+        NavSurface.Build(house, House.GroundsMin, House.GroundsMax);
 
         var hud = GameplayHudBuilder.Build(world);
         var player = MayaPlayerBuilder.Build(world, out var camera);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Packages.Navigation;
 using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
@@ -33,6 +34,7 @@ public static class MayaPlayerBuilder
         body.Height = BodyHeight;
         body.Center = new Vector3(0, BodyHeight / 2, 0);
         maya.AddComponent<CharacterMotor>();
+        maya.Add(new NavObstacle { Radius = BodyRadius });
         var model = MayaFigure.Build(maya);
         var controller = maya.AddComponent<ThirdPersonController>();
         controller.CameraTransform = cameraObj.Transform;

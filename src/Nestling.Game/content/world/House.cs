@@ -38,6 +38,10 @@ public static class House
     public static readonly Vector3 Table = new(5.2f, 0, -1.6f);
     public static readonly Vector3 TableChair = new(5.2f, 0, -2.75f);
 
+    /// <summary>The corners of the walkable floor: the house and its fenced garden.</summary>
+    public static readonly Vector3 GroundsMin = new(-12.2f, 0, -20.2f);
+    public static readonly Vector3 GroundsMax = new(12.2f, 0, North + 0.2f);
+
     public static readonly Vector3 FrontDoor = new(-4f, 0, South);
     public static readonly Vector3 Garden = new(-4f, 0, -12f);
 }
