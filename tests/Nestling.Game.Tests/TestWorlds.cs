@@ -1,6 +1,7 @@
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Packages.Ads;
 using Nestling.Engine.Storage;
 
 namespace Nestling.Game.Tests;
@@ -24,9 +25,10 @@ public static class TestWorlds
 
     /// <summary>
     /// A host on <paramref name="dataDir"/> (a new empty folder when null) whose calendar reads
-    /// <paramref name="now"/>; the game is installed in its world, and no scene is loaded yet.
+    /// <paramref name="now"/> and whose dice start from <paramref name="seed"/>; the game is installed in its world,
+    /// the ad networks deliver on the frame loop, and no scene is loaded yet.
     /// </summary>
-    public static GameHost CreateHost(string? dataDir = null, DateTime? now = null)
+    public static GameHost CreateHost(string? dataDir = null, DateTime? now = null, int seed = 1)
     {
         var folder = dataDir ?? Path.Combine(s_root, Interlocked.Increment(ref s_folders).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var log = new LogStream();
@@ -39,8 +41,10 @@ public static class TestWorlds
             Platform = new HeadlessPlatform(() => world),
             DataFolder = folder,
             Log = log,
+            Seed = seed,
         });
         NestlingGame.Install(world);
+        world.AdNetworks.SchedulerFactory = () => new FrameLoopAdCallbackScheduler(world.Dispatcher);
         return new GameHost(world);
     }
 

@@ -3,6 +3,7 @@ using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Input;
 using Nestling.Engine.Physics;
+using Nestling.Engine.Randomness;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Storage;
@@ -19,7 +20,8 @@ namespace Nestling.Engine.Hosting;
 public sealed class GameWorld
 {
     private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<(SceneObject Target, double At)> _timedDestroys = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly List<(SceneObject? Target, Component? Component, double At)> _timedDestroys = [];
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private bool _implausibleFrameLogged;
 
@@ -28,6 +30,7 @@ public sealed class GameWorld
         Services = services;
         Log = services.Log;
         Time = new GameTime();
+        Random = new SeededRandom(services.Seed);
         Routines = new RoutineScheduler(Time, Log);
         Lifecycle = new ComponentLifecycle(Log, Routines);
         Scenes = new SceneManager(this);
@@ -49,6 +52,9 @@ public sealed class GameWorld
     public LogStream Log { get; }
 
     public GameTime Time { get; }
+
+    /// <summary>The dice every random draw of the game goes through, seeded by the host, so a run can be replayed.</summary>
+    public SeededRandom Random { get; }
 
     public RoutineScheduler Routines { get; }
 
@@ -118,12 +124,33 @@ public sealed class GameWorld
 
         if (delay > 0)
         {
-            _timedDestroys.Add((obj, Time.TimeAsDouble + delay));
+            _timedDestroys.Add((obj, null, Time.TimeAsDouble + delay));
             return;
         }
 
         obj.DestroyQueued = true;
         _destroyQueue.Add(obj);
+    }
+
+    /// <summary>
+    /// Removes one component from its object at the end of this frame (disabled, then destroyed, its routines ended),
+    /// or after <paramref name="delay"/> seconds of game time; the object and its other components stay.
+    /// </summary>
+    public void Destroy(Component component, float delay = 0)
+    {
+        if (component.State == LifecycleState.Destroyed || component.DestroyQueued)
+        {
+            return;
+        }
+
+        if (delay > 0)
+        {
+            _timedDestroys.Add((null, component, Time.TimeAsDouble + delay));
+            return;
+        }
+
+        component.DestroyQueued = true;
+        _componentDestroyQueue.Add(component);
     }
 
     internal void DestroyImmediate(SceneObject obj)
@@ -280,27 +307,55 @@ public sealed class GameWorld
 
         for (var i = _timedDestroys.Count - 1; i >= 0; i--)
         {
-            var (target, at) = _timedDestroys[i];
-            if (target.IsDestroyed)
+            var (target, component, at) = _timedDestroys[i];
+            var gone = target?.IsDestroyed ?? component!.State == LifecycleState.Destroyed;
+            if (gone)
             {
                 _timedDestroys.RemoveAt(i);
             }
             else if (Time.TimeAsDouble >= at)
             {
                 _timedDestroys.RemoveAt(i);
-                Destroy(target);
+                if (target is not null)
+                {
+                    Destroy(target);
+                }
+                else
+                {
+                    Destroy(component!);
+                }
             }
         }
     }
 
     private void ApplyDestroys()
     {
+        // By index: an OnDestroy that destroys more adds to the queues being walked, and those go this frame too.
+        for (var i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            DestroyComponent(_componentDestroyQueue[i]);
+        }
+
+        _componentDestroyQueue.Clear();
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
             DestroyImmediate(_destroyQueue[i]);
         }
 
         _destroyQueue.Clear();
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        component.DestroyQueued = false;
+        if (component.State == LifecycleState.Destroyed)
+        {
+            return;
+        }
+
+        Routines.CancelOwnedBy(component);
+        Lifecycle.Destroy(component);
+        component.SceneObject.RemoveComponent(component);
     }
 
     /// <summary>Destroys every object, persistent ones included, at the end of a run.</summary>

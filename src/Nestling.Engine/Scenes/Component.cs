@@ -12,9 +12,9 @@ public abstract class Component
     internal int ActiveSlot = -1;
     internal bool Started;
     internal bool StartQueued;
+    internal bool DestroyQueued;
 
     public SceneObject SceneObject { get; internal set; } = null!;
-
 
     public GameWorld World => SceneObject.World;
 

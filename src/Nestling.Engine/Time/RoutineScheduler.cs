@@ -72,6 +72,19 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Ends every routine <paramref name="owner"/> started.</summary>
+    internal void CancelOwnedBy(Component owner)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (!routine.IsDone && routine.Owner == owner)
+            {
+                routine.Finish(cancelled: true);
+            }
+        }
+    }
+
     internal void ResumeFrameWaits() => Walk(Phase.Frame);
 
     internal void ResumePhysicsWaits() => Walk(Phase.Physics);
