@@ -39,5 +39,8 @@ public sealed class CommandLineOptions
     /// <summary>Graphics quality level for this run, over the one kept in the settings file; null keeps that one.</summary>
     public int? Quality { get; set; }
 
+    /// <summary>The seed of the run's dice; null picks one from the clock (and says which, so the run can be replayed).</summary>
+    public int? Seed { get; set; }
+
     public bool Help { get; set; }
 }
