@@ -9,7 +9,9 @@ namespace Nestling.Engine.Scenes;
 public abstract class Component
 {
     private bool _enabled = true;
-    internal int ActiveSlot = -1;
+    internal int UpdateSlot = -1;
+    internal int FixedUpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
     internal bool Started;
     internal bool StartQueued;
     internal bool DestroyQueued;

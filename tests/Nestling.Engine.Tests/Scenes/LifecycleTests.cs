@@ -275,6 +275,46 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(1, hider.Awakes);
     }
 
+    [Fact]
+    public void Components_overriding_only_some_frame_hooks_start_and_get_just_those_and_all_count_as_active()
+    {
+        var obj = _t.World.CreateObject("o");
+        var late = obj.AddComponent<LateOnly>();
+        var fixedOnly = obj.AddComponent<FixedOnly>();
+        var before = _t.World.ActiveComponentCount;
+        _t.Host.RunFrames(3, 0.02);
+
+        Assert.Equal([1, 3], new[] { late.Starts, late.LateUpdates });
+        Assert.Equal([1, 3], new[] { fixedOnly.Starts, fixedOnly.FixedUpdates });
+        late.Enabled = false;
+        _t.Host.RunFrame(0.02);
+        Assert.Equal(3, late.LateUpdates);
+        Assert.Equal(4, fixedOnly.FixedUpdates);
+        Assert.Equal(before - 1, _t.World.ActiveComponentCount);
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public int Starts { get; private set; }
+
+        public int LateUpdates { get; private set; }
+
+        protected override void Start() => Starts++;
+
+        protected override void LateUpdate() => LateUpdates++;
+    }
+
+    private sealed class FixedOnly : Component
+    {
+        public int Starts { get; private set; }
+
+        public int FixedUpdates { get; private set; }
+
+        protected override void Start() => Starts++;
+
+        protected override void FixedUpdate() => FixedUpdates++;
+    }
+
     private sealed class SelfHider : Component
     {
         public int Awakes { get; private set; }
