@@ -15,8 +15,18 @@ public abstract class Collider : Component
     internal int ShapeVersion;
 
     private Vector3 _center;
+    private bool _isTrigger;
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            // A new shape version, so the next trigger pass looks at this collider's pairs afresh.
+            _isTrigger = value;
+            ShapeVersion++;
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center

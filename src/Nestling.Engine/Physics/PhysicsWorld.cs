@@ -9,6 +9,8 @@ namespace Nestling.Engine.Physics;
 /// The enabled colliders and rigid bodies of a world. Each physics step moves the bodies against solid colliders, then
 /// finds trigger overlaps and reports enter, stay and exit to listeners on both sides. Rays and overlap queries can be
 /// asked at any time. Removed entries leave holes that the next step fills, so callbacks may enable and disable freely.
+/// A trigger pass tests only pairs with a side that moved since the last pass: two shapes that both stand still keep
+/// the overlap they had, so a level's still zones and furniture cost nothing while one character walks among them.
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepSystem
 {
@@ -23,6 +25,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     // The transform and collider versions each shape was computed at; a shape whose versions still match is current.
     private (int Transform, int Shape)[] _shapeVersions = new (int, int)[64];
+
+    // Set when a slot's shape changes (recomputed, moved by a step, newly added); cleared by each trigger pass.
+    private bool[] _movedSinceTriggers = new bool[64];
     private bool _colliderHoles;
     private bool _bodyHoles;
     private int _step;
@@ -80,6 +85,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             Array.Resize(ref _shapes, _shapes.Length * 2);
             Array.Resize(ref _shapeVersions, _shapes.Length);
+            Array.Resize(ref _movedSinceTriggers, _shapes.Length);
         }
 
         collider.AttachedBody = FindBody(collider);
@@ -144,6 +150,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
             if (c is not null && c.Transform.IsChildOf(root))
             {
                 c.AttachedBody = FindBody(c);
+
+                // Which shapes count as one body changed, and with it which pairs may overlap.
+                _movedSinceTriggers[i] = true;
             }
         }
     }
@@ -182,6 +191,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         _shapes[slot] = collider.ComputeShape();
         _shapeVersions[slot] = (collider.Transform.Version, collider.ShapeVersion);
+        _movedSinceTriggers[slot] = true;
     }
 
     public void Step(GameWorld world, float deltaTime)
@@ -216,6 +226,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
                     c.PhysicsSlot = write;
                     _shapes[write] = _shapes[read];
                     _shapeVersions[write] = _shapeVersions[read];
+                    _movedSinceTriggers[write] = _movedSinceTriggers[read];
                     _colliders[write++] = c;
                 }
             }
@@ -290,6 +301,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 }
 
                 var push = PushOut(ref _shapes[k], own, ref velocity, body.Contacts);
+                _movedSinceTriggers[k] = true;
                 if (push != Vector3.Zero)
                 {
                     TranslateAttached(body, push, except: k);
@@ -360,6 +372,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             if (i != except && _colliders[i] is { } c && c.AttachedBody == body)
             {
                 _shapes[i].Translate(offset);
+                _movedSinceTriggers[i] = true;
             }
         }
     }
@@ -456,6 +469,19 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private void FindTriggerOverlaps()
     {
         var count = _colliders.Count;
+        var moved = _movedSinceTriggers;
+
+        // Pairs of two still shapes overlap as they did at the last pass.
+        for (var p = 0; p < _pairs.Count; p++)
+        {
+            var pair = _pairs[p];
+            if (!pair.Dead && !moved[pair.A.PhysicsSlot] && !moved[pair.B.PhysicsSlot])
+            {
+                pair.Seen = _step;
+                _pairs[p] = pair;
+            }
+        }
+
         for (var i = 0; i < count; i++)
         {
             var trigger = _colliders[i];
@@ -464,8 +490,14 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 continue;
             }
 
+            var triggerMoved = moved[i];
             for (var j = 0; j < count; j++)
             {
+                if (!triggerMoved && !moved[j])
+                {
+                    continue;
+                }
+
                 var other = _colliders[j];
                 if (j == i || other is null || (other.IsTrigger && j < i) || IsSameBody(trigger, other))
                 {
@@ -478,6 +510,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 }
             }
         }
+
+        Array.Clear(moved, 0, count);
     }
 
     private void See(Collider a, Collider b)
