@@ -21,13 +21,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<Collider?> _colliders = [];
     private readonly List<RigidBody?> _bodies = [];
     private readonly List<TriggerPair> _pairs = [];
+    private readonly List<int> _movedSlots = [];
     private WorldShape[] _shapes = new WorldShape[64];
-
-    // The transform and collider versions each shape was computed at; a shape whose versions still match is current.
-    private (int Transform, int Shape)[] _shapeVersions = new (int, int)[64];
-
-    // Set when a slot's shape changes (recomputed, moved by a step, newly added); cleared by each trigger pass.
-    private bool[] _movedSinceTriggers = new bool[64];
+    private SlotState[] _slots = new SlotState[64];
     private bool _colliderHoles;
     private bool _bodyHoles;
     private int _step;
@@ -84,8 +80,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         if (_shapes.Length < _colliders.Count)
         {
             Array.Resize(ref _shapes, _shapes.Length * 2);
-            Array.Resize(ref _shapeVersions, _shapes.Length);
-            Array.Resize(ref _movedSinceTriggers, _shapes.Length);
+            Array.Resize(ref _slots, _shapes.Length);
         }
 
         collider.AttachedBody = FindBody(collider);
@@ -100,6 +95,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
 
         _colliders[collider.PhysicsSlot] = null;
+        _slots[collider.PhysicsSlot] = default;
         collider.PhysicsSlot = -1;
         ColliderCount--;
         _colliderHoles = true;
@@ -152,7 +148,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 c.AttachedBody = FindBody(c);
 
                 // Which shapes count as one body changed, and with it which pairs may overlap.
-                _movedSinceTriggers[i] = true;
+                _slots[i].Moved = true;
             }
         }
     }
@@ -177,21 +173,45 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// <summary>Brings every collider's world shape up to where its object stands now; unmoved ones are kept.</summary>
     internal void RefreshShapes()
     {
+        var slots = _slots;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i];
-            if (c is not null && _shapeVersions[i] != (c.Transform.Version, c.ShapeVersion))
+            ref var slot = ref slots[i];
+            if (slot.Transform is { } transform &&
+                (slot.TransformVersion != transform.Version || slot.ShapeVersion != slot.Collider!.ShapeVersion))
             {
-                ComputeShape(i, c);
+                ComputeShape(i, slot.Collider!);
             }
         }
     }
 
-    private void ComputeShape(int slot, Collider collider)
+    private void ComputeShape(int index, Collider collider)
     {
-        _shapes[slot] = collider.ComputeShape();
-        _shapeVersions[slot] = (collider.Transform.Version, collider.ShapeVersion);
-        _movedSinceTriggers[slot] = true;
+        _shapes[index] = collider.ComputeShape();
+        _slots[index] = new SlotState
+        {
+            Collider = collider,
+            Transform = collider.Transform,
+            TransformVersion = collider.Transform.Version,
+            ShapeVersion = collider.ShapeVersion,
+            IsTrigger = collider.IsTrigger,
+            Moved = true,
+        };
+    }
+
+    /// <summary>
+    /// What a step needs of a collider without touching it: its transform, the versions its shape was computed at
+    /// (a shape whose versions still match is current), whether it is a trigger, and whether its shape changed since
+    /// the last trigger pass (recomputed, moved by a step, newly added).
+    /// </summary>
+    private struct SlotState
+    {
+        public Collider? Collider;
+        public Transform? Transform;
+        public int TransformVersion;
+        public int ShapeVersion;
+        public bool IsTrigger;
+        public bool Moved;
     }
 
     public void Step(GameWorld world, float deltaTime)
@@ -225,12 +245,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 {
                     c.PhysicsSlot = write;
                     _shapes[write] = _shapes[read];
-                    _shapeVersions[write] = _shapeVersions[read];
-                    _movedSinceTriggers[write] = _movedSinceTriggers[read];
+                    _slots[write] = _slots[read];
                     _colliders[write++] = c;
                 }
             }
 
+            Array.Clear(_slots, write, _colliders.Count - write);
             _colliders.RemoveRange(write, _colliders.Count - write);
         }
 
@@ -301,7 +321,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 }
 
                 var push = PushOut(ref _shapes[k], own, ref velocity, body.Contacts);
-                _movedSinceTriggers[k] = true;
+                _slots[k].Moved = true;
                 if (push != Vector3.Zero)
                 {
                     TranslateAttached(body, push, except: k);
@@ -372,7 +392,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             if (i != except && _colliders[i] is { } c && c.AttachedBody == body)
             {
                 _shapes[i].Translate(offset);
-                _movedSinceTriggers[i] = true;
+                _slots[i].Moved = true;
             }
         }
     }
@@ -389,14 +409,15 @@ public sealed class PhysicsWorld : IFixedStepSystem
             var moved = false;
             for (var j = 0; j < _colliders.Count; j++)
             {
-                var other = _colliders[j];
-                if (other is null || other.IsTrigger || IsSameBody(own, other))
+                // The shapes' bounds first: they sit in one array, so most colliders are passed over untouched.
+                ref var solid = ref _shapes[j];
+                if (!ShapeMath.BoundsOverlap(shape, solid))
                 {
                     continue;
                 }
 
-                ref var solid = ref _shapes[j];
-                if (!ShapeMath.BoundsOverlap(shape, solid) ||
+                var other = _slots[j].Collider;
+                if (other is null || _slots[j].IsTrigger || IsSameBody(own, other) ||
                     !ShapeMath.Penetration(shape, solid, out var normal, out var depth, out var point))
                 {
                     continue;
@@ -469,13 +490,21 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private void FindTriggerOverlaps()
     {
         var count = _colliders.Count;
-        var moved = _movedSinceTriggers;
+        var slots = _slots;
+        _movedSlots.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            if (slots[i].Moved)
+            {
+                _movedSlots.Add(i);
+            }
+        }
 
         // Pairs of two still shapes overlap as they did at the last pass.
         for (var p = 0; p < _pairs.Count; p++)
         {
             var pair = _pairs[p];
-            if (!pair.Dead && !moved[pair.A.PhysicsSlot] && !moved[pair.B.PhysicsSlot])
+            if (!pair.Dead && !slots[pair.A.PhysicsSlot].Moved && !slots[pair.B.PhysicsSlot].Moved)
             {
                 pair.Seen = _step;
                 _pairs[p] = pair;
@@ -484,34 +513,58 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         for (var i = 0; i < count; i++)
         {
-            var trigger = _colliders[i];
-            if (trigger is null || !trigger.IsTrigger)
+            if (!slots[i].IsTrigger || slots[i].Collider is not { } trigger)
             {
                 continue;
             }
 
-            var triggerMoved = moved[i];
-            for (var j = 0; j < count; j++)
+            if (slots[i].Moved)
             {
-                if (!triggerMoved && !moved[j])
+                // Two moved triggers are tested once, from the one that comes first; a still one only from here.
+                for (var j = 0; j < count; j++)
                 {
-                    continue;
+                    if (j != i && !(slots[j].IsTrigger && slots[j].Moved && j < i))
+                    {
+                        Test(i, trigger, j);
+                    }
                 }
 
-                var other = _colliders[j];
-                if (j == i || other is null || (other.IsTrigger && j < i) || IsSameBody(trigger, other))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                if (ShapeMath.Overlaps(_shapes[i], _shapes[j]))
+            // A still trigger only meets what moved; a moved trigger tests its own pairs above.
+            for (var m = 0; m < _movedSlots.Count; m++)
+            {
+                var j = _movedSlots[m];
+                if (!slots[j].IsTrigger)
                 {
-                    See(trigger, other);
+                    Test(i, trigger, j);
                 }
             }
         }
 
-        Array.Clear(moved, 0, count);
+        for (var m = 0; m < _movedSlots.Count; m++)
+        {
+            slots[_movedSlots[m]].Moved = false;
+        }
+    }
+
+    private void Test(int i, Collider trigger, int j)
+    {
+        var other = _slots[j].Collider;
+        if (other is not null && ShapeMath.BoundsOverlap(_shapes[i], _shapes[j]) && !IsSameBody(trigger, other) &&
+            ShapeMath.Penetration(_shapes[i], _shapes[j], out _, out _, out _))
+        {
+            // The trigger speaks first; of two triggers the one that came first, whichever of them moved.
+            if (_slots[j].IsTrigger && j < i)
+            {
+                See(other, trigger);
+            }
+            else
+            {
+                See(trigger, other);
+            }
+        }
     }
 
     private void See(Collider a, Collider b)

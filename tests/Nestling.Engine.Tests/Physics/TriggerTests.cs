@@ -74,6 +74,21 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_zones_meet_once_whichever_of_them_moves(bool earlierMoves)
+    {
+        var other = _f.Box("other", new Vector3(10, 0, 0), new Vector3(2, 2, 2), trigger: true);
+        _f.Listen(other);
+        _f.Steps(1);
+
+        (earlierMoves ? _zone : other).Transform.Position = earlierMoves ? new Vector3(9, 0, 0) : new Vector3(1, 0, 0);
+        _f.Steps(2);
+
+        Assert.Equal(["zone.Enter(other)", "other.Enter(zone)", "zone.Stay(other)", "other.Stay(zone)"], _f.Journal);
+    }
+
+    [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]
     [InlineData("deactivate parent")]
