@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Input;
@@ -270,6 +271,8 @@ public sealed class GameWorld
         Preferences.Tick(Time.UnscaledTime);
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunFixedSteps()
     {
         // The frame's time was cut to what one frame's steps cover, so the whole bank is stepped and none is dropped.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Scenes;
@@ -171,6 +172,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
     }
 
     /// <summary>Brings every collider's world shape up to where its object stands now; unmoved ones are kept.</summary>
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshShapes()
     {
         var slots = _slots;
@@ -280,6 +283,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepBody(RigidBody body, float dt)
     {
         if (body.IsKinematic || body.Paused)
@@ -401,6 +406,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// Moves <paramref name="shape"/> out of every solid collider it overlaps, a few rounds so corners settle, and
     /// removes the velocity that pointed into them. Returns the total push.
     /// </summary>
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector3 PushOut(ref WorldShape shape, Collider own, ref Vector3 velocity, List<ContactRecord> contacts)
     {
         var total = Vector3.Zero;
@@ -487,6 +494,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindTriggerOverlaps()
     {
         var count = _colliders.Count;
@@ -716,6 +725,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers, ignore: null);
 
     /// <summary>As the public raycast, passing over the colliders of <paramref name="ignore"/> and of its body.</summary>
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, SceneObject? ignore)
     {
         hit = default;

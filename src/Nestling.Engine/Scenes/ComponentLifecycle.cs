@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Device;
 using Nestling.Engine.Time;
 
@@ -282,6 +283,8 @@ internal sealed class ComponentLifecycle
         public static void Call(Component component) => component.InvokeLateUpdate();
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunPhase<THook>(HookList list) where THook : struct, IFrameHook
     {
         var items = list.Items;
