@@ -12,6 +12,9 @@ public abstract class Component
     internal int UpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
     internal int LateUpdateSlot = -1;
+
+    /// <summary>Which frame hooks the component's type overrides, one bit per hook list.</summary>
+    internal int FrameHooks;
     internal bool Started;
     internal bool StartQueued;
     internal bool DestroyQueued;

@@ -79,6 +79,8 @@ internal sealed class ComponentLifecycle
 
     public void OnComponentAdded(Component component)
     {
+        // Looked up as the component is attached (while a scene is built), not each time it is enabled in play.
+        component.FrameHooks = HooksOf(component.GetType());
         var obj = component.SceneObject;
         if (obj.ActiveInHierarchy)
         {
@@ -159,7 +161,7 @@ internal sealed class ComponentLifecycle
 
         Move(component, LifecycleState.Enabled);
         _enabledCount++;
-        var hooks = HooksOf(component.GetType());
+        var hooks = component.FrameHooks;
         for (var i = 0; i < _lists.Length; i++)
         {
             if ((hooks & (1 << i)) != 0)
