@@ -171,6 +171,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         return null;
     }
 
+    internal void MarkShapeChanged(int slot) => _slots[slot].ShapeChanged = true;
+
     /// <summary>Brings every collider's world shape up to where its object stands now; unmoved ones are kept.</summary>
     // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -180,8 +182,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         for (var i = 0; i < _colliders.Count; i++)
         {
             ref var slot = ref slots[i];
-            if (slot.Transform is { } transform &&
-                (slot.TransformVersion != transform.Version || slot.ShapeVersion != slot.Collider!.ShapeVersion))
+            if (slot.Transform is { } transform && (slot.TransformVersion != transform.Version || slot.ShapeChanged))
             {
                 ComputeShape(i, slot.Collider!);
             }
@@ -196,23 +197,22 @@ public sealed class PhysicsWorld : IFixedStepSystem
             Collider = collider,
             Transform = collider.Transform,
             TransformVersion = collider.Transform.Version,
-            ShapeVersion = collider.ShapeVersion,
             IsTrigger = collider.IsTrigger,
             Moved = true,
         };
     }
 
     /// <summary>
-    /// What a step needs of a collider without touching it: its transform, the versions its shape was computed at
-    /// (a shape whose versions still match is current), whether it is a trigger, and whether its shape changed since
-    /// the last trigger pass (recomputed, moved by a step, newly added).
+    /// What a step needs of a collider without touching it: its transform and the version its shape was computed at,
+    /// whether a property of the collider changed its shape since (a size, a centre, trigger or solid), whether it is
+    /// a trigger, and whether its shape changed since the last trigger pass (recomputed, moved by a step, newly added).
     /// </summary>
     private struct SlotState
     {
         public Collider? Collider;
         public Transform? Transform;
         public int TransformVersion;
-        public int ShapeVersion;
+        public bool ShapeChanged;
         public bool IsTrigger;
         public bool Moved;
     }
@@ -741,15 +741,16 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var found = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i];
-            if (!Passes(c, layerMask, hitTriggers) || (ignore is not null && BelongsTo(c!, ignore)))
+            // The bounds first: most colliders are far from the ray and are passed over without touching them.
+            ref var shape = ref _shapes[i];
+            var c = _slots[i].Collider;
+            if (c is null || shape.BoundsMissSegment(origin, origin + (direction * best)) ||
+                !Passes(c, layerMask, hitTriggers) || (ignore is not null && BelongsTo(c, ignore)))
             {
                 continue;
             }
 
-            ref var shape = ref _shapes[i];
-            if (!shape.BoundsMissSegment(origin, origin + (direction * best)) &&
-                ShapeMath.Raycast(shape, origin, direction, best, out var distance, out var normal))
+            if (ShapeMath.Raycast(shape, origin, direction, best, out var distance, out var normal))
             {
                 best = distance;
                 found = true;
