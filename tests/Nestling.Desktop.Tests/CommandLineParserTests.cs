@@ -14,8 +14,8 @@ public class CommandLineParserTests
         { ["--data-dir", "dir with spaces"], "data=dir with spaces headless=False frames=- shot=- scene=0 help=False" },
         { ["--level", "29"], "data=- headless=False frames=- shot=- scene=0 help=False level=29" },
         { ["--autoplay", "1-2", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1,2" },
-        { ["--autoplay", "all"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=1-29" },
-        { ["--autoplay", "7"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=7" },
+        { ["--autoplay", "2,1-2", "--seed", "0"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=2,1,2 seed=0" },
+        { ["--seed", "2147483647", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False seed=2147483647" },
         { ["--autoplay", "menu", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1" },
         { ["--autoplay", "3", "--skip-cutscenes"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=3 skip" },
         { ["--device-model", "HUAWEI P30", "--ad-fill", "0.25", "--ad-failure", "1"], "data=- headless=False frames=- shot=- scene=0 help=False device=HUAWEI P30 fill=0.25 failure=1" },
@@ -51,9 +51,13 @@ public class CommandLineParserTests
         { ["--screenshot", "a.png", "--headless"], "--screenshot needs a window" },
         { ["--level", "0"], "--level needs a level number from 1 to 29" },
         { ["--level", "30"], "--level needs a level number from 1 to 29" },
-        { ["--autoplay", "2-1"], "--autoplay needs \"all\", \"menu\", a level number or a range such as 1-2, with levels from 1 to 29" },
-        { ["--autoplay", "1-30"], "--autoplay needs \"all\", \"menu\", a level number or a range such as 1-2, with levels from 1 to 29" },
-        { ["--autoplay", "ALL"], "--autoplay needs \"all\", \"menu\", a level number or a range such as 1-2, with levels from 1 to 29" },
+        { ["--autoplay", "2-1"], "--autoplay needs \"all\", \"menu\" or level numbers and ranges separated by commas (such as 1-3,10,13), with levels from 1 to 29" },
+        { ["--autoplay", "1-30"], "--autoplay needs \"all\", \"menu\" or level numbers and ranges separated by commas (such as 1-3,10,13), with levels from 1 to 29" },
+        { ["--autoplay", "ALL"], "--autoplay needs \"all\", \"menu\" or level numbers and ranges separated by commas (such as 1-3,10,13), with levels from 1 to 29" },
+        { ["--autoplay", "1,,2"], "--autoplay needs \"all\", \"menu\" or level numbers and ranges separated by commas (such as 1-3,10,13), with levels from 1 to 29" },
+        { ["--seed", "-1"], "--seed needs a whole number from 0 to 2147483647" },
+        { ["--seed", "2147483648"], "--seed needs a whole number from 0 to 2147483647" },
+        { ["--seed", "x"], "--seed needs a whole number from 0 to 2147483647" },
         { ["--ad-fill", "1.5"], "--ad-fill needs a rate from 0 to 1" },
         { ["--ad-fill", "-0.5"], "--ad-fill needs a rate from 0 to 1" },
         { ["--ad-fill", "half"], "--ad-fill needs a rate from 0 to 1" },
@@ -101,12 +105,12 @@ public class CommandLineParserTests
         (o.Level is { } level ? $" level={level}" : string.Empty) +
         (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty) +
         (o.SkipCutscenes ? " skip" : string.Empty) +
+        (o.Seed is { } seed ? $" seed={seed}" : string.Empty) +
         (o.DeviceModel is { } model ? $" device={model}" : string.Empty) +
         (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.Quality is { } quality ? $" quality={quality}" : string.Empty) +
         (o.PromoUrls.Count > 0 ? " promo=" + string.Join(',', o.PromoUrls.Select(p => $"{p.Key}={p.Value.AbsoluteUri}")) : string.Empty);
 
-    private static string DescribePlan(IReadOnlyList<int> levels) =>
-        levels.Count > 2 ? $"{levels[0]}-{levels[^1]}" : string.Join(',', levels);
+    private static string DescribePlan(IReadOnlyList<int> levels) => string.Join(',', levels);
 }

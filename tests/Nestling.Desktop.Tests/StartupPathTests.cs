@@ -64,7 +64,7 @@ public sealed class StartupPathTests : IDisposable
         var run = ProgramProcess.Run("--headless", "--frames", "5", "--autoplay", "menu");
 
         Assert.True(run.ExitCode == 4, run.ToString());
-        Assert.Equal("autoplay: stopped after 5 frames before the menu tour finished", run.Stdout.Trim());
+        Assert.Equal("autoplay: stopped after 5 frames before the menu tour finished", run.Stdout.Trim().Split('\n')[^1]);
     }
 
     private string Expand(string arg) => arg.Replace("{temp}", _temp.Path, StringComparison.Ordinal);

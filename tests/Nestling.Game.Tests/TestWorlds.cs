@@ -1,6 +1,7 @@
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Packages.Ads;
 using Nestling.Engine.Storage;
 
 namespace Nestling.Game.Tests;
@@ -27,11 +28,12 @@ public static class TestWorlds
 
     /// <summary>
     /// A host on <paramref name="dataDir"/> (a new empty folder when null) whose calendar reads
-    /// <paramref name="now"/> and whose web GETs go through <paramref name="web"/>; the game is installed in its world,
-    /// and no scene is loaded yet. <paramref name="log"/>, when given, is the world's log, so a test hears what loading
-    /// the saves said.
+    /// <paramref name="now"/>, whose web GETs go through <paramref name="web"/> and whose dice start from
+    /// <paramref name="seed"/>; the game is installed in its world, the ad networks deliver on the frame loop, and no
+    /// scene is loaded yet. <paramref name="log"/>, when given, is the world's log, so a test hears what loading the
+    /// saves said.
     /// </summary>
-    public static GameHost CreateHost(string? dataDir = null, DateTime? now = null, IWebClient? web = null, LogStream? log = null)
+    public static GameHost CreateHost(string? dataDir = null, DateTime? now = null, IWebClient? web = null, LogStream? log = null, int seed = 1)
     {
         var folder = dataDir ?? NewFolder();
         log ??= new LogStream();
@@ -45,8 +47,10 @@ public static class TestWorlds
             Web = web ?? s_web,
             DataFolder = folder,
             Log = log,
+            Seed = seed,
         });
         NestlingGame.Install(world);
+        world.AdNetworks.SchedulerFactory = () => new FrameLoopAdCallbackScheduler(world.Dispatcher);
         return new GameHost(world);
     }
 

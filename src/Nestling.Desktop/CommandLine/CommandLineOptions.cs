@@ -49,5 +49,8 @@ public sealed class CommandLineOptions
     /// <summary>Promotion descriptor addresses for this run, over those in promotion.json.</summary>
     public Dictionary<CrossPromoMember, Uri> PromoUrls { get; } = [];
 
+    /// <summary>The seed of the run's dice; null picks one from the clock (and says which, so the run can be replayed).</summary>
+    public int? Seed { get; set; }
+
     public bool Help { get; set; }
 }

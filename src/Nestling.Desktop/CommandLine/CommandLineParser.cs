@@ -69,7 +69,7 @@ public static class CommandLineParser
                 o.Level = level;
                 return null;
             }),
-        new("--autoplay", "LEVELS", "play LEVELS by itself (all, 3 or 1-2) from a fresh start, then print how it went",
+        new("--autoplay", "LEVELS", "play LEVELS by itself from a fresh start (all, menu, or numbers and ranges in order: 1-2,1), then print how it went",
             static (o, v) =>
             {
                 if (!AutoplayPlan.TryParse(v, out var plan, out var planError))
@@ -121,6 +121,17 @@ public static class CommandLineParser
             }),
         new("--promo-url", "NAME=URL", $"fetch promotion NAME's descriptor from URL (http or https) this run; NAME is one of {CrossPromoMembers.SettingNames}; repeatable",
             static (o, v) => TryAddPromoUrl(o, v), Repeatable: true),
+        new("--seed", "N", "seed of the game's dice, 0 or more: the same seed replays the same run (default: from the clock, printed by the autoplay)",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, 0, int.MaxValue, out var seed))
+                {
+                    return $"--seed needs a whole number from 0 to {int.MaxValue}";
+                }
+
+                o.Seed = seed;
+                return null;
+            }),
         new("--help", null, "print this help and exit",
             static (o, _) => { o.Help = true; return null; }),
     ];

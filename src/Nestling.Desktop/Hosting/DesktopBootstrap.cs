@@ -147,6 +147,9 @@ public static class DesktopBootstrap
             var preferences = FilePreferenceStore.Open(_dataFolder, _log);
             IPlatform platform = options.Headless ? new HeadlessPlatform(() => _world) { PackageId = GameIdentity.PackageId } : new DesktopPlatform(_log);
             ApplyDeviceOptions(platform);
+
+            // Any run can be replayed: without --seed the clock picks one, and the log and the autoplay say which.
+            var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
             var world = new GameWorld(new WorldServices
             {
                 Preferences = preferences,
@@ -157,9 +160,10 @@ public static class DesktopBootstrap
                 Web = _web,
                 DataFolder = _dataFolder,
                 Log = _log,
+                Seed = seed,
             });
             _world = world;
-            world.Log.Info($"Nestling starting {(options.Headless ? "headless" : "in a window")}, data folder {_dataFolder}");
+            world.Log.Info($"Nestling starting {(options.Headless ? "headless" : "in a window")}, data folder {_dataFolder}, seed {seed}");
 
             NestlingGame.Install(world);
             foreach (var (member, address) in options.PromoUrls)
@@ -172,6 +176,13 @@ public static class DesktopBootstrap
                 FillRate = options.AdFill ?? 1,
                 FailureRate = options.AdFailure ?? 0,
             };
+
+            // Headless runs take the callbacks on the frame loop, so a seed replays them exactly; a window has the
+            // networks' own background thread, as a real SDK would.
+            if (options.Headless)
+            {
+                world.AdNetworks.SchedulerFactory = () => new FrameLoopAdCallbackScheduler(world.Dispatcher);
+            }
 
             // Volume and quality are the machine's, kept beside the saves; a --quality flag holds for this run only.
             DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), options.Quality);

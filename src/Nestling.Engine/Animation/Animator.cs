@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Scenes;
 
 namespace Nestling.Engine.Animation;
@@ -231,6 +232,8 @@ public sealed class Animator : Component
     protected override void LateUpdate() => Step(World.Time.DeltaTime);
 
     /// <summary>One animation frame of <paramref name="deltaTime"/> seconds: time and events, pose, IK.</summary>
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float deltaTime)
     {
         EnsureRigs();

@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Input;
 using Nestling.Engine.Physics;
+using Nestling.Engine.Randomness;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Storage;
@@ -29,6 +31,7 @@ public sealed class GameWorld
         Services = services;
         Log = services.Log;
         Time = new GameTime();
+        Random = new SeededRandom(services.Seed);
         Routines = new RoutineScheduler(Time, Log);
         Lifecycle = new ComponentLifecycle(Log, Routines);
         _componentDestroys = new ComponentDestroyQueue(Lifecycle, Routines);
@@ -51,6 +54,9 @@ public sealed class GameWorld
     public LogStream Log { get; }
 
     public GameTime Time { get; }
+
+    /// <summary>The dice every random draw of the game goes through, seeded by the host, so a run can be replayed.</summary>
+    public SeededRandom Random { get; }
 
     public RoutineScheduler Routines { get; }
 
@@ -256,6 +262,8 @@ public sealed class GameWorld
         Preferences.Tick(Time.UnscaledTime);
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunFixedSteps()
     {
         // The frame's time was cut to what one frame's steps cover, so the whole bank is stepped and none is dropped.

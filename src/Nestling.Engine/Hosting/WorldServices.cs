@@ -26,4 +26,7 @@ public sealed class WorldServices
     /// preference store reports an unreadable save while it opens, before the world exists).
     /// </summary>
     public LogStream Log { get; init; } = new();
+
+    /// <summary>The seed of the world's dice (<see cref="GameWorld.Random"/>); the same seed replays the same run.</summary>
+    public int Seed { get; init; } = 1;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Nestling.Engine.Input;
 
@@ -40,6 +41,8 @@ public sealed class InputState
 
     public void Inject(InputAxis axis, float value) => _injected.Set(axis, _injected.Get(axis) + value);
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void BeginFrame()
     {
         var lastPointer = _current.Pointer;

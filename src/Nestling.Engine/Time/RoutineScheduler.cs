@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Device;
 using Nestling.Engine.Scenes;
 
@@ -103,6 +104,8 @@ public sealed class RoutineScheduler
         EndOfFrame,
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(Phase phase)
     {
         for (var i = 0; i < _routines.Count; i++)

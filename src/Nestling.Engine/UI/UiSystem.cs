@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Device;
 using Nestling.Engine.Input;
 using Nestling.Engine.Scenes;
@@ -93,6 +94,8 @@ public sealed class UiSystem
         }
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LayoutObject(SceneObject obj, Rect parent)
     {
         if (!obj.ActiveInHierarchy)

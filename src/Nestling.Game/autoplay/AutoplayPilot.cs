@@ -12,7 +12,8 @@ namespace Nestling.Game.autoplay;
 
 /// <summary>
 /// Plays levels by itself through the same input actions a player uses: it waits for the menu, chooses each level as
-/// the level selection would, follows the level's route, and writes one line per level and a summary at the end.
+/// the level selection would (unlocking it first if the run has not reached it), follows the level's route, and
+/// writes the seed, one line per level and a summary at the end.
 /// </summary>
 public sealed class AutoplayPilot : Component
 {
@@ -69,6 +70,8 @@ public sealed class AutoplayPilot : Component
 
         _context = new AutoplayContext(World, input);
         _watcher = new StoryWatcher(skipCutscenes);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autoplay: seed {World.Random.Seed}"));
+        output.Flush();
         StartRoutine(plan.IsMenuTour ? MenuTour() : Run(plan));
     }
 
@@ -101,7 +104,10 @@ public sealed class AutoplayPilot : Component
         var script = LevelCatalog.All[number - 1];
         if (!chosenInMenu)
         {
-            World.PlayerPrefs.CurrentLevel = script.Index;
+            // Unlocked for the run as the level selection's unlock does it, so a list may skip ahead ("1,10").
+            var prefs = World.PlayerPrefs;
+            prefs.UnlockedLevel = Math.Max(prefs.UnlockedLevel, number);
+            prefs.CurrentLevel = script.Index;
             World.Scenes.Load(NestlingGame.GameplayScene);
         }
 

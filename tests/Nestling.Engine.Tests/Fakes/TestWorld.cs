@@ -7,7 +7,7 @@ namespace Nestling.Engine.Tests.Fakes;
 /// <summary>A headless world on fakes, with its log entries collected for assertions.</summary>
 public sealed class TestWorld : IDisposable
 {
-    public TestWorld()
+    public TestWorld(int seed = 1)
     {
         World = new GameWorld(new WorldServices
         {
@@ -17,6 +17,7 @@ public sealed class TestWorld : IDisposable
             Platform = new HeadlessPlatform(() => null),
             Web = new HttpWebClient(),
             DataFolder = Path.GetTempPath(),
+            Seed = seed,
         });
         World.Log.Subscribe((message, stack, type) => Logged.Add((message, stack, type)));
         Host = new GameHost(World);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Packages.Analytics;
@@ -44,7 +45,7 @@ public sealed class AutoplayTests
 
         Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 6), output.ToString());
         Assert.True(pilot.AllCompleted, output.ToString());
-        Assert.StartsWith($"level {number}: complete in ", output.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith($"autoplay: seed 1{Environment.NewLine}level {number}: complete in ", output.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -80,8 +81,9 @@ public sealed class AutoplayTests
         Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 10), output.ToString());
         Assert.True(pilot.AllCompleted, output.ToString());
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(3, lines.Length);
-        Assert.Matches(@"^autoplay: 2 levels, [0-9.]+ game s in [0-9.]+ wall s \([0-9]+ x real time\), [0-9]+ bytes/frame$", lines[2]);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("autoplay: seed 1", lines[0]);
+        Assert.Matches(@"^autoplay: 2 levels, [0-9.]+ game s in [0-9.]+ wall s \([0-9]+ x real time\), [0-9]+ bytes/frame$", lines[3]);
 
         var completions = File.ReadAllLines(Path.Combine(host.World.Services.DataFolder, LocalAnalyticsSdk.FileName))
             .Select(line => JsonDocument.Parse(line).RootElement)
@@ -126,14 +128,40 @@ public sealed class AutoplayTests
         Assert.Equal(2, host.World.PlayerPrefs.UnlockedLevel);
     }
 
-    [Theory]
-    [InlineData("all", 1, 29)]
-    [InlineData("1-2", 1, 2)]
-    [InlineData("29", 29, 29)]
-    public void Plans_name_the_levels_in_order(string text, int first, int last)
+    [Fact]
+    public void A_list_plays_its_levels_in_its_order_from_a_fresh_save_unlocking_each_as_it_comes()
     {
-        Assert.True(AutoplayPlan.TryParse(text, out var plan, out _));
-        Assert.Equal(Enumerable.Range(first, last - first + 1), plan!.LevelNumbers);
+        using var host = TestWorlds.CreateHost(seed: 77);
+        var output = new StringWriter();
+        var pilot = StartPilot(host, "2,1", output);
+
+        Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 10), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("autoplay: seed 77", lines[0]);
+        Assert.StartsWith("level 2: complete in ", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("level 1: complete in ", lines[2], StringComparison.Ordinal);
+        Assert.Equal([2, 1], pilot.Results.Select(r => r.LevelNumber));
+        Assert.Equal(3, host.World.PlayerPrefs.UnlockedLevel);
+    }
+
+    [Fact]
+    public void All_names_every_level_whose_play_area_is_built_in_story_order()
+    {
+        Assert.True(AutoplayPlan.TryParse("all", out var plan, out var error), error);
+        Assert.Equal(LevelCatalog.All.Where(l => l.IsPlayable).Select(l => l.Number), plan!.LevelNumbers);
+        Assert.Contains(1, plan.LevelNumbers);
+    }
+
+    [Theory]
+    [InlineData("1-2", new[] { 1, 2 })]
+    [InlineData("2", new[] { 2 })]
+    [InlineData("2,1", new[] { 2, 1 })]
+    [InlineData("1-2,1,2-2", new[] { 1, 2, 1, 2 })]
+    public void Plans_name_the_levels_in_order(string text, int[] levels)
+    {
+        Assert.True(AutoplayPlan.TryParse(text, out var plan, out var error), error);
+        Assert.Equal(levels, plan!.LevelNumbers);
     }
 
     [Theory]
@@ -143,5 +171,28 @@ public sealed class AutoplayTests
     [InlineData("1-")]
     [InlineData("")]
     [InlineData("Menu")]
-    public void Bad_plans_are_refused(string text) => Assert.False(AutoplayPlan.TryParse(text, out _, out _));
+    [InlineData("1,,2")]
+    [InlineData("1,")]
+    [InlineData("1, 2")]
+    [InlineData("1;2")]
+    public void Malformed_plans_are_refused_with_the_accepted_forms(string text)
+    {
+        Assert.False(AutoplayPlan.TryParse(text, out var plan, out var error));
+        Assert.Null(plan);
+        Assert.Contains("such as 1-3,10,13", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_without_its_play_area_is_refused_by_name_with_the_levels_that_can_be_played()
+    {
+        // The story grows level by level, so the test picks whatever is still unbuilt.
+        var unbuilt = LevelCatalog.All.Where(l => !l.IsPlayable).Select(l => l.Number).ToArray();
+        foreach (var (text, refused) in unbuilt.Select(n => (n.ToString(CultureInfo.InvariantCulture), n))
+            .Concat(unbuilt.Take(1).Select(n => ($"1,{n}", n)))
+            .Concat(unbuilt.Take(1).Select(n => ($"1-{n}", n))))
+        {
+            Assert.False(AutoplayPlan.TryParse(text, out _, out var error), text);
+            Assert.Equal($"--autoplay: level {refused} cannot be played yet (its play area is not built); playable levels: {AutoplayPlan.PlayableLevels}", error);
+        }
+    }
 }
