@@ -14,4 +14,7 @@ public enum InputButton
     Pause,
     PointerPrimary,
     PointerSecondary,
+
+    /// <summary>The car's brake: Space, or the pad's left face button.</summary>
+    Brake,
 }
