@@ -15,6 +15,9 @@ public static class NestlingGame
     public const int MenuScene = 1;
     public const int GameplayScene = 2;
 
+    /// <summary>A short road for trying the car, opened only from the command line; it is not part of the game's flow.</summary>
+    public const int TestTrackScene = 3;
+
     public static void Install(GameWorld world)
     {
         world.Instances.Publish(new PlayerPrefsHandler(world.Preferences, world.Calendar));

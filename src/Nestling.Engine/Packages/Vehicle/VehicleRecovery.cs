@@ -97,6 +97,9 @@ public sealed class VehicleRecovery : Component
         var body = _vehicle.Body;
         if (body is null || body.Paused || !_vehicle.IsActiveAndEnabled)
         {
+            // A frozen car is parked or left, not stuck; driven again, its trouble counts afresh and is raised again.
+            TroubleSeconds = 0;
+            IsStuck = false;
             return;
         }
 

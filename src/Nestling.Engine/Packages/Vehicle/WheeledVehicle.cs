@@ -83,6 +83,9 @@ public sealed class WheeledVehicle : Component
     /// <summary>Share of critical damping: below 1 a bump settles after a small overshoot.</summary>
     public float SuspensionDamping { get; set; } = 0.7f;
 
+    /// <summary>Metres per second squared a car loses sliding on its body (on its roof or side, or high-centred on a kerb).</summary>
+    public float ScrapeDeceleration { get; set; } = 6f;
+
     /// <summary>The fastest the springs may lift the body, so a bump or a climb never throws the car up.</summary>
     public float MaxRiseSpeed { get; set; } = 2f;
 
@@ -223,6 +226,12 @@ public sealed class WheeledVehicle : Component
         var driveShare = GroundedWheels / (float)_wheels.Count;
         along = Drive(along, driveShare * dt);
         across = MoveTowards(across, 0, Grip * driveShare * dt);
+        if (GroundedWheels == 0 && RestsOnBody())
+        {
+            var scrape = ScrapeDeceleration * dt;
+            along = MoveTowards(along, 0, scrape);
+            across = MoveTowards(across, 0, scrape);
+        }
 
         var steerShare = steering == 0 ? 0 : steeringGrounded / (float)steering;
         var yawRate = Turn(along, steerShare, dt);
@@ -430,6 +439,37 @@ public sealed class WheeledVehicle : Component
             var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheel.SpinAngle);
             visual.LocalRotation = wheel.Steers ? steer * spin : spin;
         }
+    }
+
+    /// <summary>The body itself, not a wheel, lies on the ground plane or on top of something solid.</summary>
+    private bool RestsOnBody()
+    {
+        var contacts = _body.Contacts;
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            if (contacts[i].Normal.Y > 0.5f)
+            {
+                return true;
+            }
+        }
+
+        var physics = World.Physics;
+        if (!physics.GroundPlane)
+        {
+            return false;
+        }
+
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsTrigger: false, PhysicsSlot: >= 0 } collider &&
+                physics.ShapeAt(collider.PhysicsSlot).Bottom <= physics.GroundHeight + 0.02f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool HasSideContact(RigidBody body)
