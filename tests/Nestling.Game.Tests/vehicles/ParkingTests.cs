@@ -95,4 +95,23 @@ public sealed class ParkingTests : IDisposable
         Assert.False(_d.Car.parkingFlag);
         Assert.Equal(0f, Bar);
     }
+
+    [Fact]
+    public void Parked_is_final_for_the_level_only_and_the_next_level_gets_the_car_as_the_last_one_was_given_it()
+    {
+        _d.GetIn();
+        _d.Place(InBay, 90);
+        _d.Car.rigidbodyPause!.Velocity = new Vector3(2, 0, 0);
+        Assert.True(_d.Host.RunUntil(() => _d.Car.parkedFlag, 200));
+        Assert.NotEqual(Vector3.Zero, _d.Car.rigidbodyPause.Velocity);
+
+        _d.Scene.Manager.SwitchToLevel(1);
+        _d.Host.RunFrame();
+        Assert.False(_d.Car.parkedFlag);
+        Assert.False(_d.Car.parkingFlag);
+        Assert.Null(_d.Car.tempParkingObject);
+        Assert.Equal(Vector3.Zero, _d.Car.rigidbodyPause.Velocity);
+        Assert.True(_d.Car.rigidbodyPause.Paused);
+        Assert.Equal(0f, Bar);
+    }
 }

@@ -25,7 +25,7 @@ public static class DrivingControlsBuilder
         Pedal(screen, "Accelerate", "Gas", BottomRight, -180, -170, InputAxis.MoveY, 1);
 
         var bar = UiFactory.Panel(screen, "ParkingBar", Palette.Cream.WithAlpha(0.92f), 14);
-        RectOf(bar).Anchored(TopCenter, -210, 96, 420, 56);
+        RectOf(bar).Anchored(TopCenter, -210, 124, 420, 56);
         var caption = UiFactory.Label(bar.SceneObject, "ParkingCaption", "PARKING", 18, Palette.Plum, TextAlign.Left, bold: true);
         RectOf(caption).Stretch(18, 4, 18, 30);
         hud._ParkingImage = GameplayHudBuilder.FillBar(bar.SceneObject, "Parking", Palette.Leaf, 18, 28, 18, 10);

@@ -81,7 +81,6 @@ public static class CarBuilder
         var hinge = root.CreateChild("DriverDoor");
         hinge.Transform.LocalPosition = new Vector3(-CarLook.Width / 2 - 0.02f, 0.47f, 0.5f);
         Blocks.Box(hinge, "DoorPanel", new(-0.03f, 0, -1.15f), new(0.02f, 0.52f, 0), paint);
-        Blocks.Box(hinge, "DoorWindow", new(-0.025f, 0.56f, -1.05f), new(0.015f, 0.95f, -0.1f), Color.FromHex(0x3E5566));
         Blocks.Box(hinge, "DoorHandle", new(-0.06f, 0.4f, -1.0f), new(-0.02f, 0.45f, -0.82f), Palette.Steel);
         hinge.AddComponent<Rig>().SetBone(HumanBone.Hips, hinge.Transform);
         var animator = hinge.AddComponent<Animator>();
