@@ -31,8 +31,8 @@ public static class CarBuilder
     /// <summary>Where the player stands after getting out, beside the driver's door.</summary>
     public static readonly Vector3 GetOutMark = new(-1.9f, 0, 0.2f);
 
-    /// <summary>Where Maya sits at the wheel, in the car's space.</summary>
-    public static readonly Vector3 DriverSeat = new(-0.38f, 0.02f, -0.12f);
+    /// <summary>Where Maya sits at the wheel, in the car's space: the spot the animated exit starts her from, too.</summary>
+    public static readonly Vector3 DriverSeat = new(-0.397f, -0.006f, 0.088f);
 
     public static MyCarController Build(GameWorld world, string name, Color paint, out SceneObject camera)
     {
