@@ -116,6 +116,7 @@ public sealed class MyCarController : Component, ITriggerListener
         vehicleAudioSources?.SetActive(false);
         World.SoundController?.PlayPickUpSound();
         OnParking.Raise();
+        parkingPoint?.GetComponent<ParkingPoint>()?.OnParked.Raise();
         parkingPoint?.SetActive(false);
     }
 }

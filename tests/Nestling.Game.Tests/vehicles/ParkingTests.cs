@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Game.characters;
 using Nestling.Game.content.vehicles;
 
 namespace Nestling.Game.Tests.vehicles;
@@ -7,8 +8,13 @@ public sealed class ParkingTests : IDisposable
 {
     private readonly DrivingScene _d = new();
     private int _parked;
+    private int _parkedInTheBay;
 
-    public ParkingTests() => _d.Car.OnParking.Link(() => _parked++);
+    public ParkingTests()
+    {
+        _d.Car.OnParking.Link(() => _parked++);
+        _d.Track.ParkingPoint.GetComponent<ParkingPoint>()!.OnParked.Link(() => _parkedInTheBay++);
+    }
 
     public void Dispose() => _d.Dispose();
 
@@ -42,11 +48,12 @@ public sealed class ParkingTests : IDisposable
         Assert.Equal("pickup", _d.Sound._soundAudioSource!.Clip?.Name);
         Assert.True(_d.Sound._soundAudioSource.IsPlaying);
         Assert.Equal(1, _parked);
+        Assert.Equal(1, _parkedInTheBay);
         Assert.False(_d.Track.ParkingPoint.ActiveSelf);
 
         // Parked is final: the car stays put, zones change nothing and the bar stays full.
         var parkedAt = _d.Position;
-        var second = ParkingBay.Build(_d.Track.Root, "SecondBay", InBay, 90);
+        var second = ParkingBay.Build(_d.Track.Root, "SecondBay", InBay, 90).SceneObject;
         _d.Input.Release(Engine.Input.InputButton.Brake);
         _d.Input.SetAxis(Engine.Input.InputAxis.MoveY, 1);
         _d.Track.ParkingPoint.SetActive(true);
@@ -80,7 +87,7 @@ public sealed class ParkingTests : IDisposable
     [Fact]
     public void With_two_overlapping_points_the_latest_is_remembered_and_leaving_either_clears_the_flag()
     {
-        var second = ParkingBay.Build(_d.Track.Root, "SecondBay", InBay + new Vector3(0.5f, 0, 0), 90);
+        var second = ParkingBay.Build(_d.Track.Root, "SecondBay", InBay + new Vector3(0.5f, 0, 0), 90).SceneObject;
         _d.Place(InBay + new Vector3(-3, 0, 0), 90);
         _d.Host.RunFrames(3);
         Assert.False(_d.Car.parkingFlag);

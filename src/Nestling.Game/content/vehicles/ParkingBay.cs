@@ -23,8 +23,11 @@ public static class ParkingBay
     private static readonly Color s_paint = Color.FromHex(0xF7F3EA);
     private static readonly Color s_pad = Color.FromHex(0x6BAF7B, 120);
 
-    /// <summary>A bay centred at <paramref name="at"/> (on the ground), its length along <paramref name="yawDegrees"/>; returns the parking point.</summary>
-    public static SceneObject Build(SceneObject parent, string name, Vector3 at, float yawDegrees, Vector3? size = null)
+    /// <summary>
+    /// A bay centred at <paramref name="at"/> (on the ground), its length along <paramref name="yawDegrees"/>; returns
+    /// the parking point, whose <see cref="ParkingPoint.OnParked"/> is where a level links what parking leads to.
+    /// </summary>
+    public static ParkingPoint Build(SceneObject parent, string name, Vector3 at, float yawDegrees, Vector3? size = null)
     {
         var extent = size ?? DefaultSize;
         var bay = parent.CreateChild(name);
@@ -40,6 +43,7 @@ public static class ParkingBay
 
         var point = bay.CreateChild("ParkingPoint");
         point.Tag = MyCarController.ParkingPointTag;
+        var parking = point.AddComponent<ParkingPoint>();
         var zone = point.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         zone.Size = new Vector3(ZoneSize.X, extent.Y, ZoneSize.Y);
@@ -48,6 +52,6 @@ public static class ParkingBay
         pad.GetComponent<MeshRenderer>()!.Unlit = true;
         Blocks.Block(point, "MarkerPost", Mesh.Cylinder, new(0, 1.6f, halfZ + 0.5f), new(0.08f, 0.6f, 0.08f), Palette.Leaf);
         Blocks.Block(point, "Marker", Mesh.Sphere, new(0, 2.05f, halfZ + 0.5f), new(0.4f, 0.4f, 0.4f), Palette.Gold);
-        return point;
+        return parking;
     }
 }

@@ -63,7 +63,7 @@ public static class TestTrackBuilder
         {
             Root = root,
             Start = start.Transform,
-            ParkingPoint = point,
+            ParkingPoint = point.SceneObject,
             Wall = wall,
             Kerb = kerb,
             ParkedCar = parked,

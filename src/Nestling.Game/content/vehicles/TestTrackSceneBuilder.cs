@@ -67,7 +67,7 @@ public static class TestTrackSceneBuilder
         playArea.SetActive(false);
         level.playArea = playArea;
         playArea.AddComponent<OnEnableEvent>().OnEnabled.Link(() => manager.SwitchControls(1));
-        car.OnParking.Link(() =>
+        track.ParkingPoint.GetComponent<ParkingPoint>()!.OnParked.Link(() =>
         {
             manager.SetCurrentTask(0.5f);
             manager.WaitForTheControlsToSwitch(0);
