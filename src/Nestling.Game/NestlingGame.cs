@@ -16,6 +16,9 @@ public static class NestlingGame
     public const int MenuScene = 1;
     public const int GameplayScene = 2;
 
+    /// <summary>A short road for trying the car, opened only from the command line; it is not part of the game's flow.</summary>
+    public const int TestTrackScene = 3;
+
     public static void Install(GameWorld world)
     {
         // The saves were loaded with the world; nothing reads them before they are in range.

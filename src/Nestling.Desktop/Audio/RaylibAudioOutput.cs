@@ -43,9 +43,10 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
         // A sound plays once at a time; the source that plays it last owns it.
         entry.Owner = source;
-        var heard = _heard.GetValueOrDefault(source, new Heard(1f, false));
+        var heard = _heard.GetValueOrDefault(source, new Heard(1f, false, 1f));
         Raylib.StopSound(entry.Sound);
         Raylib.SetSoundVolume(entry.Sound, heard.Volume);
+        Raylib.SetSoundPitch(entry.Sound, heard.Pitch);
         Raylib.PlaySound(entry.Sound);
         entry.Paused = heard.Paused;
         if (heard.Paused)
@@ -67,7 +68,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     public void Sync(AudioSource source, float volume, bool paused)
     {
-        _heard[source] = new Heard(volume, paused);
+        _heard[source] = _heard.GetValueOrDefault(source, new Heard(1f, false, 1f)) with { Volume = volume, Paused = paused };
         var entry = EntryOf(source);
         if (entry is null || entry.Owner != source)
         {
@@ -88,6 +89,16 @@ public sealed class RaylibAudioOutput : IAudioOutput
         }
 
         entry.Paused = paused;
+    }
+
+    public void SetPitch(AudioSource source, float pitch)
+    {
+        _heard[source] = _heard.GetValueOrDefault(source, new Heard(1f, false, 1f)) with { Pitch = pitch };
+        var entry = EntryOf(source);
+        if (entry is not null && entry.Owner == source)
+        {
+            Raylib.SetSoundPitch(entry.Sound, pitch);
+        }
     }
 
     /// <summary>Unloads every sound and closes the device. Sources played afterwards stay silent.</summary>
@@ -140,5 +151,5 @@ public sealed class RaylibAudioOutput : IAudioOutput
         public bool Paused { get; set; }
     }
 
-    private readonly record struct Heard(float Volume, bool Paused);
+    private readonly record struct Heard(float Volume, bool Paused, float Pitch);
 }

@@ -47,12 +47,12 @@ public static class CommandLineParser
                 o.ScreenshotPath = v;
                 return null;
             }),
-        new("--scene", "N", $"first scene by build index, {NestlingGame.LaunchScene} to {NestlingGame.GameplayScene} (default {NestlingGame.LaunchScene})",
+        new("--scene", "N", $"first scene by build index, {NestlingGame.LaunchScene} to {NestlingGame.TestTrackScene} (default {NestlingGame.LaunchScene}; {NestlingGame.TestTrackScene} is the car's test track)",
             static (o, v) =>
             {
-                if (!TryParseInt(v, NestlingGame.LaunchScene, NestlingGame.GameplayScene, out var scene))
+                if (!TryParseInt(v, NestlingGame.LaunchScene, NestlingGame.TestTrackScene, out var scene))
                 {
-                    return $"--scene needs a scene number from {NestlingGame.LaunchScene} to {NestlingGame.GameplayScene}";
+                    return $"--scene needs a scene number from {NestlingGame.LaunchScene} to {NestlingGame.TestTrackScene}";
                 }
 
                 o.Scene = scene;

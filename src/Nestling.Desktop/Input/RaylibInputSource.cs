@@ -32,6 +32,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     }
 
     public void Dispose() => _buttonEdges?.Dispose();
+    private int _triggersSeenAtRest;
 
     public void Poll(InputFrame frame)
     {
@@ -50,6 +51,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         var action = Key(KeyboardKey.E);
         var run = Key(KeyboardKey.LeftShift) || Key(KeyboardKey.RightShift);
         var skip = Key(KeyboardKey.Tab);
+        var brake = Key(KeyboardKey.Space);
+        var throttle = 0f;
 
         var primary = Raylib.IsMouseButtonDown(MouseButton.Left);
         var secondary = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -72,6 +75,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             submit |= a;
             action |= a;
             back |= PadButton(GamepadButton.RightFaceRight);
+            brake |= PadButton(GamepadButton.RightFaceLeft);
+            throttle = Trigger(GamepadAxis.RightTrigger) - Trigger(GamepadAxis.LeftTrigger);
             pause |= PadButton(GamepadButton.MiddleRight);
             skip |= PadButton(GamepadButton.RightFaceUp);
             up |= PadButton(GamepadButton.LeftFaceUp);
@@ -92,6 +97,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         frame.Set(InputButton.Skip, skip);
         frame.Set(InputButton.PointerPrimary, primary);
         frame.Set(InputButton.PointerSecondary, secondary);
+        frame.Set(InputButton.Brake, brake);
+        frame.Set(InputAxis.Throttle, throttle);
         frame.Set(InputAxis.MoveX, Math.Clamp(moveX, -1f, 1f));
         frame.Set(InputAxis.MoveY, Math.Clamp(moveY, -1f, 1f));
         frame.Set(InputAxis.LookX, lookX);
@@ -149,6 +156,23 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
 
         return MathF.Sign(value) * Math.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    /// <summary>How far a trigger is pulled, 0 to 1; raylib reports a trigger at rest as -1.</summary>
+    internal static float TriggerPull(float axis) => DeadZone(Math.Clamp((axis + 1f) * 0.5f, 0f, 1f));
+
+    // Some pads read 0 for a trigger until it is first touched, which would be half pulled: a trigger counts only
+    // once it has been seen at rest.
+    private float Trigger(GamepadAxis axis)
+    {
+        var value = Raylib.GetGamepadAxisMovement(Pad, axis);
+        var bit = axis == GamepadAxis.LeftTrigger ? 1 : 2;
+        if (value < -0.9f)
+        {
+            _triggersSeenAtRest |= bit;
+        }
+
+        return (_triggersSeenAtRest & bit) != 0 ? TriggerPull(value) : 0f;
     }
 
     private static bool Key(KeyboardKey key) => Raylib.IsKeyDown(key);

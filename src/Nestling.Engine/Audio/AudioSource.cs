@@ -12,6 +12,9 @@ public sealed class AudioSource : Component
     // Frame times are summed in floats; this keeps a clip of n frames of d seconds from running one frame long.
     private const double EndTolerance = 1e-6;
 
+    public const float MinimumPitch = 0.1f;
+    public const float MaximumPitch = 4f;
+
     private AudioClip? _clip;
     private float _volume = 1f;
     private bool _playing;
@@ -20,6 +23,8 @@ public sealed class AudioSource : Component
     private IAudioOutput? _output;
     private float _heardVolume = -1f;
     private bool _heardPaused;
+    private float _pitch = 1f;
+    private float _heardPitch = -1f;
 
     /// <summary>Setting another clip stops the one playing; setting the same clip leaves it playing.</summary>
     public AudioClip? Clip
@@ -43,6 +48,16 @@ public sealed class AudioSource : Component
     {
         get => _volume;
         set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Playback speed and with it the pitch: 2 plays an octave up in half the time. Kept between
+    /// <see cref="MinimumPitch"/> and <see cref="MaximumPitch"/>.
+    /// </summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = Math.Clamp(value, MinimumPitch, MaximumPitch);
     }
 
     /// <summary>Playing, held by the listener's pause included; false once a clip that does not loop has run out.</summary>
@@ -100,7 +115,7 @@ public sealed class AudioSource : Component
         }
 
         var length = _clip!.Length;
-        _position += World.Time.UnscaledDeltaTime;
+        _position += World.Time.UnscaledDeltaTime * _pitch;
         if (_position + EndTolerance < length)
         {
             return;
@@ -130,6 +145,12 @@ public sealed class AudioSource : Component
         var listener = World.Audio;
         var volume = _volume * listener.Volume;
         var paused = listener.Pause;
+        if (force || _pitch != _heardPitch)
+        {
+            _heardPitch = _pitch;
+            _output!.SetPitch(this, _pitch);
+        }
+
         if (!force && volume == _heardVolume && paused == _heardPaused)
         {
             return;

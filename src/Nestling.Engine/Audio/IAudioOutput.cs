@@ -17,4 +17,7 @@ public interface IAudioOutput
 
     /// <summary>Sets how loud the source is heard (its volume times the master volume) and whether it is held.</summary>
     void Sync(AudioSource source, float volume, bool paused);
+
+    /// <summary>Sets the speed, and so the pitch, the source's clip plays at (1 as recorded).</summary>
+    void SetPitch(AudioSource source, float pitch);
 }

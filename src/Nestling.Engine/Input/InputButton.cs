@@ -17,4 +17,7 @@ public enum InputButton
 
     /// <summary>Skips the cutscene on screen (Escape pauses instead).</summary>
     Skip,
+
+    /// <summary>The car's brake: Space, or the pad's left face button.</summary>
+    Brake,
 }

@@ -447,13 +447,13 @@ public sealed class UiSystem
     {
         for (var i = _buttons.Count - 1; i >= _liveButtonsFrom; i--)
         {
-            if (_buttons[i].Interactable)
+            if (_buttons[i] is { Interactable: true, Focusable: true })
             {
                 // The last one laid out sits on the topmost screen; walk back to the first of that screen.
                 var top = _buttons[i];
                 for (var j = i - 1; j >= _liveButtonsFrom; j--)
                 {
-                    if (_buttons[j].Interactable && SameCanvas(_buttons[j], top))
+                    if (_buttons[j] is { Interactable: true, Focusable: true } && SameCanvas(_buttons[j], top))
                     {
                         top = _buttons[j];
                     }
@@ -478,7 +478,7 @@ public sealed class UiSystem
         for (var i = _liveButtonsFrom; i < _buttons.Count; i++)
         {
             var candidate = _buttons[i];
-            if (candidate == from || !candidate.Interactable || !SameCanvas(candidate, from))
+            if (candidate == from || candidate is not { Interactable: true, Focusable: true } || !SameCanvas(candidate, from))
             {
                 continue;
             }

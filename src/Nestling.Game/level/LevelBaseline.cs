@@ -28,7 +28,7 @@ internal static class LevelBaseline
         KeepHud(scope, manager);
         KeepPlayer(scope, manager._CurrentPlayer ?? level?._Player);
         KeepCamera(scope, manager._PlayerCamera);
-        KeepTree(scope, manager._Vehicle?.SceneObject);
+        KeepCar(scope, manager._Vehicle);
         KeepTree(scope, manager._VehicleCamera);
         KeepTree(scope, manager._DanceCelebration);
         KeepTree(scope, manager._LevelFailCutScene);
@@ -60,6 +60,32 @@ internal static class LevelBaseline
         if (root is not null)
         {
             scope.KeepTree(root);
+        }
+    }
+
+    /// <summary>The car is parked for good within a level only: the next level finds it as the last one was given it.</summary>
+    private static void KeepCar(LevelScope scope, MyCarController? car)
+    {
+        if (car is null)
+        {
+            return;
+        }
+
+        scope.KeepTree(car.SceneObject);
+        scope.Keep(car, static c => c.parkingFlag, static (c, value) => c.parkingFlag = value);
+        scope.Keep(car, static c => c.parkedFlag, static (c, value) => c.parkedFlag = value);
+        scope.Keep(car, static c => c.progressValue, static (c, value) => c.progressValue = value);
+        scope.Keep(car, static c => c.tempParkingObject, static (c, value) => c.tempParkingObject = value);
+        scope.Keep(car, static c => c.canGetOut, static (c, value) => c.canGetOut = value);
+        if (car.rigidbodyPause is { } body)
+        {
+            // A body frozen while rolling keeps its speed for when it resumes; the next level must not inherit it.
+            scope.Keep(body, static b => b.Velocity, static (b, value) => b.Velocity = value);
+        }
+
+        if (car.vehicle is { } vehicle)
+        {
+            scope.Keep(vehicle, static v => v.Hold, static (v, value) => v.Hold = value);
         }
     }
 

@@ -41,6 +41,22 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_raised_pitch_plays_the_clip_faster_and_tells_the_output_each_change()
+    {
+        _source.Clip = Clip("engine", 1f);
+        _source.Pitch = 2f;
+        _source.Play();
+        Assert.Equal(2f, _output.LastPitch);
+
+        _t.Host.RunFrames(4, 0.1);
+        Assert.Equal(0.8f, _source.Time, 4);
+        _source.Pitch = 9f;
+        _t.Host.RunFrame(0.1);
+        Assert.Equal(AudioSource.MaximumPitch, _output.LastPitch);
+        Assert.False(_source.IsPlaying);
+    }
+
+    [Fact]
     public void The_frame_a_sound_starts_in_does_not_count()
     {
         var starter = _t.World.CreateObject("starter").AddComponent<Probe>();

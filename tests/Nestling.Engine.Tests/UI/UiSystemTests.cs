@@ -207,6 +207,25 @@ public sealed class UiSystemTests : IDisposable
     }
 
     [Fact]
+    public void Focus_passes_over_buttons_that_are_not_focusable_but_they_still_take_the_pointer()
+    {
+        _left.Focusable = false;
+        _t.Host.Input.PointerPresent = false;
+        _t.Host.Input.Tap(InputButton.Right);
+        _t.Host.RunFrame();
+        Assert.Same(_right, _t.World.Ui.Focused);
+        _t.Host.RunFrame();
+        _t.Host.Input.Tap(InputButton.Left);
+        _t.Host.RunFrame();
+        Assert.Same(_right, _t.World.Ui.Focused);
+
+        _t.Host.Input.PointerPresent = true;
+        _t.Host.Input.Click(new Vector2(150, 120));
+        _t.Host.RunFrames(2);
+        Assert.Equal(["left"], _clicks);
+    }
+
+    [Fact]
     public void Rectangles_resolve_against_their_parents()
     {
         var panel = _t.World.CreateObject("panel");

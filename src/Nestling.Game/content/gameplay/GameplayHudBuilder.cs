@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nestling.Engine.Hosting;
-using Nestling.Engine.Input;
 using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
@@ -35,7 +34,7 @@ public static class GameplayHudBuilder
         var timer = root.AddComponent<TimeController>();
 
         hud._HumanControlsScreen = BuildWalkingControls(root, hud);
-        hud._VehicleControlsScreen = BuildDrivingControls(root, hud);
+        hud._VehicleControlsScreen = DrivingControlsBuilder.Build(root, hud);
         hud._CurrentTaskUI = BuildTaskBox(root);
         hud._CoinsCounterText1 = CoinCounter(root, "CoinCounter", -232, 20);
         timer.timerUI = BuildTimer(root);
@@ -73,24 +72,6 @@ public static class GameplayHudBuilder
         action.Label!.FontSize = 34;
         hud._ActionBtn = Hidden(action.SceneObject);
         screen.AddComponent<HudActionButton>().button = action;
-        return Hidden(screen);
-    }
-
-    private static SceneObject BuildDrivingControls(SceneObject root, GamePlayUIManager hud)
-    {
-        var screen = UiFactory.Group(root, "VehicleControls");
-        PauseButton(screen, hud);
-        UiFactory.OnBack(screen, hud.PauseIfPlaying);
-        HoldButton(screen, "SteerLeft", "<", BottomLeft, 40, -170, InputAxis.MoveX, -1);
-        HoldButton(screen, "SteerRight", ">", BottomLeft, 200, -170, InputAxis.MoveX, 1);
-        HoldButton(screen, "Brake", "Brake", BottomRight, -340, -170, InputAxis.MoveY, -1);
-        HoldButton(screen, "Accelerate", "Gas", BottomRight, -180, -170, InputAxis.MoveY, 1);
-
-        var bar = Card(screen, "ParkingBar", Palette.Cream.WithAlpha(0.92f), 14);
-        RectOf(bar).Anchored(TopCenter, -210, 96, 420, 56);
-        var caption = UiFactory.Label(bar.SceneObject, "ParkingCaption", "PARKING", 18, Palette.Plum, TextAlign.Left, bold: true);
-        RectOf(caption).Stretch(18, 4, 18, 30);
-        hud._ParkingImage = FillBar(bar.SceneObject, "Parking", Palette.Leaf, 18, 28, 18, 10);
         return Hidden(screen);
     }
 
@@ -356,31 +337,21 @@ public static class GameplayHudBuilder
         return panel;
     }
 
-    private static void PauseButton(SceneObject screen, GamePlayUIManager hud)
+    internal static UiButton PauseButton(SceneObject screen, GamePlayUIManager hud)
     {
         var pause = UiFactory.Button(screen, "PauseButton", "II", Palette.Plum.WithAlpha(0.92f));
         RectOf(pause).Anchored(TopRight, -84, 20, 64, 52);
         pause.Target!.CornerRadius = 20;
         pause.Label!.FontSize = 26;
         pause.OnClick.Link(hud.PauseBtnClick);
-    }
-
-    private static void HoldButton(SceneObject screen, string name, string text, Vector2 anchor, float x, float y, InputAxis axis, float value)
-    {
-        var button = UiFactory.Button(screen, name, text, Palette.Plum.WithAlpha(0.85f));
-        RectOf(button).Anchored(anchor, x, y, 140, 130);
-        button.Target!.CornerRadius = 30;
-        var hold = screen.CreateChild(name + "Hold").AddComponent<HudHoldButton>();
-        hold.button = button;
-        hold.axis = axis;
-        hold.value = value;
+        return pause;
     }
 
     /// <summary>
     /// A track and its fill side by side in <paramref name="parent"/>, the fill drawn over the track: the fill's parent
     /// is the bar's panel, which the HUD shows and hides as a whole.
     /// </summary>
-    private static UiImage FillBar(SceneObject parent, string name, Color color, float left, float top, float right, float bottom)
+    internal static UiImage FillBar(SceneObject parent, string name, Color color, float left, float top, float right, float bottom)
     {
         var track = Card(parent, name + "Track", Palette.Peach.WithAlpha(0.5f), 8);
         RectOf(track).Stretch(left, top, right, bottom);

@@ -4,7 +4,7 @@ namespace Nestling.Game.content.sound;
 
 /// <summary>
 /// The game's sounds, synthesised at start-up instead of shipped as files: a click, a pick-up chime, the level-won and
-/// level-lost stingers, the dance tune and the menu and level music loops. Built once and shared; the same every run.
+/// level-lost stingers, the dance tune, the menu and level music loops and the car engine's hum. Built once and shared; the same every run.
 /// </summary>
 public sealed class GameSounds
 {
@@ -48,6 +48,7 @@ public sealed class GameSounds
         Dance = BuildDance();
         MenuMusic = BuildMenuMusic();
         LevelMusic = BuildLevelMusic();
+        CarEngine = BuildCarEngine();
     }
 
     /// <summary>The sounds, made once on first use, whichever thread asks first.</summary>
@@ -68,6 +69,9 @@ public sealed class GameSounds
 
     /// <summary>Loops seamlessly.</summary>
     public AudioClip LevelMusic { get; }
+
+    /// <summary>A low idling hum that loops seamlessly; the car raises its pitch with speed.</summary>
+    public AudioClip CarEngine { get; }
 
     private static AudioClip BuildClick()
     {
@@ -192,6 +196,28 @@ public sealed class GameSounds
         }
 
         return b.ToClip("levelmusic", 0.5f);
+    }
+
+    private static AudioClip BuildCarEngine()
+    {
+        // Whole cycles of every partial fit the half second, and each note runs past the end so its tail wraps round
+        // over the start: the loop has no seam.
+        const double length = 0.5;
+        var b = new ToneBuffer(length, loop: true);
+        float[] partials = [40, 80, 120, 160, 240];
+        float[] levels = [0.9f, 0.6f, 0.35f, 0.2f, 0.1f];
+        for (var i = 0; i < partials.Length; i++)
+        {
+            b.Note(0, length + 0.05, partials[i], levels[i], Voice.Sine, attack: 0.05, decay: 0, release: 0.05);
+        }
+
+        // The firing of the cylinders: soft thumps four times round.
+        for (var beat = 0; beat < 4; beat++)
+        {
+            b.Thump(beat * length / 4, 0.25f);
+        }
+
+        return b.ToClip("carengine", 0.45f);
     }
 
     private static void Melody(ToneBuffer b, double beat, float[] notes, float amplitude, Voice voice)
