@@ -256,7 +256,7 @@ internal sealed unsafe class UiDrawer : IDisposable
             _layouts.Add(text, layout);
         }
 
-        DrawText(text.Text, UiSystem.RectOf(text), text.FontSize, text.Bold, text.Align, text.Wrap, color, layout);
+        DrawText(text.Text, UiSystem.RectOf(text), text.FontSize * UiSystem.ScaleOf(text), text.Bold, text.Align, text.Wrap, color, layout);
     }
 
     private void DrawText(string content, Rect box, float fontSize, bool bold, TextAlign align, bool wrap,

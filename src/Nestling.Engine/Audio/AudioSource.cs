@@ -39,6 +39,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The mixer group whose volume this source is heard at (effects unless set).</summary>
+    public AudioGroup Group { get; set; }
+
     public float Volume
     {
         get => _volume;
@@ -128,7 +131,7 @@ public sealed class AudioSource : Component
     private void SyncHeard(bool force)
     {
         var listener = World.Audio;
-        var volume = _volume * listener.Volume;
+        var volume = listener.Heard(Group, _volume);
         var paused = listener.Pause;
         if (!force && volume == _heardVolume && paused == _heardPaused)
         {

@@ -15,6 +15,6 @@ public interface IAudioOutput
     /// <summary>Silences the source.</summary>
     void Stop(AudioSource source);
 
-    /// <summary>Sets how loud the source is heard (its volume times the master volume) and whether it is held.</summary>
+    /// <summary>Sets how loud the source is heard (its volume times its group's and the master volume) and whether it is held.</summary>
     void Sync(AudioSource source, float volume, bool paused);
 }
