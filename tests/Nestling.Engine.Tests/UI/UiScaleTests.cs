@@ -88,6 +88,31 @@ public sealed class UiScaleTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void The_on_screen_stick_pushes_fully_at_its_rim_and_its_knob_stays_under_the_pointer()
+    {
+        var ring = _canvas.CreateChild("ring");
+        ring.AddComponent<UiRect>().Place(100, 300, 200, 200);
+        ring.AddComponent<UiImage>();
+        var knob = ring.CreateChild("knob");
+        var knobRect = knob.AddComponent<UiRect>().Centered(60, 60);
+        var stick = ring.AddComponent<Nestling.Engine.Packages.ThirdPerson.VirtualJoystick>();
+        stick.Knob = knob.AddComponent<UiImage>();
+        _t.World.Ui.Scale = 1.5f;
+        _t.Host.RunFrame();
+
+        // At 150 % the ring spans 150..450 across, its centre at 300; its rim is 150 to the right.
+        _t.Host.Input.Pointer = new Vector2(300, 600);
+        _t.Host.Input.Hold(Nestling.Engine.Input.InputButton.PointerPrimary);
+        _t.Host.RunFrame();
+        _t.Host.Input.Pointer = new Vector2(450, 600);
+        _t.Host.RunFrames(2);
+        _t.World.Ui.Layout();
+
+        Assert.Equal(1f, stick.Value.X, 3);
+        Assert.Equal(450f, knobRect.Resolved.CenterX, 1);
+    }
+
     [Theory]
     [InlineData(3f, 1.5f)]
     [InlineData(0.1f, 0.75f)]

@@ -13,10 +13,11 @@ public static class ComfortPageBuilder
 {
     public const string ContinueButton = "ComfortContinueButton";
 
-    private const float CardWidth = 1000;
-    private const float CardHeight = 560;
-    private const float LabelLeft = 56;
-    private const float ControlLeft = 330;
+    // A little larger than the daily rewards card, which opens under it on the same first start.
+    private const float CardWidth = 1060;
+    private const float CardHeight = 580;
+    private const float LabelLeft = 80;
+    private const float ControlLeft = 360;
     private const float Pitch = 78;
 
     public static readonly string[] SubtitleSizes = ["Standard", "Larger"];

@@ -91,6 +91,9 @@ public static class SettingsScreenBuilder
         var left = (CardWidth - (pages.Length * TabWidth) - ((pages.Length - 1) * SettingsWidgets.Gap)) / 2;
         var group = SettingsWidgets.Options(row, "SettingsTabs", 0, PageNames, TabWidth, () => tabs.Page, tabs.Show, left);
         group.selectedColor = Palette.Plum;
+
+        // The tabs stand on the screen's wall, not on the card: a face as light as the card reads against it.
+        group.idleColor = Palette.Cream;
         for (var i = 0; i < group.options.Length; i++)
         {
             var tab = group.options[i];
