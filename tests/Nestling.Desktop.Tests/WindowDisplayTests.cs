@@ -70,6 +70,19 @@ public sealed class WindowDisplayTests
     }
 
     [Fact]
+    public void A_window_bigger_than_the_screen_is_fitted_to_it_and_asked_only_once()
+    {
+        _settings.Width = 2560;
+        _settings.Height = 1440;
+        _display.Open();
+        Assert.Equal((1920, 1080), _window.Size);
+        _display.Apply();
+        _display.Apply();
+        Assert.Equal((2560, 1440), (_settings.Width, _settings.Height));
+        Assert.Equal(1, _window.SizeRequests);
+    }
+
+    [Fact]
     public void Full_screen_at_a_size_the_driver_refuses_falls_back_to_the_window_with_one_line()
     {
         _window.FullScreenSizes.Remove((1600, 900));
@@ -108,7 +121,8 @@ public sealed class WindowDisplayTests
 
         public (int X, int Y) Position { get; set; } = (100, 100);
 
-        public (int Width, int Height) MonitorSize => (1920, 1080);
+        // Full screen changes the screen to the window's size when the screen has that size.
+        public (int Width, int Height) MonitorSize => IsFullScreen && FullScreenSizes.Contains(Size) ? Size : (1920, 1080);
 
         public bool IsFullScreen { get; private set; }
 
@@ -118,25 +132,18 @@ public sealed class WindowDisplayTests
 
         public bool VSync { get; private set; }
 
+        public int SizeRequests { get; private set; }
+
         public void SetSize(int width, int height)
         {
-            // Full screen only takes the sizes the screen has, and keeps the one it was in otherwise.
-            if (!IsFullScreen || FullScreenSizes.Contains((width, height)))
-            {
-                Size = (width, height);
-            }
+            SizeRequests++;
+            Size = (width, height);
         }
 
         public void SetPosition(int x, int y) => Position = (x, y);
 
-        public void ToggleFullScreen()
-        {
-            IsFullScreen = !IsFullScreen;
-            if (IsFullScreen && !FullScreenSizes.Contains(Size))
-            {
-                Size = (1920, 1080);
-            }
-        }
+        // Like the drivers that take any size and show it cut: the size stays, the screen does not change.
+        public void ToggleFullScreen() => IsFullScreen = !IsFullScreen;
 
         public void ToggleBorderless()
         {

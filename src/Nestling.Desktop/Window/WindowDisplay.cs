@@ -17,6 +17,9 @@ internal sealed class WindowDisplay
     private WindowMode _mode = WindowMode.Windowed;
     private WindowMode _lastFullMode = WindowMode.Borderless;
     private (int Width, int Height) _size;
+
+    // The size last asked of the window: a window manager that keeps another size is not asked again every frame.
+    private (int Width, int Height) _asked;
     private int _frameCap = -1;
     private bool? _vSync;
 
@@ -40,6 +43,13 @@ internal sealed class WindowDisplay
         }
 
         _size = _window.Size;
+        _asked = (_settings.Width, _settings.Height);
+        if (_size != Fit(_asked))
+        {
+            _window.SetSize(Fit(_asked).Width, Fit(_asked).Height);
+            _size = _window.Size;
+        }
+
         if (_settings.WindowX is { } x && _settings.WindowY is { } y && OnScreen(x, y, monitor))
         {
             _window.SetPosition(x, y);
@@ -70,7 +80,7 @@ internal sealed class WindowDisplay
         }
 
         var wanted = (_settings.Width, _settings.Height);
-        if (_mode != WindowMode.Borderless && wanted != _size)
+        if (_mode != WindowMode.Borderless && wanted != _asked)
         {
             Resize(wanted);
             return;
@@ -93,9 +103,10 @@ internal sealed class WindowDisplay
         }
 
         _mode = WindowMode.Windowed;
+        _asked = (_settings.Width, _settings.Height);
         if (target == WindowMode.Windowed)
         {
-            _window.SetSize(_settings.Width, _settings.Height);
+            _window.SetSize(Fit(_asked).Width, Fit(_asked).Height);
             if (_settings.WindowX is { } x && _settings.WindowY is { } y)
             {
                 _window.SetPosition(x, y);
@@ -118,13 +129,26 @@ internal sealed class WindowDisplay
         _window.SetSize(wanted.Width, wanted.Height);
         _window.ToggleFullScreen();
         _mode = WindowMode.FullScreen;
-        if (!_window.IsFullScreen || _window.Size != wanted)
+        if (Refused(wanted))
         {
             FallBack(wanted);
             return;
         }
 
         _size = wanted;
+    }
+
+    // Some drivers take any size and show it cut or stretched: full screen holds only when the screen itself changed to it.
+    private bool Refused((int Width, int Height) wanted) =>
+        !_window.IsFullScreen || _window.Size != wanted || _window.MonitorSize != wanted;
+
+    /// <summary>A window never opens larger than the screen it is on.</summary>
+    private (int Width, int Height) Fit((int Width, int Height) size)
+    {
+        var monitor = _window.MonitorSize;
+        return monitor.Width <= 0 || monitor.Height <= 0
+            ? size
+            : (Math.Min(size.Width, monitor.Width), Math.Min(size.Height, monitor.Height));
     }
 
     private void Leave(WindowMode mode)
@@ -141,11 +165,19 @@ internal sealed class WindowDisplay
 
     private void Resize((int Width, int Height) wanted)
     {
-        _window.SetSize(wanted.Width, wanted.Height);
-        if (_mode == WindowMode.FullScreen && _window.Size != wanted)
+        _asked = wanted;
+        if (_mode == WindowMode.FullScreen)
         {
-            FallBack(wanted);
-            return;
+            _window.SetSize(wanted.Width, wanted.Height);
+            if (Refused(wanted))
+            {
+                FallBack(wanted);
+                return;
+            }
+        }
+        else
+        {
+            _window.SetSize(Fit(wanted).Width, Fit(wanted).Height);
         }
 
         _size = _window.Size;
@@ -158,7 +190,8 @@ internal sealed class WindowDisplay
         _mode = WindowMode.Windowed;
         _lastFullMode = WindowMode.Borderless;
         _settings.WindowMode = WindowMode.Windowed;
-        _window.SetSize(_settings.Width, _settings.Height);
+        _asked = (_settings.Width, _settings.Height);
+        _window.SetSize(Fit(_asked).Width, Fit(_asked).Height);
         _size = _window.Size;
     }
 
@@ -171,6 +204,7 @@ internal sealed class WindowDisplay
             _size = size;
             _settings.Width = size.Width;
             _settings.Height = size.Height;
+            _asked = (_settings.Width, _settings.Height);
         }
 
         var (x, y) = _window.Position;
