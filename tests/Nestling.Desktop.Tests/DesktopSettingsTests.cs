@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Nestling.Desktop.Hosting;
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
@@ -6,7 +7,6 @@ using Nestling.Engine.Input;
 using Nestling.Engine.Storage;
 using Nestling.Game;
 using Nestling.Game.menus;
-using System.Text.Json;
 
 namespace Nestling.Desktop.Tests;
 

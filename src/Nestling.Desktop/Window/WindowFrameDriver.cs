@@ -1,5 +1,6 @@
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Storage;
 using Raylib_cs;
 
 namespace Nestling.Desktop.Window;
@@ -67,7 +68,7 @@ internal sealed class WindowFrameDriver(
             path = ScreenshotKey.NextPath(screenshotFolder!, DateTime.Now);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
-        catch (Exception e) when (Nestling.Engine.Storage.FileFault.Is(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             world.Log.Warning($"No screenshot: the folder {Path.Combine(screenshotFolder!, ScreenshotKey.FolderName)} cannot be made ({OneLine.Of(e.Message)}).");
             world.Platform.ShowToast(ScreenshotKey.Failed);

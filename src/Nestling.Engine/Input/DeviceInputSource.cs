@@ -31,8 +31,6 @@ public sealed class DeviceInputSource : IInputSource
         _bindings = bindings;
     }
 
-    public InputBindings Bindings => _bindings;
-
     public void Poll(InputFrame frame)
     {
         var pressedKey = ReadKeys(out var anyKey);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
