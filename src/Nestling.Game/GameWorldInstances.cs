@@ -22,6 +22,9 @@ public static class GameWorldInstances
 
         public AdNetworks AdNetworks => world.Instances.Require<AdNetworks>();
 
+        /// <summary>This computer's display, camera, accessibility and control settings.</summary>
+        public GameSettings GameSettings => world.Instances.Require<GameSettings>();
+
         /// <summary>Where the promotion feeds fetch their descriptors; a host sets its overrides before the first scene.</summary>
         public PromotionAddresses PromotionAddresses => world.Instances.Require<PromotionAddresses>();
 

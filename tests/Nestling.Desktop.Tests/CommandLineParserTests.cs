@@ -24,6 +24,11 @@ public class CommandLineParserTests
         { ["--quality", "3", "--level", "2"], "data=- headless=False frames=- shot=- scene=0 help=False level=2 quality=3" },
         { ["--promo-url", "self=http://127.0.0.1:8765/promo.json", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False promo=self=http://127.0.0.1:8765/promo.json" },
         { ["--promo-url", "native=https://promo.example/n.json?v=2", "--promo-url", "icon=HTTPS://Promo.Example/i.json"], "data=- headless=False frames=- shot=- scene=0 help=False promo=native=https://promo.example/n.json?v=2,icon=https://promo.example/i.json" },
+        { ["--fullscreen", "--width", "1920", "--height", "1080"], "data=- headless=False frames=- shot=- scene=0 help=False window=FullScreen size=1920x1080" },
+        { ["--windowed", "--ui-scale", "1.5", "--mute"], "data=- headless=False frames=- shot=- scene=0 help=False window=Windowed ui=1.5 mute" },
+        { ["--ui-scale", "0.75", "--width", "640"], "data=- headless=False frames=- shot=- scene=0 help=False size=640x- ui=0.75" },
+        { ["--version"], "data=- headless=False frames=- shot=- scene=0 help=False version" },
+
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
     };
@@ -77,6 +82,14 @@ public class CommandLineParserTests
         { ["--promo-url", "self=javascript:alert(1)"], "--promo-url self= needs an http or https address" },
         { ["--promo-url", "self=promo.example/p.json"], "--promo-url self= needs an http or https address" },
         { ["--promo-url", "self=https://a.example/", "--promo-url", "self=https://b.example/"], "--promo-url self given more than once" },
+        { ["--windowed", "--fullscreen"], "--windowed and --fullscreen each choose how the window is shown: give one" },
+        { ["--fullscreen", "--fullscreen"], "--fullscreen given more than once" },
+        { ["--width", "639"], "--width needs a whole number of pixels from 640 to 7680" },
+        { ["--width", "wide"], "--width needs a whole number of pixels from 640 to 7680" },
+        { ["--height", "5000"], "--height needs a whole number of pixels from 360 to 4320" },
+        { ["--ui-scale", "2"], "--ui-scale needs a number from 0.75 to 1.5" },
+        { ["--ui-scale", "150%"], "--ui-scale needs a number from 0.75 to 1.5" },
+        { ["--ui-scale", "-1"], "--ui-scale needs a number from 0.75 to 1.5" },
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--skip-cutscenes", "--level", "3"], "--skip-cutscenes goes with --autoplay" },
@@ -110,6 +123,11 @@ public class CommandLineParserTests
         (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.Quality is { } quality ? $" quality={quality}" : string.Empty) +
+        (o.WindowMode is { } mode ? $" window={mode}" : string.Empty) +
+        (o.Width is not null || o.Height is not null ? $" size={o.Width?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}x{o.Height?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}" : string.Empty) +
+        (o.UiScale is { } scale ? $" ui={scale.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
+        (o.Mute ? " mute" : string.Empty) +
+        (o.Version ? " version" : string.Empty) +
         (o.PromoUrls.Count > 0 ? " promo=" + string.Join(',', o.PromoUrls.Select(p => $"{p.Key}={p.Value.AbsoluteUri}")) : string.Empty);
 
     private static string DescribePlan(IReadOnlyList<int> levels) => string.Join(',', levels);

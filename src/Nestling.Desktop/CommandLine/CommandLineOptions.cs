@@ -1,6 +1,7 @@
 using Nestling.Game;
 using Nestling.Game.autoplay;
 using Nestling.Game.crosspromo;
+using Nestling.Game.menus;
 
 namespace Nestling.Desktop.CommandLine;
 
@@ -45,6 +46,23 @@ public sealed class CommandLineOptions
 
     /// <summary>Graphics quality level for this run, over the one kept in the settings file; null keeps that one.</summary>
     public int? Quality { get; set; }
+
+    /// <summary>Window or full screen for this run, over the kept window mode; null keeps that one.</summary>
+    public WindowMode? WindowMode { get; set; }
+
+    /// <summary>Window (or full-screen) width for this run, over the kept size.</summary>
+    public int? Width { get; set; }
+
+    public int? Height { get; set; }
+
+    /// <summary>UI scale for this run, 0.75 to 1.5, over the kept one.</summary>
+    public float? UiScale { get; set; }
+
+    /// <summary>No sound this run: the master volume at 0, the kept one untouched.</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; set; }
 
     /// <summary>Promotion descriptor addresses for this run, over those in promotion.json.</summary>
     public Dictionary<CrossPromoMember, Uri> PromoUrls { get; } = [];

@@ -1,10 +1,13 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using Nestling.Engine.Device;
+using Nestling.Engine.UI;
 using Nestling.Game;
 using Nestling.Game.autoplay;
 using Nestling.Game.crosspromo;
 using Nestling.Game.level;
+using Nestling.Game.menus;
 
 namespace Nestling.Desktop.CommandLine;
 
@@ -119,6 +122,46 @@ public static class CommandLineParser
                 o.Quality = quality;
                 return null;
             }),
+        new("--windowed", null, "play in a window this run",
+            static (o, _) => SetWindowMode(o, WindowMode.Windowed)),
+        new("--fullscreen", null, "play full screen this run (at --width x --height when given, else the kept size)",
+            static (o, _) => SetWindowMode(o, WindowMode.FullScreen)),
+        new("--width", "N", $"window width this run, {GameSettings.MinWidth} to {GameSettings.MaxWidth} pixels",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, GameSettings.MinWidth, GameSettings.MaxWidth, out var width))
+                {
+                    return $"--width needs a whole number of pixels from {GameSettings.MinWidth} to {GameSettings.MaxWidth}";
+                }
+
+                o.Width = width;
+                return null;
+            }),
+        new("--height", "N", $"window height this run, {GameSettings.MinHeight} to {GameSettings.MaxHeight} pixels",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, GameSettings.MinHeight, GameSettings.MaxHeight, out var height))
+                {
+                    return $"--height needs a whole number of pixels from {GameSettings.MinHeight} to {GameSettings.MaxHeight}";
+                }
+
+                o.Height = height;
+                return null;
+            }),
+        new("--ui-scale", "S", "size of the menus and text this run, 0.75 to 1.5 (1 is 100%)",
+            static (o, v) =>
+            {
+                if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) ||
+                    scale < UiSystem.MinScale || scale > UiSystem.MaxScale)
+                {
+                    return "--ui-scale needs a number from 0.75 to 1.5";
+                }
+
+                o.UiScale = (float)scale;
+                return null;
+            }),
+        new("--mute", null, "no sound this run (the kept volume is left as it is)",
+            static (o, _) => { o.Mute = true; return null; }),
         new("--promo-url", "NAME=URL", $"fetch promotion NAME's descriptor from URL (http or https) this run; NAME is one of {CrossPromoMembers.SettingNames}; repeatable",
             static (o, v) => TryAddPromoUrl(o, v), Repeatable: true),
         new("--seed", "N", "seed of the game's dice, 0 or more: the same seed replays the same run (default: from the clock, printed by the autoplay)",
@@ -132,11 +175,18 @@ public static class CommandLineParser
                 o.Seed = seed;
                 return null;
             }),
+        new("--version", null, "print the version and exit",
+            static (o, _) => { o.Version = true; return null; }),
         new("--help", null, "print this help and exit",
             static (o, _) => { o.Help = true; return null; }),
     ];
 
     public static string Usage { get; } = BuildUsage();
+
+    /// <summary>"nestling 1.2.3", from the program's version.</summary>
+    public static string VersionLine =>
+        ProgramName + " " + (typeof(CommandLineParser).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown")
+            .Split('+')[0];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is a one-line message.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
@@ -179,7 +229,7 @@ public static class CommandLineParser
             }
         }
 
-        error = options.Help ? null : CheckCombination(options);
+        error = options.Help || options.Version ? null : CheckCombination(options);
         return error is null;
     }
 
@@ -203,6 +253,17 @@ public static class CommandLineParser
         var picksStart = (options.Scene != NestlingGame.LaunchScene ? 1 : 0) + (options.Level is null ? 0 : 1) +
                          (options.Autoplay is null ? 0 : 1);
         return picksStart > 1 ? "--scene, --level and --autoplay each choose where the game starts: give one" : null;
+    }
+
+    private static string? SetWindowMode(CommandLineOptions options, WindowMode mode)
+    {
+        if (options.WindowMode is not null && options.WindowMode != mode)
+        {
+            return "--windowed and --fullscreen each choose how the window is shown: give one";
+        }
+
+        options.WindowMode = mode;
+        return null;
     }
 
     private static FlagDefinition? Find(string name)

@@ -185,7 +185,7 @@ public static class DesktopBootstrap
             }
 
             // Volume and quality are the machine's, kept beside the saves; a --quality flag holds for this run only.
-            DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), options.Quality);
+            DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), options.Quality, ApplyRunOptions);
             if (!world.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"{CommandLineParser.ProgramName}: scene {options.Scene} is not in this build");
@@ -207,6 +207,36 @@ public static class DesktopBootstrap
 
             world.Scenes.LoadNow(options.Scene);
             return ExitCodes.Ok;
+        }
+
+        /// <summary>The window, size, UI scale and sound flags: they hold for this run, and are saved only if the player changes them.</summary>
+        private void ApplyRunOptions(GameWorld world)
+        {
+            var settings = world.GameSettings;
+            if (options.WindowMode is { } mode)
+            {
+                settings.WindowMode = mode;
+            }
+
+            if (options.Width is { } width)
+            {
+                settings.Width = width;
+            }
+
+            if (options.Height is { } height)
+            {
+                settings.Height = height;
+            }
+
+            if (options.UiScale is { } scale)
+            {
+                settings.UiScale = scale;
+            }
+
+            if (options.Mute)
+            {
+                world.Audio.Volume = 0;
+            }
         }
 
         /// <summary>The device model the game sees.</summary>

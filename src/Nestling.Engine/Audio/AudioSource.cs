@@ -44,6 +44,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The mixer group whose volume this source is heard at (effects unless set).</summary>
+    public AudioGroup Group { get; set; }
+
     public float Volume
     {
         get => _volume;
@@ -143,7 +146,7 @@ public sealed class AudioSource : Component
     private void SyncHeard(bool force)
     {
         var listener = World.Audio;
-        var volume = _volume * listener.Volume;
+        var volume = listener.Heard(Group, _volume);
         var paused = listener.Pause;
         if (force || _pitch != _heardPitch)
         {

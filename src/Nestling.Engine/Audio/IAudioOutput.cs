@@ -15,7 +15,7 @@ public interface IAudioOutput
     /// <summary>Silences the source.</summary>
     void Stop(AudioSource source);
 
-    /// <summary>Sets how loud the source is heard (its volume times the master volume) and whether it is held.</summary>
+    /// <summary>Sets how loud the source is heard (its volume times its group's and the master volume) and whether it is held.</summary>
     void Sync(AudioSource source, float volume, bool paused);
 
     /// <summary>Sets the speed, and so the pitch, the source's clip plays at (1 as recorded).</summary>

@@ -4,6 +4,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Engine.UI;
 using Nestling.Game.content.levels;
+using Nestling.Game.content.menu;
 using Nestling.Game.economy;
 using Nestling.Game.level;
 using Nestling.Game.menus;
@@ -174,8 +175,14 @@ public sealed class AutoplayPilot : Component
         yield return Wait.Until(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene);
         yield return Wait.Seconds(1);
 
-        // The daily reward offers itself on a fresh start; it is claimed later, after a level.
+        // A fresh start asks for the comfort settings first, and Continue keeps the defaults. The daily reward offers
+        // itself too; it is claimed later, after a level.
         var opening = new AutoplayRoute();
+        if (context.FindButton(ComfortPageBuilder.ContinueButton) is not null)
+        {
+            opening.Click(context, ComfortPageBuilder.ContinueButton);
+        }
+
         if (context.FindButton(DailyCloseButton) is not null)
         {
             opening.Click(context, DailyCloseButton);

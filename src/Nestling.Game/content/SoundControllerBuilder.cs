@@ -33,6 +33,7 @@ public static class SoundControllerBuilder
     {
         source.Loop = true;
         source.Volume = MusicVolume;
+        source.Group = AudioGroup.Music;
         return source;
     }
 }

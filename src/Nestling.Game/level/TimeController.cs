@@ -1,11 +1,13 @@
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using Nestling.Game.menus;
 
 namespace Nestling.Game.level;
 
 /// <summary>
 /// The level timer: counts down once per physics step while running, shows the whole seconds left and fails the
-/// level when the time runs out. Levels without a timer never show or run it.
+/// level when the time runs out. Levels without a timer never show or run it. The player's relaxed-timer setting gives
+/// a timed level half as long again, or no limit (the clock then stays hidden and never runs).
 /// </summary>
 public sealed class TimeController : Component
 {
@@ -18,6 +20,8 @@ public sealed class TimeController : Component
     public bool start;
 
     public SceneObject? timerUI;
+
+    private bool _unlimited;
 
     private bool LevelHasTimer => World.GamePlayManager?._CurrentLevel?.haveTimer == true;
 
@@ -62,10 +66,15 @@ public sealed class TimeController : Component
             return;
         }
 
-        timerUI?.SetActive(true);
-        start = true;
-        time = numT;
+        var limit = TimerAllowances.Seconds(numT, World.GameSettings.RelaxedTimers);
+        _unlimited = limit is null;
+        time = limit ?? numT;
+        start = !_unlimited;
+        timerUI?.SetActive(!_unlimited);
     }
+
+    /// <summary>This level's clock was set to no limit when it started.</summary>
+    public bool Unlimited => _unlimited;
 
     public void Pause()
     {
@@ -80,7 +89,7 @@ public sealed class TimeController : Component
 
     public void Resume()
     {
-        if (!LevelHasTimer)
+        if (!LevelHasTimer || _unlimited)
         {
             return;
         }

@@ -126,6 +126,10 @@ public sealed class AutoplayTests
         // 1000 to start, 100 for the level, 1000 for day 1 and 1000 for the video.
         Assert.Equal(3100, host.World.PlayerPrefs.Coins);
         Assert.Equal(2, host.World.PlayerPrefs.UnlockedLevel);
+
+        // The first start's comfort page was answered with Continue, which keeps the defaults.
+        Assert.True(host.World.GameSettings.ComfortPageSeen);
+        Assert.Equal(Nestling.Game.menus.TextSpeed.Normal, host.World.GameSettings.TextSpeed);
     }
 
     [Fact]

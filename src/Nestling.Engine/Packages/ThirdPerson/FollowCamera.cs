@@ -33,6 +33,9 @@ public sealed class FollowCamera : Component
     /// <summary>Degrees per second for a look axis held at 1.</summary>
     public float OrbitSpeed { get; set; } = 120f;
 
+    /// <summary>Looking up and down the other way round: pushing up looks down.</summary>
+    public bool InvertY { get; set; }
+
     /// <summary>How fast the pivot catches up with the head: the share of the gap left after a second is e^-sharpness.</summary>
     public float FollowSharpness { get; set; } = 12f;
 
@@ -59,7 +62,8 @@ public sealed class FollowCamera : Component
         var dt = World.Time.DeltaTime;
         var input = World.Input;
         Yaw += input.Axis(InputAxis.LookX) * OrbitSpeed * dt;
-        Pitch = Math.Clamp(Pitch - (input.Axis(InputAxis.LookY) * OrbitSpeed * dt), MinPitch, MaxPitch);
+        var lookY = InvertY ? -input.Axis(InputAxis.LookY) : input.Axis(InputAxis.LookY);
+        Pitch = Math.Clamp(Pitch - (lookY * OrbitSpeed * dt), MinPitch, MaxPitch);
 
         var head = Target.Position + new Vector3(0, PivotHeight, 0);
         _pivot = _placed ? Vector3.Lerp(_pivot, head, 1 - MathF.Exp(-FollowSharpness * dt)) : head;

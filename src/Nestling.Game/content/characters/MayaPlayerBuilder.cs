@@ -20,8 +20,12 @@ public static class MayaPlayerBuilder
     public static PlayerController Build(GameWorld world, out FollowCamera camera)
     {
         var cameraObj = world.CreateObject("PlayerCamera");
-        cameraObj.AddComponent<Camera>().ClearColor = Palette.Sky;
+        var lens = cameraObj.AddComponent<Camera>();
+        lens.ClearColor = Palette.Sky;
         camera = cameraObj.AddComponent<FollowCamera>();
+        var comfort = cameraObj.AddComponent<CameraComfort>();
+        comfort.follow = camera;
+        comfort.lens = lens;
         camera.Distance = 3.4f;
         camera.Pitch = 22f;
         camera.CollisionMask = ~(1 << GameLayers.Player);

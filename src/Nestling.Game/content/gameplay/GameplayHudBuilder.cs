@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Input;
 using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
@@ -10,6 +11,7 @@ using Nestling.Game.crosspromo;
 using Nestling.Game.cutscenes;
 using Nestling.Game.economy;
 using Nestling.Game.level;
+using Nestling.Game.menus;
 using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.gameplay;
@@ -70,6 +72,7 @@ public static class GameplayHudBuilder
         RectOf(action).Anchored(BottomRight, -196, -196, 156, 156);
         action.Target!.CornerRadius = 78;
         action.Label!.FontSize = 34;
+        KeyBadge(action.SceneObject, "ActionKey", ControlAction.Use, 104, 4, 48, 40);
         hud._ActionBtn = Hidden(action.SceneObject);
         screen.AddComponent<HudActionButton>().button = action;
         return Hidden(screen);
@@ -160,6 +163,7 @@ public static class GameplayHudBuilder
         text.FontSize = 26;
         text.Bold = true;
         text.Color = Palette.Cream;
+        Subtitle(text, background);
         Hidden(strip);
         return text;
     }
@@ -182,6 +186,7 @@ public static class GameplayHudBuilder
         Title(card, "OBJECTIVE", Palette.Rose);
         var text = UiFactory.Label(card, "ObjectiveText", string.Empty, 34, Palette.Plum, TextAlign.Top);
         RectOf(text).Stretch(48, 110, 48, 36);
+        Subtitle(text, card.GetComponent<UiImage>());
         return (Hidden(screen), text);
     }
 
@@ -190,10 +195,11 @@ public static class GameplayHudBuilder
         var screen = Overlay(root, "TutorialPanel", Dim);
         var card = Modal(screen, "TutorialCard", 700, 400);
         Title(card, "HOW TO PLAY", Palette.Rose);
-        var body = UiFactory.Label(card, "TutorialText",
-            "Walk with W A S D or the arrow keys, or drag the stick.\nWhen a button appears, press E or click it.\nEscape pauses the game.",
-            26, Palette.Plum, TextAlign.Top);
+        var body = UiFactory.Label(card, "TutorialText", string.Empty, 26, Palette.Plum, TextAlign.Top);
         RectOf(body).Stretch(48, 110, 48, 130);
+        var howTo = body.SceneObject.AddComponent<KeyHintText>();
+        howTo.text = body;
+        howTo.describe = HowToPlayText.Describe;
         var ok = ModalButton(card, "OkButton", "OK", Palette.Coral, 0, 1);
         ok.OnClick.Link(() => hud.OkBtnClicked(screen));
         Focus(screen, ok);
@@ -344,7 +350,27 @@ public static class GameplayHudBuilder
         pause.Target!.CornerRadius = 20;
         pause.Label!.FontSize = 26;
         pause.OnClick.Link(hud.PauseBtnClick);
+        KeyBadge(pause.SceneObject, "PauseKey", ControlAction.Pause, 4, 56, 56, 24);
         return pause;
+    }
+
+    /// <summary>Makes a text (and its box) follow the subtitle size and contrast settings.</summary>
+    private static void Subtitle(UiText text, UiImage? box)
+    {
+        var style = text.SceneObject.AddComponent<SubtitleStyle>();
+        style.text = text;
+        style.box = box;
+    }
+
+    /// <summary>The key (or pad button) that does what an on-screen button does, on a small pill beside it.</summary>
+    private static void KeyBadge(SceneObject button, string name, ControlAction action, float x, float y, float width, float height)
+    {
+        var pill = Card(button, name, Palette.Cream.WithAlpha(0.92f), height / 2);
+        RectOf(pill).Place(x, y, width, height);
+        pill.BlocksPointer = false;
+        var hint = pill.SceneObject.AddComponent<KeyHintText>();
+        hint.text = UiFactory.Label(pill.SceneObject, name + "Text", string.Empty, height * 0.62f, Palette.Plum, bold: true);
+        hint.describe = bindings => KeyNames.Hint(bindings, action);
     }
 
     /// <summary>
@@ -373,6 +399,7 @@ public static class GameplayHudBuilder
         RectOf(shadow).Centered(width, height, 0, 8);
         var card = Card(screen, name, Palette.Cream, 30);
         RectOf(card).Centered(width, height);
+        FitsCard(screen, width, height);
         return card.SceneObject;
     }
 
