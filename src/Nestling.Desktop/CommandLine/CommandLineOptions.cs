@@ -28,6 +28,9 @@ public sealed class CommandLineOptions
     /// <summary>Levels the game plays by itself, from a fresh start; null for a normal run.</summary>
     public AutoplayPlan? Autoplay { get; set; }
 
+    /// <summary>The coin balance an autoplay run starts with; null keeps a new player's.</summary>
+    public int? StartCoins { get; set; }
+
     /// <summary>The device model the game sees (it picks the ad network); null keeps the machine's own.</summary>
     public string? DeviceModel { get; set; }
 

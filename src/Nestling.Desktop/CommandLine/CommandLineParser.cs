@@ -68,6 +68,17 @@ public static class CommandLineParser
                 o.Autoplay = plan;
                 return null;
             }),
+        new("--start-coins", "N", "with --autoplay: start with N coins instead of a new player's (N >= 0)",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, 0, int.MaxValue, out var coins))
+                {
+                    return "--start-coins needs a whole number of coins, 0 or more";
+                }
+
+                o.StartCoins = coins;
+                return null;
+            }),
         new("--device-model", "TEXT", "the device model the game sees, which picks the ad network (default: this machine's)",
             static (o, v) => { o.DeviceModel = v; return null; }),
         new("--ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 1)",
@@ -161,6 +172,11 @@ public static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return "--screenshot needs a window";
+        }
+
+        if (options.StartCoins is not null && options.Autoplay is null)
+        {
+            return "--start-coins needs --autoplay";
         }
 
         var picksStart = (options.Scene != NestlingGame.LaunchScene ? 1 : 0) + (options.Level is null ? 0 : 1) +

@@ -170,6 +170,7 @@ public static class DesktopBootstrap
             _pilot = world.CreateObject("AutoplayPilot").AddComponent<AutoplayPilot>();
             _pilot.plan = plan;
             _pilot.input = _autoplayInput;
+            _pilot.startCoins = options.StartCoins;
             _pilot.output = Console.Out;
             _pilot.wallSeconds = () => _wallClock.NowSeconds;
             world.Scenes.LoadNow(NestlingGame.LaunchScene);

@@ -29,6 +29,9 @@ public sealed class RaylibInputSource : IInputSource
         var pause = back || Key(KeyboardKey.P);
         var action = Key(KeyboardKey.E);
         var run = Key(KeyboardKey.LeftShift) || Key(KeyboardKey.RightShift);
+        var tab = Key(KeyboardKey.Tab);
+        var nextTab = tab && !run;
+        var previousTab = tab && run;
 
         var primary = Raylib.IsMouseButtonDown(MouseButton.Left);
         var secondary = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -56,6 +59,8 @@ public sealed class RaylibInputSource : IInputSource
             down |= PadButton(GamepadButton.LeftFaceDown);
             left |= PadButton(GamepadButton.LeftFaceLeft);
             right |= PadButton(GamepadButton.LeftFaceRight);
+            nextTab |= PadButton(GamepadButton.RightTrigger1);
+            previousTab |= PadButton(GamepadButton.LeftTrigger1);
         }
 
         frame.Set(InputButton.Up, up);
@@ -69,6 +74,8 @@ public sealed class RaylibInputSource : IInputSource
         frame.Set(InputButton.Pause, pause);
         frame.Set(InputButton.PointerPrimary, primary);
         frame.Set(InputButton.PointerSecondary, secondary);
+        frame.Set(InputButton.NextTab, nextTab);
+        frame.Set(InputButton.PreviousTab, previousTab);
         frame.Set(InputAxis.MoveX, Math.Clamp(moveX, -1f, 1f));
         frame.Set(InputAxis.MoveY, Math.Clamp(moveY, -1f, 1f));
         frame.Set(InputAxis.LookX, lookX);

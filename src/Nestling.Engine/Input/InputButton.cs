@@ -14,4 +14,10 @@ public enum InputButton
     Pause,
     PointerPrimary,
     PointerSecondary,
+
+    /// <summary>The next tab of a screen with tabs (Tab, the right shoulder button).</summary>
+    NextTab,
+
+    /// <summary>The previous tab (Shift+Tab, the left shoulder button).</summary>
+    PreviousTab,
 }

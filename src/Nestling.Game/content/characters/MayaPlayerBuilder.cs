@@ -34,6 +34,9 @@ public static class MayaPlayerBuilder
         body.Center = new Vector3(0, BodyHeight / 2, 0);
         maya.AddComponent<CharacterMotor>();
         var model = MayaFigure.Build(maya);
+
+        // The maternity dress comes in the colour of the dress she bought in the shop.
+        BoughtDressLook.Attach(model.Dresses[DressNumbers.MaternityRose], MayaFigure.MaternityRose);
         var controller = maya.AddComponent<ThirdPersonController>();
         controller.CameraTransform = cameraObj.Transform;
         var tracker = maya.AddComponent<ActionZoneTracker>();
