@@ -17,6 +17,8 @@ public class CommandLineParserTests
         { ["--autoplay", "all"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=1-29" },
         { ["--autoplay", "7"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=7" },
         { ["--autoplay", "menu", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1" },
+        { ["--autoplay", "17", "--start-coins", "0"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=17 coins=0" },
+        { ["--start-coins", "2500", "--autoplay", "5"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=5 coins=2500" },
         { ["--device-model", "HUAWEI P30", "--ad-fill", "0.25", "--ad-failure", "1"], "data=- headless=False frames=- shot=- scene=0 help=False device=HUAWEI P30 fill=0.25 failure=1" },
         { ["--ad-fill", "0", "--ad-failure", "0.0"], "data=- headless=False frames=- shot=- scene=0 help=False fill=0 failure=0" },
         { ["--quality", "0"], "data=- headless=False frames=- shot=- scene=0 help=False quality=0" },
@@ -72,6 +74,10 @@ public class CommandLineParserTests
         { ["--promo-url", "self=javascript:alert(1)"], "--promo-url self= needs an http or https address" },
         { ["--promo-url", "self=promo.example/p.json"], "--promo-url self= needs an http or https address" },
         { ["--promo-url", "self=https://a.example/", "--promo-url", "self=https://b.example/"], "--promo-url self given more than once" },
+        { ["--autoplay", "5", "--start-coins", "-1"], "--start-coins needs a whole number of coins, 0 or more" },
+        { ["--autoplay", "5", "--start-coins", "lots"], "--start-coins needs a whole number of coins, 0 or more" },
+        { ["--autoplay", "5", "--start-coins", "3000000000"], "--start-coins needs a whole number of coins, 0 or more" },
+        { ["--start-coins", "100"], "--start-coins needs --autoplay" },
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
     };
@@ -98,6 +104,7 @@ public class CommandLineParserTests
         $"shot={o.ScreenshotPath ?? "-"} scene={o.Scene} help={o.Help}" +
         (o.Level is { } level ? $" level={level}" : string.Empty) +
         (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty) +
+        (o.StartCoins is { } coins ? $" coins={coins}" : string.Empty) +
         (o.DeviceModel is { } model ? $" device={model}" : string.Empty) +
         (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +

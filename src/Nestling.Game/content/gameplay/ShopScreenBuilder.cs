@@ -196,7 +196,7 @@ public static class ShopScreenBuilder
         RectOf(price).Place(6, 168, TileWidth - 12, 26);
         var pill = Decoration(button.SceneObject, "BuyPill", CostPill.Ready, 16);
         RectOf(pill).Place(14, 198, TileWidth - 28, 32);
-        var pillLabel = UiFactory.Label(pill.SceneObject, "BuyPillLabel", string.Empty, 17, Palette.Cream, bold: true);
+        var pillLabel = UiFactory.Label(pill.SceneObject, "BuyPillLabel", ProductTile.ActionOf(entry.Kind), 17, Palette.Cream, bold: true);
 
         var tile = button.SceneObject.AddComponent<ProductTile>();
         tile.shop = shop;
@@ -260,7 +260,7 @@ public static class ShopScreenBuilder
             RectOf(lines[i]).Place(62, y - 6, 190, 48);
         }
 
-        var buy = UiFactory.Button(list, ShopScreenNames.BuyMyList, string.Empty, CostPill.Ready);
+        var buy = UiFactory.Button(list, ShopScreenNames.BuyMyList, "Buy my list", CostPill.Ready);
         RectOf(buy).Place(16, 296, 232, 64);
         buy.Target!.CornerRadius = 22;
         buy.Label!.FontSize = 22;

@@ -23,19 +23,17 @@ public sealed class ProductTile : Component
     {
         if (pill is not null && pillLabel is not null)
         {
-            _cost = new CostPill(pill, pillLabel, kind == OnlineShop.ProductType.DoctorAppointment ? "Book" : "Buy");
+            _cost = new CostPill(pill, pillLabel, ActionOf(kind));
         }
     }
 
-    protected override void OnEnable()
-    {
-        _cost?.Reset();
-        Refresh();
-    }
+    /// <summary>The pill's action word, which the card shows until it knows the balance.</summary>
+    public static string ActionOf(OnlineShop.ProductType kind) => kind == OnlineShop.ProductType.DoctorAppointment ? "Book" : "Buy";
 
-    protected override void Update() => Refresh();
+    // Written in the next update, not here: a card shown again while a level hands the screen back must leave it as kept.
+    protected override void OnEnable() => _cost?.Reset();
 
-    private void Refresh()
+    protected override void Update()
     {
         var products = shop?._Inventory?.ListOf(kind);
         if (_cost is not null && products is not null && productNo < products.Count)
