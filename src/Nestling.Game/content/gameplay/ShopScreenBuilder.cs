@@ -65,6 +65,9 @@ public static class ShopScreenBuilder
         Confirmation(card, shop);
         var coins = CoinPanelBuilder.Build(card, shop, navigator);
         RectOf(coins).Place(GridLeft, 84, GridWidth, 556);
+
+        // The cards carry their texts from the start, so the frame the shop first opens on shows them.
+        shop.SetPanelsUI();
         screen.SetActive(false);
         return screen;
     }
@@ -290,10 +293,10 @@ public static class ShopScreenBuilder
     {
         var box = UiFactory.Panel(card, "ItemAlreadyUnlockedMsg", Palette.Plum.WithAlpha(0.95f), 24);
         box.BlocksPointer = false;
-        RectOf(box).Place(110, 292, 640, 116);
+        RectOf(box).Place(110, 566, 640, 80);
 
         // The first child carries the message.
-        UiFactory.Label(box.SceneObject, "MessageText", string.Empty, 25, Palette.Cream, bold: true);
+        UiFactory.Label(box.SceneObject, "MessageText", string.Empty, 23, Palette.Cream, bold: true);
         RectOf(box.SceneObject.Transform.GetChild(0).SceneObject).Stretch(24, 10, 24, 10);
         box.SceneObject.SetActive(false);
         shop.itemAlreadyUnlockedMsg = box.SceneObject;

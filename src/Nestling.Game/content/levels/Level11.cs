@@ -14,8 +14,9 @@ namespace Nestling.Game.content.levels;
 /// </summary>
 public sealed class Level11 : LevelScript
 {
-    private static readonly Vector3 LaptopTop = new(0.45f, 0.56f, 7.32f);
-    private static readonly Vector3 LaptopFront = new(0.45f, 0, 6.6f);
+    // On the bed, by its foot.
+    private static readonly Vector3 LaptopTop = new(-0.4f, 0.66f, 5.9f);
+    private static readonly Vector3 LaptopFront = new(0.45f, 0, 5.9f);
     private static readonly Vector3 WardrobeFront = new(2.2f, 0, 6.7f);
 
     /// <summary>The dress the autoplay picks.</summary>
@@ -48,7 +49,7 @@ public sealed class Level11 : LevelScript
         var choose = context.Step("ChooseDress");
         var tryOn = context.Step("TryItOn");
 
-        var laptop = ShopSteps.Laptop(context, LaptopTop, LaptopFront, Vector3.UnitZ, static () => Kind.ClothPurchasing, choose);
+        var laptop = ShopSteps.Laptop(context, LaptopTop, LaptopFront, -Vector3.UnitX, static () => Kind.ClothPurchasing, choose);
 
         // Choose a dress: buying one of them closes the shop and saves it as the bought item.
         ShopSteps.SpecificPurchase(context, choose, Choice);
@@ -71,7 +72,7 @@ public sealed class Level11 : LevelScript
     }
 
     public override void Autoplay(AutoplayRoute route) => route
-        .WalkTo(LaptopFront, "the nightstand", 0.25f)
+        .WalkTo(LaptopFront, "the bed", 0.25f)
         .OpenShop(ShopSteps.ShopLabel)
         .EarnCoinsInShop(ShopLevel.MostSpent(this))
         .BuyInShop(AutoplayDress)

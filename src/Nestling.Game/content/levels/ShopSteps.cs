@@ -23,7 +23,7 @@ public static class ShopSteps
     /// A laptop on a table at <paramref name="top"/>, its screen towards whoever stands at <paramref name="standAt"/>
     /// facing <paramref name="facing"/>, where "Shop" opens the shop on the kind <paramref name="kind"/> names now. The
     /// spot serves again and again; the first opening, while the level's first task shows, moves on to
-    /// <paramref name="firstStep"/>. Returns the spot, to put away when the shopping is done.
+    /// <paramref name="firstStep"/>. Returns the spot's zone, to switch off when the shopping is done.
     /// </summary>
     public static SceneObject Laptop(LevelBuildContext context, Vector3 top, Vector3 standAt, Vector3 facing,
         Func<OnlineShop.ProductType> kind, SceneObject firstStep)
@@ -48,14 +48,14 @@ public static class ShopSteps
                 context.Advance(null, firstStep, 0.3f);
             }
         });
-        return spot;
+        return zone.SceneObject;
     }
 
-    /// <summary>Once the shop has closed on the whole list bought, the laptop goes and the level moves from <paramref name="buy"/> to <paramref name="next"/>.</summary>
-    public static void BuyTheList(LevelBuildContext context, SceneObject laptopSpot, SceneObject buy, SceneObject next) =>
+    /// <summary>Once the shop has closed on the whole list bought, the laptop no longer opens it and the level moves from <paramref name="buy"/> to <paramref name="next"/>.</summary>
+    public static void BuyTheList(LevelBuildContext context, SceneObject laptopZone, SceneObject buy, SceneObject next) =>
         WaitForShop(context, buy, _ => ListBought(context)).OnDone.Link(() =>
         {
-            context.Scope.SetActive(laptopSpot, false);
+            context.Scope.SetActive(laptopZone, false);
             context.Advance(buy, next);
         });
 
