@@ -41,8 +41,11 @@ public sealed class ShopKeyboardTests
         Press(shop, InputButton.PreviousTab);
         Assert.Equal(Kind.GroceryPurchasing, shop.Shop.currentType);
 
+        // One Escape closes the shop and does not pause the game behind it as well.
         Press(shop, InputButton.Back);
         Assert.False(shop.IsOpen);
+        Assert.False(shop.Scene.Hud._PauseScreen!.ActiveSelf);
+        Assert.True(shop.Scene.Manager.IsGameReadyToPlay());
     }
 
     [Fact]
