@@ -48,7 +48,6 @@ public sealed class Level05 : LevelScript
 
     public override void BuildPlayArea(LevelBuildContext context)
     {
-        var area = context.PlayArea;
         var player = context.Player;
         var fridgeDoor = context.Borrow(HouseBuilder.FridgeDoorName)?.GetComponent<Animator>();
         var buy = context.Step("BuyGroceries");

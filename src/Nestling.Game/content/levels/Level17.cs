@@ -46,7 +46,6 @@ public sealed class Level17 : LevelScript
 
     public override void BuildPlayArea(LevelBuildContext context)
     {
-        var area = context.PlayArea;
         var manager = context.Manager;
         var buy = context.Step("BuyBabyThings");
         var waiting = context.Step("WaitForDelivery");
