@@ -18,6 +18,8 @@ public class CommandLineParserTests
         { ["--seed", "2147483647", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False seed=2147483647" },
         { ["--autoplay", "menu", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1" },
         { ["--autoplay", "3", "--skip-cutscenes"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=3 skip" },
+        { ["--autoplay", "17", "--start-coins", "0"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=17 coins=0" },
+        { ["--start-coins", "2500", "--autoplay", "5"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=5 coins=2500" },
         { ["--device-model", "HUAWEI P30", "--ad-fill", "0.25", "--ad-failure", "1"], "data=- headless=False frames=- shot=- scene=0 help=False device=HUAWEI P30 fill=0.25 failure=1" },
         { ["--ad-fill", "0", "--ad-failure", "0.0"], "data=- headless=False frames=- shot=- scene=0 help=False fill=0 failure=0" },
         { ["--quality", "0"], "data=- headless=False frames=- shot=- scene=0 help=False quality=0" },
@@ -90,6 +92,10 @@ public class CommandLineParserTests
         { ["--ui-scale", "2"], "--ui-scale needs a number from 0.75 to 1.5" },
         { ["--ui-scale", "150%"], "--ui-scale needs a number from 0.75 to 1.5" },
         { ["--ui-scale", "-1"], "--ui-scale needs a number from 0.75 to 1.5" },
+        { ["--autoplay", "5", "--start-coins", "-1"], "--start-coins needs a whole number of coins, 0 or more" },
+        { ["--autoplay", "5", "--start-coins", "lots"], "--start-coins needs a whole number of coins, 0 or more" },
+        { ["--autoplay", "5", "--start-coins", "3000000000"], "--start-coins needs a whole number of coins, 0 or more" },
+        { ["--start-coins", "100"], "--start-coins needs --autoplay" },
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--skip-cutscenes", "--level", "3"], "--skip-cutscenes goes with --autoplay" },
@@ -119,6 +125,7 @@ public class CommandLineParserTests
         (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty) +
         (o.SkipCutscenes ? " skip" : string.Empty) +
         (o.Seed is { } seed ? $" seed={seed}" : string.Empty) +
+        (o.StartCoins is { } coins ? $" coins={coins}" : string.Empty) +
         (o.DeviceModel is { } model ? $" device={model}" : string.Empty) +
         (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +

@@ -35,6 +35,9 @@ public sealed class CommandLineOptions
     /// <summary>The autoplay presses skip on every cutscene as soon as it may, and hurries every line.</summary>
     public bool SkipCutscenes { get; set; }
 
+    /// <summary>The coin balance an autoplay run starts with; null keeps a new player's.</summary>
+    public int? StartCoins { get; set; }
+
     /// <summary>The device model the game sees (it picks the ad network); null keeps the machine's own.</summary>
     public string? DeviceModel { get; set; }
 

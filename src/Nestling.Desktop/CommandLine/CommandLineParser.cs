@@ -87,6 +87,17 @@ public static class CommandLineParser
             static (o, _) => { o.Fresh = true; return null; }),
         new("--skip-cutscenes", null, "with --autoplay: skip every cutscene as soon as the skip button shows, and hurry every line",
             static (o, _) => { o.SkipCutscenes = true; return null; }),
+        new("--start-coins", "N", "with --autoplay: start with N coins instead of a new player's (N >= 0)",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, 0, int.MaxValue, out var coins))
+                {
+                    return "--start-coins needs a whole number of coins, 0 or more";
+                }
+
+                o.StartCoins = coins;
+                return null;
+            }),
         new("--device-model", "TEXT", "the device model the game sees, which picks the ad network (default: this machine's)",
             static (o, v) => { o.DeviceModel = v; return null; }),
         new("--ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 1)",
@@ -248,6 +259,11 @@ public static class CommandLineParser
         if (options.SkipCutscenes && options.Autoplay is null)
         {
             return "--skip-cutscenes goes with --autoplay";
+        }
+
+        if (options.StartCoins is not null && options.Autoplay is null)
+        {
+            return "--start-coins needs --autoplay";
         }
 
         var picksStart = (options.Scene != NestlingGame.LaunchScene ? 1 : 0) + (options.Level is null ? 0 : 1) +

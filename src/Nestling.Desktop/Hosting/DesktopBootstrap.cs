@@ -264,6 +264,7 @@ public static class DesktopBootstrap
             _pilot.plan = plan;
             _pilot.input = _autoplayInput;
             _pilot.skipCutscenes = options.SkipCutscenes;
+            _pilot.startCoins = options.StartCoins;
             _pilot.output = Console.Out;
             _pilot.wallSeconds = () => _wallClock.NowSeconds;
             world.Scenes.LoadNow(NestlingGame.LaunchScene);

@@ -90,6 +90,12 @@ public sealed class DeviceInputSource : IInputSource
         frame.Set(InputButton.Brake, Bound(ControlAction.Brake));
         frame.Set(InputAxis.Throttle, padAvailable ? _reader.Throttle : 0f);
 
+        // Tabs of a screen go by Tab and Shift+Tab or the shoulder buttons, whatever the bindings say.
+        var tab = _keyDown[(int)InputKey.Tab];
+        var shift = _keyDown[(int)InputKey.LeftShift] || _keyDown[(int)InputKey.RightShift];
+        frame.Set(InputButton.NextTab, (tab && !shift) || _padDown[(int)PadButton.RightShoulder]);
+        frame.Set(InputButton.PreviousTab, (tab && shift) || _padDown[(int)PadButton.LeftShoulder]);
+
         var moveX = (right ? 1f : 0f) - (left ? 1f : 0f) + sticks.X;
         var moveY = (up ? 1f : 0f) - (down ? 1f : 0f) - sticks.Y;
         frame.Set(InputAxis.MoveX, Math.Clamp(moveX, -1f, 1f));

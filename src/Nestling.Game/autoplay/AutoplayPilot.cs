@@ -35,6 +35,9 @@ public sealed class AutoplayPilot : Component
     /// </summary>
     public Func<double> wallSeconds = static () => 0;
 
+    /// <summary>The coin balance the run starts with, over a new player's; null keeps that one.</summary>
+    public int? startCoins;
+
     /// <summary>A level that has not ended after this much game time past its own limit is reported as stuck.</summary>
     public double spareSeconds = 120;
 
@@ -89,6 +92,11 @@ public sealed class AutoplayPilot : Component
     {
         // The launch scene sets up the services and the first-run defaults, then opens the menu.
         yield return Wait.Until(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene);
+        if (startCoins is { } coins)
+        {
+            World.PlayerPrefs.Coins = coins;
+        }
+
         foreach (var number in levels.LevelNumbers)
         {
             var routine = StartRoutine(PlayLevel(number));

@@ -8,6 +8,7 @@ using Nestling.Game.content.characters;
 using Nestling.Game.content.cutscenes;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
+using Nestling.Game.content.shop;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 
@@ -58,6 +59,10 @@ public static class GameplaySceneBuilder
         level.playerNo = script.Dress;
         level.panelOnLevelComplete = script.Panel;
         level._Player = player;
+        if (script.ShoppingList.Length > 0)
+        {
+            ShopLevel.AddShoppingList(definition, script.ShoppingList);
+        }
 
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;

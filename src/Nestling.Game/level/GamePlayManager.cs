@@ -6,6 +6,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Game.characters;
 using Nestling.Game.cutscenes;
+using Nestling.Game.economy;
 
 namespace Nestling.Game.level;
 
@@ -303,22 +304,27 @@ public sealed class GamePlayManager : Component
         currentTaskNo = Math.Max(0, currentTaskNo) + 1;
     }
 
-    public void DeductMoney(int value)
+    /// <summary>Pays a scripted purchase; true when it was paid. Short of coins, the shop opens on its coin panel.</summary>
+    public bool DeductMoney(int value)
     {
-        if (Prefs.Coins >= value)
+        if (CoinPurse.TryPay(Prefs, value))
         {
-            Prefs.Coins -= value;
             World.Preferences.Flush();
             _UIManager?.RefreshCoinsCounterTextValue();
             _UIManager?.ShowNotificationMsg(BoughtMessage);
-            return;
+            return true;
         }
 
         _UIManager?.ShowNotificationMsg(NoMoneyMessage);
-        _UIManager?._OnlinePurchasingScreen?.SetActive(true);
+        if (_UIManager?._OnlinePurchasingScreen is { } shopScreen)
+        {
+            shopScreen.SetActive(true);
+            shopScreen.GetComponent<OnlineShop>()?._BuyCoinsPanel?.SetActive(true);
+        }
+
         if (currentGenericAction is null)
         {
-            return;
+            return false;
         }
 
         currentGenericAction.SetActive(true);
@@ -333,6 +339,7 @@ public sealed class GamePlayManager : Component
         _UIManager?._ActionBtn?.SetActive(true);
         currentGenericAction = null;
         nextGenericAction = null;
+        return false;
     }
 
     public void StartLevelEndScene()

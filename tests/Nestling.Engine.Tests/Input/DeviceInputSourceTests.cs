@@ -81,6 +81,23 @@ public sealed class DeviceInputSourceTests : IDisposable
     }
 
     [Fact]
+    public void Tab_and_shift_tab_or_the_shoulder_buttons_move_between_tabs()
+    {
+        _devices.Keys.Add(InputKey.Tab);
+        _t.Host.RunFrame();
+        Assert.Equal((true, false), (Input.Held(InputButton.NextTab), Input.Held(InputButton.PreviousTab)));
+
+        _devices.Keys.Add(InputKey.LeftShift);
+        _t.Host.RunFrame();
+        Assert.Equal((false, true), (Input.Held(InputButton.NextTab), Input.Held(InputButton.PreviousTab)));
+
+        _devices.Keys.Clear();
+        _devices.PadButtons.Add(PadButton.RightShoulder);
+        _t.Host.RunFrame();
+        Assert.True(Input.Held(InputButton.NextTab));
+    }
+
+    [Fact]
     public void The_sticks_move_and_look_and_the_mouse_looks_while_its_right_button_is_held()
     {
         _devices.Sticks[PadStick.LeftX] = 0.1f;

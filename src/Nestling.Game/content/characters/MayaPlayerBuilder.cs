@@ -40,6 +40,9 @@ public static class MayaPlayerBuilder
         maya.AddComponent<CharacterMotor>();
         maya.Add(new NavObstacle { Radius = BodyRadius });
         var model = MayaFigure.Build(maya);
+
+        // The maternity dress comes in the colour of the dress she bought in the shop.
+        BoughtDressLook.Attach(model.Dresses[DressNumbers.MaternityRose]!, MayaFigure.MaternityRose);
         var controller = maya.AddComponent<ThirdPersonController>();
         controller.CameraTransform = cameraObj.Transform;
         var tracker = maya.AddComponent<ActionZoneTracker>();

@@ -46,7 +46,7 @@ public static class GameplayHudBuilder
         (hud._ObjectiveScreen, hud._ObjectiveText) = BuildObjectiveScreen(root);
         hud._TutorialPanel = BuildTutorial(root, hud);
         hud._DialoguesScreen = DialogueScreenBuilder.Build(root, hud);
-        hud._OnlinePurchasingScreen = BuildShopScreen(root, hud);
+        hud._OnlinePurchasingScreen = ShopScreenBuilder.Build(root, hud);
         hud._PauseScreen = BuildPauseScreen(root, hud);
         hud._GameOverScreen = BuildGameOverScreen(root, hud);
         hud._GameCompleteScreen = BuildCompleteScreen(root, hud);
@@ -203,20 +203,6 @@ public static class GameplayHudBuilder
         var ok = ModalButton(card, "OkButton", "OK", Palette.Coral, 0, 1);
         ok.OnClick.Link(() => hud.OkBtnClicked(screen));
         Focus(screen, ok);
-        return Hidden(screen);
-    }
-
-    private static SceneObject BuildShopScreen(SceneObject root, GamePlayUIManager hud)
-    {
-        var screen = Overlay(root, "OnlinePurchasingScreen", Dim);
-        var card = Modal(screen, "ShopCard", 760, 440);
-        Title(card, "ONLINE SHOP", Palette.Rose);
-        hud._CoinsCounterText2 = CoinCounter(card, "ShopCoinCounter", -156, 24);
-        var body = UiFactory.Label(card, "ShopText", "Collect more coins, then come back to buy what you need.", 28, Palette.Plum, TextAlign.Top);
-        RectOf(body).Stretch(48, 120, 48, 140);
-        var close = ModalButton(card, "CloseButton", "Close", Palette.Coral, 0, 1);
-        close.OnClick.Link(() => screen.SetActive(false));
-        Focus(screen, close);
         return Hidden(screen);
     }
 

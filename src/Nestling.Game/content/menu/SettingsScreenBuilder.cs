@@ -2,6 +2,7 @@ using System.Numerics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using Nestling.Game.content.art;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.economy;
 using Nestling.Game.menus;
@@ -159,7 +160,7 @@ public static class SettingsScreenBuilder
         var sprites = new Sprite[QualityButtons];
         for (var i = 0; i < QualityButtons; i++)
         {
-            var p = new Pixels(ButtonWidth, ButtonHeight);
+            var p = new PixelCanvas(ButtonWidth, ButtonHeight);
             var rim = selected ? 5f : 3f;
             p.RoundRect(0, 0, ButtonWidth, ButtonHeight, 16, selected ? Palette.Coral : OffRim);
             p.RoundRect(rim, rim, ButtonWidth - rim, ButtonHeight - rim, 16 - rim, selected ? Palette.Peach : OffFace);
@@ -186,7 +187,7 @@ public static class SettingsScreenBuilder
     // White shapes: the image colour tints them.
     private static Sprite MusicIcon(bool off)
     {
-        var p = new Pixels(IconPixels, IconPixels);
+        var p = new PixelCanvas(IconPixels, IconPixels);
         p.Disc(19, 49, 9, Color.White);
         p.Disc(47, 43, 9, Color.White);
         p.Segment(26, 49, 26, 16, 5, Color.White);
@@ -202,7 +203,7 @@ public static class SettingsScreenBuilder
 
     private static Sprite SpeakerIcon(bool off)
     {
-        var p = new Pixels(IconPixels, IconPixels);
+        var p = new PixelCanvas(IconPixels, IconPixels);
         p.RoundRect(6, 24, 20, 40, 2, Color.White);
         p.Polygon([new(18, 24), new(34, 10), new(34, 54), new(18, 40)], Color.White);
         if (off)
@@ -217,98 +218,5 @@ public static class SettingsScreenBuilder
         }
 
         return p.ToSprite(off ? "SoundOffIcon" : "SoundOnIcon");
-    }
-
-    /// <summary>RGBA pixels painted from distance fields, so every edge is smoothed over about one pixel.</summary>
-    private sealed class Pixels(int width, int height)
-    {
-        private readonly byte[] _rgba = new byte[width * height * 4];
-
-        public Sprite ToSprite(string name) => new(name, width, height, _rgba);
-
-        public void RoundRect(float x0, float y0, float x1, float y1, float radius, Color color)
-        {
-            var cx = (x0 + x1) / 2;
-            var cy = (y0 + y1) / 2;
-            var hx = ((x1 - x0) / 2) - radius;
-            var hy = ((y1 - y0) / 2) - radius;
-            Fill(color, (x, y) =>
-            {
-                var qx = MathF.Abs(x - cx) - hx;
-                var qy = MathF.Abs(y - cy) - hy;
-                var outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length();
-                return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-            });
-        }
-
-        public void Disc(float cx, float cy, float radius, Color color) =>
-            Fill(color, (x, y) => new Vector2(x - cx, y - cy).Length() - radius);
-
-        public void Segment(float ax, float ay, float bx, float by, float thickness, Color color)
-        {
-            var a = new Vector2(ax, ay);
-            var ab = new Vector2(bx, by) - a;
-            Fill(color, (x, y) =>
-            {
-                var ap = new Vector2(x, y) - a;
-                var t = Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
-                return (ap - (ab * t)).Length() - (thickness / 2);
-            });
-        }
-
-        /// <summary>The right half of a ring, as sound waves.</summary>
-        public void Arc(float cx, float cy, float radius, float thickness, Color color) =>
-            Fill(color, (x, y) =>
-            {
-                var ring = MathF.Abs(new Vector2(x - cx, y - cy).Length() - radius) - (thickness / 2);
-                var side = (cx + (radius * 0.35f)) - x;
-                return MathF.Max(ring, side);
-            });
-
-        /// <summary>A convex polygon with its corners in clockwise order on screen.</summary>
-        public void Polygon(Vector2[] corners, Color color) =>
-            Fill(color, (x, y) =>
-            {
-                var p = new Vector2(x, y);
-                var distance = float.MinValue;
-                for (var i = 0; i < corners.Length; i++)
-                {
-                    var a = corners[i];
-                    var edge = corners[(i + 1) % corners.Length] - a;
-                    var normal = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
-                    distance = MathF.Max(distance, Vector2.Dot(a - p, normal));
-                }
-
-                return distance;
-            });
-
-        /// <summary>Lays <paramref name="color"/> over the pixels where the distance field is negative.</summary>
-        private void Fill(Color color, Func<float, float, float> distance)
-        {
-            for (var y = 0; y < height; y++)
-            {
-                for (var x = 0; x < width; x++)
-                {
-                    var coverage = Math.Clamp(0.5f - distance(x + 0.5f, y + 0.5f), 0f, 1f) * (color.A / 255f);
-                    if (coverage > 0f)
-                    {
-                        Blend((((y * width) + x) * 4), color, coverage);
-                    }
-                }
-            }
-        }
-
-        private void Blend(int i, Color c, float alpha)
-        {
-            var below = _rgba[i + 3] / 255f;
-            var outAlpha = alpha + (below * (1 - alpha));
-            _rgba[i + 0] = Mix(c.R, _rgba[i + 0], alpha, below, outAlpha);
-            _rgba[i + 1] = Mix(c.G, _rgba[i + 1], alpha, below, outAlpha);
-            _rgba[i + 2] = Mix(c.B, _rgba[i + 2], alpha, below, outAlpha);
-            _rgba[i + 3] = (byte)MathF.Round(outAlpha * 255);
-        }
-
-        private static byte Mix(byte top, byte under, float alpha, float below, float outAlpha) =>
-            (byte)Math.Clamp(MathF.Round(((top * alpha) + (under * below * (1 - alpha))) / outAlpha), 0, 255);
     }
 }
