@@ -28,4 +28,10 @@ public static class Palette
     public static readonly Color Mint = Color.FromHex(0xBFE3D0);
     public static readonly Color Leaf = Color.FromHex(0x5E9A4E);
     public static readonly Color Gold = Color.FromHex(0xF2C14E);
+    public static readonly Color Walnut = Color.FromHex(0x7A5236);
+    public static readonly Color Birch = Color.FromHex(0xE2C79F);
+    public static readonly Color Denim = Color.FromHex(0x5E7CA3);
+
+    /// <summary>The kitchen's terracotta floor tiles: dark enough that spilt milk shows on them.</summary>
+    public static readonly Color KitchenTile = Color.FromHex(0xB8684A);
 }

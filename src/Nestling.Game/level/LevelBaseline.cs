@@ -104,6 +104,15 @@ internal static class LevelBaseline
         scope.Keep(player, static p => p.leftHandWeight, static (p, value) => p.leftHandWeight = value);
         scope.Keep(player, static p => p.animateFlag, static (p, value) => p.animateFlag = value);
         scope.Keep(player, static p => p.PregnancyWalkActive, static (p, value) => p.PregnancyWalkActive = value);
+        scope.Keep(player, static p => p.Seat, static (p, value) => p.Seat = value);
+        scope.Keep(player, static p => p.SeatBody, static (p, value) => p.SeatBody = value);
+        scope.Keep(player, static p => p.Reaching, static (p, value) =>
+        {
+            if (value is null)
+            {
+                p.LetGo();
+            }
+        });
         if (player._TPSController is { } controller)
         {
             scope.Keep(controller, static c => c.WalkSpeed, static (c, value) => c.WalkSpeed = value);
