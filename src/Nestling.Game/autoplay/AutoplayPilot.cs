@@ -81,6 +81,15 @@ public sealed class AutoplayPilot : Component
     private IEnumerator<Wait> PlayLevel(int number, bool chosenInMenu = false)
     {
         var script = LevelCatalog.All[number - 1];
+        if (!script.IsPlayable)
+        {
+            // The game never enters a level whose content is not built; neither does the autoplay.
+            _results.Add(new AutoplayLevelResult(number, false, 0, 0, "coming soon", 0, 0));
+            output.WriteLine($"level {number}: coming soon, not built yet");
+            output.Flush();
+            yield break;
+        }
+
         if (!chosenInMenu)
         {
             World.PlayerPrefs.CurrentLevel = script.Index;

@@ -48,6 +48,7 @@ public static class GameplaySceneBuilder
         definition.SetActive(false);
         var level = definition.AddComponent<LevelBasedParams>();
         level.haveTutorial = script.HaveTutorial;
+        level.isPlayable = script.IsPlayable;
         level.time = script.TimeLimit;
         level.haveTimer = script.HasTimer;
         level.tasks = script.Tasks;

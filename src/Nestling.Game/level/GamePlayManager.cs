@@ -155,6 +155,16 @@ public sealed class GamePlayManager : Component
             Prefs.CurrentLevel = 0;
         }
 
+        if (!IsLevelPlayable(index))
+        {
+            // Content not built yet: never entered, whichever way it was asked for. Play the last one that exists.
+            var playable = LastPlayableUpTo(index);
+            World.Log.Warning("Level " + (index + 1).ToString(CultureInfo.InvariantCulture) + " cannot be played yet; starting level "
+                + (playable + 1).ToString(CultureInfo.InvariantCulture) + ".");
+            index = playable;
+            Prefs.CurrentLevel = playable;
+        }
+
         var definition = _Levels.Transform.GetChild(index).SceneObject;
         _CurrentLevel = definition.GetComponent<LevelBasedParams>();
         Scope.Begin(definition);
@@ -226,6 +236,24 @@ public sealed class GamePlayManager : Component
         gamePauseFlag = false;
         gameOverFlag = false;
         gameCompleteFlag = false;
+    }
+
+    /// <summary>Whether level <paramref name="index"/> exists and its content is built, so a player may enter it.</summary>
+    public bool IsLevelPlayable(int index) =>
+        _Levels is { } levels && index >= 0 && index < levels.Transform.ChildCount
+        && levels.Transform.GetChild(index).SceneObject.GetComponent<LevelBasedParams>() is { isPlayable: true };
+
+    private int LastPlayableUpTo(int index)
+    {
+        for (var i = index; i >= 0; i--)
+        {
+            if (IsLevelPlayable(i))
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>Plays level <paramref name="index"/> in place of the one running, without loading a scene.</summary>

@@ -63,6 +63,9 @@ public sealed class GamePlayUIManager : Component
 
     public SceneObject?[] _InAppPanels = [];
 
+    /// <summary>The level-complete screen's Next: it cannot be pressed while the next level is not built yet.</summary>
+    public UiButton? _NextButton;
+
     /// <summary>The pause screen repeats the level's objective and the task now shown.</summary>
     public UiText? _PauseObjectiveText;
 
@@ -266,8 +269,24 @@ public sealed class GamePlayUIManager : Component
         }
     }
 
+    /// <summary>Next offers the level progression moved on to only if it can be played.</summary>
+    public void OfferNextLevel()
+    {
+        if (_NextButton is not null)
+        {
+            _NextButton.Interactable = NextLevelPlayable;
+        }
+    }
+
+    private bool NextLevelPlayable => Level?.IsLevelPlayable(World.PlayerPrefs.CurrentLevel) != false;
+
     public void GameCompleteScreenBtnsClicked(int no)
     {
+        if (no == 0 && !NextLevelPlayable)
+        {
+            return;
+        }
+
         World.Time.TimeScale = 1;
         World.SoundController?.PlayBtnClickSound();
         switch (no)

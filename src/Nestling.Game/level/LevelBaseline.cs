@@ -84,6 +84,7 @@ internal static class LevelBaseline
             scope.Keep(timer, static t => t.time, static (t, value) => t.time = value);
             scope.Keep(timer, static t => t.timeI, static (t, value) => t.timeI = value);
             scope.Keep(timer, static t => t.start, static (t, value) => t.start = value);
+            scope.Keep(timer, static t => t.counting, static (t, value) => t.counting = value);
         }
     }
 

@@ -5,7 +5,8 @@ namespace Nestling.Game.level;
 
 /// <summary>
 /// The level timer: counts down once per physics step while running, shows the whole seconds left and fails the
-/// level when the time runs out. Levels without a timer never show or run it.
+/// level when the time runs out. Started, it shows the full time and begins to count only once the player has the
+/// controls (after the objective card and any tutorial). Levels without a timer never show or run it.
 /// </summary>
 public sealed class TimeController : Component
 {
@@ -18,6 +19,9 @@ public sealed class TimeController : Component
     public bool start;
 
     public SceneObject? timerUI;
+
+    /// <summary>The countdown has begun: the controls were handed over at least once since the timer started.</summary>
+    public bool counting;
 
     private bool LevelHasTimer => World.GamePlayManager?._CurrentLevel?.haveTimer == true;
 
@@ -34,6 +38,16 @@ public sealed class TimeController : Component
         if (!start)
         {
             return;
+        }
+
+        if (!counting)
+        {
+            if (World.GamePlayManager is { PlayerControlsHandedOver: false })
+            {
+                return;
+            }
+
+            counting = true;
         }
 
         time -= World.Time.FixedDeltaTime;
@@ -64,7 +78,13 @@ public sealed class TimeController : Component
 
         timerUI?.SetActive(true);
         start = true;
+        counting = false;
         time = numT;
+        timeI = numT;
+        if (timeText is not null)
+        {
+            timeText.Text = NumberTexts.Get(numT);
+        }
     }
 
     public void Pause()

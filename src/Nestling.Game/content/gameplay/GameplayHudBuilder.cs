@@ -298,7 +298,8 @@ public static class GameplayHudBuilder
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
         menu.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(2));
         PromotionPanelBuilder.Card<GameLink2Handler>(screen, "GameLink2Promotion", Center, 410, -146, 200);
-        Focus(screen, next);
+        Focus(screen, next).fallback = replay;
+        hud._NextButton = next;
 
         var panels = new SceneObject?[8];
         panels[(int)PanelType.UnlockOneClothWatchVideo] = BuildDressPanel(screen, script);
@@ -419,7 +420,12 @@ public static class GameplayHudBuilder
     private static UiImage Card(SceneObject parent, string name, Color color, float radius) =>
         UiFactory.Panel(parent, name, color, radius);
 
-    private static void Focus(SceneObject screen, UiButton first) => screen.AddComponent<HudFocusOnShow>().first = first;
+    private static HudFocusOnShow Focus(SceneObject screen, UiButton first)
+    {
+        var focus = screen.AddComponent<HudFocusOnShow>();
+        focus.first = first;
+        return focus;
+    }
 
     private static SceneObject Hidden(SceneObject obj)
     {
