@@ -22,6 +22,9 @@ public static class GameWorldInstances
 
         public AdNetworks AdNetworks => world.Instances.Require<AdNetworks>();
 
+        /// <summary>Whether the idle hints show; the settings screen turns them off.</summary>
+        public HintSettings HintSettings => world.Instances.Require<HintSettings>();
+
         /// <summary>Where the promotion feeds fetch their descriptors; a host sets its overrides before the first scene.</summary>
         public PromotionAddresses PromotionAddresses => world.Instances.Require<PromotionAddresses>();
 

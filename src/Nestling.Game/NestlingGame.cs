@@ -22,6 +22,7 @@ public static class NestlingGame
         SavedValueRanges.Clamp(world.Preferences, world.Log);
         world.Instances.Publish(new PlayerPrefsHandler(world.Preferences, world.Calendar));
         world.Instances.Publish(new AdNetworks());
+        world.Instances.Publish(new HintSettings());
         world.Instances.Publish(new PromotionAddresses(world));
         world.Instances.Publish(new CrossPromoFeeds(world));
         content.SceneCatalog.Register(world);

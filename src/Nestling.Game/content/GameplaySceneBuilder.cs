@@ -22,6 +22,8 @@ public static class GameplaySceneBuilder
         HouseBuilder.Build(world);
 
         var hud = GameplayHudBuilder.Build(world);
+        hud.GetComponent<LevelHints>()!.route = new DoorwayRoute(House.Rooms, House.Doorways);
+        hud.GetComponent<RoomNameBanner>()!.rooms = House.Rooms;
         var player = MayaPlayerBuilder.Build(world, out var camera);
         player.SceneObject.SetActive(false);
         camera.SceneObject.SetActive(false);
