@@ -185,6 +185,7 @@ public sealed class GamePlayManager : Component
         if (_CurrentPlayer is not null && _CurrentLevel.playerPos is not null)
         {
             CopyPlacement(_CurrentPlayer.Transform, _CurrentLevel.playerPos.Transform);
+            FrameTheStart(_CurrentPlayer.Transform, _CurrentLevel.cameraYaw);
         }
 
         // Her start dresses her for the first level of the scene only.
@@ -629,6 +630,17 @@ public sealed class GamePlayManager : Component
         yield return Wait.Seconds(1);
         _CurrentPlayer?.ChangeDress(dressNo);
         _UIManager?.FadeImage(true);
+    }
+
+    /// <summary>The level opens with the camera looking the way it names, or from behind her the way she faces.</summary>
+    private void FrameTheStart(Transform player, float? yaw)
+    {
+        if (_PlayerCamera is { } camera)
+        {
+            var forward = player.Forward;
+            camera.Yaw = yaw ?? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+            camera.Snap();
+        }
     }
 
     private static void CopyPlacement(Transform target, Transform mark)

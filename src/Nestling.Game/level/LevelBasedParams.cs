@@ -26,6 +26,9 @@ public sealed class LevelBasedParams : Component
 
     public SceneObject? playerPos;
 
+    /// <summary>Which way the camera looks as the level begins (degrees from north); null looks the way she faces.</summary>
+    public float? cameraYaw;
+
     public SceneObject? vehiclePos;
 
     public bool levelHaveVehicle;

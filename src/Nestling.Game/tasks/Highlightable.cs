@@ -9,6 +9,9 @@ public sealed class Highlightable : Component
     /// <summary>The thing whose meshes glow; its own object when not set.</summary>
     public SceneObject? thing;
 
+    /// <summary>Parts of the thing that hang elsewhere in the scene (its door) and glow with it.</summary>
+    public List<SceneObject> alsoGlowing = [];
+
     private readonly List<MeshRenderer> _parts = [];
     private bool _found;
 
@@ -21,6 +24,10 @@ public sealed class Highlightable : Component
         {
             _found = true;
             Collect(thing ?? SceneObject);
+            for (var i = 0; i < alsoGlowing.Count; i++)
+            {
+                Collect(alsoGlowing[i]);
+            }
         }
 
         Amount = amount;

@@ -50,6 +50,13 @@ public sealed class FollowCamera : Component
     /// <summary>Steepest look down the camera lifts to over a close wall, in degrees.</summary>
     public float LiftPitch { get; set; } = 80f;
 
+    /// <summary>
+    /// Lift over a wall behind the player to keep the whole <see cref="Distance"/> where some pitch up to
+    /// <see cref="LiftPitch"/> allows it, rather than come in closer (down to <see cref="MinDistance"/>): a view from
+    /// above in small rooms instead of one close to her back.
+    /// </summary>
+    public bool LiftToKeepDistance { get; set; }
+
     /// <summary>How fast a lift no longer needed settles back: the share left after a second is e^-sharpness.</summary>
     public float LiftSharpness { get; set; } = 4f;
 
@@ -113,20 +120,32 @@ public sealed class FollowCamera : Component
 
     private Quaternion Rotation(float pitch) => Quaternion.CreateFromYawPitchRoll(Yaw * MathF.PI / 180, pitch * MathF.PI / 180, 0);
 
-    /// <summary>Degrees above <see cref="Pitch"/> the camera must rise for a wall to leave it at least <see cref="MinDistance"/>.</summary>
+    /// <summary>
+    /// Degrees above <see cref="Pitch"/> the camera must rise for a wall to leave it at least <see cref="MinDistance"/>,
+    /// or with <see cref="LiftToKeepDistance"/> as much of <see cref="Distance"/> as any pitch allows.
+    /// </summary>
     private float NeededLift(Vector3 head)
     {
-        var least = MathF.Min(MinDistance, Distance);
+        var wanted = LiftToKeepDistance ? Distance : MathF.Min(MinDistance, Distance);
+        var bestLift = -1f;
+        var bestClearance = 0f;
         for (var lift = 0f; Pitch + lift < LiftPitch; lift += LiftStep)
         {
             var direction = -Vector3.Transform(Vector3.UnitZ, Rotation(Pitch + lift));
-            if (Clearance(head, direction, Distance) >= least)
+            var clearance = Clearance(head, direction, Distance);
+            if (clearance >= wanted - 0.01f)
             {
                 return lift;
             }
+
+            if (clearance > bestClearance + 0.01f)
+            {
+                bestClearance = clearance;
+                bestLift = lift;
+            }
         }
 
-        return MathF.Max(0, LiftPitch - Pitch);
+        return bestLift >= 0 && bestClearance >= MathF.Min(MinDistance, Distance) ? bestLift : MathF.Max(0, LiftPitch - Pitch);
     }
 
     /// <summary>How far from the head the camera may go along <paramref name="direction"/>, up to <paramref name="distance"/>.</summary>

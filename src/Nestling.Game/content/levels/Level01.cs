@@ -46,13 +46,17 @@ public sealed class Level01 : LevelScript
 
     public override float PlayerYaw => 90;
 
+    // She sits facing east; the camera looks at her from that side, with the bathroom door beyond her.
+    public override float? CameraYaw => -90;
+
     public override void BuildPlayArea(LevelBuildContext context)
     {
         var area = context.PlayArea;
         var player = context.Player;
         var bed = context.Find(Bed.Name);
         var cabinetProp = context.Find(WallCabinet.Name);
-        var cabinetDoor = context.Borrow(WallCabinet.DoorName)?.GetComponent<Animator>();
+        var cabinetDoorObject = context.Borrow(WallCabinet.DoorName);
+        var cabinetDoor = cabinetDoorObject?.GetComponent<Animator>();
 
         // Get out of bed: she starts sitting on the edge of the bed.
         var getUp = area.CreateChild("GetUp");
@@ -86,6 +90,7 @@ public sealed class Level01 : LevelScript
         if (cabinetProp is not null)
         {
             var take = context.ActionZone(cabinet, "CabinetZone", cabinetProp, "the cabinet", "Take", null, facing: true);
+            LevelBuildContext.AlsoGlows(cabinetProp, cabinetDoorObject);
             var stand = PropAnchor.Find(cabinetProp, AnchorKind.Stand);
             take.OnDoAction.Link(() => context.Scope.StartRoutine(TakeTest(context, stand, cabinetDoor, stick, cabinet, waiting)));
         }

@@ -54,7 +54,8 @@ public sealed class Level02 : LevelScript
         var area = context.PlayArea;
         var player = context.Player;
         var fridge = context.Find(Fridge.Name);
-        var fridgeDoor = context.Borrow(Fridge.DoorName)?.GetComponent<Animator>();
+        var fridgeDoorObject = context.Borrow(Fridge.DoorName);
+        var fridgeDoor = fridgeDoorObject?.GetComponent<Animator>();
         var chair = context.Find(HouseBuilder.TableChairName);
         var chairBody = context.Borrow(HouseBuilder.TableChairBodyName)?.GetComponent<BoxCollider>();
         if (fridge is null || chair is null)
@@ -70,6 +71,7 @@ public sealed class Level02 : LevelScript
         var sit = context.Step("SitDown");
 
         var open = context.ActionZone(openFridge, "FridgeZone", fridge, "the fridge", "Open", "OpenDoor");
+        LevelBuildContext.AlsoGlows(fridge, fridgeDoorObject);
         open.OnDoAction.Link(() => context.Scope.StartRoutine(OpenFridge(context, fridgeStand, fridgeDoor, openFridge, takeMilk)));
 
         // The milk waits on the middle shelf until the door is open; her hand meets the carton's grip.

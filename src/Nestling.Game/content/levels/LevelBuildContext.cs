@@ -80,7 +80,7 @@ public sealed class LevelBuildContext
     }
 
     /// <summary>How far an action zone reaches past the edges of its thing: a step, so standing next to it is enough.</summary>
-    public const float ZoneMargin = 0.7f;
+    public const float ZoneMargin = 0.85f;
 
     /// <summary>Action zones reach at least this high, so a thing on the floor is found by someone standing over it.</summary>
     private const float ZoneHeight = 1.9f;
@@ -150,6 +150,18 @@ public sealed class LevelBuildContext
         var pose = Definition.SceneObject.CreateChild("StartPose").AddComponent<StartPose>();
         pose.seat = seat;
         pose.body = body;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="part"/>, built apart from <paramref name="thing"/> (a door kept with the house's doors),
+    /// glow with it whenever the thing does.
+    /// </summary>
+    public static void AlsoGlows(SceneObject thing, SceneObject? part)
+    {
+        if (part is not null)
+        {
+            Focus(thing).GetComponent<Highlightable>()!.alsoGlowing.Add(part);
+        }
     }
 
     /// <summary>The middle of <paramref name="thing"/>, which the glow, the facing and the hint marker aim at; made once per thing.</summary>

@@ -64,7 +64,8 @@ public static class House
     /// <summary>The fridge's front middle, on the floor; it stands against the east wall.</summary>
     public static readonly Vector3 FridgeFront = new(9.1f, 0, -5.2f);
     public static readonly Vector3 CounterTop = new(9.35f, 0.95f, -1.6f);
-    public static readonly Vector3 SpillSpot = new(7.6f, 0.01f, -1.2f);
+    /// <summary>Where the milk lands: on the kitchen floor's surface (the floor is 2 cm thick), beside the counter.</summary>
+    public static readonly Vector3 SpillSpot = new(7.6f, 0.026f, -1.2f);
     public static readonly Vector3 Table = new(5.2f, 0, -1.6f);
     public static readonly Vector3 TableChair = new(5.2f, 0, -2.75f);
 
