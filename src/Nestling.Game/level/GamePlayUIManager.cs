@@ -269,14 +269,32 @@ public sealed class GamePlayUIManager : Component
         }
     }
 
-    /// <summary>Next offers the level progression moved on to only if it can be played.</summary>
-    public void OfferNextLevel()
+    public const string NextText = "Next";
+    public const string ComingSoonText = "Coming soon";
+
+    /// <summary>Next offers the level progression moved on to only if it can be played; otherwise it says it is coming soon.</summary>
+    public void OfferNextLevel() => ShowNext(NextLevelPlayable);
+
+    /// <summary>Next as the screen is built: pressable, saying "Next".</summary>
+    public void ResetNextButton() => ShowNext(true);
+
+    private void ShowNext(bool playable)
     {
-        if (_NextButton is not null)
+        if (_NextButton is null)
         {
-            _NextButton.Interactable = NextLevelPlayable;
+            return;
+        }
+
+        _NextButton.Interactable = playable;
+        if (_NextButton.Label is { } label)
+        {
+            label.Text = playable ? NextText : ComingSoonText;
+            label.FontSize = playable ? NextFontSize : ComingSoonFontSize;
         }
     }
+
+    private const float NextFontSize = 30;
+    private const float ComingSoonFontSize = 22;
 
     private bool NextLevelPlayable => Level?.IsLevelPlayable(World.PlayerPrefs.CurrentLevel) != false;
 

@@ -58,6 +58,7 @@ public sealed class ComingSoonTests
         Assert.Equal(1, scene.World.PlayerPrefs.CurrentLevel);
 
         Assert.False(scene.Hud._NextButton!.Interactable);
+        Assert.Equal(GamePlayUIManager.ComingSoonText, scene.Hud._NextButton.Label!.Text);
         Assert.Equal("ReplayButton", scene.World.Ui.Focused?.SceneObject.Name);
         scene.Hud.GameCompleteScreenBtnsClicked(0);
         scene.Host.RunSeconds(1.5);

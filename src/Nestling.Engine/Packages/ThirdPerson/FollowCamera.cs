@@ -133,6 +133,11 @@ public sealed class FollowCamera : Component
         {
             var direction = -Vector3.Transform(Vector3.UnitZ, Rotation(Pitch + lift));
             var clearance = Clearance(head, direction, Distance);
+            if (!SeesBody(head + (direction * MathF.Min(clearance, wanted))))
+            {
+                continue;
+            }
+
             if (clearance >= wanted - 0.01f)
             {
                 return lift;
@@ -146,6 +151,15 @@ public sealed class FollowCamera : Component
         }
 
         return bestLift >= 0 && bestClearance >= MathF.Min(MinDistance, Distance) ? bestLift : MathF.Max(0, LiftPitch - Pitch);
+    }
+
+    /// <summary>Nothing solid stands between a camera at <paramref name="camera"/> and the target's middle, so more than her head shows.</summary>
+    private bool SeesBody(Vector3 camera)
+    {
+        var middle = Target!.Position + new Vector3(0, PivotHeight * 0.5f, 0);
+        var toCamera = camera - middle;
+        var length = toCamera.Length();
+        return length < 1e-4f || !World.Physics.Raycast(middle, toCamera / length, length, out _, CollisionMask, false, Target.SceneObject);
     }
 
     /// <summary>How far from the head the camera may go along <paramref name="direction"/>, up to <paramref name="distance"/>.</summary>

@@ -374,7 +374,7 @@ public static class GameplayHudBuilder
         var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
         doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(Rewards.DoublingVideo));
 
-        var next = ModalButton(card, "NextButton", "Next", Palette.Coral, 0, 3);
+        var next = ModalButton(card, "NextButton", GamePlayUIManager.NextText, Palette.Coral, 0, 3);
         next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
         var replay = ModalButton(card, "ReplayButton", "Replay", Palette.Rose, 1, 3);
         replay.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(1));
