@@ -42,7 +42,7 @@ public sealed class ActionStep(string label, Func<AutoplayContext, bool>? done =
         {
             if (inside[i].ActionName == label && inside[i].RequireFacing)
             {
-                context.SteerTowards(context.PlayerPosition + (inside[i].Forward * 2f), 0.2f);
+                context.SteerTowards(context.PlayerPosition + (inside[i].FacingFrom(context.PlayerPosition) * 2f), 0.2f);
                 break;
             }
         }

@@ -26,6 +26,8 @@ public static class GameplaySceneBuilder
         NavSurface.Build(house, House.GroundsMin, House.GroundsMax);
 
         var hud = GameplayHudBuilder.Build(world);
+        hud.GetComponent<LevelHints>()!.route = new DoorwayRoute(House.Rooms, House.Doorways);
+        hud.GetComponent<RoomNameBanner>()!.rooms = House.Rooms;
         var player = MayaPlayerBuilder.Build(world, out var camera);
         player.SceneObject.SetActive(false);
         camera.SceneObject.SetActive(false);
@@ -53,6 +55,7 @@ public static class GameplaySceneBuilder
         definition.SetActive(false);
         var level = definition.AddComponent<LevelBasedParams>();
         level.haveTutorial = script.HaveTutorial;
+        level.isPlayable = script.IsPlayable;
         level.time = script.TimeLimit;
         level.haveTimer = script.HasTimer;
         level.tasks = script.Tasks;
@@ -68,6 +71,7 @@ public static class GameplaySceneBuilder
         start.Transform.Position = script.PlayerStart;
         start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, script.PlayerYaw * MathF.PI / 180f);
         level.playerPos = start;
+        level.cameraYaw = script.CameraYaw;
 
         var playArea = definition.CreateChild("PlayArea");
         playArea.SetActive(false);

@@ -156,6 +156,16 @@ public sealed class GamePlayManager : Component
             Prefs.CurrentLevel = 0;
         }
 
+        if (!IsLevelPlayable(index))
+        {
+            // Content not built yet: never entered, whichever way it was asked for. Play the last one that exists.
+            var playable = LastPlayableUpTo(index);
+            World.Log.Warning("Level " + (index + 1).ToString(CultureInfo.InvariantCulture) + " cannot be played yet; starting level "
+                + (playable + 1).ToString(CultureInfo.InvariantCulture) + ".");
+            index = playable;
+            Prefs.CurrentLevel = playable;
+        }
+
         var definition = _Levels.Transform.GetChild(index).SceneObject;
         _CurrentLevel = definition.GetComponent<LevelBasedParams>();
         Scope.Begin(definition);
@@ -176,6 +186,7 @@ public sealed class GamePlayManager : Component
         if (_CurrentPlayer is not null && _CurrentLevel.playerPos is not null)
         {
             CopyPlacement(_CurrentPlayer.Transform, _CurrentLevel.playerPos.Transform);
+            FrameTheStart(_CurrentPlayer.Transform, _CurrentLevel.cameraYaw);
         }
 
         // Her start dresses her for the first level of the scene only.
@@ -227,6 +238,24 @@ public sealed class GamePlayManager : Component
         gamePauseFlag = false;
         gameOverFlag = false;
         gameCompleteFlag = false;
+    }
+
+    /// <summary>Whether level <paramref name="index"/> exists and its content is built, so a player may enter it.</summary>
+    public bool IsLevelPlayable(int index) =>
+        _Levels is { } levels && index >= 0 && index < levels.Transform.ChildCount
+        && levels.Transform.GetChild(index).SceneObject.GetComponent<LevelBasedParams>() is { isPlayable: true };
+
+    private int LastPlayableUpTo(int index)
+    {
+        for (var i = index; i >= 0; i--)
+        {
+            if (IsLevelPlayable(i))
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>Plays level <paramref name="index"/> in place of the one running, without loading a scene.</summary>
@@ -608,6 +637,17 @@ public sealed class GamePlayManager : Component
         yield return Wait.Seconds(1);
         _CurrentPlayer?.ChangeDress(dressNo);
         _UIManager?.FadeImage(true);
+    }
+
+    /// <summary>The level opens with the camera looking the way it names, or from behind her the way she faces.</summary>
+    private void FrameTheStart(Transform player, float? yaw)
+    {
+        if (_PlayerCamera is { } camera)
+        {
+            var forward = player.Forward;
+            camera.Yaw = yaw ?? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+            camera.Snap();
+        }
     }
 
     private static void CopyPlacement(Transform target, Transform mark)

@@ -68,7 +68,12 @@ public sealed class LevelSwitchTests
         level.SwitchToLevel(1);
         End(host, 2, Ending.Completed);
 
-        // Level 3 is not built yet: a scene event fails it, and level 4 is completed the same way.
+        // Levels 3 and 4 as they will be once built: a scene event fails the one and completes the other.
+        for (var index = 2; index <= 3; index++)
+        {
+            level._Levels!.Transform.GetChild(index).SceneObject.GetComponent<LevelBasedParams>()!.isPlayable = true;
+        }
+
         level.SwitchToLevel(2);
         StartPlay(host);
         level.GameOver();

@@ -39,6 +39,10 @@ public sealed class MenuScene : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>The level screen treats every level as built, as it will once their content exists.</summary>
+    public void AllLevelsBuilt() =>
+        Array.Fill(Menus._LevelSelectionScreen!.GetComponent<Nestling.Game.menus.LevelSelectionScript>()!.playableLevels, true);
+
     public GameWorld World => Host.World;
 
     public MenusManager Menus { get; }

@@ -26,8 +26,14 @@ public static class MayaPlayerBuilder
         var comfort = cameraObj.AddComponent<CameraComfort>();
         comfort.follow = camera;
         comfort.lens = lens;
-        camera.Distance = 3.4f;
-        camera.Pitch = 22f;
+        // A three-quarter view from above and behind that keeps her whole, never her face filling the screen.
+        camera.Distance = 5.2f;
+        camera.Pitch = 40f;
+        camera.MinDistance = 2.4f;
+        camera.LiftToKeepDistance = true;
+        camera.LiftPitch = 86f;
+        camera.MinPitch = 12f;
+        camera.MaxPitch = 70f;
         camera.CollisionMask = ~(1 << GameLayers.Player);
 
         var maya = world.CreateObject("Maya");

@@ -35,9 +35,17 @@ public static class GameplayHudBuilder
         var hud = root.AddComponent<GamePlayUIManager>();
         var timer = root.AddComponent<TimeController>();
 
+        var hints = root.AddComponent<LevelHints>();
+        hints.taskGlow = BuildTaskGlow(root);
         hud._HumanControlsScreen = BuildWalkingControls(root, hud);
         hud._VehicleControlsScreen = DrivingControlsBuilder.Build(root, hud);
         hud._CurrentTaskUI = BuildTaskBox(root);
+        BuildRoomBanner(root);
+        hints.marker = BuildHintMarker(root);
+        hints.pin = HintArt.PinSprite;
+        hints.arrows = [.. HintArt.ArrowSprites];
+        hints.trail = BuildTrail(world);
+        hints.trailColor = Palette.Gold.WithAlpha(0.7f);
         hud._CoinsCounterText1 = CoinCounter(root, "CoinCounter", -232, 20);
         timer.timerUI = BuildTimer(root);
         hud._TestProgressImage = BuildTestProgress(root);
@@ -75,8 +83,83 @@ public static class GameplayHudBuilder
         KeyBadge(action.SceneObject, "ActionKey", ControlAction.Use, 104, 4, 48, 40);
         hud._ActionBtn = Hidden(action.SceneObject);
         screen.AddComponent<HudActionButton>().button = action;
+        BuildZoneCues(screen);
         return Hidden(screen);
     }
+
+    /// <summary>"Turn toward the cabinet" over the bottom middle, and the key-and-action tag that floats over the thing.</summary>
+    private static void BuildZoneCues(SceneObject screen)
+    {
+        var cues = screen.AddComponent<ActionZoneCues>();
+        var turn = Card(screen, "TurnToward", Palette.Plum.WithAlpha(0.9f), 24);
+        RectOf(turn).Anchored(BottomCenter, -240, -150, 480, 56);
+        turn.BlocksPointer = false;
+        cues.turnText = UiFactory.Label(turn.SceneObject, "TurnTowardText", string.Empty, 26, Palette.Cream, bold: true);
+        cues.turnPanel = Hidden(turn.SceneObject);
+
+        var tag = Card(screen, "ActionTag", Palette.Cream.WithAlpha(0.95f), 20);
+        tag.BlocksPointer = false;
+        cues.actionTagText = UiFactory.Label(tag.SceneObject, "ActionTagText", string.Empty, 24, Palette.Plum, bold: true);
+        cues.actionTag = Hidden(tag.SceneObject);
+        var rect = RectOf(tag);
+        rect.Place(0, 0, cues.tagWidth, cues.tagHeight);
+    }
+
+    /// <summary>A gold glow behind the task box, pulsed by the hints when a task has waited long.</summary>
+    private static UiImage BuildTaskGlow(SceneObject root)
+    {
+        var glow = Card(root, "TaskGlow", Palette.Gold, 26);
+        RectOf(glow).Place(10, 10, 480, 112);
+        glow.BlocksPointer = false;
+        Hidden(glow.SceneObject);
+        return glow;
+    }
+
+    private static UiImage BuildHintMarker(SceneObject root)
+    {
+        var obj = root.CreateChild("HintMarker");
+        obj.AddComponent<UiRect>().Place(0, 0, HintArt.Size, HintArt.Size);
+        var image = obj.AddComponent<UiImage>();
+        image.Sprite = HintArt.PinSprite;
+        image.BlocksPointer = false;
+        Hidden(obj);
+        return image;
+    }
+
+    /// <summary>The room's name for a moment as the player walks in, at the top middle under the timer.</summary>
+    private static void BuildRoomBanner(SceneObject root)
+    {
+        var card = Card(root, "RoomName", Palette.Plum.WithAlpha(0.88f), 26);
+        RectOf(card).Anchored(TopCenter, -170, 92, 340, 58);
+        card.BlocksPointer = false;
+        var banner = root.AddComponent<RoomNameBanner>();
+        banner.label = UiFactory.Label(card.SceneObject, "RoomNameText", string.Empty, 32, Palette.Cream, bold: true);
+        banner.backing = card;
+        Hidden(card.SceneObject);
+    }
+
+    /// <summary>The marks of the hint's trail on the floor: faint gold discs, shown only when the trail is.</summary>
+    private static MeshRenderer[] BuildTrail(GameWorld world)
+    {
+        var root = world.CreateObject("HintTrail");
+        var marks = new MeshRenderer[TrailMarks];
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var mark = root.CreateChild("TrailMark" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            mark.Transform.LocalPosition = new Vector3(0, 0.045f, 0);
+            mark.Transform.LocalScale = new Vector3(0.24f, 0.01f, 0.24f);
+            var renderer = mark.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Cylinder;
+            renderer.Unlit = true;
+            renderer.Color = Palette.Gold.WithAlpha(0.7f);
+            marks[i] = renderer;
+            mark.SetActive(false);
+        }
+
+        return marks;
+    }
+
+    private const int TrailMarks = 40;
 
     private static SceneObject BuildTaskBox(SceneObject root)
     {
@@ -274,14 +357,15 @@ public static class GameplayHudBuilder
         var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
         doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(Rewards.DoublingVideo));
 
-        var next = ModalButton(card, "NextButton", "Next", Palette.Coral, 0, 3);
+        var next = ModalButton(card, "NextButton", GamePlayUIManager.NextText, Palette.Coral, 0, 3);
         next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
         var replay = ModalButton(card, "ReplayButton", "Replay", Palette.Rose, 1, 3);
         replay.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(1));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
         menu.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(2));
         PromotionPanelBuilder.Card<GameLink2Handler>(screen, "GameLink2Promotion", Center, 410, -146, 200);
-        Focus(screen, next);
+        Focus(screen, next).fallback = replay;
+        hud._NextButton = next;
 
         var panels = new SceneObject?[8];
         panels[(int)PanelType.UnlockOneClothWatchVideo] = BuildDressPanel(screen, script);
@@ -413,7 +497,12 @@ public static class GameplayHudBuilder
     private static UiImage Card(SceneObject parent, string name, Color color, float radius) =>
         UiFactory.Panel(parent, name, color, radius);
 
-    private static void Focus(SceneObject screen, UiButton first) => screen.AddComponent<HudFocusOnShow>().first = first;
+    private static HudFocusOnShow Focus(SceneObject screen, UiButton first)
+    {
+        var focus = screen.AddComponent<HudFocusOnShow>();
+        focus.first = first;
+        return focus;
+    }
 
     private static SceneObject Hidden(SceneObject obj)
     {

@@ -49,7 +49,7 @@ public sealed class Level05 : LevelScript
     public override void BuildPlayArea(LevelBuildContext context)
     {
         var player = context.Player;
-        var fridgeDoor = context.Borrow(HouseBuilder.FridgeDoorName)?.GetComponent<Animator>();
+        var fridgeDoor = context.Borrow(Fridge.DoorName)?.GetComponent<Animator>();
         var buy = context.Step("BuyGroceries");
         var delivered = context.Step("BagsDelivered");
         var store = context.Step("StoreBags");

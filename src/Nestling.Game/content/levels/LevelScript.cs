@@ -62,6 +62,9 @@ public abstract class LevelScript
 
     public virtual float PlayerYaw => 0;
 
+    /// <summary>Which way the camera looks when the level begins (degrees from north); none looks the way she faces.</summary>
+    public virtual float? CameraYaw => null;
+
     /// <summary>Builds the level's play area: its zones, props and the links that advance its tasks.</summary>
     public virtual void BuildPlayArea(LevelBuildContext context)
     {
