@@ -8,7 +8,8 @@ namespace Nestling.Desktop.Window;
 /// frame saved as a screenshot when asked.
 /// </summary>
 internal sealed class WindowFrameDriver(
-    DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed, Func<bool>? stopRequested) : IFrameDriver
+    DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed, Func<bool>? stopRequested,
+    Action? afterEachFrame = null) : IFrameDriver
 {
     private bool _hadFocus;
     private int _windowedWidth = WindowRunner.WindowWidth;
@@ -44,6 +45,7 @@ internal sealed class WindowFrameDriver(
         }
 
         Raylib.EndDrawing();
+        afterEachFrame?.Invoke();
     }
 
     private void ToggleFullScreen()

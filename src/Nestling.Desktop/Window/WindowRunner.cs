@@ -32,7 +32,7 @@ public static class WindowRunner
             options.OnWindowOpened?.Invoke();
             renderer.Load();
             world.Input.Source = options.InputSource ?? (devices = new RaylibInputSource(world.Log.Warning));
-            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, options.OnScreenshotFailed, options.StopRequested))
+            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, options.OnScreenshotFailed, options.StopRequested, options.AfterEachFrame))
             {
                 FrameLimit = options.Frames,
             };

@@ -1,0 +1,34 @@
+using Nestling.Engine.Scenes;
+using Nestling.Game.content.sound;
+using Nestling.Game.content.sound.music;
+
+namespace Nestling.Game.sound;
+
+/// <summary>
+/// Once sounds can be heard, puts every theme and ambience in the background render queue, the menu's theme first,
+/// so none is made on the main thread and each is ready before it is wanted. A run with no sound device renders none.
+/// </summary>
+public sealed class MusicRenderStart : Component
+{
+    public bool Queued { get; private set; }
+
+    protected override void Update()
+    {
+        if (Queued || !World.Audio.Output.IsAudible)
+        {
+            return;
+        }
+
+        Queued = true;
+        var renders = World.Audio.Renders;
+        foreach (var clip in MusicLibrary.Shared.InRenderOrder())
+        {
+            renders.Enqueue(clip);
+        }
+
+        foreach (var clip in AmbienceLibrary.Shared.Clips)
+        {
+            renders.Enqueue(clip);
+        }
+    }
+}
