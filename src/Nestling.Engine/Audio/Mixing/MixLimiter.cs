@@ -32,7 +32,7 @@ public sealed class MixLimiter
         {
             var x = mix[i];
             var level = MathF.Abs(x);
-            peak = level > peak ? level : peak * _release;
+            peak = MathF.Max(level, peak * _release);
             var gain = peak > _ceiling ? _ceiling / peak : 1f;
             output[i] = (short)MathF.Round(Math.Clamp(x * gain, -1f, 1f) * short.MaxValue);
         }
