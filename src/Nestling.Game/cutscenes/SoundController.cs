@@ -136,8 +136,9 @@ public sealed class SoundController : Component
         FadeIn(_gamePlayBgAudioSource, step);
         if (_musicTailAudioSource is { IsPlaying: true } tail)
         {
+            // Summed frame times fall a hair short of the fade's length; a thousandth of the level is silence.
             tail.Volume = MathF.Max(0, tail.Volume - step);
-            if (tail.Volume <= 0)
+            if (tail.Volume <= musicVolume * 1e-3f)
             {
                 tail.Stop();
             }

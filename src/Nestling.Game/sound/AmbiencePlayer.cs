@@ -52,7 +52,7 @@ public sealed class AmbiencePlayer : Component
         if (_fading.IsPlaying)
         {
             _fading.Volume = MathF.Max(0, _fading.Volume - step);
-            if (_fading.Volume <= 0)
+            if (_fading.Volume <= MixLevels.Gain(AudioGroup.Ambience) * 1e-3f)
             {
                 _fading.Stop();
             }

@@ -10,7 +10,10 @@ namespace Nestling.Game.sound;
 /// </summary>
 public sealed class MusicRenderStart : Component
 {
-    public bool Queued { get; private set; }
+    public MusicLibrary music = MusicLibrary.Shared;
+    public AmbienceLibrary ambience = AmbienceLibrary.Shared;
+
+    internal bool Queued { get; private set; }
 
     protected override void Update()
     {
@@ -21,12 +24,12 @@ public sealed class MusicRenderStart : Component
 
         Queued = true;
         var renders = World.Audio.Renders;
-        foreach (var clip in MusicLibrary.Shared.InRenderOrder())
+        foreach (var clip in music.InRenderOrder())
         {
             renders.Enqueue(clip);
         }
 
-        foreach (var clip in AmbienceLibrary.Shared.Clips)
+        foreach (var clip in ambience.Clips)
         {
             renders.Enqueue(clip);
         }

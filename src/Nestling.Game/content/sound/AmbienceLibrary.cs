@@ -18,7 +18,7 @@ public sealed class AmbienceLibrary
 
     private readonly Dictionary<string, AudioClip> _clips;
 
-    private AmbienceLibrary()
+    internal AmbienceLibrary()
     {
         _clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal)
         {

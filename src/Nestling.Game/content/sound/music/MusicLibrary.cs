@@ -10,7 +10,7 @@ public sealed class MusicLibrary
 {
     private static readonly Lazy<MusicLibrary> s_shared = new(() => new MusicLibrary());
 
-    private MusicLibrary()
+    internal MusicLibrary()
     {
         Menu = MenuTheme.Write().ToClip("menu theme", MenuTheme.Bars, ToneBuffer.SampleRate, loop: true);
         Chapters =
