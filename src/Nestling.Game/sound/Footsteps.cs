@@ -43,7 +43,7 @@ public sealed class Footsteps : Component
 
         _travelled -= stride;
         Steps++;
-        LastSurface = FloorSurfaces.Of(World).At(Transform.Position, elsewhere);
+        LastSurface = FloorSurface.Under(World, Transform.Position, elsewhere);
         World.Instances.Get<SoundEffects>()?.PlayFootstep(LastSurface);
     }
 }

@@ -44,7 +44,10 @@ public sealed class BackgroundRenderTests
         Assert.All(block, s => Assert.Equal(0, s));
 
         started.Dequeue()();
-        Assert.Equal([.. music.InRenderOrder().Select(c => c.Name), .. ambience.Clips.Select(c => c.Name)], made);
+        // The effects are made between the menu's theme and the chapters' (or were made before, by another test).
+        string[] expected = [.. music.InRenderOrder().Select(c => c.Name), .. ambience.Clips.Select(c => c.Name)];
+        Assert.Equal(expected, made.Where(expected.Contains));
+        Assert.Equal(music.Menu.Name, made[0]);
         Assert.All(music.InRenderOrder(), clip => Assert.True(clip.IsRendered));
 
         // The menu joins in, fading up from silence.

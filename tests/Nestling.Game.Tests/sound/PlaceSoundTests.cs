@@ -42,7 +42,7 @@ public sealed class PlaceSoundTests : IDisposable
     [Theory]
     [MemberData(nameof(Floors))]
     public void The_house_floors_say_what_they_are_made_of(float x, float z, GroundSurface surface) =>
-        Assert.Equal(surface, FloorSurfaces.Of(_host.World).At(new Vector3(x, 0, z), GroundSurface.Grass));
+        Assert.Equal(surface, FloorSurface.Under(_host.World, new Vector3(x, 0, z), GroundSurface.Grass));
 
     [Fact]
     public void Walking_in_the_kitchen_she_steps_on_tile_a_step_a_stride_and_each_step_is_heard()

@@ -61,9 +61,21 @@ public sealed class Score
     }
 
     /// <summary>The score as a clip of <paramref name="bars"/> bars, rendered and mastered when its samples are first wanted.</summary>
-    public AudioClip ToClip(string name, int bars, int sampleRate, bool loop)
+    public AudioClip ToClip(string name, int bars, int sampleRate, bool loop) =>
+        Later(name, BeatsPerMinute, BeatsPerBar, bars, sampleRate, loop, () => this);
+
+    /// <summary>
+    /// A clip of a score not written yet: <paramref name="write"/> runs only when the samples are first wanted, so a
+    /// run that never plays it never spends the memory of its notes.
+    /// </summary>
+    public static AudioClip Later(string name, double beatsPerMinute, int beatsPerBar, int bars, int sampleRate, bool loop, Func<Score> write)
     {
-        var frames = (int)Math.Round(Seconds(bars) * sampleRate);
-        return new AudioClip(name, frames, sampleRate, () => LoopLimiter.Master(Mix(bars, sampleRate, loop), sampleRate, loop));
+        ArgumentNullException.ThrowIfNull(write);
+        var frames = (int)Math.Round(bars * beatsPerBar * 60.0 / beatsPerMinute * sampleRate);
+        return new AudioClip(name, frames, sampleRate, () =>
+        {
+            var score = write();
+            return LoopLimiter.Master(score.Mix(bars, sampleRate, loop), sampleRate, loop);
+        });
     }
 }

@@ -11,16 +11,6 @@ public static class SoundShapes
 {
     public const int Rate = ToneBuffer.SampleRate;
 
-    /// <summary>A buffer of <paramref name="seconds"/>; a looping one wraps what rings past its end to its start.</summary>
-    public static SynthBuffer Buffer(double seconds, bool loop = false) => new((int)Math.Round(seconds * Rate), Rate, loop);
-
-    /// <summary>The buffer as a clip whose loudest sample sits at <paramref name="peak"/> of full scale.</summary>
-    public static AudioClip Clip(string name, SynthBuffer buffer, float peak = LoopLimiter.DefaultCeiling)
-    {
-        ArgumentNullException.ThrowIfNull(buffer);
-        return new AudioClip(name, LoopLimiter.Master(buffer.Samples, buffer.SampleRate, buffer.Loop, drive: 1f, ceiling: peak), buffer.SampleRate);
-    }
-
     /// <summary>A clip of <paramref name="seconds"/> made by <paramref name="write"/> only when its samples are first wanted.</summary>
     public static AudioClip Later(string name, double seconds, bool loop, Action<SynthBuffer> write, float peak = LoopLimiter.DefaultCeiling)
     {

@@ -13,6 +13,10 @@ public static class ArrivalTheme
 {
     public const int Bars = 28;
 
+    public const double Tempo = 76;
+
+    public const int BeatsPerBar = 3;
+
     /// <summary>Where the lifting last phrase begins.</summary>
     public const int LiftBar = 24;
 
@@ -49,7 +53,7 @@ public static class ArrivalTheme
 
     public static Score Write()
     {
-        var score = new Score(76, beatsPerBar: 3);
+        var score = new Score(Tempo, BeatsPerBar);
         var box = score.AddTrack("music box", new MusicBox(), 0.9f);
         var echo = score.AddTrack("echo", new MusicBox { RingSeconds = 1.8 }, 0.35f);
         var pad = score.AddTrack("pad", new PadSynth { Cutoff = 1000 }, 0.55f);

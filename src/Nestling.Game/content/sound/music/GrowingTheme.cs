@@ -12,6 +12,10 @@ public static class GrowingTheme
 {
     public const int Bars = 24;
 
+    public const double Tempo = 84;
+
+    public const int BeatsPerBar = 4;
+
     private static readonly string[] s_verseChords = ["F", "Dm", "Bb", "C", "F", "Am", "Bb", "C"];
     private static readonly string[] s_bridgeChords = ["Dm", "Bb", "F", "C", "Dm", "Bb", "Gm", "C"];
 
@@ -56,7 +60,7 @@ public static class GrowingTheme
 
     public static Score Write()
     {
-        var score = new Score(84);
+        var score = new Score(Tempo, BeatsPerBar);
         var lead = score.AddTrack("melody", new SoftLead(), 0.85f);
         var piano = score.AddTrack("piano", new ElectricPiano(), 0.5f);
         var counter = score.AddTrack("counter", new ElectricPiano(), 0.35f);

@@ -12,9 +12,13 @@ public static class MenuTheme
 {
     public const int Bars = 24;
 
+    public const double Tempo = 76;
+
+    public const int BeatsPerBar = 4;
+
     public static Score Write()
     {
-        var score = new Score(76);
+        var score = new Score(Tempo, BeatsPerBar);
         var lead = score.AddTrack("lead", new PluckedLead { RingSeconds = 0.7, Brightness = 0.35f }, 0.9f);
         var bell = score.AddTrack("bridge lead", new ElectricPiano(), 0.55f);
         var piano = score.AddTrack("piano", new ElectricPiano(), 0.4f);

@@ -1,10 +1,11 @@
 using Nestling.Engine.Audio;
+using Nestling.Engine.Audio.Synthesis;
 
 namespace Nestling.Game.content.sound.music;
 
 /// <summary>
-/// The game's themes as looping clips: the menu's and one per chapter. Each is rendered once, when first wanted or
-/// by the background render queue, whichever comes first.
+/// The game's themes as looping clips: the menu's and one per chapter. Each is written and rendered once, when first
+/// wanted or by the background render queue, whichever comes first; a run without sound does neither.
 /// </summary>
 public sealed class MusicLibrary
 {
@@ -12,12 +13,12 @@ public sealed class MusicLibrary
 
     internal MusicLibrary()
     {
-        Menu = MenuTheme.Write().ToClip("menu theme", MenuTheme.Bars, ToneBuffer.SampleRate, loop: true);
+        Menu = Theme("menu theme", MenuTheme.Tempo, MenuTheme.BeatsPerBar, MenuTheme.Bars, MenuTheme.Write);
         Chapters =
         [
-            NewsTheme.Write().ToClip("chapter 1 theme", NewsTheme.Bars, ToneBuffer.SampleRate, loop: true),
-            GrowingTheme.Write().ToClip("chapter 2 theme", GrowingTheme.Bars, ToneBuffer.SampleRate, loop: true),
-            ArrivalTheme.Write().ToClip("chapter 3 theme", ArrivalTheme.Bars, ToneBuffer.SampleRate, loop: true),
+            Theme("chapter 1 theme", NewsTheme.Tempo, NewsTheme.BeatsPerBar, NewsTheme.Bars, NewsTheme.Write),
+            Theme("chapter 2 theme", GrowingTheme.Tempo, GrowingTheme.BeatsPerBar, GrowingTheme.Bars, GrowingTheme.Write),
+            Theme("chapter 3 theme", ArrivalTheme.Tempo, ArrivalTheme.BeatsPerBar, ArrivalTheme.Bars, ArrivalTheme.Write),
         ];
     }
 
@@ -30,6 +31,9 @@ public sealed class MusicLibrary
 
     /// <summary>The theme of chapter <paramref name="chapter"/> (from 0); chapters past the last play the last's.</summary>
     public AudioClip ForChapter(int chapter) => Chapters[Math.Clamp(chapter, 0, Chapters.Count - 1)];
+
+    private static AudioClip Theme(string name, double tempo, int beatsPerBar, int bars, Func<Score> write) =>
+        Score.Later(name, tempo, beatsPerBar, bars, ToneBuffer.SampleRate, loop: true, write);
 
     /// <summary>The menu's theme first, since the first screen plays it, then the chapters in story order.</summary>
     public IEnumerable<AudioClip> InRenderOrder()

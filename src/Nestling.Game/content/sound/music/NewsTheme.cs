@@ -12,9 +12,13 @@ public static class NewsTheme
 {
     public const int Bars = 32;
 
+    public const double Tempo = 96;
+
+    public const int BeatsPerBar = 4;
+
     public static Score Write()
     {
-        var score = new Score(96);
+        var score = new Score(Tempo, BeatsPerBar);
         var lead = score.AddTrack("lead", new PluckedLead(), 0.9f);
         var bass = score.AddTrack("bass", new SoftBass(), 0.85f);
         var drums = score.AddTrack("brushes", new BrushKit(), 0.55f);
