@@ -6,6 +6,7 @@ using Nestling.Game.cutscenes;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 using Nestling.Game.services;
+using Nestling.Game.sound;
 
 namespace Nestling.Game;
 
@@ -36,6 +37,12 @@ public static class GameWorldInstances
         public GamePlayManager? GamePlayManager => world.Instances.Get<GamePlayManager>();
 
         public SoundController? SoundController => world.Instances.Get<SoundController>();
+
+        /// <summary>Steps, doors, hovers, chimes, coins and the shutter.</summary>
+        public SoundEffects? SoundEffects => world.Instances.Get<SoundEffects>();
+
+        /// <summary>The quiet sound of the place the player is in.</summary>
+        public AmbiencePlayer? Ambience => world.Instances.Get<AmbiencePlayer>();
 
         public MenusManager? MenusManager => world.Instances.Get<MenusManager>();
 

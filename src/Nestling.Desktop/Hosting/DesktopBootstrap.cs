@@ -284,6 +284,7 @@ public static class DesktopBootstrap
         private int RunWindow(GameWorld world)
         {
             IAudioOutput? audio = null;
+            LogRenders(world);
             return WindowRunner.Run(world, _wallClock, new WindowOptions
             {
                 Frames = options.Frames,
@@ -293,9 +294,10 @@ public static class DesktopBootstrap
                 InputSource = _autoplayInput,
                 OnWindowOpened = () =>
                 {
-                    audio = RaylibAudioOutput.Open(world.Log);
+                    audio = RaylibAudioOutput.Open(world.Log, world.Audio.Renders);
                     world.Audio.Output = audio;
                 },
+                AfterEachFrame = () => (audio as RaylibAudioOutput)?.Pump(),
                 OnClosing = () =>
                 {
                     world.Audio.Output = new SilentAudioOutput();
@@ -303,6 +305,12 @@ public static class DesktopBootstrap
                 },
             });
         }
+
+        // Music and ambiences are made in the background; say how long each took and at which frame it was ready.
+        private static void LogRenders(GameWorld world) =>
+            world.Audio.Renders.Rendered += clip => world.Post(() => world.Log.Info(clip.RenderFailure is { } failure
+                ? $"Sound '{clip.Name}' could not be made: {failure.Message}"
+                : $"Sound '{clip.Name}' ({clip.Length:F1} s) made in the background in {clip.RenderSeconds * 1000:F0} ms, ready at frame {world.Time.FrameCount}"));
 
         private int Crash(Exception e)
         {

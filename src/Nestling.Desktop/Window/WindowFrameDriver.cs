@@ -12,7 +12,7 @@ namespace Nestling.Desktop.Window;
 /// </summary>
 internal sealed class WindowFrameDriver(
     DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed, Func<bool>? stopRequested,
-    WindowDisplay? display = null, string? screenshotFolder = null) : IFrameDriver
+    WindowDisplay? display = null, string? screenshotFolder = null, Action? afterEachFrame = null) : IFrameDriver
 {
     private bool _hadFocus;
     private bool _screenshotAsked;
@@ -57,6 +57,7 @@ internal sealed class WindowFrameDriver(
         }
 
         Raylib.EndDrawing();
+        afterEachFrame?.Invoke();
     }
 
     /// <summary>F12: the frame just drawn into the screenshots folder, and a toast that says where.</summary>

@@ -20,6 +20,9 @@ public sealed class WindowOptions
     /// <summary>Called once right after the window exists (the audio device can open from here).</summary>
     public Action? OnWindowOpened { get; init; }
 
+    /// <summary>Called after each frame is shown (the sound device's blocks are refilled from here).</summary>
+    public Action? AfterEachFrame { get; init; }
+
     /// <summary>Called once after the last frame, while the window still exists.</summary>
     public Action? OnClosing { get; init; }
 

@@ -19,6 +19,9 @@ public sealed class AudioListener
 
     public IAudioOutput Output { get; set; }
 
+    /// <summary>Where clips made by code are rendered off the main thread.</summary>
+    public ClipRenderQueue Renders { get; set; } = new();
+
     /// <summary>While paused, no source is heard and playing sources keep their place.</summary>
     public bool Pause { get; set; }
 

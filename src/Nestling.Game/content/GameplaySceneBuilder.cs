@@ -9,6 +9,7 @@ using Nestling.Game.content.cutscenes;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
 using Nestling.Game.content.shop;
+using Nestling.Game.content.sound;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 
@@ -23,6 +24,7 @@ public static class GameplaySceneBuilder
         var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>();
         sun.Direction = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.35f));
         var house = HouseBuilder.Build(world);
+        HouseSounds.Mark(house);
         NavSurface.Build(house, House.GroundsMin, House.GroundsMax);
 
         var hud = GameplayHudBuilder.Build(world);

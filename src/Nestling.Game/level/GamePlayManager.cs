@@ -308,6 +308,7 @@ public sealed class GamePlayManager : Component
         }
 
         _UIManager?.MarkCurrentTaskDone();
+        World.SoundEffects?.PlayTaskDone();
         Scope.StartRoutine(TaskRoutine(delay));
     }
 

@@ -5,6 +5,7 @@ using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Game.characters;
+using Nestling.Game.sound;
 
 namespace Nestling.Game.content.characters;
 
@@ -51,6 +52,8 @@ public static class MayaPlayerBuilder
         BoughtDressLook.Attach(model.Dresses[DressNumbers.MaternityRose]!, MayaFigure.MaternityRose);
         var controller = maya.AddComponent<ThirdPersonController>();
         controller.CameraTransform = cameraObj.Transform;
+        maya.AddComponent<Footsteps>().controller = controller;
+        maya.AddComponent<AmbienceListener>();
         var tracker = maya.AddComponent<ActionZoneTracker>();
         var player = maya.AddComponent<PlayerController>();
         player._TPSController = controller;

@@ -249,6 +249,7 @@ public sealed class LevelBuildContext
         Scope.SetParent(prop.Transform, parent.Transform, keepWorld: false);
         prop.Transform.Position = at;
         prop.Transform.Rotation = Quaternion.Identity;
+        Player.World.SoundEffects?.PlayPutDown();
     }
 
     /// <summary>Shows the next task text after <paramref name="delay"/> and moves the level from one step to the next.</summary>
