@@ -9,6 +9,7 @@ public sealed class GameSoundsTests
     {
         { "click", 0.02f, 0.2f },
         { "pickup", 0.2f, 1f },
+        { "shutter", 0.1f, 0.4f },
         { "levelcomplete", 1f, 4f },
         { "gameover", 1f, 4f },
         { "dance", 3f, 12f },
@@ -19,7 +20,7 @@ public sealed class GameSoundsTests
     private static AudioClip Named(string name)
     {
         var s = GameSounds.Shared;
-        AudioClip[] all = [s.Click, s.PickUp, s.LevelComplete, s.GameOver, s.Dance, s.MenuMusic, s.LevelMusic];
+        AudioClip[] all = [s.Click, s.PickUp, s.Shutter, s.LevelComplete, s.GameOver, s.Dance, s.MenuMusic, s.LevelMusic];
         return all.Single(c => c.Name == name);
     }
 

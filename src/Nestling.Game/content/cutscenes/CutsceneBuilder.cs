@@ -23,6 +23,7 @@ public sealed class CutsceneBuilder
     private readonly Timeline _timeline;
     private readonly Dictionary<Cast, FaceExpression> _faces = [];
     private double _end;
+    private float? _completeLevelAfter;
 
     public CutsceneBuilder(SceneObject parent, string name, CutSceneType kind, GamePlayUIManager hud, bool skippable = true)
     {
@@ -120,6 +121,16 @@ public sealed class CutsceneBuilder
         return this;
     }
 
+    /// <summary>
+    /// The cutscene's end (or its skip) wins the level <paramref name="delay"/> seconds later
+    /// (<see cref="CutSceneManager.LevelCompleteWithDelay"/>); the controls are not handed back meanwhile.
+    /// </summary>
+    public CutsceneBuilder CompletesLevel(float delay)
+    {
+        _completeLevelAfter = delay;
+        return this;
+    }
+
     public SceneObject Build()
     {
         if (_end > _timeline.Duration)
@@ -134,8 +145,14 @@ public sealed class CutsceneBuilder
             manager.cutSceneStartWaitTime = (float)_timeline.Duration;
         }
 
+        var completeAfter = _completeLevelAfter;
         Player.Finished.Link(() =>
         {
+            if (completeAfter is { } delay)
+            {
+                manager.LevelCompleteWithDelay(delay);
+            }
+
             if (!manager.EndRequested)
             {
                 manager.OnCutSceneEnd();

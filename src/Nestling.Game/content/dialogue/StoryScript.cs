@@ -152,6 +152,12 @@ public static class StoryScript
         [
             new(Start,
             [
+                Leo("The light's perfect today. Bump photo time!", Smile),
+                Maya("Let me put on the new dress first.", Smile),
+                Leo("I'll be by the living room window."),
+            ]),
+            new(Talk,
+            [
                 Leo("Stand by the window. The light's perfect there."),
                 Maya("Like this?"),
                 Leo("Perfect. Now smile!", Smile),

@@ -5,6 +5,7 @@ using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.characters;
+using Nestling.Game.content.gameplay;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 using Nestling.Game.tasks;
@@ -67,6 +68,16 @@ public sealed class LevelBuildContext
         lookAt.target = target;
         lookAt.Enabled = false;
         return lookAt;
+    }
+
+    /// <summary>Runs <paramref name="action"/> each time the level begins, before its start cutscene: set shared things through <see cref="Scope"/> there.</summary>
+    public void OnBegin(Action action) => Definition.SceneObject.AddComponent<OnEnableEvent>().OnEnabled.Link(action);
+
+    /// <summary>The cutscene played when Maya is caught in this level: the controller's fail cutscene while it runs.</summary>
+    public void FailCutscene(SceneObject cutscene)
+    {
+        var manager = Manager;
+        OnBegin(() => manager.Scope.Set(manager, cutscene, static m => m._LevelFailCutScene, static (m, value) => m._LevelFailCutScene = value));
     }
 
     /// <summary>A group of the level's objects that waits, inactive, until an earlier task activates it.</summary>

@@ -3,8 +3,8 @@ using Nestling.Engine.Audio;
 namespace Nestling.Game.content.sound;
 
 /// <summary>
-/// The game's sounds, synthesised at start-up instead of shipped as files: a click, a pick-up chime, the level-won and
-/// level-lost stingers, the dance tune and the menu and level music loops. Built once and shared; the same every run.
+/// The game's sounds, synthesised at start-up instead of shipped as files: a click, a pick-up chime, a camera shutter,
+/// the level-won and level-lost stingers, the dance tune and the menu and level music loops. Built once and shared; the same every run.
 /// </summary>
 public sealed class GameSounds
 {
@@ -43,6 +43,7 @@ public sealed class GameSounds
     {
         Click = BuildClick();
         PickUp = BuildPickUp();
+        Shutter = BuildShutter();
         LevelComplete = BuildLevelComplete();
         GameOver = BuildGameOver();
         Dance = BuildDance();
@@ -56,6 +57,9 @@ public sealed class GameSounds
     public AudioClip Click { get; }
 
     public AudioClip PickUp { get; }
+
+    /// <summary>A camera's click: the shutter opening and closing a moment apart.</summary>
+    public AudioClip Shutter { get; }
 
     public AudioClip LevelComplete { get; }
 
@@ -83,6 +87,16 @@ public sealed class GameSounds
         b.Note(0, 0.16, 88, 0.8f, Voice.Bell, attack: 0.003, decay: 12);
         b.Note(0.08, 0.36, 95, 0.8f, Voice.Bell, attack: 0.003, decay: 8, release: 0.12);
         return b.ToClip("pickup", 0.6f);
+    }
+
+    private static AudioClip BuildShutter()
+    {
+        var b = new ToneBuffer(0.2, loop: false);
+        b.Tick(0, 1f);
+        b.Note(0, 0.03, 2200f, 0.35f, Voice.Sine, attack: 0.001, decay: 120, release: 0.01);
+        b.Tick(0.075, 0.8f);
+        b.Note(0.075, 0.05, 900f, 0.3f, Voice.Sine, attack: 0.001, decay: 80, release: 0.02);
+        return b.ToClip("shutter", 0.6f);
     }
 
     private static AudioClip BuildLevelComplete()

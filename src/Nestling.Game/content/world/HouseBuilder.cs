@@ -35,6 +35,7 @@ public static class HouseBuilder
         BuildLivingRoom(root);
         BuildNursery(root);
         BuildGarden(root);
+        HouseWindows.Build(root);
         BuildDoors(root);
         return root;
     }
