@@ -292,6 +292,11 @@ public static class StoryScript
                 Maya("And I'll clean it again. It's called nesting."),
                 Leo("Then rest on the sofa after. Please?", Smile),
             ]),
+            new(End,
+            [
+                Leo("Spotless. Now feet up, and I'll make the tea.", Smile),
+                Maya("Just five minutes. Then the windows.", Smile),
+            ]),
         ],
 
         // 25 It's Time!

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Nestling.Engine.Scenes;
+using Nestling.Engine.Sequencing;
+using Nestling.Game.characters;
+using Nestling.Game.content.characters;
+using Nestling.Game.content.dialogue;
+using Nestling.Game.content.levels;
+using Nestling.Game.level;
+using static Nestling.Game.cutscenes.CutSceneManager;
+
+namespace Nestling.Game.content.cutscenes;
+
+/// <summary>The start of "The Hospital Bag": the empty bag open on the bed, and Maya counting off what goes in it.</summary>
+public static class Level21Start
+{
+    private static readonly CameraShot Bag = new(new Vector3(-1f, 1.9f, 3.6f), new Vector3(-1f, 0.7f, 5.6f), 38);
+    private static readonly CameraShot Maya = new(new Vector3(1.9f, 1.7f, 2.9f), new Vector3(0f, 1.1f, 4.8f), 40);
+
+    public static SceneObject Build(SceneObject parent, GamePlayUIManager hud, PlayerController player)
+    {
+        var cut = new CutsceneBuilder(parent, "HospitalBagStart", CutSceneType.LevelStart, hud);
+        var maya = cut.Actor(Cast.Maya, o => MayaFigure.Build(o, DressNumbers.MaternityMint), Level21.Start, -40);
+
+        cut.Hide(0, player.SceneObject).Cut(0, Bag).Move(1.2, 1.6, Bag, Maya);
+        maya.Play(0, StoryClips.CradleBump).Play(1.4, StoryClips.Explain).Expression(1.4, Expression.Smile);
+        cut.Say(1.6, StoryScript.For(21, StoryScript.Start));
+        maya.Play(1.7, HumanoidClips.Idle).Turn(1.7, 0.4, 0);
+        cut.Show(2.4, player.SceneObject).EndAt(2.4);
+        return cut.Build();
+    }
+}
