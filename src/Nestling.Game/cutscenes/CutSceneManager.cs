@@ -106,6 +106,13 @@ public sealed class CutSceneManager : Component
     private IEnumerator<Wait> StartSequence(bool unknownKind)
     {
         yield return Wait.Seconds(cutSceneStartWaitTime);
+
+        // Skipped before its conversation was due, the cutscene is already ending: nothing more starts.
+        if (EndRequested)
+        {
+            yield break;
+        }
+
         switch (_kind)
         {
             case CutSceneType.LevelStart or CutSceneType.LevelComplete:

@@ -36,11 +36,11 @@ public static class Level10ChapterEnd
             actor.Play(0, HumanoidClips.Sit).Expression(0.4, Expression.Smile);
         }
 
-        maya.Hold(0.3, photo, new Vector3(0.02f, -0.1f, 0.1f)).LookAt(1.2, leo);
+        maya.Hold(0.3, photo, new Vector3(0.02f, -0.1f, 0.1f)).LookAt(1.6, leo);
         leo.LookAt(1, maya);
-        cut.Say(1.4, StoryScript.ChapterEnds[0])
-            .Move(1.5, 3.2, Close, Room)
-            .EndAt(5);
+        cut.Say(2.2, StoryScript.ChapterEnds[0])
+            .Move(2.3, 3.2, Close, Room)
+            .EndAt(5.8);
         return cut.Build();
     }
 

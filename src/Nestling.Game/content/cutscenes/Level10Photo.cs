@@ -22,10 +22,11 @@ namespace Nestling.Game.content.cutscenes;
 public static class Level10Photo
 {
     private static readonly CameraShot OverLeo = new(new Vector3(-4.9f, 1.8f, -1.9f), new Vector3(-9.1f, 1.15f, -2.4f), 36);
+    private static readonly CameraShot Closer = new(new Vector3(-5.6f, 1.7f, -2.1f), new Vector3(-9.1f, 1.2f, -2.4f), 32);
     private static readonly CameraShot Viewfinder = new(new Vector3(-6.3f, 1.5f, -2.4f), new Vector3(-9.2f, 1.0f, -2.4f), 24);
     private static readonly CameraShot TwoShot = new(new Vector3(-7.6f, 2.5f, 0.9f), new Vector3(-7.6f, 1f, -2.4f), 46);
 
-    private static readonly double[] Clicks = [1.6, 2.4, 3.2];
+    private static readonly double[] Clicks = [3.2, 4.0, 4.8];
 
     public static SceneObject Build(SceneObject parent, GamePlayUIManager hud, PlayerController player, SceneObject playLeo)
     {
@@ -38,23 +39,24 @@ public static class Level10Photo
 
         cut.Hide(0, player.SceneObject).Hide(0, playLeo).Cut(0, OverLeo);
         leo.Hold(0, camera, new Vector3(0, -0.09f, 0.05f)).LookAt(0.1, maya).Play(0.1, StoryClips.Explain);
+        cut.Move(0.2, 1.9, OverLeo, Closer);
         maya.LookAt(0.1, leo).Expression(0.1, Expression.Smile);
-        cut.Say(0.6, StoryScript.For(10, StoryScript.Talk));
+        cut.Say(2.2, StoryScript.For(10, StoryScript.Talk));
 
         // The photo: she poses, he crouches to the viewfinder, three clicks.
-        maya.Play(0.7, StoryClips.CradleBump).Expression(0.7, Expression.Smile);
-        leo.Play(0.7, StoryClips.Photograph).LookAt(0.7, null);
-        cut.Cut(1.1, Viewfinder);
+        maya.Play(2.3, StoryClips.CradleBump).Expression(2.3, Expression.Smile);
+        leo.Play(2.3, StoryClips.Photograph).LookAt(2.3, null);
+        cut.Cut(2.7, Viewfinder);
         foreach (var at in Clicks)
         {
             cut.Sound(at, shutter).Show(at, flash).Hide(at + 0.09, flash);
         }
 
         // Then they laugh, and the photo is done.
-        cut.Cut(3.7, TwoShot);
-        maya.Play(3.7, StoryClips.Celebrate);
-        leo.Play(3.7, HumanoidClips.Idle).LookAt(3.7, maya);
-        cut.Show(5.4, player.SceneObject).Show(5.4, playLeo).EndAt(5.4);
+        cut.Cut(5.3, TwoShot);
+        maya.Play(5.3, StoryClips.Celebrate);
+        leo.Play(5.3, HumanoidClips.Idle).LookAt(5.3, maya);
+        cut.Show(7, player.SceneObject).Show(7, playLeo).EndAt(7);
         return cut.Build();
     }
 

@@ -125,21 +125,18 @@ public sealed class Level19 : LevelScript
             context.Scope.StartRoutine(SendInOneByOne(routes));
         });
 
-        // Open the presents: one at a time, each with a word from a friend, picked at random.
-        var chatter = ConversationBuilder.System(open, hud, StoryScript.For(Number, Conversation.Random), faces);
+        // Open the presents: one at a time, each with a word from a friend, picked at random; the next present's
+        // turn comes when she has finished speaking.
+        var chatter = ConversationBuilder.System(area, hud, StoryScript.For(Number, Conversation.Random), faces);
         chatter.dialoguesStartWait = 0.3f;
         MoverOf(performers[^1]).WaypointEvent(ShowerGuest.TableWaypoint).Link(() => manager.Scope.StartRoutine(ShowAfter(open, 2.2f)));
         var openSteps = new SceneObject[Guests.Length];
+        var opened = 0;
         for (var i = 0; i < Guests.Length; i++)
         {
-            openSteps[i] = open.CreateChild("Present" + (i + 1));
-            openSteps[i].SetActive(i == 0);
-        }
-
-        for (var i = 0; i < Guests.Length; i++)
-        {
-            var step = openSteps[i];
-            var following = i + 1 < Guests.Length ? openSteps[i + 1] : null;
+            var step = open.CreateChild("Present" + (i + 1));
+            step.SetActive(i == 0);
+            openSteps[i] = step;
             var gift = Gift(presents[i], i);
             var lid = presents[i].Transform.GetChild(presents[i].Transform.ChildCount - 1).SceneObject;
             var zone = context.ActionZone(step, "OpenZone" + (i + 1), new Vector3(-7f, 0, -2.55f), new Vector3(1.8f, 1.8f, 1f), "Open",
@@ -148,18 +145,23 @@ public sealed class Level19 : LevelScript
             {
                 lid.SetActive(false);
                 gift.SetActive(true);
-                chatter.StartDialogues();
                 step.SetActive(false);
-                if (following is null)
-                {
-                    context.Advance(open, dance);
-                }
-                else
-                {
-                    following.SetActive(true);
-                }
+                opened++;
+                chatter.StartDialogues();
             });
         }
+
+        chatter.onAllDialoguesComplete.Link(() =>
+        {
+            if (opened < openSteps.Length)
+            {
+                openSteps[opened].SetActive(true);
+            }
+            else
+            {
+                context.Advance(open, dance);
+            }
+        });
 
         // Dance with your friends: a cutscene of its own, which ends the level.
         var leo = CakeLeo(area);
