@@ -1,7 +1,5 @@
-using Nestling.Engine.Animation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
-using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
@@ -52,19 +50,9 @@ public static class FriendFigures
         Breadth = 0.95f,
     };
 
-    public static CharacterModel BuildPriya(SceneObject character) => Build(character, "Priya", Priya);
+    public static CharacterModel BuildPriya(SceneObject character) => HumanFigureBuilder.Character(character, "Priya", Priya);
 
-    public static CharacterModel BuildJo(SceneObject character) => Build(character, "Jo", Jo);
+    public static CharacterModel BuildJo(SceneObject character) => HumanFigureBuilder.Character(character, "Jo", Jo);
 
-    public static CharacterModel BuildAmara(SceneObject character) => Build(character, "Amara", Amara);
-
-    /// <summary>A friend's figure under <paramref name="character"/>, which gets an animator if it has none.</summary>
-    private static CharacterModel Build(SceneObject character, string name, FigureLook look)
-    {
-        var figure = HumanFigureBuilder.Build(character, name, look).SceneObject;
-        var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
-        HumanoidClips.Equip(animator);
-        animator.RefreshRigs();
-        return new CharacterModel(character, animator, [figure], null);
-    }
+    public static CharacterModel BuildAmara(SceneObject character) => HumanFigureBuilder.Character(character, "Amara", Amara);
 }

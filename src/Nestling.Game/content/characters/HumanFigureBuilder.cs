@@ -99,6 +99,19 @@ public static class HumanFigureBuilder
         return rig;
     }
 
+    /// <summary>
+    /// A one-figure character: the figure under <paramref name="character"/>, which gets an animator (with every clip)
+    /// if it has none.
+    /// </summary>
+    public static CharacterModel Character(SceneObject character, string name, FigureLook look)
+    {
+        var figure = Build(character, name, look).SceneObject;
+        var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
+        Game.characters.HumanoidClips.Equip(animator);
+        animator.RefreshRigs();
+        return new CharacterModel(character, animator, [figure], null);
+    }
+
     // Bones carry no scale, so their rotations stay rigid and the IK sees true lengths.
     private static SceneObject Bone(Rig rig, HumanBone bone, SceneObject parent, Vector3 localPosition)
     {

@@ -19,13 +19,13 @@ public static class Level19Dance
 {
     private static readonly CameraShot Wide = new(new Vector3(-0.4f, 2.6f, -5.2f), new Vector3(-3.9f, 0.9f, -1.6f), 48);
     private static readonly CameraShot Round = new(new Vector3(0.1f, 2.1f, -0.4f), new Vector3(-3.7f, 1f, -2.1f), 42);
-    private static readonly CameraShot Maya = new(new Vector3(-2.6f, 1.6f, -4.4f), new Vector3(-3.6f, 1.2f, -2f), 34);
+    private static readonly CameraShot Maya = new(new Vector3(-3.6f, 1.7f, -4.6f), new Vector3(-3.6f, 1.1f, -2f), 36);
 
     public static SceneObject Build(SceneObject parent, GamePlayUIManager hud, PlayerController player, SceneObject[] guests, SceneObject leo)
     {
         var cut = new CutsceneBuilder(parent, "DanceCutscene", CutSceneType.Custom, hud);
         var circle = Level19.Circle;
-        var maya = cut.Actor(Cast.Maya, o => MayaFigure.Build(o, DressNumbers.MaternityRose), circle, 160);
+        var maya = cut.Actor(Cast.Maya, o => MayaFigure.Build(o, DressNumbers.MaternityRose), circle, 180);
         var dancers = new List<CutsceneActor> { maya };
         for (var i = 0; i < Level19.Guests.Length; i++)
         {

@@ -14,7 +14,7 @@ namespace Nestling.Game.content.cutscenes;
 public static class Level21Start
 {
     private static readonly CameraShot Bag = new(new Vector3(-1f, 1.9f, 3.6f), new Vector3(-1f, 0.7f, 5.6f), 38);
-    private static readonly CameraShot Maya = new(new Vector3(1.9f, 1.7f, 2.9f), new Vector3(0f, 1.1f, 4.8f), 40);
+    private static readonly CameraShot Maya = new(new Vector3(1.7f, 1.7f, 6.4f), new Vector3(-0.3f, 0.9f, 4.7f), 44);
 
     public static SceneObject Build(SceneObject parent, GamePlayUIManager hud, PlayerController player)
     {

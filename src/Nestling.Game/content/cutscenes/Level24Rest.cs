@@ -14,7 +14,7 @@ namespace Nestling.Game.content.cutscenes;
 /// <summary>The end of "Nesting": Maya on the sofa at last, and Leo with a cup of tea for her.</summary>
 public static class Level24Rest
 {
-    private static readonly CameraShot Sofa = new(new Vector3(-5.2f, 1.6f, -2.4f), new Vector3(-7f, 0.8f, -5f), 42);
+    private static readonly CameraShot Sofa = new(new Vector3(-7.5f, 1.7f, -2.5f), new Vector3(-6.7f, 0.85f, -5f), 44);
     private static readonly CameraShot Room = new(new Vector3(-2.2f, 3.6f, -0.6f), new Vector3(-6.8f, 0.6f, -4.6f), 50);
 
     public static SceneObject Build(SceneObject parent, GamePlayUIManager hud, PlayerController player)
@@ -28,8 +28,8 @@ public static class Level24Rest
         cut.Hide(0, player.SceneObject).Cut(0, Sofa);
         maya.Play(0, HumanoidClips.Sit).Expression(0.2, Expression.Smile);
         leo.Hold(0, tea, new Vector3(0, -0.08f, 0.05f))
-            .Walk(0.2, 1.8, new Vector3(-4.6f, 0, -2.6f), new Vector3(-6.3f, 0, -4.2f))
-            .Turn(2, 0.3, -150)
+            .Walk(0.2, 1.8, new Vector3(-4.6f, 0, -2.6f), new Vector3(-5.2f, 0, -3.6f), new Vector3(-5.9f, 0, -4.35f))
+            .Turn(2, 0.3, -110)
             .LookAt(2.1, maya)
             .Expression(2.1, Expression.Smile);
         maya.LookAt(1.6, leo);

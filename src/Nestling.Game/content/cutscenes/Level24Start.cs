@@ -14,7 +14,7 @@ namespace Nestling.Game.content.cutscenes;
 public static class Level24Start
 {
     private static readonly CameraShot Kitchen = new(new Vector3(6.6f, 2.6f, -0.2f), new Vector3(4.6f, 0.9f, -4f), 46);
-    private static readonly CameraShot TwoShot = new(new Vector3(4.5f, 1.7f, -1.7f), new Vector3(4.6f, 1.2f, -4.4f), 38);
+    private static readonly CameraShot TwoShot = new(new Vector3(4.6f, 1.9f, -1.1f), new Vector3(4.65f, 0.95f, -4.4f), 44);
 
     private static readonly Vector3 LeoSpot = new(5.3f, 0, -4.3f);
 

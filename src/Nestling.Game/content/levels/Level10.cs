@@ -64,8 +64,8 @@ public sealed class Level10 : LevelScript
         var window = context.Step("StandByTheWindow");
         var smile = context.Step("SmileForTheCamera");
 
-        // Put on the new dress: it hangs on the wardrobe; the change happens behind a fade.
-        var dress = NewDress(change, new Vector3(WardrobeFront.X, 1.25f, 7.1f));
+        // Put on the new dress: it hangs on the wardrobe from the level's start; the change happens behind a fade.
+        var dress = NewDress(context.Definition.SceneObject, new Vector3(WardrobeFront.X, 1.25f, 7.1f));
         var wardrobe = context.ActionZone(change, "WardrobeZone", WardrobeFront, new Vector3(1.4f, 1.8f, 1.3f), "Change", null,
             facing: Vector3.UnitZ);
         wardrobe.OnDoAction.Link(() =>

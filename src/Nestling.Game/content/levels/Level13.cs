@@ -67,6 +67,7 @@ public sealed class Level13 : LevelScript
     public override void BuildPlayArea(LevelBuildContext context)
     {
         var area = context.PlayArea;
+        context.CameraStartsFacing(PlayerYaw);
         var player = context.Player;
         var manager = context.Manager;
         var hud = manager._UIManager!;
@@ -162,8 +163,8 @@ public sealed class Level13 : LevelScript
         model.Animator.DefaultState = StoryClips.Sleep;
 
         // Tucked in to the shoulders: a sleeper reads as one under a duvet.
-        LevelBuildContext.Prop(parent, "LeosDuvet", Mesh.Sphere, new Vector3(LeoInBed.X + 0.02f, 0.66f, House.BedCentre.Z - 0.45f),
-            new Vector3(0.9f, 0.26f, 1.75f), Color.FromHex(0xB9A6D3));
+        LevelBuildContext.Prop(parent, "LeosDuvet", Mesh.Sphere, new Vector3(LeoInBed.X + 0.02f, 0.68f, House.BedCentre.Z - 0.35f),
+            new Vector3(1.02f, 0.3f, 1.7f), Color.FromHex(0xB9A6D3));
         return sleeper;
     }
 

@@ -71,6 +71,7 @@ public sealed class Level19 : LevelScript
     public override void BuildPlayArea(LevelBuildContext context)
     {
         var area = context.PlayArea;
+        context.CameraStartsFacing(PlayerYaw);
         var player = context.Player;
         var manager = context.Manager;
         var hud = manager._UIManager!;
@@ -93,15 +94,16 @@ public sealed class Level19 : LevelScript
             person.AddComponent<ActorGaze>().Target = player.Transform;
             Solid(person);
 
-            var carried = Present(tasks._Animator!.GetBoneTransform(HumanBone.RightHand)!.SceneObject, guest.Name + "PresentInHand", Vector3.Zero, guest.Wrap);
-            carried.Transform.LocalPosition = new Vector3(0.02f, -0.16f, 0.12f);
+            // The gift bag hangs from her left hand, so the right is free to wave.
+            var carried = Present(tasks._Animator!.GetBoneTransform(HumanBone.LeftHand)!.SceneObject, guest.Name + "PresentInHand",
+                new Vector3(0, -0.33f, 0), guest.Wrap);
             carried.SetActive(false);
             tasks.itemInHand = carried;
             presents[i] = Present(area, guest.Name + "Present", new Vector3(guest.TableX, TableTop, TableZ), guest.Wrap);
             presents[i].SetActive(false);
             var onTable = presents[i];
             routes[i] = new PerformerRoute(tasks)
-                .PickUp(0, carryWalk: StoryClips.Carry)
+                .PickUp(0)
                 .WaitAt(ShowerGuest.HallWaypoint, HumanoidClips.Wave, Vector3.UnitZ)
                 .Task(ShowerGuest.TableWaypoint, StoryClips.Tidy, 1.4f, facing: -Vector3.UnitZ)
                 .PutDown(ShowerGuest.TableWaypoint, 0.7f)
@@ -138,12 +140,12 @@ public sealed class Level19 : LevelScript
             step.SetActive(i == 0);
             openSteps[i] = step;
             var gift = Gift(presents[i], i);
-            var lid = presents[i].Transform.GetChild(presents[i].Transform.ChildCount - 1).SceneObject;
+            var tissue = presents[i].Transform.GetChild(presents[i].Transform.ChildCount - 1).SceneObject;
             var zone = context.ActionZone(step, "OpenZone" + (i + 1), new Vector3(-7f, 0, -2.55f), new Vector3(1.8f, 1.8f, 1f), "Open",
                 HumanoidClips.PickUp, facing: -Vector3.UnitZ);
             zone.OnDoAction.Link(() =>
             {
-                lid.SetActive(false);
+                tissue.SetActive(false);
                 gift.SetActive(true);
                 step.SetActive(false);
                 opened++;
@@ -220,23 +222,22 @@ public sealed class Level19 : LevelScript
         body.Center = new Vector3(0, 0.85f, 0);
     }
 
-    /// <summary>A wrapped present: a box in the wrap's colour, a ribbon and a lid (its last part).</summary>
+    /// <summary>A gift bag in the wrap's colour with plum handles and tissue paper showing at the top (its last part).</summary>
     private static SceneObject Present(SceneObject parent, string name, Vector3 at, Color wrap)
     {
-        var box = parent.CreateChild(name);
-        box.Transform.LocalPosition = at;
-        LevelBuildContext.Prop(box, name + "Box", Mesh.Box, new Vector3(0, 0.1f, 0), new Vector3(0.26f, 0.2f, 0.26f), wrap);
-        LevelBuildContext.Prop(box, name + "Ribbon", Mesh.Box, new Vector3(0, 0.1f, 0), new Vector3(0.06f, 0.205f, 0.265f), Palette.Plum);
-        var lid = LevelBuildContext.Prop(box, name + "Lid", Mesh.Box, new Vector3(0, 0.215f, 0), new Vector3(0.29f, 0.05f, 0.29f), wrap);
-        LevelBuildContext.Prop(lid, name + "Bow", Mesh.Sphere, new Vector3(0, 1.6f, 0), new Vector3(0.35f, 1.6f, 0.35f), Palette.Plum);
-        return box;
+        var bag = parent.CreateChild(name);
+        bag.Transform.LocalPosition = at;
+        LevelBuildContext.Prop(bag, name + "Bag", Mesh.Box, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.24f, 0.12f), wrap);
+        LevelBuildContext.Prop(bag, name + "Handles", Mesh.Box, new Vector3(0, 0.28f, 0), new Vector3(0.1f, 0.08f, 0.02f), Palette.Plum);
+        LevelBuildContext.Prop(bag, name + "Tissue", Mesh.Sphere, new Vector3(0, 0.25f, 0), new Vector3(0.2f, 0.09f, 0.1f), Palette.Cream);
+        return bag;
     }
 
     /// <summary>What each present holds, shown standing up out of its box: a teddy, a rattle, little booties.</summary>
     private static SceneObject Gift(SceneObject present, int index)
     {
         var gift = present.CreateChild("Gift");
-        gift.Transform.LocalPosition = new Vector3(0, 0.28f, 0);
+        gift.Transform.LocalPosition = new Vector3(0, 0.26f, 0);
         var brown = Color.FromHex(0x7A5236);
         switch (index)
         {

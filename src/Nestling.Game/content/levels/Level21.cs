@@ -62,15 +62,17 @@ public sealed class Level21 : LevelScript
         var player = context.Player;
         var manager = context.Manager;
 
-        var bag = Bag(area, out var lid, out var slots);
+        // The bag and the things to pack are there from the level's start, its cutscene included; the zones come with play.
+        var props = context.Definition.SceneObject.CreateChild("Props");
+        var bag = Bag(props, out var lid, out var slots);
         var packer = bag.AddComponent<IKAnimation>();
 
         // The three things to pack, each where it is kept: fetch it, then put it in the bag.
         SceneObject[] things =
         [
-            Clothes(area, new Vector3(WardrobeFront.X, 0.92f, 7.04f)),
-            Papers(area, new Vector3(CoffeeTableSide.X, 0.41f, -3.55f)),
-            BabyBlanket(area, new Vector3(CribBoxFront.X, 0.6f, 7.05f)),
+            Clothes(props, new Vector3(WardrobeFront.X, 0.92f, 7.04f)),
+            Papers(props, new Vector3(CoffeeTableSide.X, 0.41f, -3.55f)),
+            BabyBlanket(props, new Vector3(CribBoxFront.X, 0.6f, 7.05f)),
         ];
         Vector3[] takeFrom = [WardrobeFront, CoffeeTableSide, CribBoxFront];
         Vector3[] facing = [Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitZ];
@@ -95,8 +97,7 @@ public sealed class Level21 : LevelScript
                 context.Scope.SetActive(pack, true);
             });
 
-            var packZone = context.ActionZone(pack, "Pack" + names[i] + "Zone", BagSide, new Vector3(1.6f, 1.8f, 1.1f), "Pack", HumanoidClips.PickUp,
-                facing: Vector3.UnitZ);
+            var packZone = context.ActionZone(pack, "Pack" + names[i] + "Zone", BagSide, new Vector3(1.8f, 1.8f, 1.1f), "Pack", HumanoidClips.PickUp);
             packZone.OnDoAction.Link(() =>
             {
                 // Into the bag it goes, to travel with the bag from now on.
@@ -109,11 +110,17 @@ public sealed class Level21 : LevelScript
             nextTake = take;
         }
 
-        var closeZone = context.ActionZone(close, "CloseZone", BagSide, new Vector3(1.6f, 1.8f, 1.1f), "Close", HumanoidClips.PickUp,
-            facing: Vector3.UnitZ);
+        var closeZone = context.ActionZone(close, "CloseZone", BagSide, new Vector3(1.8f, 1.8f, 1.1f), "Close", HumanoidClips.PickUp);
         closeZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
+
+            // Pressed down inside, so the lid closes over them.
+            foreach (var thing in things)
+            {
+                thing.Transform.LocalPosition = thing.Transform.LocalPosition with { Y = 0.05f };
+            }
+
             context.Scope.StartRoutine(CloseLid(lid));
             manager.StartLevelEndScene();
         });
@@ -173,9 +180,10 @@ public sealed class Level21 : LevelScript
         hinge.Transform.LocalPosition = new Vector3(0, 0.3f, 0.2f);
         LevelBuildContext.Prop(hinge, "BagLid", Mesh.Box, new Vector3(0, 0.015f, -0.2f), new Vector3(0.74f, 0.03f, 0.42f), s_leather);
         LevelBuildContext.Prop(hinge, "HandleBack", Mesh.Box, new Vector3(0, 0.08f, -0.2f), new Vector3(0.3f, 0.12f, 0.02f), Palette.Gold);
-        hinge.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.9f);
+        hinge.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f);
         lid = hinge.Transform;
-        slots = [new Vector3(-0.2f, 0.06f, 0), new Vector3(0.02f, 0.06f, 0), new Vector3(0.21f, 0.06f, 0)];
+        // Packed things stand up out of the bag, so she can see what is in already.
+        slots = [new Vector3(-0.2f, 0.2f, 0), new Vector3(0.02f, 0.22f, 0), new Vector3(0.21f, 0.22f, 0)];
         return bag;
     }
 

@@ -73,6 +73,7 @@ public sealed class Level24 : LevelScript
     public override void BuildPlayArea(LevelBuildContext context)
     {
         var area = context.PlayArea;
+        context.CameraStartsFacing(PlayerYaw);
         var player = context.Player;
         var manager = context.Manager;
 
@@ -127,7 +128,7 @@ public sealed class Level24 : LevelScript
 
         var seat = area.CreateChild("SofaSeatMark");
         seat.Transform.Position = SofaSeat;
-        var restZone = context.ActionZone(rest, RestZoneName, SofaFront, new Vector3(1.6f, 1.8f, 0.9f), "Rest", null, facing: -Vector3.UnitZ);
+        var restZone = context.ActionZone(rest, RestZoneName, SofaFront, new Vector3(2.4f, 1.8f, 0.9f), "Rest", null);
         restZone.OnDoAction.Link(() =>
         {
             player.SetPositionToAnimate(seat.Transform);
