@@ -179,6 +179,36 @@ public sealed class StoryLevelsTests
         Assert.Equal(dayPace, walker.WalkSpeed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Maya_is_never_seen_twice_while_a_start_cutscene_stands_in_for_her_and_is_back_for_play(bool skip)
+    {
+        using var host = TestWorlds.CreateHost();
+        host.World.PlayerPrefs.CurrentLevel = 12;
+        host.World.PlayerPrefs.SetBool(PlayerPrefsHandler.startingCutScene, true);
+        host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
+        host.RunFrame();
+        var level = host.World.GamePlayManager!;
+        var waking = level._CurrentLevel!.levelStartCutScene!;
+        var player = level._CurrentPlayer!.SceneObject;
+        Assert.True(waking.ActiveSelf);
+
+        for (var frame = 0; frame < 60 * 30 && !level.PlayerControlsHandedOver; frame++)
+        {
+            if (skip && level._UIManager!._CutSceneSkipBtn!.ActiveInHierarchy)
+            {
+                host.Input.Tap(InputButton.Skip);
+            }
+
+            host.RunFrame();
+            Assert.False(waking.ActiveInHierarchy && player.ActiveInHierarchy, $"both Mayas at frame {frame}");
+        }
+
+        Assert.True(level.PlayerControlsHandedOver);
+        Assert.True(player.ActiveInHierarchy);
+    }
+
     /// <summary>Every line said so far in the scene, in order.</summary>
     private static List<string> Said(GameHost host)
     {

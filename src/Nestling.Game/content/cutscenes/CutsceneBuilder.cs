@@ -82,6 +82,17 @@ public sealed class CutsceneBuilder
     /// <summary>A sound effect at <paramref name="at"/> (left out if the cutscene is skipped past it).</summary>
     public CutsceneBuilder Sound(double at, CutsceneSoundsHandler sounds) => Add(new CueClip(at, sounds.PlaySound, runWhenSkipped: false));
 
+    /// <summary>
+    /// The cutscene's own people stand in for <paramref name="obj"/> (the player, say): it is hidden from the start and
+    /// back when the screen is black at the end, skipped or not, so the two are never seen together.
+    /// </summary>
+    public CutsceneBuilder StandsInFor(SceneObject obj)
+    {
+        Hide(0, obj);
+        Manager.Ended.Link(() => obj.SetActive(true));
+        return this;
+    }
+
     /// <summary>Calls <paramref name="action"/> at <paramref name="at"/>; <paramref name="whenSkipped"/> runs it on a skip past it too.</summary>
     public CutsceneBuilder Call(double at, Action action, bool whenSkipped) => Add(new CueClip(at, action, whenSkipped));
 

@@ -37,7 +37,7 @@ public static class Level10Photo
         var shutter = Shutter(cut.Root);
         var flash = Flash(cut.Camera.SceneObject);
 
-        cut.Hide(0, player.SceneObject).Hide(0, playLeo).Cut(0, OverLeo);
+        cut.StandsInFor(player.SceneObject).StandsInFor(playLeo).Cut(0, OverLeo);
         leo.Hold(0, camera, new Vector3(0, -0.09f, 0.05f)).LookAt(0.1, maya).Play(0.1, StoryClips.Explain);
         cut.Move(0.2, 1.9, OverLeo, Closer);
         maya.LookAt(0.1, leo).Expression(0.1, Expression.Smile);
@@ -56,7 +56,7 @@ public static class Level10Photo
         cut.Cut(5.3, TwoShot);
         maya.Play(5.3, StoryClips.Celebrate);
         leo.Play(5.3, HumanoidClips.Idle).LookAt(5.3, maya);
-        cut.Show(7, player.SceneObject).Show(7, playLeo).EndAt(7);
+        cut.EndAt(7);
         return cut.Build();
     }
 

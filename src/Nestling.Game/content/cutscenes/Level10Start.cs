@@ -29,7 +29,7 @@ public static class Level10Start
         var leo = cut.Actor(Cast.Leo, LeoFigure.Build, Doorway, 0);
         var camera = Level10.PhotoCamera(cut.Root, "StartCamera");
 
-        cut.Hide(0, player.SceneObject).Cut(0, Bedroom).Move(2.4, 1.4, Bedroom, TwoShot);
+        cut.StandsInFor(player.SceneObject).Cut(0, Bedroom).Move(2.4, 1.4, Bedroom, TwoShot);
         leo.Hold(0, camera, new Vector3(0, -0.09f, 0.05f))
             .Walk(0.4, 2.8, Doorway, new Vector3(-0.95f, 0, 3f), ByMaya)
             .Turn(3.2, 0.3, 40)
@@ -41,7 +41,6 @@ public static class Level10Start
         leo.LookAt(3.7, null).Walk(3.8, 2.4, ByMaya, new Vector3(-0.95f, 0, 3f), Doorway);
         maya.LookAt(4.2, null).Turn(4.2, 0.4, 0);
         cut.Move(3.7, 2.2, TwoShot, Bedroom)
-            .Show(6.3, player.SceneObject)
             .EndAt(6.3);
         return cut.Build();
     }

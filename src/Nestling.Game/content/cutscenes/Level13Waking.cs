@@ -28,14 +28,14 @@ public static class Level13Waking
         var gaze = maya.Gaze;
         var leo = sleeper.Transform;
 
-        cut.Hide(0, player.SceneObject)
+        cut.StandsInFor(player.SceneObject)
             .Cut(0, Room)
             .Move(1.6, 1.8, Room, Maya);
         maya.Play(0, StoryClips.Sleep).Play(1.2, StoryClips.WakeUp).Expression(2.6, Expression.Surprise);
         cut.Call(2.8, () => gaze.Target = leo, whenSkipped: false);
         cut.Say(3.4, StoryScript.For(13, StoryScript.Start));
         maya.Expression(3.4, Expression.Smile);
-        cut.Show(4.6, player.SceneObject).EndAt(4.6);
+        cut.EndAt(4.6);
         return cut.Build();
     }
 }

@@ -21,11 +21,11 @@ public static class Level21Start
         var cut = new CutsceneBuilder(parent, "HospitalBagStart", CutSceneType.LevelStart, hud);
         var maya = cut.Actor(Cast.Maya, o => MayaFigure.Build(o, DressNumbers.MaternityMint), Level21.Start, -40);
 
-        cut.Hide(0, player.SceneObject).Cut(0, Bag).Move(1.4, 1.4, Bag, Maya);
+        cut.StandsInFor(player.SceneObject).Cut(0, Bag).Move(1.4, 1.4, Bag, Maya);
         maya.Play(0, StoryClips.CradleBump).Play(2.2, StoryClips.Explain).Expression(2.2, Expression.Smile);
         cut.Say(2.4, StoryScript.For(21, StoryScript.Start));
         maya.Play(2.5, HumanoidClips.Idle).Turn(2.5, 0.4, 0);
-        cut.Show(3.2, player.SceneObject).EndAt(3.2);
+        cut.EndAt(3.2);
         return cut.Build();
     }
 }

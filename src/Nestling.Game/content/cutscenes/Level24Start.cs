@@ -24,7 +24,7 @@ public static class Level24Start
         var maya = cut.Actor(Cast.Maya, o => MayaFigure.Build(o, DressNumbers.MaternityMint), House.KitchenStart, 90);
         var leo = cut.Actor(Cast.Leo, LeoFigure.Build, new Vector3(3f, 0, -1.8f), 120);
 
-        cut.Hide(0, player.SceneObject).Cut(0, Kitchen).Move(1.8, 1.6, Kitchen, TwoShot);
+        cut.StandsInFor(player.SceneObject).Cut(0, Kitchen).Move(1.8, 1.6, Kitchen, TwoShot);
         maya.Play(0, StoryClips.Clean);
         leo.Walk(0.3, 2.2, new Vector3(3f, 0, -1.8f), new Vector3(4.6f, 0, -3.2f), LeoSpot)
             .Turn(2.5, 0.3, -90)
@@ -33,7 +33,7 @@ public static class Level24Start
         cut.Say(3, StoryScript.For(24, StoryScript.Start));
         leo.Expression(3.1, Expression.Smile).Play(3.1, StoryClips.Nod);
         maya.Expression(3.1, Expression.Smile);
-        cut.Show(3.8, player.SceneObject).EndAt(3.8);
+        cut.EndAt(3.8);
         return cut.Build();
     }
 }
