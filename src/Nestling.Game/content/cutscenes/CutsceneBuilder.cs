@@ -134,7 +134,8 @@ public sealed class CutsceneBuilder
 
     /// <summary>
     /// The cutscene's end (or its skip) wins the level <paramref name="delay"/> seconds later
-    /// (<see cref="CutSceneManager.LevelCompleteWithDelay"/>); the controls are not handed back meanwhile.
+    /// (<see cref="CutSceneManager.LevelCompleteWithDelay"/>). Keep it under the 2 s of the ending's fade: the level is
+    /// then won before a custom cutscene's end would hand the controls back, and they stay away.
     /// </summary>
     public CutsceneBuilder CompletesLevel(float delay)
     {

@@ -22,7 +22,7 @@ namespace Nestling.Game.content.cutscenes;
 public static class Level10Photo
 {
     private static readonly CameraShot OverLeo = new(new Vector3(-4.9f, 1.8f, -1.9f), new Vector3(-9.1f, 1.15f, -2.4f), 36);
-    private static readonly CameraShot Closer = new(new Vector3(-5.6f, 1.7f, -2.1f), new Vector3(-9.1f, 1.2f, -2.4f), 32);
+    private static readonly CameraShot Closer = new(new Vector3(-6.7f, 1.6f, -0.8f), new Vector3(-9.1f, 1.15f, -2.4f), 36);
     private static readonly CameraShot Viewfinder = new(new Vector3(-6.3f, 1.5f, -2.4f), new Vector3(-9.2f, 1.0f, -2.4f), 24);
     private static readonly CameraShot TwoShot = new(new Vector3(-7.6f, 2.5f, 0.9f), new Vector3(-7.6f, 1f, -2.4f), 46);
 
