@@ -71,6 +71,25 @@ public sealed class LevelBuildContext
         return lookAt;
     }
 
+    /// <summary>Runs <paramref name="action"/> each time the level begins, before its start cutscene: set shared things through <see cref="Scope"/> there.</summary>
+    public void OnBegin(Action action) => Definition.SceneObject.AddComponent<OnEnableEvent>().OnEnabled.Link(action);
+
+    /// <summary>The cutscene played when Maya is caught in this level: the controller's fail cutscene while it runs.</summary>
+    public void FailCutscene(SceneObject cutscene)
+    {
+        var manager = Manager;
+        OnBegin(() => manager.Scope.Set(manager, cutscene, static m => m._LevelFailCutScene, static (m, value) => m._LevelFailCutScene = value));
+    }
+
+    /// <summary>The follow camera begins the level looking <paramref name="yawDegrees"/> (0 north, 90 east): behind Maya, the way she sets off.</summary>
+    public void CameraStartsFacing(float yawDegrees)
+    {
+        if (Manager._PlayerCamera is { } camera)
+        {
+            OnBegin(() => Scope.Set(camera, yawDegrees, static c => c.Yaw, static (c, value) => c.Yaw = value));
+        }
+    }
+
     /// <summary>A group of the level's objects that waits, inactive, until an earlier task activates it.</summary>
     public SceneObject Step(string name)
     {
