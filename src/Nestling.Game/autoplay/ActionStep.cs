@@ -13,6 +13,8 @@ public sealed class ActionStep(string label) : AutoplayStep
 
     public override string Describe() => $"pressing \"{label}\"";
 
+    public override bool Acted => _pressed is not null;
+
     public override bool Tick(AutoplayContext context)
     {
         var tracker = context.Level?._CurrentPlayer?.GetComponent<ActionZoneTracker>();

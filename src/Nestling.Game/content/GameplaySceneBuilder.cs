@@ -58,6 +58,9 @@ public static class GameplaySceneBuilder
         level.playerNo = script.Dress;
         level.panelOnLevelComplete = script.Panel;
         level._Player = player;
+        var resumable = definition.AddComponent<ResumableLevel>();
+        resumable.number = script.Number;
+        resumable.contentVersion = script.ContentVersion;
 
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;
