@@ -13,22 +13,26 @@ internal sealed class LevelSnapshot
     private readonly Scene _scene;
     private readonly List<TrackedObject> _objects = [];
     private readonly Dictionary<SceneObject, TrackedObject> _byObject = [];
-    private readonly Dictionary<string, TrackedObject> _byPath = new(StringComparer.Ordinal);
+    private Dictionary<string, TrackedObject>? _byPath;
     private readonly HashSet<Transform> _bones = [];
+    private readonly Func<Transform, string> _pathOf;
+    private readonly Func<string, SceneObject?> _find;
 
     public LevelSnapshot(SceneObject definition, IReadOnlyList<SceneObject> borrowed)
     {
         _scene = definition.Scene;
+        _pathOf = PathOf;
+        _find = Find;
         CollectBones(definition);
         for (var i = 0; i < borrowed.Count; i++)
         {
             CollectBones(borrowed[i]);
         }
 
-        TrackTree(definition);
+        TrackTree(definition, null);
         for (var i = 0; i < borrowed.Count; i++)
         {
-            TrackTree(borrowed[i]);
+            TrackTree(borrowed[i], null);
         }
     }
 
@@ -47,7 +51,7 @@ internal sealed class LevelSnapshot
         var saved = new List<SavedObject>();
         for (var i = 0; i < _objects.Count; i++)
         {
-            if (_objects[i].Changes(PathOf) is { } changed)
+            if (_objects[i].Changes(_pathOf) is { } changed)
             {
                 saved.Add(changed);
             }
@@ -75,7 +79,7 @@ internal sealed class LevelSnapshot
 
         for (var i = 0; i < saved.Count; i++)
         {
-            targets[i]?.Apply(saved[i], scope, Find);
+            targets[i]?.Apply(saved[i], scope, _find);
         }
 
         for (var i = 0; i < saved.Count; i++)
@@ -100,11 +104,29 @@ internal sealed class LevelSnapshot
         _byObject.TryGetValue(transform.SceneObject, out var tracked) ? tracked.Path : ObjectPaths.Of(transform.SceneObject);
 
     /// <summary>The object a save names, or null.</summary>
-    public SceneObject? Find(string path) => _byPath.TryGetValue(path, out var tracked) ? tracked.Object : ObjectPaths.Find(_scene, path);
+    public SceneObject? Find(string path) => ByPath.TryGetValue(path, out var tracked) ? tracked.Object : ObjectPaths.Find(_scene, path);
+
+    // Only a continued level looks objects up by path: the index is made then.
+    private Dictionary<string, TrackedObject> ByPath
+    {
+        get
+        {
+            if (_byPath is null)
+            {
+                _byPath = new Dictionary<string, TrackedObject>(_objects.Count, StringComparer.Ordinal);
+                for (var i = 0; i < _objects.Count; i++)
+                {
+                    _byPath.TryAdd(_objects[i].Path, _objects[i]);
+                }
+            }
+
+            return _byPath;
+        }
+    }
 
     private TrackedObject? Resolve(string path)
     {
-        if (_byPath.TryGetValue(path, out var tracked))
+        if (ByPath.TryGetValue(path, out var tracked))
         {
             return tracked;
         }
@@ -112,25 +134,26 @@ internal sealed class LevelSnapshot
         return ObjectPaths.Find(_scene, path) is { } shared ? Add(shared) : null;
     }
 
-    private void TrackTree(SceneObject root)
+    private void TrackTree(SceneObject root, TrackedObject? parent)
     {
-        if (!_byObject.ContainsKey(root))
+        if (_byObject.ContainsKey(root))
         {
-            Add(root);
+            return;
         }
 
+        var tracked = Add(root, parent);
         for (var i = 0; i < root.Transform.ChildCount; i++)
         {
-            TrackTree(root.Transform.GetChild(i).SceneObject);
+            TrackTree(root.Transform.GetChild(i).SceneObject, tracked);
         }
     }
 
-    private TrackedObject Add(SceneObject obj)
+    private TrackedObject Add(SceneObject obj, TrackedObject? parent = null)
     {
-        var tracked = new TrackedObject(obj, ObjectPaths.Of(obj), placed: !_bones.Contains(obj.Transform));
+        var tracked = new TrackedObject(obj, parent, placed: !_bones.Contains(obj.Transform));
         _objects.Add(tracked);
         _byObject[obj] = tracked;
-        _byPath.TryAdd(tracked.Path, tracked);
+        _byPath?.TryAdd(tracked.Path, tracked);
         return tracked;
     }
 

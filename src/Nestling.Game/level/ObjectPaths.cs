@@ -14,17 +14,15 @@ internal static class ObjectPaths
     private const char Repeat = '#';
     private const char Escape = '\\';
 
-    public static string Of(SceneObject obj)
-    {
-        var segments = new List<string>();
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-        {
-            segments.Add(Segment(t.SceneObject, Siblings(t)));
-        }
+    public static string Of(SceneObject obj) =>
+        obj.Transform.Parent is { } parent ? Child(Of(parent.SceneObject), obj.Name, RepeatOf(obj)) : Segment(obj.Name, RepeatOf(obj));
 
-        segments.Reverse();
-        return string.Join(Separator, segments);
-    }
+    /// <summary>How many earlier siblings (or scene roots) have <paramref name="obj"/>'s name.</summary>
+    public static int RepeatOf(SceneObject obj) =>
+        obj.Transform.Parent is null ? RepeatAmongRoots(obj) : RepeatAmongSiblings(obj.Transform);
+
+    /// <summary>The path of a child named <paramref name="name"/> of the object at <paramref name="parentPath"/>.</summary>
+    public static string Child(string parentPath, string name, int repeat) => parentPath + Separator + Segment(name, repeat);
 
     /// <summary>The object <paramref name="path"/> names in <paramref name="scene"/>, or null when there is none.</summary>
     public static SceneObject? Find(Scene scene, string path)
@@ -42,36 +40,39 @@ internal static class ObjectPaths
         return found;
     }
 
-    private static IReadOnlyList<Transform> Siblings(Transform t)
+    private static int RepeatAmongRoots(SceneObject obj)
     {
-        if (t.Parent is { } parent)
+        var roots = obj.Scene.RootObjects;
+        var repeat = 0;
+        for (var i = 0; i < roots.Count && roots[i] != obj; i++)
         {
-            return parent.Children;
+            repeat += roots[i].Name == obj.Name ? 1 : 0;
         }
 
-        var roots = t.SceneObject.Scene.RootObjects;
-        var transforms = new Transform[roots.Count];
-        for (var i = 0; i < roots.Count; i++)
-        {
-            transforms[i] = roots[i].Transform;
-        }
-
-        return transforms;
+        return repeat;
     }
 
-    private static string Segment(SceneObject obj, IReadOnlyList<Transform> siblings)
+    private static int RepeatAmongSiblings(Transform t)
     {
+        var siblings = t.Parent!.Children;
         var repeat = 0;
-        for (var i = 0; i < siblings.Count && siblings[i].SceneObject != obj; i++)
+        for (var i = 0; i < siblings.Count && siblings[i] != t; i++)
         {
-            if (siblings[i].SceneObject.Name == obj.Name)
-            {
-                repeat++;
-            }
+            repeat += siblings[i].SceneObject.Name == t.SceneObject.Name ? 1 : 0;
         }
 
-        var segment = new StringBuilder(obj.Name.Length + 4);
-        foreach (var c in obj.Name)
+        return repeat;
+    }
+
+    private static string Segment(string name, int repeat)
+    {
+        if (repeat == 0 && name.AsSpan().IndexOfAny(Separator, Repeat, Escape) < 0)
+        {
+            return name;
+        }
+
+        var segment = new StringBuilder(name.Length + 4);
+        foreach (var c in name)
         {
             if (c is Separator or Repeat or Escape)
             {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
@@ -15,11 +16,16 @@ public sealed class ResumeFile
     public const string FileName = "resume.json";
 
     private readonly SafeFile _file;
-    private readonly Dictionary<int, LevelResumeState> _levels = [];
+    private readonly SortedList<int, LevelResumeState> _levels = [];
+
+    // The file is written a few times a task: one buffer and writer serve every write.
+    private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
+    private readonly Utf8JsonWriter _writer;
 
     private ResumeFile(string dataFolder, LogStream log, Func<DateTime> now)
     {
         _file = new SafeFile(Path.Combine(dataFolder, FileName), "Levels left part way", "every level starts over", log, now);
+        _writer = new Utf8JsonWriter(_buffer, ResumeFileFormat.WriterOptions);
         if (!_file.ReadJson(JsonValueKind.Object, root => ResumeFileFormat.Read(root, _levels)))
         {
             // Whatever a rejected file got as far as reading is not to be trusted.
@@ -64,8 +70,10 @@ public sealed class ResumeFile
 
     private void Save()
     {
-        var levels = new List<LevelResumeState>(_levels.Values);
-        levels.Sort(static (a, b) => a.Level.CompareTo(b.Level));
-        _file.Write(ResumeFileFormat.Write(levels).Span);
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        ResumeFileFormat.Write(_writer, _levels.Values);
+        _buffer.Write("\n"u8);
+        _file.Write(_buffer.WrittenSpan);
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Text.Json;
 using Nestling.Engine.Rendering;
@@ -13,31 +12,26 @@ internal static class ResumeFileFormat
 {
     public const int Version = 1;
 
-    private static readonly JsonWriterOptions s_options = new() { Indented = true, NewLine = "\n" };
+    public static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
 
-    public static ReadOnlyMemory<byte> Write(IEnumerable<LevelResumeState> levels)
+    /// <summary>Writes the whole file with <paramref name="w"/>, which is flushed after.</summary>
+    public static void Write(Utf8JsonWriter w, IEnumerable<LevelResumeState> levels)
     {
-        var buffer = new ArrayBufferWriter<byte>(4096);
-        using (var w = new Utf8JsonWriter(buffer, s_options))
+        w.WriteStartObject();
+        w.WriteNumber("version", Version);
+        w.WriteStartArray("levels");
+        foreach (var level in levels)
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", Version);
-            w.WriteStartArray("levels");
-            foreach (var level in levels)
-            {
-                WriteLevel(w, level);
-            }
-
-            w.WriteEndArray();
-            w.WriteEndObject();
+            WriteLevel(w, level);
         }
 
-        buffer.Write("\n"u8);
-        return buffer.WrittenMemory;
+        w.WriteEndArray();
+        w.WriteEndObject();
+        w.Flush();
     }
 
     /// <summary>Reads the levels of <paramref name="root"/> into <paramref name="levels"/>; returns why it is no resume file, or null.</summary>
-    public static string? Read(JsonElement root, Dictionary<int, LevelResumeState> levels)
+    public static string? Read(JsonElement root, IDictionary<int, LevelResumeState> levels)
     {
         var version = Int(root, "version");
         if (version != Version)
@@ -48,10 +42,12 @@ internal static class ResumeFileFormat
         foreach (var level in Array(root, "levels").EnumerateArray())
         {
             var state = ReadLevel(level);
-            if (!levels.TryAdd(state.Level, state))
+            if (levels.ContainsKey(state.Level))
             {
                 return $"level {state.Level} is there twice";
             }
+
+            levels.Add(state.Level, state);
         }
 
         return null;

@@ -17,6 +17,8 @@ internal sealed class TrackedObject
     private const float RotationTolerance = 1e-5f;
     private const float ClipTimeTolerance = 0.01f;
 
+    private readonly TrackedObject? _parentTracked;
+    private readonly int _repeat;
     private readonly bool _active;
     private readonly bool _placed;
     private readonly Transform? _parent;
@@ -25,14 +27,17 @@ internal sealed class TrackedObject
     private readonly Vector3 _scale;
     private readonly Component[] _components;
     private readonly ComponentStart[] _starts;
+    private string? _path;
 
     /// <param name="obj">The object.</param>
-    /// <param name="path">Its path when play began, by which saves name it.</param>
+    /// <param name="parent">Its parent when play began, if that is kept too; else its path is taken now.</param>
     /// <param name="placed">False for a bone of a rig: its animator poses it, so its placement is not saved.</param>
-    public TrackedObject(SceneObject obj, string path, bool placed)
+    public TrackedObject(SceneObject obj, TrackedObject? parent, bool placed)
     {
         Object = obj;
-        Path = path;
+        _parentTracked = parent;
+        _repeat = ObjectPaths.RepeatOf(obj);
+        _path = parent is null ? ObjectPaths.Of(obj) : null;
         _active = obj.ActiveSelf;
         _placed = placed;
         var t = obj.Transform;
@@ -50,7 +55,8 @@ internal sealed class TrackedObject
 
     public SceneObject Object { get; }
 
-    public string Path { get; }
+    /// <summary>Its path when play began, by which saves name it; made when first asked for, as few are.</summary>
+    public string Path => _path ??= ObjectPaths.Child(_parentTracked!.Path, Object.Name, _repeat);
 
     /// <summary>What differs from the start, or null when nothing does; <paramref name="pathOf"/> names a parent.</summary>
     public SavedObject? Changes(Func<Transform, string> pathOf)
@@ -67,19 +73,19 @@ internal sealed class TrackedObject
             placement = new SavedPlacement(t.Parent is { } parent ? pathOf(parent) : null, t.LocalPosition, t.LocalRotation, t.LocalScale);
         }
 
-        var components = new List<SavedComponent>();
+        List<SavedComponent>? components = null;
         for (var i = 0; i < _components.Length; i++)
         {
             if (_components[i].State != LifecycleState.Destroyed && _starts[i].Changes(_components[i], i) is { } changed)
             {
-                components.Add(changed);
+                (components ??= []).Add(changed);
             }
         }
 
         var active = Object.ActiveSelf != _active ? Object.ActiveSelf : (bool?)null;
-        return active is null && placement is null && components.Count == 0
+        return active is null && placement is null && components is null
             ? null
-            : new SavedObject { Path = Path, Active = active, Placement = placement, Components = components };
+            : new SavedObject { Path = Path, Active = active, Placement = placement, Components = components ?? [] };
     }
 
     /// <summary>Puts back a saved placement and the components' state; whether it is shown is set apart, last.</summary>
