@@ -45,12 +45,6 @@ public sealed class ResumeFile
     public static ResumeFile For(GameWorld world) =>
         world.Instances.GetOrPublish(world, static w => new ResumeFile(w.Services.DataFolder, w.Log, () => w.Calendar.LocalNow));
 
-    /// <summary>Level <paramref name="number"/> was left part of the way through and can be continued.</summary>
-    public bool Has(int number) => _levels.ContainsKey(number);
-
-    /// <summary>The task text level <paramref name="number"/> would continue from, or null.</summary>
-    public string? TaskOf(int number) => _levels.TryGetValue(number, out var state) ? state.TaskText : null;
-
     /// <summary>Level <paramref name="number"/> starts over next time: its entry goes.</summary>
     public void Forget(int number)
     {

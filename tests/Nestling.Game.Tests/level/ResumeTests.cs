@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Input;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
@@ -131,8 +132,35 @@ public sealed class ResumeTests
         Assert.False(Level(manager, "GlassMilk").ActiveSelf);
         Assert.Equal(0, Level(manager, "Spill").GetComponent<MeshRenderer>()!.Color.A);
         Assert.True(manager._TimeController!.time > 89.8f);
-        Assert.False(ResumeFile.For(host.World).Has(2));
+        Assert.Null(ResumeFile.For(host.World).Get(2));
         Assert.DoesNotContain("\"level\": 2", File.ReadAllText(ResumeFile.For(host.World).FilePath), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true, InputButton.Submit)]
+    [InlineData(false, InputButton.Down, InputButton.Submit)]
+    [InlineData(true, InputButton.Down, InputButton.Up, InputButton.Submit)]
+    [InlineData(true, InputButton.Back)]
+    public void The_card_answers_keys_and_pad_with_Continue_first_and_Back_continuing(bool continues, params InputButton[] presses)
+    {
+        var (folder, _) = PlayUntilSaved(1, task: 1);
+        using var host = TestWorlds.CreateHost(folder);
+        ResumeFile.For(host.World).OfferOnStart = true;
+        StartLevel(host, 1);
+        Assert.True(host.RunUntil(() => Card(host) is { IsShown: true }, 60 * 5), "no card");
+        host.RunFrame();
+        Assert.Same(Card(host)!.continueButton, host.World.Ui.Focused);
+        foreach (var press in presses)
+        {
+            host.Input.Tap(press);
+            host.RunFrames(2);
+        }
+
+        var manager = host.World.GamePlayManager!;
+        Assert.True(host.RunUntil(() => manager.IsGameReadyToPlay(), 60 * 10), "the level did not start");
+        host.RunFrames(2);
+        Assert.Equal(continues ? 1 : -1, manager.Resume.ContinuedFrom);
+        Assert.Equal(continues ? "Go to the bathroom" : "Get out of bed", TaskText(manager));
     }
 
     [Theory]
@@ -192,7 +220,7 @@ public sealed class ResumeTests
         Assert.Equal("Open the fridge", TaskText(manager));
         var line = Assert.Single(complaints);
         Assert.Contains(logged, line, StringComparison.Ordinal);
-        Assert.False(ResumeFile.For(host.World).Has(2));
+        Assert.Null(ResumeFile.For(host.World).Get(2));
     }
 
     [Theory]
@@ -208,8 +236,11 @@ public sealed class ResumeTests
         Assert.Equal(saved, manager.Resume.ContinuedFrom);
         Assert.Equal(LevelCatalog.All[number - 1].Tasks[saved], TaskText(manager));
 
-        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames), output.ToString());
-        Assert.True(pilot.AllCompleted, output.ToString());
+        // A level whose objects do not tell all it needs to go on (a person's route, something due after the task
+        // began) restores the rest in context.WhenResumed.
+        var hint = $"level {number} continued from task {saved} \"{TaskText(manager)}\": {output}";
+        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames), hint);
+        Assert.True(pilot.AllCompleted, hint);
     }
 
     /// <summary>

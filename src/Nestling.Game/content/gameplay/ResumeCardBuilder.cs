@@ -27,7 +27,7 @@ public static class ResumeCardBuilder
         RectOf(resume.detailText).Place(40, 132, CardWidth - 80, 32);
 
         var continueButton = MenuLook.Button(card, ContinueButton, "Continue", Palette.Coral, 26);
-        RectOf(continueButton).Anchored(BottomCenter, -320, -200, 640, 72);
+        RectOf(continueButton).Anchored(BottomCenter, -340, -200, 680, 72);
         continueButton.OnClick.Link(resume.Continue);
         resume.continueButton = continueButton;
 
