@@ -72,6 +72,8 @@ public static class CommandLineParser
                 o.Level = level;
                 return null;
             }),
+        new("--resume", null, "with --level: offer to continue the level from where it was left, as starting it from the menu does",
+            static (o, _) => { o.Resume = true; return null; }),
         new("--autoplay", "LEVELS", "play LEVELS by itself from a fresh start (all, menu, or numbers and ranges in order: 1-2,1), then print how it went",
             static (o, v) =>
             {
@@ -264,6 +266,11 @@ public static class CommandLineParser
         if (options.StartCoins is not null && options.Autoplay is null)
         {
             return "--start-coins needs --autoplay";
+        }
+
+        if (options.Resume && options.Level is null)
+        {
+            return "--resume goes with --level";
         }
 
         var picksStart = (options.Scene != NestlingGame.LaunchScene ? 1 : 0) + (options.Level is null ? 0 : 1) +

@@ -183,7 +183,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
     }
 
-    private static bool IsLocomotion(string state) =>
+    internal static bool IsLocomotion(string state) =>
         state == HumanoidClips.Idle || state == HumanoidClips.Walk || state == HumanoidClips.Run || state == HumanoidClips.PregnantWalk;
 
     /// <summary>Plays an action zone's state; locomotion takes over again when it ends or the player walks off.</summary>

@@ -72,6 +72,9 @@ public sealed class GamePlayManager : Component
     /// <summary>What the level running now changed outside its own objects; undone when it ends or is replaced.</summary>
     public LevelScope Scope { get; private set; } = null!;
 
+    /// <summary>Saves the level at each task change, and continues a level left part of the way through.</summary>
+    public LevelResume Resume { get; private set; } = null!;
+
     public SceneObject? CurrentGenericAction
     {
         get => currentGenericAction;
@@ -94,6 +97,9 @@ public sealed class GamePlayManager : Component
     {
         World.Instances.Publish(this);
         Scope = SceneObject.CreateChild("LevelScope").AddComponent<LevelScope>();
+        Resume = SceneObject.CreateChild("LevelResume").AddComponent<LevelResume>();
+        Resume.manager = this;
+        Scope.SharedChanging = Resume.SharedChanging;
         if (removePrefs)
         {
             World.Preferences.DeleteAll();
@@ -205,9 +211,15 @@ public sealed class GamePlayManager : Component
             _Vehicle.SceneObject.SetActive(true);
         }
 
-        if (_CurrentLevel.levelStartCutScene is not null)
+        Resume.Offer(definition, BeginLevelIntro);
+    }
+
+    /// <summary>The level-start cutscene, or straight to the objective.</summary>
+    private void BeginLevelIntro()
+    {
+        if (_CurrentLevel?.levelStartCutScene is { } cutscene)
         {
-            _CurrentLevel.levelStartCutScene.SetActive(true);
+            cutscene.SetActive(true);
         }
         else
         {
@@ -271,12 +283,14 @@ public sealed class GamePlayManager : Component
         SetGameToPlay(0);
         WalkingControls?.SetActive(true);
         _CurrentLevel?.playArea?.SetActive(true);
+        Resume.BeginPlay();
         _UIManager?.RefreshCoinsCounterTextValue();
         TaskBox?.SetActive(true);
         Scope.StartRoutine(TaskRoutine(0));
         if (_CurrentLevel is not null)
         {
             _TimeController?.StartTimerLevel(_CurrentLevel.time);
+            Resume.ResumeClock(_TimeController);
         }
     }
 
@@ -298,7 +312,8 @@ public sealed class GamePlayManager : Component
     /// them (not the objective card, the tutorial, a cutscene, a pause or result screen). Maya walks and acts only then.
     /// </summary>
     public bool PlayerControlsHandedOver =>
-        IsGameReadyToPlay() && (WalkingControls is null || (WalkingControls.ActiveInHierarchy && World.Ui.TopModal is null));
+        IsGameReadyToPlay() && !Resume.Settling
+        && (WalkingControls is null || (WalkingControls.ActiveInHierarchy && World.Ui.TopModal is null));
 
     public void SetCurrentTask(float delay)
     {
@@ -310,6 +325,7 @@ public sealed class GamePlayManager : Component
         _UIManager?.MarkCurrentTaskDone();
         World.SoundEffects?.PlayTaskDone();
         Scope.StartRoutine(TaskRoutine(delay));
+        Resume.TaskRequested();
     }
 
     private IEnumerator<Wait> TaskRoutine(float delay)
@@ -332,6 +348,7 @@ public sealed class GamePlayManager : Component
 
         _UIManager?.SetCurrentTaskText(tasks[Math.Max(0, currentTaskNo)]);
         currentTaskNo = Math.Max(0, currentTaskNo) + 1;
+        Resume.TaskShown();
     }
 
     /// <summary>Pays a scripted purchase; true when it was paid. Short of coins, the shop opens on its coin panel.</summary>
@@ -369,6 +386,7 @@ public sealed class GamePlayManager : Component
         _UIManager?._ActionBtn?.SetActive(true);
         currentGenericAction = null;
         nextGenericAction = null;
+        Resume.TaskHandedBack();
         return false;
     }
 
@@ -410,6 +428,7 @@ public sealed class GamePlayManager : Component
     private IEnumerator<Wait> CompletionRoutine()
     {
         World.Log.Info("GameComplete");
+        Resume.Forget();
         _UIManager?._CutSceneSkipBtn?.SetActive(false);
         _TimeController?.Pause();
         SetGameToPlay(3);
@@ -436,6 +455,7 @@ public sealed class GamePlayManager : Component
     private IEnumerator<Wait> FailureRoutine()
     {
         World.Log.Info("GameOver");
+        Resume.Forget();
         SetGameToPlay(2);
         yield return Wait.Seconds(2.5);
         _UIManager?._GameOverScreen?.SetActive(true);

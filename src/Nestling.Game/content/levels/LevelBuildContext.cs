@@ -271,6 +271,14 @@ public sealed class LevelBuildContext
         Player.World.SoundEffects?.PlayPutDown();
     }
 
+    /// <summary>
+    /// Continuing a level left part way lays out by itself what its tasks left behind: objects shown, hidden, moved
+    /// or in Maya's hand, components switched, animations and colours. <paramref name="restore"/> adds what those do
+    /// not tell (a person's route, a fade under way, something due a moment after the task began); it runs once that
+    /// is laid out, with the index of the task the level continues from.
+    /// </summary>
+    public void WhenResumed(Action<int> restore) => Definition.SceneObject.GetComponent<ResumableLevel>()?.whenResumed.Add(restore);
+
     /// <summary>Shows the next task text after <paramref name="delay"/> and moves the level from one step to the next.</summary>
     public void Advance(SceneObject? from, SceneObject? to, float delay = 0.6f)
     {
