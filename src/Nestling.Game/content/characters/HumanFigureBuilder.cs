@@ -2,6 +2,7 @@ using System.Numerics;
 using Nestling.Engine.Animation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
@@ -12,6 +13,19 @@ namespace Nestling.Game.content.characters;
 public static class HumanFigureBuilder
 {
     private static readonly Color s_eyes = Color.FromHex(0x2E2430);
+
+    /// <summary>
+    /// A person of one figure under <paramref name="character"/>, which gets an animator (with every clip, idling) if it
+    /// has none.
+    /// </summary>
+    public static CharacterModel Person(SceneObject character, string name, FigureLook look)
+    {
+        var figure = Build(character, name, look).SceneObject;
+        var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
+        HumanoidClips.Equip(animator);
+        animator.RefreshRigs();
+        return new CharacterModel(character, animator, [figure], null);
+    }
 
     /// <summary>A new figure under <paramref name="parent"/>, with its <see cref="Rig"/> on the figure's root.</summary>
     public static Rig Build(SceneObject parent, string name, FigureLook look)
