@@ -76,9 +76,9 @@ public static class TaskClips
         var hold = Smooth(0.4f, 0.6f, t) * (1 - Smooth(0.8f, 1f, t));
         pose.Set(HumanBone.Spine, 10 * reach);
         pose.Set(HumanBone.Head, 8 * reach);
-        pose.Set(HumanBone.RightUpperArm, (-62 * reach) - (18 * hold), 0, 6);
+        pose.Set(HumanBone.RightUpperArm, (-62 * reach) - (18 * hold), 0, 6 * reach);
         pose.Set(HumanBone.RightLowerArm, (-20 * reach) - (45 * hold));
-        pose.Set(HumanBone.LeftUpperArm, (-50 * reach) - (10 * hold), 0, -6);
+        pose.Set(HumanBone.LeftUpperArm, (-50 * reach) - (10 * hold), 0, -6 * reach);
         pose.Set(HumanBone.LeftLowerArm, (-25 * reach) - (30 * hold));
         pose.Set(HumanBone.RightHand, 15 * reach);
         pose.Set(HumanBone.RightUpperLeg, -8 * reach);
@@ -98,8 +98,8 @@ public static class TaskClips
         pose.Set(HumanBone.RightLowerLeg, 66 * low);
         pose.Set(HumanBone.LeftFoot, -28 * low);
         pose.Set(HumanBone.RightFoot, -28 * low);
-        pose.Set(HumanBone.LeftUpperArm, (-40 * carry) - (25 * low), 0, -8);
-        pose.Set(HumanBone.RightUpperArm, (-40 * carry) - (25 * low), 0, 8);
+        pose.Set(HumanBone.LeftUpperArm, (-40 * carry) - (25 * low), 0, -8 * MathF.Max(carry, low));
+        pose.Set(HumanBone.RightUpperArm, (-40 * carry) - (25 * low), 0, 8 * MathF.Max(carry, low));
         pose.Set(HumanBone.LeftLowerArm, (-55 * carry) + (30 * low), 20 * carry);
         pose.Set(HumanBone.RightLowerArm, (-55 * carry) + (30 * low), -20 * carry);
         pose.HipsOffset = new Vector3(0, -0.24f * low, -0.05f * low);
@@ -117,8 +117,8 @@ public static class TaskClips
         pose.Set(HumanBone.RightUpperLeg, -14 * bend);
         pose.Set(HumanBone.LeftLowerLeg, 24 * bend);
         pose.Set(HumanBone.RightLowerLeg, 24 * bend);
-        pose.Set(HumanBone.LeftUpperArm, -60 * bend, 0, -(6 + (38 * open)));
-        pose.Set(HumanBone.RightUpperArm, -60 * bend, 0, 6 + (38 * open));
+        pose.Set(HumanBone.LeftUpperArm, -60 * bend, 0, -((6 * bend) + (38 * open)));
+        pose.Set(HumanBone.RightUpperArm, -60 * bend, 0, (6 * bend) + (38 * open));
         pose.Set(HumanBone.LeftLowerArm, -15 * bend);
         pose.Set(HumanBone.RightLowerArm, -15 * bend);
         pose.HipsOffset = new Vector3(0, -0.07f * bend, -0.05f * bend);
@@ -179,9 +179,9 @@ public static class TaskClips
         var arm = ((-210 * windUp) + (160 * whip)) * (1 - settle);
         var elbow = (-95 * windUp * (1 - whip)) - (15 * whip * (1 - settle));
         var twist = ((-22 * windUp) + (44 * whip)) * (1 - settle);
-        pose.Set(HumanBone.RightUpperArm, arm, 0, 10 * (1 - settle));
+        pose.Set(HumanBone.RightUpperArm, arm, 0, 10 * windUp * (1 - settle));
         pose.Set(HumanBone.RightLowerArm, elbow);
-        pose.Set(HumanBone.LeftUpperArm, -45 * windUp * (1 - settle), 0, -(10 + (15 * windUp * (1 - settle))));
+        pose.Set(HumanBone.LeftUpperArm, -45 * windUp * (1 - settle), 0, -25 * windUp * (1 - settle));
         pose.Set(HumanBone.Chest, (10 * whip) * (1 - settle), twist);
         pose.Set(HumanBone.Spine, ((-8 * windUp) + (18 * whip)) * (1 - settle), twist * 0.5f);
         pose.Set(HumanBone.LeftUpperLeg, -18 * windUp * (1 - settle));

@@ -18,6 +18,7 @@ public sealed class PartAssembly : Component
 
     private const float ArcHeight = 0.35f;
     private const float HandSharpness = 12f;
+    private const float HandTopSpeed = 3f;
     private const float WorkerSharpness = 6f;
     private const float GazeSharpness = 8f;
 
@@ -99,12 +100,9 @@ public sealed class PartAssembly : Component
         // The hands work on the part once it is in; while it travels they hold the one before.
         var held = travel >= 1 || k == 0 ? step : _steps[k - 1];
         var dt = World.Time.DeltaTime;
-        Follow(leftGoal, held.LeftGrip, dt, HandSharpness);
-        Follow(rightGoal, held.RightGrip, dt, HandSharpness);
-        if (worker is not null)
-        {
-            Follow(worker, step.WorkSpot, dt, WorkerSharpness);
-        }
+        Follow(leftGoal, held.LeftGrip, dt, HandSharpness, HandTopSpeed);
+        Follow(rightGoal, held.RightGrip, dt, HandSharpness, HandTopSpeed);
+        Follow(worker, step.WorkSpot, dt, WorkerSharpness, float.PositiveInfinity);
 
         if (lookGoal is not null)
         {
@@ -143,7 +141,8 @@ public sealed class PartAssembly : Component
         }
     }
 
-    private static void Follow(Transform? follower, Transform target, float dt, float sharpness)
+    // Closes a share of the gap each frame, no faster than a hand moves, so a reach across the crib takes a moment.
+    private static void Follow(Transform? follower, Transform target, float dt, float sharpness, float topSpeed)
     {
         if (follower is null)
         {
@@ -151,7 +150,15 @@ public sealed class PartAssembly : Component
         }
 
         var share = Share(sharpness, dt);
-        follower.Position = Vector3.Lerp(follower.Position, target.Position, share);
+        var gap = target.Position - follower.Position;
+        var step = gap * share;
+        var most = topSpeed * dt;
+        if (step.LengthSquared() > most * most)
+        {
+            step = Vector3.Normalize(gap) * most;
+        }
+
+        follower.Position += step;
         follower.Rotation = Quaternion.Slerp(follower.Rotation, target.Rotation, share);
     }
 

@@ -19,6 +19,7 @@ internal sealed class StoryLevel : IDisposable
         World.PlayerPrefs.SetBool(PlayerPrefsHandler.startingCutScene, true);
         World.Scenes.LoadNow(NestlingGame.GameplayScene);
         Assert.True(Host.RunUntil(() => World.GamePlayManager?.IsGameReadyToPlay() == true, 60 * 20), "play did not start");
+        Host.RunFrame();
         var route = new AutoplayRoute();
         LevelCatalog.All[number - 1].Autoplay(route);
         _steps = route.Steps;
@@ -33,13 +34,20 @@ internal sealed class StoryLevel : IDisposable
 
     public Engine.Scenes.SceneObject Find(string name) => _context.FindInLevel(name) ?? throw new InvalidOperationException("no " + name);
 
-    /// <summary>Plays the route's steps up to and including the first whose description has <paramref name="step"/> (all when empty).</summary>
-    public void PlayThrough(string step = "")
+    /// <summary>
+    /// Plays the route's steps up to and including the first whose description has <paramref name="step"/> (all when
+    /// empty); <paramref name="eachFrame"/>, when given, runs after every frame of it.
+    /// </summary>
+    public void PlayThrough(string step = "", Action? eachFrame = null)
     {
         while (_next < _steps.Count)
         {
             var current = _steps[_next++];
-            Assert.True(Host.RunUntil(() => current.Tick(_context), 60 * 90), "stuck " + current.Describe());
+            Assert.True(Host.RunUntil(() =>
+            {
+                eachFrame?.Invoke();
+                return current.Tick(_context);
+            }, 60 * 90), "stuck " + current.Describe());
             if (step.Length > 0 && current.Describe().Contains(step, StringComparison.Ordinal))
             {
                 break;

@@ -88,10 +88,19 @@ public static class Nursery
     public static SceneObject EastWallPaint(SceneObject parent, string name, Color color) =>
         Blocks.Box(parent, name, new Vector3(MaxX - PaintStandOff - 0.006f, 0.1f, MinZ), new Vector3(MaxX - PaintStandOff, WallHeight - 0.04f, MaxZ), color);
 
-    /// <summary>Builds the house's nursery extras: the window, and the finished floor, paint and crib, hidden.</summary>
+    /// <summary>Builds the house's nursery extras: the window, and the finished floor, paint and crib, hidden, as is the crib's box.</summary>
     public static void Build(SceneObject room)
     {
         Window(room);
+
+        // The crib's box comes with the baby shopping; until then the room has none.
+        for (var i = 0; i < room.Transform.ChildCount; i++)
+        {
+            if (room.Transform.GetChild(i).SceneObject is { Name: CribBoxName } box)
+            {
+                box.SetActive(false);
+            }
+        }
 
         var floor = PlankFloor(room, PlankFloorName);
         floor.SetActive(false);
