@@ -112,7 +112,11 @@ public sealed class NurseryTests
         Assert.False(onCans.ActiveSelf);
         Assert.True(inHand.ActiveSelf);
 
+        // And it is still in her hand when she paints: nothing of the route cuts the clip short.
         level.PlayThrough("\"Paint\"");
+        Assert.Same(hand, inHand.Transform.Parent);
+        Assert.True(inHand.ActiveInHierarchy);
+        Assert.False(onCans.ActiveSelf);
         var north = level.Find("FreshPaintNorth").GetComponent<MeshRenderer>()!;
         level.Host.RunSeconds(Level16.CoatSeconds);
         Assert.InRange(north.Color.ToFloats().W, 0.89f, 0.92f);

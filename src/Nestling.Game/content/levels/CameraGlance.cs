@@ -18,16 +18,24 @@ public sealed class CameraGlance
     private readonly LookAtConstraint _lookAt;
     private readonly float _distance;
     private readonly float _pitch;
+    private readonly float _yaw;
     private float _fromDistance;
     private float _fromPitch;
+    private float _fromYaw;
     private int _blend;
 
-    public CameraGlance(LevelBuildContext context, Transform place, float distance, float pitch)
+    /// <param name="context">The level's build context.</param>
+    /// <param name="place">What the camera turns to.</param>
+    /// <param name="distance">How far behind Maya it stands then.</param>
+    /// <param name="pitch">How far it looks down, in degrees.</param>
+    /// <param name="yaw">Which way it looks, in degrees (0 north, 90 east), so it sees the place over Maya's shoulder.</param>
+    public CameraGlance(LevelBuildContext context, Transform place, float distance, float pitch, float yaw)
     {
         _context = context;
         _lookAt = context.CameraLookAt(place);
         _distance = distance;
         _pitch = pitch;
+        _yaw = yaw;
     }
 
     private FollowCamera Camera => _context.Manager._PlayerCamera!;
@@ -39,6 +47,9 @@ public sealed class CameraGlance
         {
             _fromDistance = Camera.Distance;
             _fromPitch = Camera.Pitch;
+
+            // The short way round to the wanted heading.
+            _fromYaw = _yaw + (((((Camera.Yaw - _yaw) % 360) + 540) % 360) - 180);
             _lookAt.weight = 0;
             _context.Scope.SetEnabled(_lookAt, true);
         }
@@ -79,6 +90,7 @@ public sealed class CameraGlance
         _lookAt.weight = share;
         Camera.Distance = _fromDistance + ((_distance - _fromDistance) * share);
         Camera.Pitch = _fromPitch + ((_pitch - _fromPitch) * share);
+        Camera.Yaw = _fromYaw + ((_yaw - _fromYaw) * share);
     }
 
     private static float Smooth(float x) => x * x * (3 - (2 * x));

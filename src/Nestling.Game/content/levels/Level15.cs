@@ -83,7 +83,7 @@ public sealed class Level15 : LevelScript
         var floor = PlankFloor(area);
         var middle = area.CreateChild("RoomMiddle");
         middle.Transform.Position = new Vector3(6.6f, 0.3f, 5.2f);
-        var glance = new CameraGlance(context, middle.Transform, 6f, 40f);
+        var glance = new CameraGlance(context, middle.Transform, 3.2f, 58f, 90f);
         var layZone = context.ActionZone(lay, LayZoneName, InsideDoor, new Vector3(1.4f, 1.8f, 1.8f), "Lay planks", TaskClips.PutDown);
         layZone.OnDoAction.Link(() =>
         {

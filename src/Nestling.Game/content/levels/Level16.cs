@@ -33,6 +33,9 @@ public sealed class Level16 : LevelScript
     /// <summary>Where in the pick-up the hand is on the roller.</summary>
     public const float RollerChangesHands = 0.45f;
 
+    /// <summary>The pick-up clip's length: she is held still while it plays.</summary>
+    public const float TakeSeconds = 2.2f;
+
     /// <summary>A coat takes the fade's 91 steps of 0.05 s; she rolls on a moment longer.</summary>
     public const float CoatSeconds = 4.8f;
 
@@ -100,10 +103,16 @@ public sealed class Level16 : LevelScript
         talk.onAllDialoguesComplete.Link(() => takeZone.SceneObject.SetActive(true));
         takeZone.OnDoAction.Link(() =>
         {
+            // She stays put until the pick-up clip, and its event, have played out.
+            player.stopMovement = true;
             context.BumpHand(false);
             context.PutInHand(inHand, rightHand: true, new Vector3(0, -0.06f, 0.02f));
             player.PlayPickUpSound();
-            context.Advance(take, first, 1.4f);
+            context.Scope.Invoke(() =>
+            {
+                player.stopMovement = false;
+                context.Advance(take, first, 0.2f);
+            }, TakeSeconds);
         });
 
         Coat(context, first, second, FirstWallZoneName, NorthWallSpot, Vector3.UnitZ,

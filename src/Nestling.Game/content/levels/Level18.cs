@@ -86,7 +86,12 @@ public sealed class Level18 : LevelScript
         {
             screwdriver.GetComponent<KeyPicker>()!._SetTransform();
             player.PlayPickUpSound();
-            context.Advance(find, open, 1.2f);
+            player.stopMovement = true;
+            context.Scope.Invoke(() =>
+            {
+                player.stopMovement = false;
+                context.Advance(find, open, 0.2f);
+            }, 1.4f);
         });
 
         // The box opens, and the crib's parts lie beside it.
@@ -111,7 +116,12 @@ public sealed class Level18 : LevelScript
                 openedBox.SetActive(true);
                 crib.SetActive(true);
             }, 0.9f);
-            context.Advance(open, assemble, 1.6f);
+            player.stopMovement = true;
+            context.Scope.Invoke(() =>
+            {
+                player.stopMovement = false;
+                context.Advance(open, assemble, 0.2f);
+            }, 1.8f);
         });
 
         // Kneeling at the crib: the bar fills as the parts go on, then the screen fades and Leo tries it.
@@ -120,7 +130,7 @@ public sealed class Level18 : LevelScript
         test.secondDelay = 1.2f;
         test.nextTask = end;
         assembly.progress = test;
-        var glance = new CameraGlance(context, crib.Transform, 4.6f, 34f);
+        var glance = new CameraGlance(context, crib.Transform, 2.6f, 52f, 0f);
         var tool = Screwdriver(area, null, "ScrewdriverInHand");
         tool.SetActive(false);
         var assembleZone = context.ActionZone(assemble, AssembleZoneName, CribFront, new Vector3(1.3f, 1.8f, 1.2f), "Assemble", TaskClips.Screw,

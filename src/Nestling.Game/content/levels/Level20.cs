@@ -89,19 +89,27 @@ public sealed class Level20 : LevelScript
             facing: -Vector3.UnitZ);
         takeZone.OnDoAction.Link(() =>
         {
+            // Down to the mat and up again before she walks on: the slipper is in her hand at the bottom of the reach.
+            player.stopMovement = true;
             context.BumpHand(false);
             player.PlayPickUpSound();
             context.Scope.Invoke(() => context.PutInHand(slipper, rightHand: true, new Vector3(0, -0.08f, 0.04f)), 0.8f);
-            context.Advance(pick, throwing, 1.6f);
+            context.Scope.Invoke(() =>
+            {
+                player.stopMovement = false;
+                context.Advance(pick, throwing, 0.2f);
+            }, 2f);
         });
 
-        var aim = Vector3.Normalize((OnTheSofa + new Vector3(-0.75f, 0, 0)) - ThrowSpot) with { Y = 0 };
+        var headOn = OnTheSofa + new Vector3(-0.75f, 0, 0) - ThrowSpot;
         var throwZone = context.ActionZone(throwing, ThrowZoneName, ThrowSpot, new Vector3(1.3f, 1.8f, 1.3f), "Throw", TaskClips.Throw,
-            facing: Vector3.Normalize(aim));
+            facing: Vector3.Normalize(headOn));
         var hit = false;
+        var glance = new CameraGlance(context, head.Transform, 3.4f, 26f, MathF.Atan2(headOn.X, headOn.Z) * 180 / MathF.PI);
         throwZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
+            glance.Begin();
             context.Scope.Invoke(() =>
             {
                 context.Scope.SetParent(slipper.Transform, area.Transform);
@@ -135,6 +143,7 @@ public sealed class Level20 : LevelScript
             ow.StartDialogue(1.2f);
             context.BumpHand(true);
             context.Scope.Invoke(() => player.stopMovement = false, 1f);
+            context.Scope.Invoke(glance.End, 2.4f);
             context.Scope.Invoke(() => hud.FadeImage(false), 3.4f);
             context.Scope.Invoke(() =>
             {
@@ -217,11 +226,11 @@ public sealed class Level20 : LevelScript
         return slipper;
     }
 
-    /// <summary>The friends waiting outside the open front door, facing in.</summary>
+    /// <summary>The friends waiting on the path outside the front door, where the goodbye finds them.</summary>
     private static SceneObject[] Friends(SceneObject area) =>
     [
-        LevelActor.Build(area, "Priya", o => FriendFigures.Build(o, Cast.Priya), new Vector3(-4.4f, 0, -7.3f), 0).Root,
-        LevelActor.Build(area, "Jo", o => FriendFigures.Build(o, Cast.Jo), new Vector3(-3.5f, 0, -7.6f), -15).Root,
-        LevelActor.Build(area, "Amara", o => FriendFigures.Build(o, Cast.Amara), new Vector3(-5.2f, 0, -7.7f), 20).Root,
+        LevelActor.Build(area, "Priya", o => FriendFigures.Build(o, Cast.Priya), Level20Goodbye.PriyaSpot, 40).Root,
+        LevelActor.Build(area, "Jo", o => FriendFigures.Build(o, Cast.Jo), Level20Goodbye.JoSpot, 30).Root,
+        LevelActor.Build(area, "Amara", o => FriendFigures.Build(o, Cast.Amara), Level20Goodbye.AmaraSpot, 15).Root,
     ];
 }

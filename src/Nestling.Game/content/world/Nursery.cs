@@ -36,7 +36,7 @@ public static class Nursery
     private const float PaintStandOff = 0.004f;
 
     /// <summary>Soft yellow, like the morning sun: well darker than the cream walls, so a painted wall reads at once.</summary>
-    public static readonly Color Paint = Color.FromHex(0xDDA73A);
+    public static readonly Color Paint = Color.FromHex(0xEEB030);
 
     /// <summary>Where the assembled crib stands: the middle of its floor, long side along X.</summary>
     public static readonly Vector3 CribSpot = new(7.4f, 0, 5.3f);
