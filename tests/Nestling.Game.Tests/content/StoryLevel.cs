@@ -57,6 +57,13 @@ internal sealed class StoryLevel : IDisposable
         _context.StopMoving();
     }
 
+    /// <summary>Presses the action button once it offers <paramref name="label"/>, as the route's steps do.</summary>
+    public void Press(string label)
+    {
+        var press = new ActionStep(label);
+        Assert.True(Host.RunUntil(() => press.Tick(_context), 60 * 10), "no " + label);
+    }
+
     /// <summary>Runs until the level-complete screen shows.</summary>
     public void RunToCompletion() =>
         Assert.True(Host.RunUntil(() => Manager._UIManager!._GameCompleteScreen!.ActiveInHierarchy, 60 * 90), "not completed");

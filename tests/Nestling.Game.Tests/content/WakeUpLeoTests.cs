@@ -9,6 +9,29 @@ namespace Nestling.Game.Tests.content;
 
 public sealed class WakeUpLeoTests
 {
+    [Theory]
+    [InlineData(-4.5f, -2.2f)]
+    [InlineData(-7.3f, -2.3f)]
+    [InlineData(-5.9f, -4.2f)]
+    public void From_anywhere_in_front_of_the_sofa_the_slipper_finds_his_head(float x, float z)
+    {
+        using var level = new StoryLevel(20);
+        var shoe = level.Find(Level20.SlipperName).GetComponent<ShoeMovement>()!;
+        var head = level.Find(Level20.HeadName).Transform;
+        level.PlayThrough("the slipper in hand");
+        var player = level.Manager._CurrentPlayer!;
+        var spot = new Vector3(x, 0, z);
+        var towards = head.Position - spot;
+        player.Transform.Position = spot;
+        player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(towards.X, towards.Z));
+        level.Host.RunFrames(3);
+
+        var hits = 0;
+        shoe.OnHit.Link(() => hits++);
+        level.Press("Throw");
+        Assert.True(level.Host.RunUntil(() => hits > 0, 60 * 3), "the slipper missed");
+    }
+
     [Fact]
     public void The_thrown_slipper_arcs_onto_sleeping_leo_with_a_bonk_and_stars_he_wakes_and_the_goodbye_ends_the_chapter()
     {

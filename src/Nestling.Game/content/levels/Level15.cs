@@ -98,13 +98,17 @@ public sealed class Level15 : LevelScript
             }));
         });
 
+        var mark = LevelBuildContext.Prop(check, "CornerMark", Engine.Rendering.Mesh.Cylinder, FarCorner + new Vector3(0.25f, 0.04f, 0.25f),
+            new Vector3(0.5f, 0.01f, 0.5f), Palette.Gold);
         var checkZone = context.ActionZone(check, CheckZoneName, FarCorner, new Vector3(1.4f, 1.8f, 1.4f), "Check", StoryClips.Tidy,
             facing: Vector3.Normalize(new Vector3(1, 0, 1)));
         checkZone.OnDoAction.Link(() =>
         {
+            // She looks the corner over, is pleased with it, and then the level ends.
             player.stopMovement = true;
+            mark.SetActive(false);
             context.Scope.Invoke(() => player.animator?.Play(TaskClips.Cheer), 2.2f);
-            context.Manager.StartLevelEndScene();
+            context.Scope.Invoke(context.Manager.StartLevelEndScene, 3.4f);
         });
     }
 

@@ -133,7 +133,7 @@ public sealed class Level16 : LevelScript
             context.Scope.Invoke(() => sash?.Play(PropClips.OpenDoor), 0.5f);
             player.stopMovement = true;
             leo.Face.Current = Expression.Smile;
-            context.Manager.StartLevelEndScene();
+            context.Scope.Invoke(context.Manager.StartLevelEndScene, 1.8f);
         });
     }
 

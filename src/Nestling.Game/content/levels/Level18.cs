@@ -169,7 +169,7 @@ public sealed class Level18 : LevelScript
         {
             leo.Face.Current = Expression.Smile;
             player.animator?.Play(TaskClips.Cheer);
-            context.Manager.StartLevelEndScene();
+            context.Scope.Invoke(context.Manager.StartLevelEndScene, 1.6f);
         });
     }
 

@@ -40,6 +40,7 @@ public sealed class Level20 : LevelScript
     private static readonly Vector3 SlippersOnMat = new(-4.95f, 0.03f, -5.45f);
     private static readonly Vector3 MatSpot = new(-4.85f, 0, -4.75f);
     private static readonly Vector3 ThrowSpot = new(-5.3f, 0, -3f);
+    private static readonly Vector3 ThrowArea = new(-5.9f, 0, -3.2f);
     private static readonly Vector3 ByTheDoor = new(-4.45f, 0, -5.35f);
     private static readonly Vector3 DoorSpot = new(-3.6f, 0, -5.3f);
 
@@ -85,8 +86,8 @@ public sealed class Level20 : LevelScript
         var slipper = Slipper(area, SlipperName, SlippersOnMat);
         Slipper(area, "OtherSlipper", SlippersOnMat + new Vector3(0.16f, 0, 0.02f)).Transform.Rotation = LevelActor.Yaw(8);
         var shoe = slipper.GetComponent<ShoeMovement>()!;
-        var takeZone = context.ActionZone(pick, TakeZoneName, MatSpot, new Vector3(1.2f, 1.8f, 1.2f), "Take", HumanoidClips.PickUp,
-            facing: -Vector3.UnitZ);
+        // The slippers lie at her feet: no need to face them just so.
+        var takeZone = context.ActionZone(pick, TakeZoneName, MatSpot, new Vector3(1.6f, 1.8f, 1.6f), "Take", HumanoidClips.PickUp);
         takeZone.OnDoAction.Link(() =>
         {
             // Down to the mat and up again before she walks on: the slipper is in her hand at the bottom of the reach.
@@ -101,8 +102,10 @@ public sealed class Level20 : LevelScript
             }, 2f);
         });
 
-        var headOn = OnTheSofa + new Vector3(-0.75f, 0, 0) - ThrowSpot;
-        var throwZone = context.ActionZone(throwing, ThrowZoneName, ThrowSpot, new Vector3(1.3f, 1.8f, 1.3f), "Throw", TaskClips.Throw,
+        // Anywhere in front of the sofa will do, facing him: the throw aims from wherever she stands. The zone turns with
+        // its facing, so it is square.
+        var headOn = OnTheSofa + new Vector3(-0.75f, 0, 0) - ThrowArea;
+        var throwZone = context.ActionZone(throwing, ThrowZoneName, ThrowArea, new Vector3(3.6f, 1.8f, 3.6f), "Throw", TaskClips.Throw,
             facing: Vector3.Normalize(headOn));
         var hit = false;
         var glance = new CameraGlance(context, head.Transform, 3.4f, 26f, MathF.Atan2(headOn.X, headOn.Z) * 180 / MathF.PI);
