@@ -216,9 +216,9 @@ public sealed class Level18 : LevelScript
             new Vector3(-1.25f, 0.09f, 1.5f), AnimationPose.Euler(0, 0, 90));
         var backRail = Step(assembly, parts[2], near, Grip(crib, "WestPost", new(-0.49f, 0.78f, -0.34f), 0, -50), Grip(crib, "EastPost", new(0.49f, 0.78f, -0.34f), 0, -50),
             new Vector3(-1.75f, 0.15f, 1.95f), AnimationPose.Euler(-90, 0, 0));
-        Step(assembly, parts[4], near, Grip(crib, "BaseLeft", new(-0.22f, 0.56f, -0.28f), 0, -70), Grip(crib, "BaseRight", new(0.22f, 0.56f, -0.28f), 0, -70),
+        Step(assembly, parts[3], near, Grip(crib, "BaseLeft", new(-0.22f, 0.56f, -0.28f), 0, -70), Grip(crib, "BaseRight", new(0.22f, 0.56f, -0.28f), 0, -70),
             new Vector3(-1.75f, -0.14f, 1.45f), Quaternion.Identity);
-        Step(assembly, parts[3], front, Grip(crib, "FrontLeft", new(-0.2f, 0.82f, -0.36f), 0, -40), Grip(crib, "FrontRight", new(0.2f, 0.82f, -0.36f), 0, -40),
+        Step(assembly, parts[4], front, Grip(crib, "FrontLeft", new(-0.2f, 0.82f, -0.36f), 0, -40), Grip(crib, "FrontRight", new(0.2f, 0.82f, -0.36f), 0, -40),
             new Vector3(-1.75f, 0.19f, 1.9f), AnimationPose.Euler(-90, 0, 0));
 
         // Leo's hands go onto the back rail from his side once it is in, and stay until the crib stands.

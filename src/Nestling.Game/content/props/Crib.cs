@@ -18,9 +18,6 @@ public static class Crib
     public const string FrontRail = "FrontRail";
     public const string Base = "Base";
 
-    /// <summary>The parts in the order they are put together.</summary>
-    public static readonly string[] AssemblyOrder = [WestEnd, EastEnd, BackRail, FrontRail, Base];
-
     public const float HalfLength = 0.55f;
     public const float HalfWidth = 0.31f;
     public const float Height = 0.9f;
@@ -30,14 +27,17 @@ public static class Crib
     private static readonly Color s_mattress = Color.FromHex(0xBFE3D0);
     private static readonly Color s_blanket = Color.FromHex(0x8FB3C9);
 
-    /// <summary>Builds the parts under <paramref name="crib"/>, assembled; returns them in <see cref="AssemblyOrder"/>.</summary>
+    /// <summary>
+    /// Builds the parts under <paramref name="crib"/>, assembled, and returns them in the order they are put together:
+    /// the ends, the back rail, the base, and the front rail that closes it.
+    /// </summary>
     public static SceneObject[] Build(SceneObject crib) =>
     [
         End(crib, WestEnd, -1),
         End(crib, EastEnd, 1),
         Rail(crib, BackRail, 1),
-        Rail(crib, FrontRail, -1),
         BaseWithMattress(crib),
+        Rail(crib, FrontRail, -1),
     ];
 
     private static SceneObject End(SceneObject crib, string name, float side)
