@@ -1,5 +1,6 @@
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.content.dialogue;
 
 namespace Nestling.Game.content.characters;
 
@@ -55,4 +56,16 @@ public static class FriendFigures
     public static CharacterModel BuildJo(SceneObject character) => HumanFigureBuilder.Character(character, "Jo", Jo);
 
     public static CharacterModel BuildAmara(SceneObject character) => HumanFigureBuilder.Character(character, "Amara", Amara);
+
+    /// <summary>The look of a friend in the cast; only Priya, Jo and Amara have one.</summary>
+    public static FigureLook LookOf(Cast who) => who switch
+    {
+        Cast.Priya => Priya,
+        Cast.Jo => Jo,
+        Cast.Amara => Amara,
+        _ => throw new ArgumentOutOfRangeException(nameof(who), who, "Only the friends have a friend's figure."),
+    };
+
+    /// <summary>Builds <paramref name="who"/> under <paramref name="character"/>, which gets an animator if it has none.</summary>
+    public static CharacterModel Build(SceneObject character, Cast who) => HumanFigureBuilder.Character(character, who.ToString(), LookOf(who));
 }

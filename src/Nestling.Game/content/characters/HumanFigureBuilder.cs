@@ -2,6 +2,7 @@ using System.Numerics;
 using Nestling.Engine.Animation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 

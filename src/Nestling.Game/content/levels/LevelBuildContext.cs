@@ -262,6 +262,16 @@ public sealed class LevelBuildContext
         Player.ObjectInHand = prop;
     }
 
+    /// <summary>
+    /// With the pregnancy walk, Maya's right hand rests on the bump: this eases it off for a task that needs the hand
+    /// (a roller, a slipper, the crib) or, with <paramref name="resting"/>, back on again. The level's end puts it back.
+    /// </summary>
+    public void BumpHand(bool resting)
+    {
+        Player.animateFlag = true;
+        Player.ikActive = resting;
+    }
+
     /// <summary>Puts a prop down at a spot in the world.</summary>
     public void PutDown(SceneObject prop, SceneObject parent, Vector3 at)
     {
