@@ -246,6 +246,7 @@ public sealed class GamePlayManager : Component
         currentGenericAction = null;
         nextGenericAction = null;
         currentTaskNo = 0;
+        DressComing = null;
         gameStartFlag = false;
         gamePauseFlag = false;
         gameOverFlag = false;
@@ -655,7 +656,14 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void ChangePlayerDress(int dressNo) => Scope.StartRoutine(ChangeDressRoutine(dressNo));
+    /// <summary>The dress a change under way puts on behind its fade; null while none is under way.</summary>
+    public int? DressComing { get; private set; }
+
+    public void ChangePlayerDress(int dressNo)
+    {
+        DressComing = dressNo;
+        Scope.StartRoutine(ChangeDressRoutine(dressNo));
+    }
 
     private IEnumerator<Wait> ChangeDressRoutine(int dressNo)
     {
@@ -663,6 +671,7 @@ public sealed class GamePlayManager : Component
         _UIManager?.FadeImage(false);
         yield return Wait.Seconds(1);
         _CurrentPlayer?.ChangeDress(dressNo);
+        DressComing = null;
         _UIManager?.FadeImage(true);
     }
 

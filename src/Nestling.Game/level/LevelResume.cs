@@ -235,9 +235,9 @@ public sealed class LevelResume : Component
 
         _saveQueued = false;
         var timer = manager._TimeController;
-        // Saved again for the same task (its text came up, or the coins changed): the coins it began with stay.
+        // The coins go with the objects: saved again for the same task (its text came up), what was bought meanwhile
+        // is saved ticked, so what it cost is not handed back.
         var coins = Prefs.Coins;
-        var coinsAtTask = _saved is { } earlier && earlier.Task == _pendingSave ? earlier.CoinsAtTask : coins;
         _saved = new LevelResumeState
         {
             Level = _level!.number,
@@ -245,7 +245,7 @@ public sealed class LevelResume : Component
             Task = _pendingSave,
             TaskText = level.tasks[_pendingSave],
             TimeLeft = level.haveTimer && timer is { Unlimited: false } ? timer.time : null,
-            CoinsAtTask = coinsAtTask,
+            CoinsAtTask = coins,
             CoinsLastSeen = coins,
             Player = PlayerSnapshot.Capture(manager, player, _snapshot),
             Objects = _snapshot.Capture(),

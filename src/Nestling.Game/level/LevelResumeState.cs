@@ -21,7 +21,7 @@ internal sealed class LevelResumeState
     /// <summary>Seconds left on a running clock; null when the level had none running.</summary>
     public float? TimeLeft { get; init; }
 
-    /// <summary>The balance when the task began.</summary>
+    /// <summary>The balance when the state was saved.</summary>
     public required int CoinsAtTask { get; init; }
 
     /// <summary>The balance last seen while the level ran, so what it spent on the unfinished task can be handed back.</summary>

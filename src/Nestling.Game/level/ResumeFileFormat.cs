@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Nestling.Engine.Packages.Splines;
 using Nestling.Engine.Rendering;
 
 namespace Nestling.Game.level;
@@ -177,6 +178,34 @@ internal static class ResumeFileFormat
             w.WriteBoolean("paused", paused);
         }
 
+        if (c.Route is { } route)
+        {
+            WriteRoute(w, route);
+        }
+
+        if (c.Bought is { } bought)
+        {
+            w.WriteNumber("bought", bought);
+        }
+
+        w.WriteEndObject();
+    }
+
+    private static void WriteRoute(Utf8JsonWriter w, SplineMoveProgress route)
+    {
+        w.WriteStartObject("route");
+        w.WriteBoolean("started", route.Started);
+        w.WriteBoolean("paused", route.Paused);
+        w.WriteBoolean("finished", route.Finished);
+        w.WriteNumber("distance", Finite(route.Distance));
+        w.WriteNumber("nextWaypoint", route.NextWaypoint);
+        w.WriteNumber("lastWaypoint", route.LastWaypoint);
+        w.WriteNumber("resumeIn", Finite(route.ResumeIn));
+        if (route.Facing is { } facing)
+        {
+            WriteVector(w, "facing", facing);
+        }
+
         w.WriteEndObject();
     }
 
@@ -307,8 +336,20 @@ internal static class ResumeFileFormat
             Color = color,
             Trigger = e.TryGetProperty("trigger", out var trigger) ? trigger.GetBoolean() : null,
             Paused = e.TryGetProperty("paused", out var paused) ? paused.GetBoolean() : null,
+            Route = e.TryGetProperty("route", out var route) ? ReadRoute(route) : null,
+            Bought = e.TryGetProperty("bought", out _) ? Int(e, "bought") : null,
         };
     }
+
+    private static SplineMoveProgress ReadRoute(JsonElement e) => new(
+        Bool(e, "started"),
+        Bool(e, "paused"),
+        Bool(e, "finished"),
+        Float(Property(e, "distance", JsonValueKind.Number), "distance"),
+        Int(e, "nextWaypoint"),
+        Int(e, "lastWaypoint"),
+        Float(Property(e, "resumeIn", JsonValueKind.Number), "resumeIn"),
+        e.TryGetProperty("facing", out _) ? Vector(e, "facing") : null);
 
     private static SavedClip ReadClip(JsonElement e) =>
         new(OptionalString(e, "state"), Float(Property(e, "time", JsonValueKind.Number), "time"));

@@ -1,15 +1,18 @@
 using System.Numerics;
 using Nestling.Engine.Animation;
+using Nestling.Engine.Packages.Splines;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.economy;
 
 namespace Nestling.Game.level;
 
 /// <summary>
 /// One object a resumable level may change, with how it stood when play began: whether it was shown, where it hung
 /// and stood, which of its components were on and what the engine's parts showed (animation, mesh colour, trigger
-/// flag, paused body). It tells what differs from that start, and puts a saved difference back.
+/// flag, paused body, a mover's progress along its path, the shopping list's ticks). It tells what differs from that
+/// start, and puts a saved difference back.
 /// </summary>
 internal sealed class TrackedObject
 {
@@ -132,12 +135,20 @@ internal sealed class TrackedObject
         private readonly SavedClip _clip;
         private readonly Color _color;
         private readonly bool _flag;
+        private readonly SplineMoveProgress _route;
+        private readonly int _bought;
 
         public ComponentStart(Component component)
         {
             _enabled = component.Enabled;
             switch (component)
             {
+                case SplineMove mover:
+                    _route = mover.Progress;
+                    break;
+                case PurchasingTasks list:
+                    _bought = BoughtOf(list);
+                    break;
                 case Animator animator:
                     _clip = ClipOf(animator);
                     break;
@@ -160,8 +171,16 @@ internal sealed class TrackedObject
             Color? color = null;
             bool? trigger = null;
             bool? paused = null;
+            SplineMoveProgress? route = null;
+            int? bought = null;
             switch (component)
             {
+                case SplineMove mover when mover.Progress != _route:
+                    route = mover.Progress;
+                    break;
+                case PurchasingTasks list when BoughtOf(list) != _bought:
+                    bought = BoughtOf(list);
+                    break;
                 case Animator animator:
                     clip = ClipChanged(animator);
                     break;
@@ -176,9 +195,12 @@ internal sealed class TrackedObject
                     break;
             }
 
-            return enabled is null && clip is null && color is null && trigger is null && paused is null
+            return enabled is null && clip is null && color is null && trigger is null && paused is null && route is null && bought is null
                 ? null
-                : new SavedComponent { Index = index, Enabled = enabled, Clip = clip, Color = color, Trigger = trigger, Paused = paused };
+                : new SavedComponent
+                {
+                    Index = index, Enabled = enabled, Clip = clip, Color = color, Trigger = trigger, Paused = paused, Route = route, Bought = bought,
+                };
         }
 
         public static void Apply(Component component, SavedComponent saved, LevelScope scope)
@@ -210,7 +232,34 @@ internal sealed class TrackedObject
                 case RigidBody body when saved.Paused is { } paused:
                     body.Paused = paused;
                     break;
+                case SplineMove mover when saved.Route is { } route:
+                    mover.Restore(route);
+                    break;
+                case PurchasingTasks list when saved.Bought is { } bought:
+                    for (var i = 0; i < list.tasks.Length; i++)
+                    {
+                        list.tasks[i].isPurchased = i < MaxListLines && (bought & (1 << i)) != 0;
+                    }
+
+                    break;
             }
+        }
+
+        // The list's ticks as bits, entry 0 the lowest; a list is a handful of lines.
+        private const int MaxListLines = 31;
+
+        private static int BoughtOf(PurchasingTasks list)
+        {
+            var bits = 0;
+            for (var i = 0; i < list.tasks.Length && i < MaxListLines; i++)
+            {
+                if (list.tasks[i].isPurchased)
+                {
+                    bits |= 1 << i;
+                }
+            }
+
+            return bits;
         }
 
         public static SavedClip ClipOf(Animator animator) => new(animator.CurrentStateName, animator.NormalizedTime);

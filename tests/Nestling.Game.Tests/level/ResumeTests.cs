@@ -67,11 +67,13 @@ public sealed class ResumeTests
         var folder = TestWorlds.NewFolder();
         var first = TestWorlds.CreateHost(folder);
         var firstPilot = AutoplayTests.StartPilot(first, "2", new StringWriter());
-        Assert.True(first.RunUntil(() => Saved(first, 2)?.Task == 3, LevelFrames), "level 2 never reached the spill");
+        // Saved when the spill was asked for and again, with what the act did meanwhile, once its text came up.
+        Assert.True(first.RunUntil(() => Saved(first, 2)?.Task == 3 && first.World.GamePlayManager!.currentTaskNo == 4, LevelFrames),
+            "level 2 never reached the spill");
         var saved = Saved(first, 2)!;
         var step = firstPilot.ResumeStep;
 
-        // Coins spent after the task began (on a task never finished) come back; coins won meanwhile in the menu stay.
+        // Coins spent after that (on a task never finished) come back; coins won meanwhile in the menu stay.
         first.World.PlayerPrefs.Coins = saved.CoinsAtTask - 40;
         first.RunFrame();
         Assert.Equal(saved.CoinsAtTask - 40, Saved(first, 2)!.CoinsLastSeen);
@@ -229,8 +231,16 @@ public sealed class ResumeTests
     {
         var (folder, step) = PlayUntilSaved(number, task);
         var saved = SavedTaskIn(folder, number);
-        using var host = TestWorlds.CreateHost(folder);
         var output = new StringWriter();
+        var log = new LogStream();
+        log.Subscribe((message, _, type) =>
+        {
+            if (type != LogType.Info)
+            {
+                output.WriteLine($"{type}: {message}");
+            }
+        });
+        using var host = TestWorlds.CreateHost(folder, log: log);
         var pilot = Continue(host, number, step, output);
         var manager = WaitUntilContinued(host);
         Assert.Equal(saved, manager.Resume.ContinuedFrom);
@@ -238,9 +248,9 @@ public sealed class ResumeTests
 
         // A level whose objects do not tell all it needs to go on (a person's route, something due after the task
         // began) restores the rest in context.WhenResumed.
-        var hint = $"level {number} continued from task {saved} \"{TaskText(manager)}\": {output}";
-        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames), hint);
-        Assert.True(pilot.AllCompleted, hint);
+        var continued = $"level {number} continued from task {saved} \"{TaskText(manager)}\": ";
+        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames), continued + output);
+        Assert.True(pilot.AllCompleted, continued + output);
     }
 
     /// <summary>
