@@ -62,8 +62,12 @@ internal sealed class GalleryFrameDriver(GalleryDirector director, IFrameRendere
 
         if (director.FrameDrawn() is { } name)
         {
+            // A picture that cannot be written is said once, in the director's line, not in raylib's two as well.
             var path = Path.Combine(folder, name + GalleryPlan.Extension);
-            director.Written(name, WindowFrameDriver.SaveScreenshot(path) ? null : $"{path} could not be written");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            var written = WindowFrameDriver.SaveScreenshot(path);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            director.Written(name, written ? null : $"{path} could not be written");
         }
 
         Raylib.EndDrawing();
