@@ -278,6 +278,7 @@ public sealed class GalleryDirector : Component
         _objectiveTaken = _tutorialTaken = _started = _completed = false;
         _lastTask = 1;
         _conversations = 0;
+        _dialogueShown = _lineAwaited = false;
         _dialogue = manager._UIManager?._DialoguesScreen?.GetComponent<DialogueScreen>();
     }
 
