@@ -1,14 +1,9 @@
-using System.Globalization;
 using Nestling.Engine.Input;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Game.autoplay;
 using Nestling.Game.content.levels;
-using Nestling.Game.content.menu;
-using Nestling.Game.content.shop;
-using Nestling.Game.cutscenes;
 using Nestling.Game.economy;
-using Nestling.Game.level;
 
 namespace Nestling.Game.gallery;
 
@@ -24,53 +19,17 @@ public sealed class GalleryDirector : Component
     /// <summary>Frames drawn for a picture, the last one kept: the first lays the screens out, the others let them settle.</summary>
     public const int DrawnFrames = 3;
 
-    /// <summary>A menu screen just opened is given this long for its fades and its first pictures.</summary>
-    public const double MenuSettleSeconds = 0.6;
-
-    public const double StartSettleSeconds = 0.6;
-
-    /// <summary>The task box slides its new text in.</summary>
-    public const double TaskSettleSeconds = 0.7;
-
-    /// <summary>The result card counts its coins up.</summary>
-    public const double CompleteSettleSeconds = 1.5;
-
-    public const double LineSettleSeconds = 0.1;
-
-    /// <summary>A button the tour cannot find in this long is left out, with a line in the log.</summary>
-    public const double ClickPatienceSeconds = 10;
-
-    private const float LargeTextScale = 1.5f;
-
-    // The menu's buttons, by the names the menu is built with.
-    private const string DailyCloseButton = "DailyCloseButton";
-
     private readonly List<GalleryShot> _due = [];
     private readonly List<string> _taken = [];
     private readonly List<string> _failed = [];
     private readonly List<string> _missed = [];
     private readonly Dictionary<string, int> _times = new(StringComparer.Ordinal);
     private readonly GalleryMoments _moments = new();
-    private AutoplayContext? _context;
+    private readonly SceneWatch _watch;
+    private GalleryTour? _tour;
     private GalleryShot? _shooting;
     private int _framesLeft;
     private bool _touring;
-
-    // What is being watched: the level (or the opening, or nothing) and what of it has been pictured.
-    private LevelBasedParams? _level;
-    private bool _openingShown;
-    private string _scene = GalleryPlan.Menu;
-    private int _number;
-    private string _statement = string.Empty;
-    private bool _objectiveTaken;
-    private bool _tutorialTaken;
-    private bool _started;
-    private bool _completed;
-    private int _lastTask;
-    private int _conversations;
-    private bool _dialogueShown;
-    private bool _lineAwaited;
-    private DialogueScreen? _dialogue;
     private bool _shopToured;
     private bool _listTaken;
 
@@ -78,6 +37,8 @@ public sealed class GalleryDirector : Component
 
     /// <summary>The input the world reads, shared with the pilot: the tour clicks with it.</summary>
     public ScriptedInput? input;
+
+    public GalleryDirector() => _watch = new SceneWatch(Queue);
 
     /// <summary>The names of the pictures written, in the order taken.</summary>
     public IReadOnlyList<string> Taken => _taken;
@@ -181,9 +142,8 @@ public sealed class GalleryDirector : Component
             return;
         }
 
-        _context = new AutoplayContext(World, input);
-        _touring = true;
-        StartRoutine(MenuTour());
+        _tour = new GalleryTour(this, new AutoplayContext(World, input));
+        StartTour(_tour.Menus());
     }
 
     protected override void OnDestroy()
@@ -202,7 +162,7 @@ public sealed class GalleryDirector : Component
 
         var shot = _due[0];
         _due.RemoveAt(0);
-        if (shot.Level != _level)
+        if (shot.Level != _watch.Level)
         {
             _missed.Add(shot.Name);
             World.Log.Warning($"Gallery: {shot.Name} left out, its level ended before the picture was due");
@@ -213,8 +173,20 @@ public sealed class GalleryDirector : Component
         _framesLeft = DrawnFrames;
     }
 
+    /// <summary>Takes the picture after <paramref name="settleSeconds"/>; the wait ends once it is kept, at once when it is not wanted.</summary>
+    internal Wait Shoot(string name, double settleSeconds)
+    {
+        if (!filter.Takes(name))
+        {
+            return Wait.NextFrame;
+        }
+
+        Queue(name, settleSeconds);
+        return Wait.Until(() => _due.Count == 0 && _shooting is null);
+    }
+
     private void OnMoment(string name, double settleSeconds) =>
-        Queue(GalleryPlan.Moment(_scene, name, Count(_scene + "/" + name)), settleSeconds);
+        Queue(GalleryPlan.Moment(_watch.Scene, name, Count(_watch.Scene + "/" + name)), settleSeconds);
 
     private void Queue(string name, double settleSeconds)
     {
@@ -224,7 +196,7 @@ public sealed class GalleryDirector : Component
         }
 
         // Kept in the order they fall due.
-        var shot = new GalleryShot(name, World.Time.UnscaledTime + settleSeconds, _level);
+        var shot = new GalleryShot(name, World.Time.UnscaledTime + settleSeconds, _watch.Level);
         var at = _due.Count;
         while (at > 0 && _due[at - 1].DueAt > shot.DueAt)
         {
@@ -249,84 +221,10 @@ public sealed class GalleryDirector : Component
             return;
         }
 
-        var hud = manager._UIManager;
-        var opening = manager._CurrentLevel is null && manager._StartingCutScene is { ActiveInHierarchy: true };
-        if (manager._CurrentLevel != _level || opening != _openingShown)
-        {
-            Enter(manager, opening);
-        }
-
-        if (_level is not null && hud is not null)
-        {
-            WatchLevel(manager, hud);
-        }
-
-        WatchDialogue();
-        if (hud?._OnlinePurchasingScreen?.GetComponent<OnlineShop>() is { } shop)
+        _watch.Watch(manager);
+        if (manager._UIManager?._OnlinePurchasingScreen?.GetComponent<OnlineShop>() is { } shop)
         {
             WatchShop(shop);
-        }
-    }
-
-    private void Enter(GamePlayManager manager, bool opening)
-    {
-        _level = manager._CurrentLevel;
-        _openingShown = opening;
-        _number = World.PlayerPrefs.CurrentLevel + 1;
-        _scene = _level is not null ? GalleryPlan.LevelName(_number) : opening ? GalleryPlan.Opening : GalleryPlan.Menu;
-        _statement = _level is not null ? LevelCatalog.All[_number - 1].Statement : string.Empty;
-        _objectiveTaken = _tutorialTaken = _started = _completed = false;
-        _lastTask = 1;
-        _conversations = 0;
-        _dialogueShown = _lineAwaited = false;
-        _dialogue = manager._UIManager?._DialoguesScreen?.GetComponent<DialogueScreen>();
-    }
-
-    private void WatchLevel(GamePlayManager manager, GamePlayUIManager hud)
-    {
-        if (!_objectiveTaken && hud._ObjectiveScreen is { ActiveInHierarchy: true } && _statement.Length > 0 &&
-            hud._ObjectiveText is { } objective && objective.Text.EndsWith(_statement, StringComparison.Ordinal))
-        {
-            _objectiveTaken = true;
-            Queue(GalleryPlan.Objective(_number), StartSettleSeconds);
-        }
-
-        if (!_tutorialTaken && hud._TutorialPanel is { ActiveInHierarchy: true })
-        {
-            _tutorialTaken = true;
-            Queue(GalleryPlan.Tutorial(_number), StartSettleSeconds);
-        }
-
-        // The start is the level as the player first has it in hand: the objective read, the tutorial closed.
-        if (!_started && manager.PlayerControlsHandedOver)
-        {
-            _started = true;
-            Queue(GalleryPlan.Start(_number), StartSettleSeconds);
-        }
-
-        while (_started && manager.currentTaskNo > _lastTask)
-        {
-            _lastTask++;
-            Queue(GalleryPlan.Task(_number, _lastTask), TaskSettleSeconds);
-        }
-
-        if (!_completed && manager.gameCompleteFlag && hud._GameCompleteScreen is { ActiveInHierarchy: true })
-        {
-            _completed = true;
-            Queue(GalleryPlan.Complete(_number), CompleteSettleSeconds);
-        }
-    }
-
-    // The first line of each conversation, once it is typed out: the name, the portrait and the whole line.
-    private void WatchDialogue()
-    {
-        var shown = _dialogue is { IsActiveAndEnabled: true };
-        _lineAwaited |= shown && !_dialogueShown;
-        _dialogueShown = shown;
-        if (_lineAwaited && shown && _dialogue!.IsLineComplete)
-        {
-            _lineAwaited = false;
-            Queue(GalleryPlan.Conversation(_scene, ++_conversations), LineSettleSeconds);
         }
     }
 
@@ -337,18 +235,30 @@ public sealed class GalleryDirector : Component
             return;
         }
 
-        if (!_shopToured && shop.SceneObject.ActiveInHierarchy)
+        if (!_shopToured && _tour is not null && shop.SceneObject.ActiveInHierarchy)
         {
             _shopToured = true;
-            _touring = true;
-            StartRoutine(ShopTour());
+            StartTour(_tour.Shop());
         }
 
         if (_shopToured && !_touring && !_listTaken && AnyTicked(shop))
         {
             _listTaken = true;
-            Queue(GalleryPlan.ShopList, MenuSettleSeconds);
+            Queue(GalleryPlan.ShopList, GalleryTour.SettleSeconds);
         }
+    }
+
+    /// <summary>Holds the pilot from now until <paramref name="tour"/> has been round.</summary>
+    private void StartTour(IEnumerator<Wait> tour)
+    {
+        _touring = true;
+        StartRoutine(Touring(tour));
+    }
+
+    private IEnumerator<Wait> Touring(IEnumerator<Wait> tour)
+    {
+        yield return Wait.For(StartRoutine(tour));
+        _touring = false;
     }
 
     private static bool AnyTicked(OnlineShop shop)
@@ -362,108 +272,5 @@ public sealed class GalleryDirector : Component
         }
 
         return false;
-    }
-
-    /// <summary>Every screen of the menus, from the first start's comfort page to the quit question.</summary>
-    private IEnumerator<Wait> MenuTour()
-    {
-        yield return Wait.Until(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene && World.MenusManager is not null);
-        if (!filter.WantsMenu)
-        {
-            _touring = false;
-            yield break;
-        }
-
-        yield return Wait.Seconds(MenuSettleSeconds);
-        if (_context!.FindButton(ComfortPageBuilder.ContinueButton) is not null)
-        {
-            yield return Shoot(GalleryPlan.Comfort);
-            yield return Click(ComfortPageBuilder.ContinueButton);
-        }
-
-        if (_context.FindButton(DailyCloseButton) is not null)
-        {
-            yield return Shoot(GalleryPlan.DailyReward);
-            yield return Click(DailyCloseButton);
-        }
-
-        yield return Shoot(GalleryPlan.MainMenu);
-        var settings = World.GameSettings;
-        var scale = settings.UiScale;
-        settings.UiScale = LargeTextScale;
-        yield return Shoot(GalleryPlan.MainMenuLargeText);
-        settings.UiScale = scale;
-
-        yield return Click("PlayButton");
-        yield return Shoot(GalleryPlan.Chapters);
-        for (var chapter = 0; chapter < LevelCatalog.ChapterNames.Length; chapter++)
-        {
-            yield return Click("ModeCard" + chapter.ToString(CultureInfo.InvariantCulture));
-            yield return Shoot(GalleryPlan.Chapter(chapter + 1));
-            yield return Click("LevelSelectionScreenBack");
-        }
-
-        yield return Click("ModeSelectionScreenBack");
-        yield return Click("SettingsButton");
-        foreach (var page in SettingsScreenBuilder.PageNames)
-        {
-            yield return Click(page + "Tab");
-            yield return Shoot(GalleryPlan.SettingsPage(page));
-        }
-
-        yield return Click("SettingsScreenBack");
-        yield return Click("StoreButton");
-        yield return Shoot(GalleryPlan.Store);
-        yield return Click("StoreScreenBack");
-        yield return Click("AchievementsButton");
-        yield return Shoot(GalleryPlan.Achievements);
-        yield return Click("AchievementScreenBack");
-        yield return Click("QuitButton");
-        yield return Shoot(GalleryPlan.Exit);
-        yield return Click("ExitNoButton");
-        _touring = false;
-    }
-
-    /// <summary>The shop as it opens, with its pictures and the list; then the coin panel's two tabs, and back.</summary>
-    private IEnumerator<Wait> ShopTour()
-    {
-        yield return Shoot(GalleryPlan.ShopProducts);
-        yield return Click(ShopScreenNames.GetCoins);
-        yield return Shoot(GalleryPlan.ShopCoinVideos);
-        yield return Click(ShopScreenNames.SellTab);
-        yield return Shoot(GalleryPlan.ShopCoinSelling);
-        yield return Click(ShopScreenNames.VideoTab);
-        yield return Click(ShopScreenNames.CoinPanelBack);
-        _touring = false;
-    }
-
-    /// <summary>Takes the picture after <see cref="MenuSettleSeconds"/>, and waits until it is kept; nothing when it is not wanted.</summary>
-    private Wait Shoot(string name)
-    {
-        if (!filter.Takes(name))
-        {
-            return Wait.NextFrame;
-        }
-
-        Queue(name, MenuSettleSeconds);
-        return Wait.Until(() => _due.Count == 0 && _shooting is null);
-    }
-
-    private Wait Click(string objectName) => Wait.For(StartRoutine(Clicking(objectName)));
-
-    private IEnumerator<Wait> Clicking(string objectName)
-    {
-        var step = new NamedClickStep(objectName);
-        var giveUp = World.Time.UnscaledTime + ClickPatienceSeconds;
-        while (!step.Tick(_context!))
-        {
-            if (World.Time.UnscaledTime > giveUp)
-            {
-                World.Log.Warning($"Gallery: no {objectName} to click; the tour goes on without it");
-                yield break;
-            }
-
-            yield return Wait.NextFrame;
-        }
     }
 }
