@@ -48,8 +48,11 @@ public sealed class GalleryRunTests
         Assert.All(director.Taken, name => Assert.StartsWith(GalleryPlan.LevelName(number) + "-", name, StringComparison.Ordinal));
         Assert.Equal(director.Taken.Count, director.Taken.Distinct().Count());
 
-        // Its pictures come in the order the level goes: the start first, the result last.
-        Assert.Equal(GalleryPlan.Start(number), director.Taken.First(n => !n.EndsWith("objective", StringComparison.Ordinal) && !n.EndsWith("tutorial", StringComparison.Ordinal)));
+        // Its pictures come in the order the level goes: the start before any task, the result last (a start cutscene's
+        // lines and the objective card may come before the start).
+        Assert.Equal(GalleryPlan.Start(number), director.Taken.First(n =>
+            !n.EndsWith("objective", StringComparison.Ordinal) && !n.EndsWith("tutorial", StringComparison.Ordinal)
+            && !n.Contains("-conversation-", StringComparison.Ordinal)));
         Assert.Equal(GalleryPlan.Complete(number), director.Taken[^1]);
     }
 
