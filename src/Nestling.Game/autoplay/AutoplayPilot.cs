@@ -54,6 +54,12 @@ public sealed class AutoplayPilot : Component
     private IReadOnlyList<AutoplayStep> _steps = [];
     private int _step;
 
+    /// <summary>
+    /// Asked before every step, between levels and before lines are pressed on: true keeps the pilot waiting where it
+    /// is (a gallery taking a picture). Asked at the moment of acting, so whatever it watches is as this frame left it.
+    /// </summary>
+    public Func<bool> hold = static () => false;
+
     private StoryWatcher? _watcher;
 
     public IReadOnlyList<AutoplayLevelResult> Results => _results;
@@ -95,7 +101,7 @@ public sealed class AutoplayPilot : Component
     // Cutscenes and conversations come whenever the story brings them, also before play starts.
     protected override void Update()
     {
-        if (_context is not null && !Finished)
+        if (_context is not null && !Finished && !hold())
         {
             _watcher?.Tick(_context);
         }
@@ -108,6 +114,11 @@ public sealed class AutoplayPilot : Component
         if (startCoins is { } coins)
         {
             World.PlayerPrefs.Coins = coins;
+        }
+
+        while (hold())
+        {
+            yield return Wait.NextFrame;
         }
 
         foreach (var number in levels.LevelNumbers)
@@ -176,7 +187,7 @@ public sealed class AutoplayPilot : Component
         _step = _results.Count == 0 ? firstStep : 0;
         if (_step > 0 && route.WayBackInAt(_step) is { } wayBack)
         {
-            while (failure is null && !wayBack.Tick(_context!))
+            while (failure is null && (Holding() || !wayBack.Tick(_context!)))
             {
                 failure = Failure(level, deadline, wayBack);
                 yield return Wait.NextFrame;
@@ -186,7 +197,7 @@ public sealed class AutoplayPilot : Component
         for (; failure is null && _step < _steps.Count; _step++)
         {
             var step = _steps[_step];
-            while (failure is null && !step.Tick(_context!))
+            while (failure is null && (Holding() || !step.Tick(_context!)))
             {
                 failure = Failure(level, deadline, step);
                 yield return Wait.NextFrame;
@@ -197,6 +208,11 @@ public sealed class AutoplayPilot : Component
         while (failure is null && !IsComplete(level))
         {
             failure = Failure(level, deadline, null);
+            yield return Wait.NextFrame;
+        }
+
+        while (Holding())
+        {
             yield return Wait.NextFrame;
         }
 
@@ -290,6 +306,18 @@ public sealed class AutoplayPilot : Component
     }
 
     private static bool ResumeOffered(GamePlayManager level) => level._UIManager?._ResumeCard is { IsShown: true };
+
+    /// <summary>True while held, standing still meanwhile.</summary>
+    private bool Holding()
+    {
+        if (!hold())
+        {
+            return false;
+        }
+
+        _context!.StopMoving();
+        return true;
+    }
 
     private static UiButton? TutorialButton(GamePlayManager level) =>
         level._UIManager?._TutorialPanel is { ActiveInHierarchy: true } panel ? panel.GetComponentInChildren<UiButton>() : null;

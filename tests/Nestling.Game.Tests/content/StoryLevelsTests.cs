@@ -143,6 +143,7 @@ public sealed class StoryLevelsTests
     }
 
     [Theory]
+    [InlineData(2, 90)]
     [InlineData(13, 60)]
     [InlineData(21, 120)]
     [InlineData(24, 150)]

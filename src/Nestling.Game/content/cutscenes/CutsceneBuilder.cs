@@ -96,6 +96,13 @@ public sealed class CutsceneBuilder
     /// <summary>Calls <paramref name="action"/> at <paramref name="at"/>; <paramref name="whenSkipped"/> runs it on a skip past it too.</summary>
     public CutsceneBuilder Call(double at, Action action, bool whenSkipped) => Add(new CueClip(at, action, whenSkipped));
 
+    /// <summary>A key frame worth a picture in the gallery at <paramref name="at"/> (none when the cutscene is skipped past it).</summary>
+    public CutsceneBuilder Moment(double at, string name)
+    {
+        var world = Root.World;
+        return Add(new CueClip(at, () => world.GalleryMoments?.Mark(name, 0), runWhenSkipped: false));
+    }
+
     /// <summary>
     /// The conversation, started at <paramref name="at"/>; the clock stops there until it has been said, so clips
     /// written for later times follow it.

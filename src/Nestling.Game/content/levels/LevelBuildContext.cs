@@ -8,6 +8,7 @@ using Nestling.Game.characters;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
 using Nestling.Game.content.world;
+using Nestling.Game.gallery;
 using Nestling.Game.level;
 using Nestling.Game.tasks;
 
@@ -288,6 +289,14 @@ public sealed class LevelBuildContext
     /// is laid out, with the index of the task the level continues from.
     /// </summary>
     public void WhenResumed(Action<int> restore) => Definition.SceneObject.GetComponent<ResumableLevel>()?.whenResumed.Add(restore);
+
+    /// <summary>
+    /// Marks a moment worth a picture in the gallery, now, while the level plays (call it from the level's links, not
+    /// while building); the picture is taken <paramref name="settleSeconds"/> later. The level lists the name in its
+    /// <see cref="LevelScript.GalleryMoments"/>.
+    /// </summary>
+    public void GalleryMoment(string name, double settleSeconds = GalleryMoments.DefaultSettleSeconds) =>
+        Manager.World.GalleryMoments?.Mark(name, settleSeconds);
 
     /// <summary>Shows the next task text after <paramref name="delay"/> and moves the level from one step to the next.</summary>
     public void Advance(SceneObject? from, SceneObject? to, float delay = 0.6f)
