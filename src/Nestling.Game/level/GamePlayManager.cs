@@ -539,18 +539,13 @@ public sealed class GamePlayManager : Component
         yield return Wait.Seconds(1.5);
         if (controlsType != 0)
         {
-            EnterVehicle();
+            TakeTheWheel();
             ShowVehiclePart(_Vehicle?._Arrow, true);
             ShowVehiclePart(_Vehicle?.vehicleAudioSources, true);
-            SetVehiclePaused(false);
         }
         else
         {
-            SetVehiclePaused(true);
-            LeaveVehicle();
-            ShowVehiclePart(_Vehicle?._Arrow, false);
-            ShowVehiclePart(_Vehicle?.vehicleAudioSources, false);
-            _Vehicle?.driver?.SceneObject.SetActive(false);
+            StepOutOfTheCar();
         }
 
         _UIManager?.FadeImage(true);
@@ -625,11 +620,35 @@ public sealed class GamePlayManager : Component
         _PlayerCamera?.SceneObject.SetActive(true);
     }
 
-    /// <summary>A level continued where she was driving: she is at the wheel again at once, with no fade or door.</summary>
-    internal void TakeTheWheel()
+    /// <summary>
+    /// A continued level puts her at the wheel, or on her feet beside the car, as she was when it was saved: at once,
+    /// with no fade or door; the arrow and the engine's sound come back with the saved objects.
+    /// </summary>
+    internal void SetDriving(bool driving)
+    {
+        if (driving && !Driving)
+        {
+            TakeTheWheel();
+        }
+        else if (!driving && Driving)
+        {
+            StepOutOfTheCar();
+        }
+    }
+
+    private void TakeTheWheel()
     {
         EnterVehicle();
         SetVehiclePaused(false);
+    }
+
+    private void StepOutOfTheCar()
+    {
+        SetVehiclePaused(true);
+        LeaveVehicle();
+        ShowVehiclePart(_Vehicle?._Arrow, false);
+        ShowVehiclePart(_Vehicle?.vehicleAudioSources, false);
+        _Vehicle?.driver?.SceneObject.SetActive(false);
     }
 
     /// <summary>

@@ -6,12 +6,13 @@ using Nestling.Game.cutscenes;
 namespace Nestling.Game.level;
 
 /// <summary>
-/// Lets a level left part of the way through be continued from the task it was at. At each task change the level's
-/// state is saved: the task, the clock, the coins, where Maya is and whatever differs from how the level stood when
-/// play began (objects shown or hidden, moved or put in her hand, components switched, animations, colours). When
-/// the level starts again the card offers "Continue from" or "Start over"; continuing starts the level as ever, then
-/// lays the saved state over it, so no level has to say how to get back to one of its tasks. A state saved with
-/// another content version of the level, or naming objects the level no longer has, is dropped with one log line.
+/// Lets a level left part of the way through be continued from the task it was at. At each task change, once what
+/// finished the task has played out, the level's state is saved: the task, the clock, the coins, where Maya is and
+/// whatever differs from how the level stood when play began (objects shown or hidden, moved or put in her hand,
+/// components switched, animations, colours, movers along their paths). When the level starts again the card offers
+/// "Continue from" or "Start over"; continuing starts the level as ever, then lays the saved state over it, so no
+/// level has to say how to get back to one of its tasks. A state saved with another content version of the level, or
+/// naming objects the level no longer has, is dropped with one log line.
 /// </summary>
 public sealed class LevelResume : Component
 {
@@ -197,8 +198,16 @@ public sealed class LevelResume : Component
             // The car goes where she drives it, by itself, not through the level's scope.
             _snapshot.Track(car.SceneObject);
         }
+
         if (_continuing is { } state)
         {
+            // What the level's start set going (a fade into the car, say) plays out first; the saved state follows it.
+            while (manager.Changing)
+            {
+                yield return Wait.NextFrame;
+            }
+
+            manager.SetDriving(state.Player.Driving);
             _snapshot.Apply(state.Objects, Scope);
             if (manager._CurrentPlayer is { } player)
             {

@@ -76,11 +76,6 @@ internal static class PlayerSnapshot
             camera.Pitch = saved.CameraPitch;
             camera.Snap();
         }
-
-        if (saved.Driving)
-        {
-            manager.TakeTheWheel();
-        }
     }
 
     private static SceneObject? Find(LevelSnapshot objects, string? path) => path is null ? null : objects.Find(path);
