@@ -8,12 +8,13 @@ using Nestling.Game.content.characters;
 using Nestling.Game.content.cutscenes;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
+using Nestling.Game.content.vehicles;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 
 namespace Nestling.Game.content;
 
-/// <summary>Scene 2: the neighbourhood, the HUD, Maya, and every level definition side by side (inactive).</summary>
+/// <summary>Scene 2: the house and the town round it, the HUD, Maya, her car, and every level definition side by side (inactive).</summary>
 public static class GameplaySceneBuilder
 {
     public static void Build(Scene scene)
@@ -23,6 +24,7 @@ public static class GameplaySceneBuilder
         sun.Direction = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.35f));
         var house = HouseBuilder.Build(world);
         NavSurface.Build(house, House.GroundsMin, House.GroundsMax);
+        TownBuilder.Build(world);
 
         var hud = GameplayHudBuilder.Build(world);
         var player = MayaPlayerBuilder.Build(world, out var camera);
@@ -33,6 +35,9 @@ public static class GameplaySceneBuilder
         manager._UIManager = hud;
         manager._TimeController = hud.GetComponent<TimeController>();
         manager._PlayerCamera = camera;
+        manager._Vehicle = CarBuilder.Build(world, "Car", Palette.Terracotta, out var carCamera);
+        manager._Vehicle.SceneObject.SetActive(false);
+        manager._VehicleCamera = carCamera;
         manager._DanceCelebration = BuildCelebration(world);
         manager._LevelsData = Objectives();
         manager._StartingCutScene = OpeningCutscene.Build(world.CreateObject("Cutscenes"), hud);
@@ -63,6 +68,14 @@ public static class GameplaySceneBuilder
         start.Transform.Position = script.PlayerStart;
         start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, script.PlayerYaw * MathF.PI / 180f);
         level.playerPos = start;
+        if (script.VehicleStart is { } car)
+        {
+            var carStart = definition.CreateChild("VehicleStart");
+            carStart.Transform.Position = car.Position;
+            carStart.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, car.YawDegrees * MathF.PI / 180f);
+            level.vehiclePos = carStart;
+            level.levelHaveVehicle = true;
+        }
 
         var playArea = definition.CreateChild("PlayArea");
         playArea.SetActive(false);

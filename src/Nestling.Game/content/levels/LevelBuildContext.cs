@@ -5,6 +5,7 @@ using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.characters;
+using Nestling.Game.content.gameplay;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 using Nestling.Game.tasks;
@@ -67,6 +68,36 @@ public sealed class LevelBuildContext
         lookAt.target = target;
         lookAt.Enabled = false;
         return lookAt;
+    }
+
+    /// <summary>Runs <paramref name="begin"/> each time the level begins, before its objective is shown.</summary>
+    public void OnLevelBegins(Action begin)
+    {
+        var begins = Definition.SceneObject.GetComponent<OnEnableEvent>() ?? Definition.SceneObject.AddComponent<OnEnableEvent>();
+        begins.OnEnabled.Link(begin);
+    }
+
+    /// <summary>
+    /// A place of the town this level goes to: as the level begins, the place is built if no level before it was,
+    /// its walkable area made, and <paramref name="arrive"/> given the place (to borrow its people, say). A scene
+    /// without that place logs an error and plays on.
+    /// </summary>
+    public void Visit(PlaceSite site, Action<TownPlace>? arrive = null)
+    {
+        var scene = PlayArea.Scene;
+        var world = PlayArea.World;
+        var name = Definition.SceneObject.Name;
+        OnLevelBegins(() =>
+        {
+            if (TownPlaces.Require(scene, site) is not { } place)
+            {
+                world.Log.Error($"Level {name}: the scene has no place '{site.Name}'.");
+                return;
+            }
+
+            place.EnsureWalkableArea();
+            arrive?.Invoke(place);
+        });
     }
 
     /// <summary>A group of the level's objects that waits, inactive, until an earlier task activates it.</summary>

@@ -52,6 +52,9 @@ public abstract class LevelScript
 
     public virtual float PlayerYaw => 0;
 
+    /// <summary>Where and which way the car stands when the level begins; null for a level without the car.</summary>
+    public virtual (Vector3 Position, float YawDegrees)? VehicleStart => null;
+
     /// <summary>Builds the level's play area: its zones, props and the links that advance its tasks.</summary>
     public virtual void BuildPlayArea(LevelBuildContext context)
     {
