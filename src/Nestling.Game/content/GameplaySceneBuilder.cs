@@ -37,6 +37,9 @@ public static class GameplaySceneBuilder
         manager._PlayerCamera = camera;
         manager._Vehicle = CarBuilder.Build(world, "Car", Palette.Terracotta, out var carCamera);
         manager._Vehicle.SceneObject.SetActive(false);
+
+        // In town: quick enough for a drive across it to take half a minute, slow enough to take its corners at.
+        manager._Vehicle.vehicle!.TopSpeed = 12f;
         manager._VehicleCamera = carCamera;
         manager._DanceCelebration = BuildCelebration(world);
         manager._LevelsData = Objectives();

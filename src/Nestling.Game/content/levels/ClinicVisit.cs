@@ -46,6 +46,7 @@ public sealed class ClinicVisit
         var prefs = step.World.PlayerPrefs;
         var desk = _context.ActionZone(step, "DeskZone", Town.ClinicDeskFront, new Vector3(1.6f, 1.8f, 1.4f), PayLabel, null, facing: -Vector3.UnitZ);
         desk.OneShot = false;
+        TownTrip.Marker(desk.SceneObject, 2.4f);
         desk.OnDoAction.Link(() =>
         {
             manager.CurrentGenericAction = step;
@@ -74,6 +75,7 @@ public sealed class ClinicVisit
         _talks.Add(talk);
         var spot = _inReception ? Town.ClinicReceptionTalkSpot : Town.ClinicDoctorTalkSpot;
         var zone = _context.ActionZone(step, "DoctorZone", spot, new Vector3(1.4f, 1.8f, 1.2f), TalkLabel, null, facing: -Vector3.UnitZ);
+        TownTrip.Marker(zone.SceneObject, 3.2f);
         zone.OnDoAction.Link(() =>
         {
             _doctor?.Play(StoryClips.Explain);

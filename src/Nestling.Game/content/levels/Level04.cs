@@ -44,6 +44,7 @@ public sealed class Level04 : LevelScript
     {
         var area = context.PlayArea;
         var manager = context.Manager;
+        TownTrip.LookTowardsTheTown(context);
         var keys = area.CreateChild("TakeKeys");
         var getIn = context.Step("GetIn");
         var drive = context.Step("Drive");
@@ -68,7 +69,7 @@ public sealed class Level04 : LevelScript
 
         var clinic = new ClinicVisit(context);
         clinic.PayAtTheDesk(pay, talk);
-        clinic.TalkToTheDoctor(talk, StoryScript.For(Number, StoryScript.Talk)).onAllDialoguesComplete.Link(manager.StartLevelEndScene);
+        clinic.TalkToTheDoctor(talk, StoryScript.For(Number, StoryScript.Talk)).onAllDialoguesComplete.Link(() => TownTrip.CelebrateHere(context));
     }
 
     public override void Autoplay(AutoplayRoute route)

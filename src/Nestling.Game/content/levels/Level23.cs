@@ -43,6 +43,7 @@ public sealed class Level23 : LevelScript
     {
         var area = context.PlayArea;
         var manager = context.Manager;
+        TownTrip.LookTowardsTheTown(context);
         var drive = area.CreateChild("DriveToTheClinic");
         var talk = context.Step("Talk");
         var getIn = context.Step("GetIn");

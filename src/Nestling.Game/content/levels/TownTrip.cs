@@ -54,9 +54,13 @@ public static class TownTrip
         zone.ActionName = TakeKeys;
         zone.AnimationState = HumanoidClips.PickUp;
         zone.RequireFacing = true;
-        Blocks.Block(keys, "Ring", Mesh.Cylinder, Vector3.Zero, new(0.07f, 0.01f, 0.07f), Palette.Gold);
-        Blocks.Block(keys, "Key", Mesh.Box, new(0, 0, 0.07f), new(0.025f, 0.008f, 0.08f), Palette.Steel);
-        Blocks.Block(keys, "Fob", Mesh.Box, new(0.04f, 0, -0.02f), new(0.04f, 0.015f, 0.05f), Palette.Ink);
+        Blocks.Block(keys, "Ring", Mesh.Cylinder, Vector3.Zero, new(0.1f, 0.015f, 0.1f), Palette.Gold);
+        Blocks.Block(keys, "Key", Mesh.Box, new(0, 0, 0.1f), new(0.04f, 0.012f, 0.13f), Palette.Steel);
+        Blocks.Block(keys, "Fob", Mesh.Box, new(0.06f, 0, -0.03f), new(0.07f, 0.025f, 0.09f), Palette.Terracotta);
+
+        // A glint over the keys shows where they lie from across the room; it goes once they are taken.
+        var glint = Blocks.Block(keys, "Glint", Mesh.Sphere, new(0, 0.35f, 0), new(0.16f), Palette.Gold);
+        glint.GetComponent<MeshRenderer>()!.Unlit = true;
         var inHand = keys.CreateChild("InHand");
         inHand.Transform.LocalPosition = new Vector3(0, -0.06f, 0.03f);
         var standHere = step.CreateChild("KeysFront");
@@ -67,6 +71,7 @@ public static class TownTrip
         picker.targetedTransform = standHere.Transform;
         picker.keyRelatedTransform = inHand.Transform;
         picker.waitTime = 0.8f;
+        picker.particles = glint;
         zone.OnDoAction.Link(() =>
         {
             picker._SetTransform();
@@ -76,12 +81,51 @@ public static class TownTrip
     }
 
     /// <summary>
-    /// A spot beside the driver's door where the action button offers "Get in", in <paramref name="step"/>. It goes
+    /// A golden ball floating over a spot where the next task is done, high enough (<paramref name="height"/>) to be
+    /// seen over the furniture and from the room next door; it goes with its spot.
+    /// </summary>
+    public static SceneObject Marker(SceneObject spot, float height)
+    {
+        var marker = Blocks.Block(spot, "Marker", Mesh.Sphere, new(0, height, 0), new(0.35f), Palette.Gold);
+        marker.GetComponent<MeshRenderer>()!.Unlit = true;
+        return marker;
+    }
+
+    /// <summary>Ends the level with the celebration danced where Maya stands, not back at the house.</summary>
+    public static void CelebrateHere(LevelBuildContext context)
+    {
+        var manager = context.Manager;
+        if (manager._DanceCelebration is { } dance)
+        {
+            // The celebration is shared and kept as the level found it: the level's end puts it back.
+            dance.Transform.Position = context.Player.Transform.Position;
+            dance.Transform.Rotation = context.Player.Transform.Rotation;
+        }
+
+        manager.StartLevelEndScene();
+    }
+
+    /// <summary>
+    /// Turns the walking camera to look south, the way the town lies from the house and the clinic's rooms from its
+    /// door, for as long as the level runs.
+    /// </summary>
+    public static void LookTowardsTheTown(LevelBuildContext context)
+    {
+        if (context.Manager._PlayerCamera is { } camera)
+        {
+            context.OnLevelBegins(() => context.Scope.Set(camera, 180f, static c => c.Yaw, static (c, value) => c.Yaw = value));
+        }
+    }
+
+    /// <summary>
+    /// A spot beside the driver's door where the action button offers "Get in", in <paramref name="step"/>, with a
+    /// marker over it that can be seen from the garden gate. It goes
     /// where the car stands each time the step begins, so it finds the car wherever it was left.
     /// </summary>
     public static ActionZone GetInZone(LevelBuildContext context, SceneObject step)
     {
         var zone = context.ActionZone(step, "GetInZone", Vector3.Zero, new Vector3(1.6f, 1.8f, 1.8f), GetIn, null, facing: Vector3.UnitX);
+        Marker(zone.SceneObject, 2.3f);
         var car = context.Manager._Vehicle;
         step.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {

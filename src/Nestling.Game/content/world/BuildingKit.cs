@@ -6,7 +6,8 @@ namespace Nestling.Game.content.world;
 
 /// <summary>
 /// Walls, floors and windows for the town's buildings one walks into, to the house's measures: walls as high and
-/// as thick as the house's, doorways left open with a lintel over them, and no roof, so the camera sees in.
+/// as thick as the house's, doorways left open with a lintel over them (solid, so a camera stops at it as at the
+/// wall), and no roof, so the camera sees in.
 /// </summary>
 public static class BuildingKit
 {
@@ -30,7 +31,7 @@ public static class BuildingKit
             if (i < doorways.Length)
             {
                 from = doorways[i].Centre + (doorways[i].Width / 2);
-                Blocks.Box(parent, name + "Lintel" + i, new(to, DoorHeight, z - (T / 2)), new(from, H, z + (T / 2)), color);
+                Blocks.Solid(parent, name + "Lintel" + i, new(to, DoorHeight, z - (T / 2)), new(from, H, z + (T / 2)), color);
             }
         }
     }
@@ -50,7 +51,7 @@ public static class BuildingKit
             if (i < doorways.Length)
             {
                 from = doorways[i].Centre + (doorways[i].Width / 2);
-                Blocks.Box(parent, name + "Lintel" + i, new(x - (T / 2), DoorHeight, to), new(x + (T / 2), H, from), color);
+                Blocks.Solid(parent, name + "Lintel" + i, new(x - (T / 2), DoorHeight, to), new(x + (T / 2), H, from), color);
             }
         }
     }

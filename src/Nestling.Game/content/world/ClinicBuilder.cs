@@ -22,6 +22,8 @@ public static class ClinicBuilder
     private const float RoomsDivideX = -35f;
     private const float DoorWidth = 1.6f;
 
+    private static readonly Color s_walls = Color.FromHex(0xF3DCC9);
+
     public static TownPlace Build(SceneObject town)
     {
         var place = TownPlace.Create(town, Clinic);
@@ -33,9 +35,9 @@ public static class ClinicBuilder
         BuildingKit.Floor(root, "Forecourt", West, ClinicFrontZ, East, -112.5f, Palette.Linen);
 
         var walls = root.CreateChild("Walls");
-        BuildingKit.Shell(walls, new(West, 0, ClinicBackZ), new(East, 0, ClinicFrontZ), Palette.Porcelain, Clinic.Entrance, 2.4f);
-        BuildingKit.WallX(walls, "WallRooms", ClinicRoomsZ, West, East, Palette.Porcelain, (ClinicDoctorsDoor.X, DoorWidth), (ClinicScanDoor.X, DoorWidth));
-        BuildingKit.WallZ(walls, "WallBetweenRooms", RoomsDivideX, ClinicBackZ, ClinicRoomsZ, Palette.Porcelain);
+        BuildingKit.Shell(walls, new(West, 0, ClinicBackZ), new(East, 0, ClinicFrontZ), s_walls, Clinic.Entrance, 2.4f);
+        BuildingKit.WallX(walls, "WallRooms", ClinicRoomsZ, West, East, s_walls, (ClinicDoctorsDoor.X, DoorWidth), (ClinicScanDoor.X, DoorWidth));
+        BuildingKit.WallZ(walls, "WallBetweenRooms", RoomsDivideX, ClinicBackZ, ClinicRoomsZ, s_walls);
         BuildingKit.FasciaX(walls, "Fascia", ClinicFrontZ, West, East, 1, Palette.DustyBlue);
         for (var i = 0; i < 4; i++)
         {

@@ -64,7 +64,8 @@ public sealed class DriveRoute
         var points = new List<Vector3> { corners[0] };
         for (var i = 1; i < corners.Length - 1; i++)
         {
-            Round(points, corners[i - 1], corners[i], corners[i + 1]);
+            // A leg between two corners is shared by their arcs; a leg from the start or to the end is not.
+            Round(points, corners[i - 1], corners[i], corners[i + 1], i == 1 ? 1f : 0.5f, i == corners.Length - 2 ? 1f : 0.5f);
         }
 
         points.Add(corners[^1]);
@@ -127,7 +128,7 @@ public sealed class DriveRoute
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     /// <summary>Adds the points of the arc that rounds the corner at <paramref name="corner"/>.</summary>
-    private static void Round(List<Vector3> points, Vector3 from, Vector3 corner, Vector3 to)
+    private static void Round(List<Vector3> points, Vector3 from, Vector3 corner, Vector3 to, float inShare, float outShare)
     {
         var inLeg = Flat(corner - from);
         var outLeg = Flat(to - corner);
@@ -154,7 +155,7 @@ public sealed class DriveRoute
         var tangent = radius * MathF.Tan(turn / 2);
 
         // A corner too close to its neighbours gets a smaller arc, so arcs never overlap.
-        var room = MathF.Min(inLength, outLength) / 2;
+        var room = MathF.Min(inLength * inShare, outLength * outShare);
         if (tangent > room)
         {
             tangent = room;

@@ -22,6 +22,7 @@ public static class GymBuilder
     private const float Back = -76f;
 
     private static readonly Color s_frame = Color.FromHex(0x4A4E57);
+    private static readonly Color s_walls = Color.FromHex(0xF1E0B8);
 
     public static TownPlace Build(SceneObject town)
     {
@@ -31,7 +32,7 @@ public static class GymBuilder
         BuildingKit.Floor(root, "Floor", West, Front, East, Back, Palette.Floor);
         BuildingKit.Floor(root, "Forecourt", West, -97.5f, East, Front, Palette.Linen);
         var walls = root.CreateChild("Walls");
-        BuildingKit.Shell(walls, new(West, 0, Front), new(East, 0, Back), Palette.Linen, Gym.Entrance, 2.4f);
+        BuildingKit.Shell(walls, new(West, 0, Front), new(East, 0, Back), s_walls, Gym.Entrance, 2.4f);
         BuildingKit.FasciaX(walls, "Fascia", Front, West, East, -1, Palette.Mustard);
         BuildingKit.WindowX(walls, "WindowWest", Front, 44, 3f, -1);
         BuildingKit.WindowX(walls, "WindowEast", Front, 56, 3f, -1);

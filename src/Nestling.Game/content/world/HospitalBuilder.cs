@@ -25,7 +25,7 @@ public static class HospitalBuilder
     private const float RoomsDivideX = 43f;
     private const float DoorWidth = 1.6f;
 
-    private static readonly Color s_walls = Color.FromHex(0xFBF6EE);
+    private static readonly Color s_walls = Color.FromHex(0xF6E4D2);
     private static readonly Color s_birch = Color.FromHex(0xE2C79F);
 
     public static TownPlace Build(SceneObject town)

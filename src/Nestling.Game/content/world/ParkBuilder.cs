@@ -47,8 +47,8 @@ public static class ParkBuilder
             StreetKit.Tree(trees, "ParkTree" + i, spots[i], 4f + ((i % 3) * 0.6f));
         }
 
-        Blocks.Box(root, "FlowerBedNorth", new(-20, 0, -53.8f), new(-14, 0.22f, -52.6f), Palette.Rose);
-        Blocks.Box(root, "FlowerBedSouth", new(-20, 0, -60.4f), new(-14, 0.22f, -59.2f), Palette.Mustard);
+        Blocks.Box(root, "FlowerBedNorth", new(-15, 0, -53.8f), new(-9, 0.22f, -52.6f), Palette.Rose);
+        Blocks.Box(root, "FlowerBedSouth", new(-15, 0, -60.4f), new(-9, 0.22f, -59.2f), Palette.Mustard);
         Blocks.Box(root, "FlowerBedWest", new(-40, 0, -53.8f), new(-34, 0.22f, -52.6f), Palette.Lavender);
         return place;
     }

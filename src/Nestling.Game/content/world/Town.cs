@@ -30,7 +30,6 @@ public static class Town
 
     /// <summary>How far a lay-by cuts into the pavement beside it.</summary>
     public const float LayByDepth = 2.6f;
-    public const float LayByLength = 14f;
 
     public const float HomeStreetZ = -30f;
     public const float SouthStreetZ = -105f;
@@ -48,8 +47,8 @@ public static class Town
     public static readonly Vector3 Gate = new(-4f, 0, -20f);
 
     /// <summary>The zebra crossing over Home Street from the gate towards the park: its west and east edges.</summary>
-    public const float CrossingWestX = -8f;
-    public const float CrossingEastX = -4f;
+    public const float CrossingWestX = -20f;
+    public const float CrossingEastX = -16f;
 
     // Lanes, by the way they run.
     public const float HomeStreetEastbound = HomeStreetZ + LaneOffset;
@@ -67,8 +66,9 @@ public static class Town
     private const float NorthKerbBayOffset = HalfRoad + (LayByDepth / 2);
 
     // The places, each with its lay-by bay in front of it.
+    /// <summary>The car waits in front of the gate; its lay-by runs on to Middle Road, so it can swing straight into it.</summary>
     public static readonly PlaceSite Home = new("Home", new(-30, 0, -26), new(12, 0, -20.2f),
-        new(-21, 0, HomeStreetZ + NorthKerbBayOffset), 90, Gate);
+        new(-7, 0, HomeStreetZ + NorthKerbBayOffset), 90, Gate) { LayByLength = 18 };
 
     public static readonly PlaceSite Clinic = new("Clinic", new(-53, 0, -141), new(-17, 0, -109.5f),
         new(-35, 0, SouthStreetZ - NorthKerbBayOffset), 270, new(-35, 0, -115.5f));
@@ -84,7 +84,7 @@ public static class Town
 
     /// <summary>The park's walkable area takes in Home Street and the crossing, so a walk from the gate stays on it.</summary>
     public static readonly PlaceSite Park = new("Park", new(-68, 0, -98), new(-2, 0, -20.2f),
-        new(-30, 0, HomeStreetZ - NorthKerbBayOffset), 270, new(-9.5f, 0, -37.5f));
+        new(-30, 0, HomeStreetZ - NorthKerbBayOffset), 270, new((CrossingWestX + CrossingEastX) / 2, 0, -37.5f));
 
     public static IReadOnlyList<PlaceSite> Places { get; } = [Home, Clinic, Hospital, Salon, Gym, Park];
 
@@ -133,28 +133,28 @@ public static class Town
 
     // The drives, keeping left; every one starts where the car stands at its first point.
     public static readonly DriveRoute HomeToClinic = DriveRoute.Through("home to the clinic", Clinic,
-        Home.Bay, new(-15, 0, Home.Bay.Z - 0.1f), new(-10, 0, HomeStreetEastbound), new(MiddleRoadSouthbound, 0, HomeStreetEastbound),
+        Home.Bay, new(MiddleRoadSouthbound, 0, Home.Bay.Z),
         new(MiddleRoadSouthbound, 0, SouthStreetWestbound), new(-25, 0, SouthStreetWestbound), new(-31, 0, Clinic.Bay.Z), Clinic.Bay);
 
     public static readonly DriveRoute ClinicToHome = DriveRoute.Through("the clinic to home", Home,
         Clinic.Bay, new(-41, 0, Clinic.Bay.Z), new(-47, 0, SouthStreetWestbound), new(WestLaneNorthbound, 0, SouthStreetWestbound),
-        new(WestLaneNorthbound, 0, HomeStreetEastbound), new(-33, 0, HomeStreetEastbound), new(-27, 0, Home.Bay.Z), Home.Bay);
+        new(WestLaneNorthbound, 0, HomeStreetEastbound), new(-18, 0, HomeStreetEastbound), new(-11, 0, Home.Bay.Z), Home.Bay);
 
     public static readonly DriveRoute HomeToSalon = DriveRoute.Through("home to the salon", Salon,
-        Home.Bay, new(-15, 0, Home.Bay.Z - 0.1f), new(-10, 0, HomeStreetEastbound), new(MiddleRoadSouthbound, 0, HomeStreetEastbound),
+        Home.Bay, new(MiddleRoadSouthbound, 0, Home.Bay.Z),
         new(MiddleRoadSouthbound, 0, SouthStreetEastbound), new(13, 0, SouthStreetEastbound), new(18, 0, Salon.Bay.Z), Salon.Bay);
 
     public static readonly DriveRoute HomeToGym = DriveRoute.Through("home to the gym", Gym,
-        Home.Bay, new(-15, 0, Home.Bay.Z - 0.1f), new(-10, 0, HomeStreetEastbound), new(MiddleRoadSouthbound, 0, HomeStreetEastbound),
+        Home.Bay, new(MiddleRoadSouthbound, 0, Home.Bay.Z),
         new(MiddleRoadSouthbound, 0, SouthStreetEastbound), new(40, 0, SouthStreetEastbound), new(46, 0, Gym.Bay.Z), Gym.Bay);
 
     public static readonly DriveRoute HomeToHospital = DriveRoute.Through("home to the hospital", Hospital,
-        Home.Bay, new(-15, 0, Home.Bay.Z - 0.1f), new(-10, 0, HomeStreetEastbound), new(MiddleRoadSouthbound, 0, HomeStreetEastbound),
+        Home.Bay, new(MiddleRoadSouthbound, 0, Home.Bay.Z),
         new(MiddleRoadSouthbound, 0, SouthStreetEastbound), new(27, 0, SouthStreetEastbound), new(35, 0, Hospital.Bay.Z), Hospital.Bay);
 
     public static readonly DriveRoute HospitalToHome = DriveRoute.Through("the hospital to home", Home,
         Hospital.Bay, new(35, 0, Hospital.Bay.Z), new(29, 0, SouthStreetWestbound), new(MiddleRoadNorthbound, 0, SouthStreetWestbound),
-        new(MiddleRoadNorthbound, 0, HomeStreetWestbound), new(-12, 0, HomeStreetWestbound), new(-17, 0, Home.Bay.Z - 0.1f), Home.Bay);
+        new(MiddleRoadNorthbound, 0, Home.Bay.Z), Home.Bay);
 
     public static IReadOnlyList<DriveRoute> Routes { get; } = [HomeToClinic, ClinicToHome, HomeToSalon, HomeToGym, HomeToHospital, HospitalToHome];
 

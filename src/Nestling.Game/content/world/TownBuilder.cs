@@ -61,7 +61,8 @@ public static class TownBuilder
         foreach (var site in Places)
         {
             var (minZ, maxZ, _) = LayByZ(site);
-            StreetKit.Road(roads, site.Name + "LayBy", new(site.Bay.X - (LayByLength / 2), 0, minZ), new(site.Bay.X + (LayByLength / 2), RoadTop, maxZ));
+            var (from, to) = LayByX(site);
+            StreetKit.Road(roads, site.Name + "LayBy", new(from, 0, minZ), new(to, RoadTop, maxZ));
         }
     }
 
@@ -74,7 +75,7 @@ public static class TownBuilder
             : (streetZ - HalfRoad - LayByDepth, streetZ - HalfRoad, false);
     }
 
-    private static (float From, float To) LayByX(PlaceSite site) => (site.Bay.X - (LayByLength / 2), site.Bay.X + (LayByLength / 2));
+    private static (float From, float To) LayByX(PlaceSite site) => (site.Bay.X - (site.LayByLength / 2), site.Bay.X + (site.LayByLength / 2));
 
     private static void BuildPavements(SceneObject pavements)
     {
