@@ -68,7 +68,7 @@ public sealed class DriveRoute
             Round(points, corners[i - 1], corners[i], corners[i + 1], i == 1 ? 1f : 0.5f, i == corners.Length - 2 ? 1f : 0.5f);
         }
 
-        points.Add(corners[^1]);
+        AddPoint(points, corners[^1]);
         return new DriveRoute(name, destination, [.. points]);
     }
 
@@ -136,7 +136,7 @@ public sealed class DriveRoute
         var outLength = outLeg.Length();
         if (inLength < 1e-3f || outLength < 1e-3f)
         {
-            points.Add(corner);
+            AddPoint(points, corner);
             return;
         }
 
@@ -145,7 +145,7 @@ public sealed class DriveRoute
         var turn = MathF.Acos(Math.Clamp(Vector2.Dot(d1, d2), -1f, 1f));
         if (turn < 0.05f)
         {
-            points.Add(corner);
+            AddPoint(points, corner);
             return;
         }
 
@@ -172,7 +172,16 @@ public sealed class DriveRoute
         {
             var angle = startAngle + (sweep * s / steps);
             var p = centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
-            points.Add(new Vector3(p.X, corner.Y, p.Y));
+            AddPoint(points, new Vector3(p.X, corner.Y, p.Y));
+        }
+    }
+
+    /// <summary>Two arcs that meet halfway along a leg share the point there: it is kept once.</summary>
+    private static void AddPoint(List<Vector3> points, Vector3 point)
+    {
+        if (points.Count == 0 || Vector3.DistanceSquared(points[^1], point) > 1e-6f)
+        {
+            points.Add(point);
         }
     }
 }

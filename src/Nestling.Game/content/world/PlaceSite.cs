@@ -10,7 +10,7 @@ namespace Nestling.Game.content.world;
 public sealed record PlaceSite(string Name, Vector3 AreaMin, Vector3 AreaMax, Vector3 Bay, float BayYaw, Vector3 Entrance)
 {
     /// <summary>Metres the lay-by runs along the kerb, the bay in its middle.</summary>
-    public float LayByLength { get; init; } = 14f;
+    public float LayByLength { get; init; } = 18f;
 
     /// <summary>The way a car parked in the bay faces.</summary>
     public Quaternion BayRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, BayYaw * MathF.PI / 180f);

@@ -68,7 +68,7 @@ public static class Town
     // The places, each with its lay-by bay in front of it.
     /// <summary>The car waits in front of the gate; its lay-by runs on to Middle Road, so it can swing straight into it.</summary>
     public static readonly PlaceSite Home = new("Home", new(-30, 0, -26), new(12, 0, -20.2f),
-        new(-7, 0, HomeStreetZ + NorthKerbBayOffset), 90, Gate) { LayByLength = 18 };
+        new(-7, 0, HomeStreetZ + NorthKerbBayOffset), 90, Gate);
 
     public static readonly PlaceSite Clinic = new("Clinic", new(-53, 0, -141), new(-17, 0, -109.5f),
         new(-35, 0, SouthStreetZ - NorthKerbBayOffset), 270, new(-35, 0, -115.5f));
@@ -134,10 +134,10 @@ public static class Town
     // The drives, keeping left; every one starts where the car stands at its first point.
     public static readonly DriveRoute HomeToClinic = DriveRoute.Through("home to the clinic", Clinic,
         Home.Bay, new(MiddleRoadSouthbound, 0, Home.Bay.Z),
-        new(MiddleRoadSouthbound, 0, SouthStreetWestbound), new(-25, 0, SouthStreetWestbound), new(-31, 0, Clinic.Bay.Z), Clinic.Bay);
+        new(MiddleRoadSouthbound, 0, SouthStreetWestbound), new(-24, 0, SouthStreetWestbound), new(-31, 0, Clinic.Bay.Z), Clinic.Bay);
 
     public static readonly DriveRoute ClinicToHome = DriveRoute.Through("the clinic to home", Home,
-        Clinic.Bay, new(-41, 0, Clinic.Bay.Z), new(-47, 0, SouthStreetWestbound), new(WestLaneNorthbound, 0, SouthStreetWestbound),
+        Clinic.Bay, new(-39, 0, Clinic.Bay.Z), new(-45, 0, SouthStreetWestbound), new(WestLaneNorthbound, 0, SouthStreetWestbound),
         new(WestLaneNorthbound, 0, HomeStreetEastbound), new(-18, 0, HomeStreetEastbound), new(-11, 0, Home.Bay.Z), Home.Bay);
 
     public static readonly DriveRoute HomeToSalon = DriveRoute.Through("home to the salon", Salon,
@@ -150,10 +150,10 @@ public static class Town
 
     public static readonly DriveRoute HomeToHospital = DriveRoute.Through("home to the hospital", Hospital,
         Home.Bay, new(MiddleRoadSouthbound, 0, Home.Bay.Z),
-        new(MiddleRoadSouthbound, 0, SouthStreetEastbound), new(27, 0, SouthStreetEastbound), new(35, 0, Hospital.Bay.Z), Hospital.Bay);
+        new(MiddleRoadSouthbound, 0, SouthStreetEastbound), new(28, 0, SouthStreetEastbound), new(36, 0, Hospital.Bay.Z), Hospital.Bay);
 
     public static readonly DriveRoute HospitalToHome = DriveRoute.Through("the hospital to home", Home,
-        Hospital.Bay, new(35, 0, Hospital.Bay.Z), new(29, 0, SouthStreetWestbound), new(MiddleRoadNorthbound, 0, SouthStreetWestbound),
+        Hospital.Bay, new(37, 0, Hospital.Bay.Z), new(31, 0, SouthStreetWestbound), new(MiddleRoadNorthbound, 0, SouthStreetWestbound),
         new(MiddleRoadNorthbound, 0, Home.Bay.Z), Home.Bay);
 
     public static IReadOnlyList<DriveRoute> Routes { get; } = [HomeToClinic, ClinicToHome, HomeToSalon, HomeToGym, HomeToHospital, HospitalToHome];
