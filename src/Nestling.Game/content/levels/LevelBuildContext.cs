@@ -72,6 +72,29 @@ public sealed class LevelBuildContext
         return lookAt;
     }
 
+    /// <summary>
+    /// A place of the town this level goes to: as the level begins, the place is built if no level before it was,
+    /// its walkable area made, and <paramref name="arrive"/> given the place (to borrow its people, say). A scene
+    /// without that place logs an error and plays on.
+    /// </summary>
+    public void Visit(PlaceSite site, Action<TownPlace>? arrive = null)
+    {
+        var scene = PlayArea.Scene;
+        var world = PlayArea.World;
+        var name = Definition.SceneObject.Name;
+        OnBegin(() =>
+        {
+            if (TownPlaces.Require(scene, site) is not { } place)
+            {
+                world.Log.Error($"Level {name}: the scene has no place '{site.Name}'.");
+                return;
+            }
+
+            place.EnsureWalkableArea();
+            arrive?.Invoke(place);
+        });
+    }
+
     /// <summary>Runs <paramref name="action"/> each time the level begins, before its start cutscene: set shared things through <see cref="Scope"/> there.</summary>
     public void OnBegin(Action action) => Definition.SceneObject.AddComponent<OnEnableEvent>().OnEnabled.Link(action);
 
