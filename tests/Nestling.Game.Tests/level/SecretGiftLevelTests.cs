@@ -129,6 +129,12 @@ public sealed class SecretGiftLevelTests
         script.Autoplay(route);
         Run(level.Host, route.WaitUntil(() => level.Hud._GameCompleteScreen!.ActiveInHierarchy, "the level to end"));
 
+        // Leo told her where he was on his way round; her last word is that it is hidden.
+        var log = level.Hud._DialoguesScreen!.GetComponent<DialogueScreen>()!.Log;
+        var said = Enumerable.Range(0, log.Count).Select(i => log[i].Line).ToList();
+        Assert.Contains(StoryScript.For(7, StoryScript.Rounds).Lines[2].Text, said);
+        Assert.Equal(StoryScript.For(7, StoryScript.End).Lines[0].Text, said[^1]);
+
         var watch = ShopCatalogue.Find(Level07.GiftName)!;
         Assert.Equal(watch.Number, level.World.PlayerPrefs.PurchasedItem);
         Assert.True(level.World.PlayerPrefs.IsProductUnlocked(watch.Name));

@@ -96,6 +96,7 @@ public sealed class Level07 : LevelScript
         var atDoor = context.Step("ParcelAtDoor");
         var hide = context.Step("HideParcel");
         var carrying = false;
+        var hidden = false;
 
         var leo = BuildLeo(area, () => carrying);
         var caught = Level07Caught.Build(context.Definition.SceneObject, hud, player, leo, Dress, ParcelSize, ParcelInHand);
@@ -110,7 +111,7 @@ public sealed class Level07 : LevelScript
 
             manager.HusbandCaught();
         });
-        SaysWhereHeIs(context, leo);
+        SaysWhereHeIs(context, leo, () => !hidden);
         var hint = ConversationBuilder.Speaker(area, hud, StoryScript.For(Number, StoryScript.Start).Lines[0]);
         var start = area.CreateChild("LevelBegins").AddComponent<OnEnableEvent>();
         start.OnEnabled.Link(() =>
@@ -164,12 +165,13 @@ public sealed class Level07 : LevelScript
             LevelBuildContext.AlsoGlows(wardrobe, door);
         }
 
-        var hidden = ConversationBuilder.Speaker(hide, hud, StoryScript.For(Number, StoryScript.End).Lines[0]);
+        var saidHidden = ConversationBuilder.Speaker(hide, hud, StoryScript.For(Number, StoryScript.End).Lines[0]);
         var hideZone = context.ActionZone(hide, "WardrobeZone", wardrobe, "the wardrobe", "Hide", HumanoidClips.OpenDoor, facing: true);
         hideZone.OnDoAction.Link(() =>
         {
             carrying = false;
-            context.Scope.StartRoutine(PutAway(context, parcel, wardrobe, doors, hidden));
+            hidden = true;
+            context.Scope.StartRoutine(PutAway(context, parcel, wardrobe, doors, saidHidden));
         });
     }
 
@@ -205,9 +207,10 @@ public sealed class Level07 : LevelScript
 
     /// <summary>
     /// At each stop of his rounds Leo says where he is, in his voice and with his face in the box, so she knows where
-    /// he is out of sight; a line that would talk over another, or over the open shop, is left unsaid.
+    /// he is out of sight, while <paramref name="mayTalk"/> holds. A line that would talk over another, or over the
+    /// open shop, waits for them while he is still there, and is left unsaid if he has walked on.
     /// </summary>
-    private static void SaysWhereHeIs(LevelBuildContext context, SceneObject leo)
+    private static void SaysWhereHeIs(LevelBuildContext context, SceneObject leo, Func<bool> mayTalk)
     {
         var hud = context.Manager._UIManager!;
         var lines = StoryScript.For(7, StoryScript.Rounds).Lines;
@@ -219,14 +222,21 @@ public sealed class Level07 : LevelScript
         }
 
         var rounds = leo.GetComponent<SimpleAI>()!;
-        rounds.OnPointReached.Link(() =>
+        bool Busy() => hud._DialoguesScreen is { ActiveInHierarchy: true } || hud._OnlinePurchasingScreen is { ActiveInHierarchy: true };
+        IEnumerator<Wait> SayAt(int stop)
         {
-            var busy = hud._DialoguesScreen is { ActiveInHierarchy: true } || hud._OnlinePurchasingScreen is { ActiveInHierarchy: true };
-            if (!busy && context.Manager.IsGameReadyToPlay() && rounds.NextPoint < speakers.Length)
+            while (Busy() && rounds.NextPoint == stop)
             {
-                speakers[rounds.NextPoint].StartDialogue(1.2f);
+                yield return Wait.NextFrame;
             }
-        });
+
+            if (rounds.NextPoint == stop && stop < speakers.Length && mayTalk() && context.Manager.IsGameReadyToPlay())
+            {
+                speakers[stop].StartDialogue(1.2f);
+            }
+        }
+
+        rounds.OnPointReached.Link(() => context.Scope.StartRoutine(SayAt(rounds.NextPoint)));
     }
 
     /// <summary>Leo, on his rounds from the living room, with a place about him where he waits for Maya and a view ahead of him.</summary>
@@ -285,7 +295,7 @@ public sealed class Level07 : LevelScript
     }
 
     private static IEnumerator<Wait> PutAway(LevelBuildContext context, SceneObject parcel, SceneObject wardrobe, SceneObject?[] doors,
-        Speaker hidden)
+        Speaker saidHidden)
     {
         PlayDoors(doors, PropClips.OpenDoor);
         yield return Wait.Seconds(0.7);
@@ -293,7 +303,15 @@ public sealed class Level07 : LevelScript
         context.Player.ObjectInHand = null;
         yield return Wait.Seconds(0.8);
         PlayDoors(doors, PropClips.CloseDoor);
-        hidden.StartDialogue(1.2f);
+
+        // Leo may still be finishing a line of his: hers comes after it, not over it.
+        var box = context.Manager._UIManager?._DialoguesScreen;
+        while (box is { ActiveInHierarchy: true })
+        {
+            yield return Wait.NextFrame;
+        }
+
+        saidHidden.StartDialogue(1.2f);
         yield return Wait.Seconds(1.4);
         context.Manager.StartLevelEndScene();
     }
