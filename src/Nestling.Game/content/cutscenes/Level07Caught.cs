@@ -39,7 +39,7 @@ public static class Level07Caught
             Place(her, player.Transform);
             Place(him, leo.Transform);
         }, whenSkipped: true).Hide(0, leo);
-        timeline.Add(new TwoShotClip(cut.Camera, parent.World.Physics, him, her, 0, 1.2));
+        timeline.Add(new OverShoulderClip(cut.Camera, parent.World.Physics, her, him, 0, 1.2));
         maya.Hold(0, parcel, inHand).Play(0, HumanoidClips.Idle);
 
         // He turns to her, surprised; she turns to him a moment later, caught out.
