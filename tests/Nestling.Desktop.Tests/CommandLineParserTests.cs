@@ -30,6 +30,9 @@ public class CommandLineParserTests
         { ["--windowed", "--ui-scale", "1.5", "--mute"], "data=- headless=False frames=- shot=- scene=0 help=False window=Windowed ui=1.5 mute" },
         { ["--ui-scale", "0.75", "--width", "640"], "data=- headless=False frames=- shot=- scene=0 help=False size=640x- ui=0.75" },
         { ["--version"], "data=- headless=False frames=- shot=- scene=0 help=False version" },
+        { ["--gallery", "/tmp/g"], "data=- headless=False frames=- shot=- scene=0 help=False gallery=/tmp/g" },
+        { ["--gallery", "g", "--gallery-only", "menu,level-03"], "data=- headless=False frames=- shot=- scene=0 help=False gallery=g only=3" },
+        { ["--gallery-only", "shop", "--gallery", "g"], "data=- headless=False frames=- shot=- scene=0 help=False gallery=g only=5" },
 
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
@@ -99,6 +102,14 @@ public class CommandLineParserTests
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--skip-cutscenes", "--level", "3"], "--skip-cutscenes goes with --autoplay" },
+        { ["--gallery-only", "menu"], "--gallery-only goes with --gallery" },
+        { ["--gallery", "g", "--headless"], "--gallery needs a window: leave out --headless (under xvfb-run where there is no display)" },
+        { ["--gallery", "g", "--data-dir", "d"], "--gallery plays in a fresh data folder of its own: leave out --data-dir" },
+        { ["--gallery", "g", "--screenshot", "a.png"], "--gallery writes its own pictures: leave out --screenshot" },
+        { ["--gallery", "g", "--level", "3"], "--gallery chooses where the game starts: leave out --scene, --level and --autoplay" },
+        { ["--gallery", "g", "--gallery-only", "Menu"], "--gallery-only needs picture names or their beginnings separated by commas (such as menu,settings,level-03): \"Menu\" is not one" },
+        { ["--gallery", "g", "--gallery-only", "menu,,shop"], "--gallery-only needs picture names or their beginnings separated by commas (such as menu,settings,level-03): \"\" is not one" },
+        { ["--gallery", "g", "--gallery-only", "level-30"], $"--gallery-only: no picture begins with \"level-30\"; they begin with menu, settings, shop, opening or level-NN for a playable level ({Nestling.Game.autoplay.AutoplayPlan.PlayableLevels})" },
     };
 
     [Theory]
@@ -135,6 +146,8 @@ public class CommandLineParserTests
         (o.UiScale is { } scale ? $" ui={scale.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.Mute ? " mute" : string.Empty) +
         (o.Version ? " version" : string.Empty) +
+        (o.GalleryFolder is { } gallery ? $" gallery={gallery}" : string.Empty) +
+        (o.GalleryOnly is { } only ? $" only={DescribePlan(only.Levels)}" : string.Empty) +
         (o.PromoUrls.Count > 0 ? " promo=" + string.Join(',', o.PromoUrls.Select(p => $"{p.Key}={p.Value.AbsoluteUri}")) : string.Empty);
 
     private static string DescribePlan(IReadOnlyList<int> levels) => string.Join(',', levels);

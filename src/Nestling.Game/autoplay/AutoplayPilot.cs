@@ -44,6 +44,12 @@ public sealed class AutoplayPilot : Component
     /// <summary>Press skip on every cutscene as soon as it may be skipped, and hurry every line.</summary>
     public bool skipCutscenes;
 
+    /// <summary>
+    /// Asked before every step, between levels and before lines are pressed on: true keeps the pilot waiting where it
+    /// is (a gallery taking a picture). Asked at the moment of acting, so whatever it watches is as this frame left it.
+    /// </summary>
+    public Func<bool> hold = static () => false;
+
     private StoryWatcher? _watcher;
 
     public IReadOnlyList<AutoplayLevelResult> Results => _results;
@@ -82,7 +88,7 @@ public sealed class AutoplayPilot : Component
     // Cutscenes and conversations come whenever the story brings them, also before play starts.
     protected override void Update()
     {
-        if (_context is not null && !Finished)
+        if (_context is not null && !Finished && !hold())
         {
             _watcher?.Tick(_context);
         }
@@ -95,6 +101,11 @@ public sealed class AutoplayPilot : Component
         if (startCoins is { } coins)
         {
             World.PlayerPrefs.Coins = coins;
+        }
+
+        while (hold())
+        {
+            yield return Wait.NextFrame;
         }
 
         foreach (var number in levels.LevelNumbers)
@@ -144,7 +155,7 @@ public sealed class AutoplayPilot : Component
         script.Autoplay(route);
         foreach (var step in route.Steps)
         {
-            while (failure is null && !step.Tick(_context!))
+            while (failure is null && (Holding() || !step.Tick(_context!)))
             {
                 failure = Failure(level, deadline, step);
                 yield return Wait.NextFrame;
@@ -160,6 +171,11 @@ public sealed class AutoplayPilot : Component
         while (failure is null && !IsComplete(level))
         {
             failure = Failure(level, deadline, null);
+            yield return Wait.NextFrame;
+        }
+
+        while (Holding())
+        {
             yield return Wait.NextFrame;
         }
 
@@ -250,6 +266,18 @@ public sealed class AutoplayPilot : Component
                 yield return Wait.NextFrame;
             }
         }
+    }
+
+    /// <summary>True while held, standing still meanwhile.</summary>
+    private bool Holding()
+    {
+        if (!hold())
+        {
+            return false;
+        }
+
+        _context!.StopMoving();
+        return true;
     }
 
     private static UiButton? TutorialButton(GamePlayManager level) =>

@@ -56,6 +56,7 @@ public static class GameplaySceneBuilder
         var definition = manager._Levels!.CreateChild($"Level {script.Number:00}");
         definition.SetActive(false);
         var level = definition.AddComponent<LevelBasedParams>();
+        definition.AddComponent<NurseryStage>().levelNumber = script.Number;
         level.haveTutorial = script.HaveTutorial;
         level.isPlayable = script.IsPlayable;
         level.time = script.TimeLimit;

@@ -619,8 +619,14 @@ public sealed class GamePlayManager : Component
         _UIManager?.FadeImage(true);
     }
 
+    /// <summary>Gives the controls back, unless the level has been won or lost meanwhile (a cutscene that ends the level).</summary>
     public void EnablePlayer()
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         WalkingControls?.SetActive(true);
         TaskBox?.SetActive(true);
         if (_CurrentPlayer is not null)

@@ -77,6 +77,8 @@ public sealed class Level07 : LevelScript
     /// <summary>The watch: a specific purchase, saved as the bought item.</summary>
     public override ProductChoice Choice { get; } = new(Kind.ClothPurchasing, [ShopCatalogue.Find(GiftName)!.Number], RecordsItem: true);
 
+    public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment];
+
     public override bool HasTimer => true;
 
     public override int TimeLimit => 75;
