@@ -15,6 +15,8 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level07Caught
 {
+    public const string CaughtMoment = "caught";
+
     public const string Name = "CaughtCutscene";
 
     /// <summary>
@@ -49,6 +51,7 @@ public static class Level07Caught
         maya.Expression(0.45, Expression.Surprise).LookAt(0.45, husband);
         husband.Play(1.0, HumanoidClips.Talk);
         cut.Say(1.0, StoryScript.For(7, StoryScript.Fail)).EndAt(1.9);
+        cut.Moment(0.9, CaughtMoment);
         return cut.Build();
     }
 

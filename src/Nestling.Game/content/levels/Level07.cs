@@ -77,7 +77,10 @@ public sealed class Level07 : LevelScript
     /// <summary>The watch: a specific purchase, saved as the bought item.</summary>
     public override ProductChoice Choice { get; } = new(Kind.ClothPurchasing, [ShopCatalogue.Find(GiftName)!.Number], RecordsItem: true);
 
-    public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment];
+    /// <summary>Leo walking his round in front of the camera while Maya has nothing to hide yet.</summary>
+    public const string RoundsMoment = "rounds";
+
+    public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment, RoundsMoment];
 
     public override bool HasTimer => true;
 
@@ -120,6 +123,7 @@ public sealed class Level07 : LevelScript
         {
             context.Scope.Set(manager, caught, static m => m._LevelFailCutScene, static (m, value) => m._LevelFailCutScene = value);
             hint.StartDialogue(1.5f);
+            context.GalleryMomentWhen(RoundsMoment, () => !carrying && WalksInView(context, leo), 0.3);
         });
 
         // Order the gift: the shop opens on the clothes, and the watch closes it and is saved as the bought item.
@@ -294,6 +298,22 @@ public sealed class Level07 : LevelScript
         hint.sight = sight;
         hint.fan = renderer;
         return leo;
+    }
+
+    /// <summary>Leo on his way between two stops, near the follow camera and close to the middle of its picture.</summary>
+    private static bool WalksInView(LevelBuildContext context, SceneObject leo)
+    {
+        if (context.Manager._PlayerCamera is not { } camera || leo.GetComponent<SimpleAI>() is not { IsWaiting: false })
+        {
+            return false;
+        }
+
+        // The follow camera looks at Maya, so the middle of the picture is the way to her.
+        var eye = camera.Transform.Position;
+        var toLeo = leo.Transform.Position + new Vector3(0, 1f, 0) - eye;
+        var toMaya = context.Player.Transform.Position + new Vector3(0, 1f, 0) - eye;
+        var distance = toLeo.Length();
+        return distance is > 2.5f and < 7f && Vector3.Dot(toLeo / distance, Vector3.Normalize(toMaya)) > 0.94f;
     }
 
     private static IEnumerator<Wait> PutAway(LevelBuildContext context, SceneObject parcel, SceneObject wardrobe, SceneObject?[] doors,
