@@ -184,17 +184,7 @@ public sealed class AutoplayPilot : Component
         var route = new AutoplayRoute();
         script.Autoplay(route);
         _steps = route.Steps;
-        _step = _results.Count == 0 ? firstStep : 0;
-        if (_step > 0 && route.WayBackInAt(_step) is { } wayBack)
-        {
-            while (failure is null && (Holding() || !wayBack.Tick(_context!)))
-            {
-                failure = Failure(level, deadline, wayBack);
-                yield return Wait.NextFrame;
-            }
-        }
-
-        for (; failure is null && _step < _steps.Count; _step++)
+        for (_step = _results.Count == 0 ? firstStep : 0; failure is null && _step < _steps.Count; _step++)
         {
             var step = _steps[_step];
             while (failure is null && (Holding() || !step.Tick(_context!)))
