@@ -31,6 +31,12 @@ public abstract class LevelScript
 
     public abstract string[] Tasks { get; }
 
+    /// <summary>
+    /// Bump it whenever the tasks or what they change are changed: a level left part way under another version is
+    /// not continued, it starts over.
+    /// </summary>
+    public virtual int ContentVersion => 1;
+
     public virtual bool HasTimer => false;
 
     /// <summary>Whole seconds; used only when <see cref="HasTimer"/> is set.</summary>
