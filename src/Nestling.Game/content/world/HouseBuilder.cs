@@ -119,13 +119,35 @@ public static class HouseBuilder
     private static void BuildBathroom(SceneObject root, SceneObject doors)
     {
         var room = root.CreateChild("Bathroom");
-        Blocks.Solid(room, "Bathtub", new(-9.9f, 0, 4.6f), new(-8.3f, 0.6f, 7.9f), Palette.Porcelain);
-        Blocks.Box(room, "BathWater", new(-9.75f, 0.5f, 4.75f), new(-8.45f, 0.58f, 7.75f), Palette.Sky);
-        Blocks.Solid(room, "Sink", new(-8f, 0, 7.4f), new(-7.2f, 0.85f, 7.9f), Palette.Porcelain);
-        Blocks.Box(room, "Mirror", new(-8f, 1.2f, 7.86f), new(-7.2f, 2f, 7.9f), Palette.Sky);
+        var north = North - (T / 2);
+        var west = West + (T / 2);
+
+        // Tiles to waist height behind the bath, the basin and the toilet.
+        Blocks.Box(room, "TilesNorth", new(west, 0, north - 0.012f), new(BathroomEastX - (T / 2), 1.1f, north), Palette.Mint);
+        Blocks.Box(room, "TilesWest", new(west, 0, MiddleZ + (T / 2)), new(west + 0.012f, 1.1f, north), Palette.Mint);
+        Blocks.Box(room, "TilesNorthTrim", new(west, 1.1f, north - 0.02f), new(BathroomEastX - (T / 2), 1.14f, north), Palette.WarmWhite);
+        Blocks.Box(room, "TilesWestTrim", new(west, 1.1f, MiddleZ + (T / 2)), new(west + 0.02f, 1.14f, north), Palette.WarmWhite);
+
+        Bath.Build(room, new(-9.9f, 0, 4.6f), new(-8.3f, 0.6f, 7.9f));
+        Basin.Build(room, new(-8f, 0, 7.4f), new(-7.2f, 0.85f, 7.9f), 1.2f, 2f);
         WallCabinet.Build(room, doors, Cabinet);
-        Blocks.Solid(room, "Toilet", new(-9.8f, 0, 2.3f), new(-9.2f, 0.45f, 3f), Palette.Porcelain);
+        Toilet.Build(room, new(-9.8f, 0, 2.3f), new(-9.2f, 0.45f, 3f));
         Blocks.Box(room, "BathMat", new(-8f, 0.02f, 4.2f), new(-6.8f, 0.03f, 5.8f), Palette.Rose);
+        TowelRail(room, BathroomEastX - (T / 2));
+        PottedPlant.Bush(room, "BathroomPlant", new(-5.5f, 0, 7.45f), 0.8f, solid: true);
+        Blocks.Block(room, "LaundryBasket", Mesh.Cylinder, new(-5.5f, 0.25f, 2.5f), new(0.5f, 0.5f, 0.5f), Palette.Honey);
+        Blocks.Block(room, "LaundryTowel", Mesh.Sphere, new(-5.5f, 0.5f, 2.5f), new(0.42f, 0.16f, 0.42f), Palette.Lavender);
+        Blocks.Collider(room, "LaundryBasketBody", new(-5.75f, 0, 2.25f), new(-5.25f, 0.5f, 2.75f));
+    }
+
+    // A rail on the wall by the door with a towel folded over it.
+    private static void TowelRail(SceneObject room, float wallX)
+    {
+        Blocks.Box(room, "TowelRail", new(wallX - 0.08f, 1.08f, 6.2f), new(wallX - 0.05f, 1.11f, 7.3f), Palette.Steel);
+        Blocks.Box(room, "TowelRailBracketA", new(wallX - 0.08f, 1.08f, 6.2f), new(wallX, 1.11f, 6.23f), Palette.Steel);
+        Blocks.Box(room, "TowelRailBracketB", new(wallX - 0.08f, 1.08f, 7.27f), new(wallX, 1.11f, 7.3f), Palette.Steel);
+        Blocks.Box(room, "Towel", new(wallX - 0.11f, 0.55f, 6.32f), new(wallX - 0.03f, 1.13f, 7.18f), Palette.Petal);
+        Blocks.Box(room, "TowelStripe", new(wallX - 0.115f, 0.66f, 6.32f), new(wallX - 0.105f, 0.72f, 7.18f), Palette.WarmWhite);
     }
 
     private static void BuildKitchen(SceneObject root, SceneObject doors)
