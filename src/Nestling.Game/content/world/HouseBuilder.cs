@@ -37,6 +37,7 @@ public static class HouseBuilder
         BuildLivingRoom(root);
         BuildNursery(root);
         BuildGarden(root);
+        BedroomDecor.Build(root);
         HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
         HouseWindows.Build(root);
         return root;

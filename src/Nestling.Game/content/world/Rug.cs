@@ -10,10 +10,14 @@ public static class Rug
     private const float Top = 0.03f;
     private const float Border = 0.12f;
 
-    /// <summary>A rug between the floor corners <paramref name="min"/> and <paramref name="max"/> (x and z; it lies on the floor).</summary>
-    public static SceneObject Build(SceneObject parent, string name, Vector2 min, Vector2 max, Color border, Color field, Color stripe)
+    /// <summary>
+    /// A rug between the floor corners <paramref name="min"/> and <paramref name="max"/> (x and z), lying on the floor
+    /// or <paramref name="lift"/> above it, over another.
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, string name, Vector2 min, Vector2 max, Color border, Color field, Color stripe, float lift = 0)
     {
         var rug = parent.CreateChild(name);
+        rug.Transform.LocalPosition = new Vector3(0, lift, 0);
         Blocks.Box(rug, name + "Border", new Vector3(min.X, 0.02f, min.Y), new Vector3(max.X, Top, max.Y), border);
         Blocks.Box(rug, name + "Field", new Vector3(min.X + Border, 0.02f, min.Y + Border), new Vector3(max.X - Border, Top + 0.002f, max.Y - Border), field);
 
