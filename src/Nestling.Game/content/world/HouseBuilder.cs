@@ -38,6 +38,7 @@ public static class HouseBuilder
         BuildNursery(root);
         BuildGarden(root);
         BedroomDecor.Build(root);
+        GardenDecor.Build(root);
         HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
         HouseWindows.Build(root);
         return root;
