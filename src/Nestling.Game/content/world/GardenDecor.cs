@@ -24,9 +24,11 @@ public static class GardenDecor
         Shrubs(garden, "ShrubNorth", new(-9.2f, 0, North + 0.7f), new(9.2f, 0, North + 0.7f), 9);
         Shrubs(garden, "ShrubEast", new(East + 0.75f, 0, -5.2f), new(East + 0.75f, 0, 7.2f), 6);
         Shrubs(garden, "ShrubWest", new(West - 0.75f, 0, -5.2f), new(West - 0.75f, 0, 7.2f), 6);
-        Shrubs(garden, "ShrubFence", new(-11f, 0, -19.3f), new(11f, 0, -19.3f), 9);
-        Shrubs(garden, "ShrubFenceWest", new(-11.3f, 0, -17f), new(-11.3f, 0, -8f), 4);
-        Shrubs(garden, "ShrubFenceEast", new(11.3f, 0, -17f), new(11.3f, 0, -8f), 4);
+        // Along the south fence either side of the gate, where the path goes out to the street.
+        Shrubs(garden, "ShrubFenceWest", new(-11f, 0, -19.3f), new(-6.2f, 0, -19.3f), 3);
+        Shrubs(garden, "ShrubFenceEast", new(-1.8f, 0, -19.3f), new(11f, 0, -19.3f), 6);
+        Shrubs(garden, "ShrubSideWest", new(-11.3f, 0, -17f), new(-11.3f, 0, -8f), 4);
+        Shrubs(garden, "ShrubSideEast", new(11.3f, 0, -17f), new(11.3f, 0, -8f), 4);
 
         Flowers(garden, "FlowersWestBed", new(-8.8f, 0.25f, -9.3f), new(-6.2f, 0.25f, -8.7f), 8);
         Flowers(garden, "FlowersEastBed", new(2.2f, 0.25f, -9.3f), new(4.8f, 0.25f, -8.7f), 8);

@@ -165,6 +165,8 @@ public static class HouseBuilder
         Clock.Build(room, "KitchenClock", new(4f, 2.05f, wall), -Vector3.UnitZ);
         WallPicture.Build(room, "PictureLemons", new(8.5f, 1.7f, wall), -Vector3.UnitZ, new(0.55f, 0.7f), Palette.Mint, Palette.Sage, Palette.Mustard, Palette.Honey);
         PottedPlant.Tall(room, "KitchenPlant", new(2.5f, 0, 1.5f), 1.3f, solid: true);
+        Rug.Build(room, "KitchenRug", new(4f, -2.55f), new(6.4f, -0.65f), Palette.Denim, Palette.DustyBlue, Palette.Mustard);
+        Dresser.Build(room, "Dresser", new(LivingEastX + (T / 2), 0, -4.9f), Vector3.UnitX);
     }
 
     private static void BuildLivingRoom(SceneObject root)
@@ -183,6 +185,20 @@ public static class HouseBuilder
         WallPicture.Build(room, "PictureSunset", new(-6.4f, 1.85f, wall), -Vector3.UnitZ, new(0.5f, 0.6f), Palette.Blush, Palette.Terracotta, Palette.Mustard, Palette.Honey);
         WallPicture.Build(room, "PictureMeadow", new(-2.4f, 1.6f, wall), -Vector3.UnitZ, new(0.6f, 0.8f), Palette.Mint, Palette.Sage, Palette.Petal, Palette.Birch);
         Clock.Build(room, "LivingClock", new(-3.7f, 2.15f, wall), -Vector3.UnitZ);
+
+        // Over the sofa and by the front door, on the south wall.
+        var south = South + (T / 2);
+        WallPicture.Build(room, "PictureOverSofa", new(-7f, 1.65f, south), Vector3.UnitZ, new(1.2f, 0.7f), Palette.Sky, Palette.Sage, Palette.Petal, Palette.Walnut);
+        CoatHooks.Build(room, "CoatHooks", new(-2.4f, 1.65f, south), Vector3.UnitZ);
+
+        // A reading corner by the kitchen: an armchair and a little table with a mug and a book.
+        Armchair.Build(room, "ReadingChair", new(0.9f, 0, -5.05f), Vector3.Normalize(new Vector3(-1, 0, 1)), Palette.Mustard, Palette.Petal);
+        Blocks.Block(room, "SideTableTop", Mesh.Cylinder, new(0.05f, 0.55f, -5.55f), new(0.45f, 0.04f, 0.45f), Palette.Honey);
+        Blocks.Block(room, "SideTableStem", Mesh.Cylinder, new(0.05f, 0.27f, -5.55f), new(0.06f, 0.54f, 0.06f), Palette.Walnut);
+        Blocks.Block(room, "SideTableFoot", Mesh.Cylinder, new(0.05f, 0.02f, -5.55f), new(0.3f, 0.04f, 0.3f), Palette.Walnut);
+        Blocks.Block(room, "SideTableMug", Mesh.Cylinder, new(0.12f, 0.62f, -5.5f), new(0.08f, 0.1f, 0.08f), Palette.DustyBlue);
+        Blocks.Box(room, "SideTableBook", new(-0.1f, 0.57f, -5.7f), new(0.1f, 0.6f, -5.45f), Palette.Sage);
+        Blocks.Collider(room, "SideTableBody", new(-0.18f, 0, -5.78f), new(0.28f, 0.57f, -5.32f));
     }
 
     private static void BuildNursery(SceneObject root)

@@ -23,7 +23,7 @@ public static class NurseryDecor
     {
         ShelfThings(room);
 
-        var rug = Rug.Build(room, RugName, new(6.1f, 2.9f), new(8.9f, 4.6f), Palette.Mint, Palette.WarmWhite, Palette.Lavender, lift: PlankThickness);
+        var rug = Rug.Build(room, RugName, new(6.1f, 2.9f), new(8.9f, 4.6f), Palette.Lavender, Palette.Mint, Palette.WarmWhite, lift: PlankThickness);
         rug.SetActive(false);
 
         var walls = room.CreateChild(WallDecorName);
@@ -34,7 +34,10 @@ public static class NurseryDecor
         walls.SetActive(false);
 
         CribThings(crib);
-        FeedingChair(crib, new Vector3(9.2f, PlankThickness, 2.75f) - CribSpot);
+
+        // A chair to feed the baby in, in the south-east corner turned towards the crib; it comes with the crib.
+        var chair = new Vector3(9.2f, PlankThickness, 2.75f) - CribSpot;
+        Armchair.Build(crib, "FeedingChair", chair, Vector3.Normalize(-new Vector3(chair.X, 0, chair.Z)), Palette.Lavender, Palette.WarmWhite);
 
         var gifts = room.CreateChild(GiftsName);
         Gift(gifts, "GiftLarge", new(4.2f, PlankThickness, 7.45f), new(0.5f, 0.4f, 0.4f), Palette.Petal, Palette.WarmWhite);
@@ -100,26 +103,6 @@ public static class NurseryDecor
         Blocks.Block(crib, "BearEarLeft", Mesh.Sphere, bear + new Vector3(-0.05f, 0.28f, 0), new(0.05f), Palette.Walnut);
         Blocks.Block(crib, "BearEarRight", Mesh.Sphere, bear + new Vector3(0.05f, 0.28f, 0), new(0.05f), Palette.Walnut);
         Blocks.Block(crib, "BearMuzzle", Mesh.Sphere, bear + new Vector3(0, 0.21f, -0.055f), new(0.05f, 0.04f, 0.03f), Palette.Birch);
-    }
-
-    // A padded armchair in the south-east corner, turned towards the crib; it comes with the crib, so it sits in the
-    // crib's space at <paramref name="at"/>.
-    private static void FeedingChair(SceneObject crib, Vector3 at)
-    {
-        var chair = Blocks.Facing(crib, "FeedingChair", at, Vector3.Normalize(-new Vector3(at.X, 0, at.Z)));
-        Blocks.Box(chair, "ChairSeat", new(-0.38f, 0.1f, -0.35f), new(0.38f, 0.45f, 0.35f), Palette.Lavender);
-        Blocks.Box(chair, "ChairBack", new(-0.38f, 0.45f, -0.42f), new(0.38f, 0.95f, -0.25f), Palette.Lavender);
-        Blocks.Box(chair, "ChairArmLeft", new(-0.46f, 0.1f, -0.42f), new(-0.34f, 0.62f, 0.35f), Palette.Lavender);
-        Blocks.Box(chair, "ChairArmRight", new(0.34f, 0.1f, -0.42f), new(0.46f, 0.62f, 0.35f), Palette.Lavender);
-        Blocks.Box(chair, "ChairSeatCushion", new(-0.33f, 0.45f, -0.25f), new(0.33f, 0.52f, 0.33f), Palette.WarmWhite);
-        for (var i = 0; i < 4; i++)
-        {
-            var x = i % 2 == 0 ? -0.4f : 0.4f;
-            var z = i < 2 ? -0.36f : 0.3f;
-            Blocks.Box(chair, "ChairLeg" + i, new(x - 0.03f, 0, z - 0.03f), new(x + 0.03f, 0.1f, z + 0.03f), Palette.Walnut);
-        }
-
-        Blocks.Collider(chair, "FeedingChairBody", new(-0.46f, 0, -0.42f), new(0.46f, 0.95f, 0.35f));
     }
 
     // A box in wrapping paper with a ribbon each way over it.
