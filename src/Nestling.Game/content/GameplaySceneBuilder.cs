@@ -8,9 +8,9 @@ using Nestling.Game.content.characters;
 using Nestling.Game.content.cutscenes;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
-using Nestling.Game.content.vehicles;
 using Nestling.Game.content.shop;
 using Nestling.Game.content.sound;
+using Nestling.Game.content.vehicles;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 
@@ -82,6 +82,7 @@ public static class GameplaySceneBuilder
         start.Transform.Position = script.PlayerStart;
         start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, script.PlayerYaw * MathF.PI / 180f);
         level.playerPos = start;
+        level.cameraYaw = script.CameraYaw;
         if (script.VehicleStart is { } car)
         {
             var carStart = definition.CreateChild("VehicleStart");
@@ -90,7 +91,6 @@ public static class GameplaySceneBuilder
             level.vehiclePos = carStart;
             level.levelHaveVehicle = true;
         }
-        level.cameraYaw = script.CameraYaw;
 
         var playArea = definition.CreateChild("PlayArea");
         playArea.SetActive(false);

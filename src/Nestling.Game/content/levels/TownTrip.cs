@@ -109,7 +109,10 @@ public static class TownTrip
     /// Turns the walking camera to look south, the way the town lies from the house and the clinic's rooms from its
     /// door, for as long as the level runs.
     /// </summary>
-    public static void LookTowardsTheTown(LevelBuildContext context) => context.CameraStartsFacing(180f);
+    public static void LookTowardsTheTown(LevelBuildContext context)
+    {
+        context.CameraStartsFacing(180f);
+    }
 
     /// <summary>
     /// A spot beside the driver's door where the action button offers "Get in", in <paramref name="step"/>, with a
