@@ -5,7 +5,10 @@ using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
-/// <summary>The people who work in the town's places: Dr. Osei in his white coat and Nurse Ana in mint scrubs.</summary>
+/// <summary>
+/// The town's people: Dr. Osei in his white coat, Nurse Ana in mint scrubs, and Mrs. Hale from the cottage by the park,
+/// silver curls and a lavender cardigan over a long skirt.
+/// </summary>
 public static class TownFolk
 {
     public static readonly FigureLook DrOsei = new()
@@ -31,6 +34,21 @@ public static class TownFolk
         Shoes = Palette.Porcelain,
         Breadth = 0.92f,
         Scale = 0.95f,
+    };
+
+    public static readonly FigureLook MrsHale = new()
+    {
+        Skin = Color.FromHex(0xF0C9AE),
+        Hair = Color.FromHex(0xD9D6DE),
+        HairStyle = HairStyle.Curly,
+        Top = Palette.Lavender,
+        LongSleeves = true,
+        Lower = Palette.Sage,
+        LowerWear = LowerWear.LongSkirt,
+        Legwear = Color.FromHex(0x6E6A78),
+        Shoes = Color.FromHex(0x6B4A3A),
+        Breadth = 1.02f,
+        Scale = 0.92f,
     };
 
     /// <summary>Builds a figure of <paramref name="look"/> under <paramref name="character"/>, with an animator that stands idle and a face.</summary>

@@ -45,9 +45,6 @@ public sealed class Level28 : LevelScript
     private static readonly Vector3 InTheCrib = Nursery.CribSpot + new Vector3(-0.12f, 0.6f, 0);
     private static readonly Vector3 LeoByTheCrib = Nursery.CribSpot + new Vector3(0, 0, 0.81f);
 
-    // Held in the crook of her arms, head on the left: in front of her chest and a little below it.
-    private static readonly Vector3 InArms = new(0.02f, -0.04f, 0.26f);
-
     public override int Number => 28;
 
     public override string Title => "The First Night";
@@ -227,8 +224,8 @@ public sealed class Level28 : LevelScript
     {
         var chest = context.Player.animator?.GetBoneTransform(HumanBone.Chest) ?? context.Player.Transform;
         context.Scope.SetParent(baby.Transform, chest, keepWorld: false);
-        baby.Transform.LocalPosition = InArms;
-        baby.Transform.LocalRotation = LevelActor.Yaw(80) * AnimationPose.Euler(-12, 0, 0);
+        baby.Transform.LocalPosition = SwaddledBaby.InArmsPosition;
+        baby.Transform.LocalRotation = SwaddledBaby.InArmsRotation;
     }
 
     /// <summary>A bottle warmer: a white pot with a ring that glows while it warms. Returns the ring.</summary>

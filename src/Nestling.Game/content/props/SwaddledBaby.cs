@@ -15,6 +15,12 @@ public sealed class SwaddledBaby
     /// <summary>About as long as a newborn in a blanket.</summary>
     public const float Length = 0.5f;
 
+    /// <summary>Held in the crook of both arms: where she lies on the holder's chest bone, head on the holder's right.</summary>
+    public static readonly Vector3 InArmsPosition = new(0.02f, -0.04f, 0.26f);
+
+    public static readonly Quaternion InArmsRotation =
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, 80 * MathF.PI / 180) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12 * MathF.PI / 180);
+
     private static readonly Color s_skin = Color.FromHex(0xF2C6A8);
     private static readonly Color s_mouth = Color.FromHex(0x9A3F45);
     private static readonly Color s_lids = Color.FromHex(0x8A5A4A);
