@@ -6,8 +6,8 @@ using Nestling.Game.characters;
 namespace Nestling.Game.content.characters;
 
 /// <summary>
-/// The town's people: Dr. Osei in his white coat, Nurse Ana in mint scrubs, and Mrs. Hale from the cottage by the park,
-/// silver curls and a lavender cardigan over a long skirt.
+/// The town's people: Dr. Osei in his white coat, Nurse Ana in mint scrubs, and Mrs. Hale by the park in her
+/// lavender cardigan and tweed skirt.
 /// </summary>
 public static class TownFolk
 {
@@ -38,17 +38,16 @@ public static class TownFolk
 
     public static readonly FigureLook MrsHale = new()
     {
-        Skin = Color.FromHex(0xF0C9AE),
-        Hair = Color.FromHex(0xD9D6DE),
+        Skin = Color.FromHex(0xF0CDB5),
+        Hair = Color.FromHex(0xD9D6D2),
         HairStyle = HairStyle.Curly,
         Top = Palette.Lavender,
         LongSleeves = true,
-        Lower = Palette.Sage,
+        Lower = Color.FromHex(0x7A6A58),
         LowerWear = LowerWear.LongSkirt,
-        Legwear = Color.FromHex(0x6E6A78),
-        Shoes = Color.FromHex(0x6B4A3A),
-        Breadth = 1.02f,
-        Scale = 0.92f,
+        Legwear = Color.FromHex(0xC9B8A6),
+        Shoes = Color.FromHex(0x5A4636),
+        Scale = 0.93f,
     };
 
     /// <summary>Builds a figure of <paramref name="look"/> under <paramref name="character"/>, with an animator that stands idle and a face.</summary>

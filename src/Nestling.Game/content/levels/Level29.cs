@@ -28,9 +28,6 @@ public sealed class Level29 : LevelScript
     public const string HelloZoneName = "SayHelloZone";
     public const string PhotoZoneName = "FamilyPhotoZone";
 
-    /// <summary>The talk at the garden gate's object, as the conversation builder names it.</summary>
-    public const string TalkName = "Conversation " + StoryScript.Talk;
-
     /// <summary>How near Maya comes before Mrs. Hale stops her round to watch.</summary>
     public const float HaleNotices = 4.5f;
 
@@ -164,7 +161,7 @@ public sealed class Level29 : LevelScript
         .WalkTo(PathCorner, "down the park's path")
         .WalkTo(HelloSpot, "Mrs. Hale's garden gate", 0.25f)
         .Press("Say hello")
-        .WaitUntil(c => c.FindInLevel(TalkName)?.GetComponent<DialoguesPoint>() is { HasEnded: true }, "the talk with Mrs. Hale")
+        .WaitUntil(c => c.FindInLevel(PhotoZoneName) is { ActiveInHierarchy: true }, "the talk with Mrs. Hale")
         .WalkTo(BenchPath, "the path to the bench")
         .WalkTo(BenchCorner, "the bench's corner")
         .WalkTo(ParkBenchFront, "the bench by the pond", 0.25f)
