@@ -263,6 +263,12 @@ public static class TownTrip
         var guide = step.CreateChild("RouteGuide").AddComponent<RouteGuide>();
         guide.route = route;
         guide.car = car?.Transform;
+        var help = guide.SceneObject.AddComponent<SteeringHelp>();
+        help.route = route;
+        help.vehicle = car?.vehicle;
+        var skip = guide.SceneObject.AddComponent<DriveSkip>();
+        skip.route = route;
+        skip.car = car;
 
         // Over the lay-by and the street beside it.
         var streetZ = MathF.Abs(site.Bay.Z - Town.HomeStreetZ) < MathF.Abs(site.Bay.Z - Town.SouthStreetZ) ? Town.HomeStreetZ : Town.SouthStreetZ;
@@ -296,6 +302,7 @@ public static class TownTrip
         });
         point.OnParked.Link(() =>
         {
+            skip.MarkDriven();
             if (car?._Arrow is { } arrow)
             {
                 context.Scope.SetActive(arrow, false);
