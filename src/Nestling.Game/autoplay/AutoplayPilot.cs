@@ -59,6 +59,9 @@ public sealed class AutoplayPilot : Component
 
     public bool Finished { get; private set; }
 
+    /// <summary>True while the level being played is one of the plan's lost runs, played to be lost.</summary>
+    public bool Losing { get; private set; }
+
     public bool AllCompleted => Finished && _results.TrueForAll(static r => r.Completed);
 
     /// <summary>What a run cut short was still doing: "the menu tour", or the first level it had not finished.</summary>
@@ -112,6 +115,12 @@ public sealed class AutoplayPilot : Component
         {
             var routine = StartRoutine(PlayLevel(number));
             yield return Wait.For(routine);
+            if (levels.LostRuns.Contains(number))
+            {
+                Losing = true;
+                yield return Wait.For(StartRoutine(PlayLevel(number)));
+                Losing = false;
+            }
         }
 
         WriteSummary();
@@ -152,23 +161,32 @@ public sealed class AutoplayPilot : Component
             route.Add(new ClickStep(() => TutorialButton(level), "OK on the tutorial"));
         }
 
-        script.Autoplay(route);
+        if (Losing)
+        {
+            script.AutoplayLost(route);
+        }
+        else
+        {
+            script.Autoplay(route);
+        }
+
+        // A run to be lost is over once the level is, wherever its route had got to.
         foreach (var step in route.Steps)
         {
-            while (failure is null && (Holding() || !step.Tick(_context!)))
+            while (failure is null && !(Losing && level.gameOverFlag) && (Holding() || !step.Tick(_context!)))
             {
                 failure = Failure(level, deadline, step);
                 yield return Wait.NextFrame;
             }
 
-            if (failure is not null)
+            if (failure is not null || (Losing && level.gameOverFlag))
             {
                 break;
             }
         }
 
         _context!.StopMoving();
-        while (failure is null && !IsComplete(level))
+        while (failure is null && !(Losing ? IsOver(level) : IsComplete(level)))
         {
             failure = Failure(level, deadline, null);
             yield return Wait.NextFrame;
@@ -185,9 +203,9 @@ public sealed class AutoplayPilot : Component
         var wallSpent = wallSeconds() - startWall;
         var result = new AutoplayLevelResult(number, failure is null, seconds, wallSpent, failure, frames, bytes);
         _results.Add(result);
-        output.WriteLine(result.Completed
-            ? string.Create(CultureInfo.InvariantCulture, $"level {number}: complete in {seconds:0.0} s")
-            : $"level {number}: failed ({failure})");
+        output.WriteLine(!result.Completed ? $"level {number}{(Losing ? " (to be lost)" : "")}: failed ({failure})"
+            : Losing ? string.Create(CultureInfo.InvariantCulture, $"level {number}: lost as planned in {seconds:0.0} s")
+            : string.Create(CultureInfo.InvariantCulture, $"level {number}: complete in {seconds:0.0} s"));
         output.Flush();
     }
 
@@ -286,9 +304,17 @@ public sealed class AutoplayPilot : Component
     private static bool IsComplete(GamePlayManager level) =>
         level.gameCompleteFlag && level._UIManager?._GameCompleteScreen is { ActiveInHierarchy: true };
 
+    private static bool IsOver(GamePlayManager level) =>
+        level.gameOverFlag && level._UIManager?._GameOverScreen is { ActiveInHierarchy: true };
+
     private string? Failure(GamePlayManager level, double deadline, AutoplayStep? step)
     {
-        if (level.gameOverFlag)
+        if (Losing && level.gameCompleteFlag)
+        {
+            return "won instead";
+        }
+
+        if (level.gameOverFlag && !Losing)
         {
             return "game over at task " + level.currentTaskNo;
         }
