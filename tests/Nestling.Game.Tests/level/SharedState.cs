@@ -60,7 +60,8 @@ internal static class SharedState
 
     private static void Add(List<string> lines, SceneObject obj, string path, SceneObject? skipped, bool inRig)
     {
-        if (obj == skipped)
+        // Traffic drives its rounds whatever level is played: where it has got to tells the time, not a level's doing.
+        if (obj == skipped || obj.GetComponent<Game.characters.TrafficLoop>() is not null)
         {
             return;
         }

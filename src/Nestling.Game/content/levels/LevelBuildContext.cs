@@ -73,6 +73,29 @@ public sealed class LevelBuildContext
         return lookAt;
     }
 
+    /// <summary>
+    /// A place of the town this level goes to: as the level begins, the place is built if no level before it was,
+    /// its walkable area made, and <paramref name="arrive"/> given the place (to borrow its people, say). A scene
+    /// without that place logs an error and plays on.
+    /// </summary>
+    public void Visit(PlaceSite site, Action<TownPlace>? arrive = null)
+    {
+        var scene = PlayArea.Scene;
+        var world = PlayArea.World;
+        var name = Definition.SceneObject.Name;
+        OnBegin(() =>
+        {
+            if (TownPlaces.Require(scene, site) is not { } place)
+            {
+                world.Log.Error($"Level {name}: the scene has no place '{site.Name}'.");
+                return;
+            }
+
+            place.EnsureWalkableArea();
+            arrive?.Invoke(place);
+        });
+    }
+
     /// <summary>Runs <paramref name="action"/> each time the level begins, before its start cutscene: set shared things through <see cref="Scope"/> there.</summary>
     public void OnBegin(Action action) => Definition.SceneObject.AddComponent<OnEnableEvent>().OnEnabled.Link(action);
 
@@ -282,6 +305,14 @@ public sealed class LevelBuildContext
         prop.Transform.Rotation = Quaternion.Identity;
         Player.World.SoundEffects?.PlayPutDown();
     }
+
+    /// <summary>
+    /// Continuing a level left part way lays out by itself what its tasks left behind: objects shown, hidden, moved
+    /// or in Maya's hand, components switched, animations and colours. <paramref name="restore"/> adds what those do
+    /// not tell (a person's route, a fade under way, something due a moment after the task began); it runs once that
+    /// is laid out, with the index of the task the level continues from.
+    /// </summary>
+    public void WhenResumed(Action<int> restore) => Definition.SceneObject.GetComponent<ResumableLevel>()?.whenResumed.Add(restore);
 
     /// <summary>
     /// Marks a moment worth a picture in the gallery, now, while the level plays (call it from the level's links, not

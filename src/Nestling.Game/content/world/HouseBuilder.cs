@@ -151,7 +151,7 @@ public static class HouseBuilder
     private static void BuildGarden(SceneObject root)
     {
         var garden = root.CreateChild("Garden");
-        Blocks.Box(garden, "Path", new(-4.6f, 0, -16f), new(-3.4f, 0.02f, South), Palette.Cream);
+        Blocks.Box(garden, "Path", new(-4.6f, 0, -20f), new(-3.4f, 0.02f, South), Palette.Cream);
         for (var i = 0; i < 4; i++)
         {
             var x = -8f + (i * 5f);
@@ -161,7 +161,9 @@ public static class HouseBuilder
 
         Blocks.Box(garden, "FlowerBedWest", new(-9f, 0, -9.5f), new(-6f, 0.25f, -8.5f), Palette.Rose);
         Blocks.Box(garden, "FlowerBedEast", new(2f, 0, -9.5f), new(5f, 0.25f, -8.5f), Palette.Gold);
-        Blocks.Solid(garden, "FenceSouth", new(-12f, 0, -20.1f), new(12f, 0.9f, -19.9f), Palette.Linen);
+        // The gate to the street is an opening in the south fence where the path meets it.
+        Blocks.Solid(garden, "FenceSouthWest", new(-12f, 0, -20.1f), new(-5f, 0.9f, -19.9f), Palette.Linen);
+        Blocks.Solid(garden, "FenceSouthEast", new(-3f, 0, -20.1f), new(12f, 0.9f, -19.9f), Palette.Linen);
         Blocks.Solid(garden, "FenceWest", new(-12.1f, 0, -20f), new(-11.9f, 0.9f, South), Palette.Linen);
         Blocks.Solid(garden, "FenceEast", new(11.9f, 0, -20f), new(12.1f, 0.9f, South), Palette.Linen);
     }
