@@ -18,6 +18,8 @@ public sealed class AutoplayRoute
 
     public AutoplayRoute WalkTo(Vector3 target, string place, float tolerance = 0.3f) => Add(new WalkToStep(target, place, tolerance));
 
+    public AutoplayRoute RunTo(Vector3 target, string place, float tolerance = 0.3f) => Add(new WalkToStep(target, place, tolerance, run: true));
+
     /// <summary>Walks to a spot found while playing (where someone is standing, say); null while there is none yet.</summary>
     public AutoplayRoute WalkTo(Func<AutoplayContext, Vector3?> target, string place, float tolerance = 0.3f) =>
         Add(new WalkToStep(target, place, tolerance));
