@@ -18,6 +18,8 @@ public sealed class LevelResume : Component
 {
     public GamePlayManager? manager;
 
+    private const double LongestStartChange = 5;
+
     private ResumeFile? _file;
     private PlayerPrefsHandler? _prefs;
     private ResumableLevel? _level;
@@ -207,8 +209,10 @@ public sealed class LevelResume : Component
 
         if (_continuing is { } state)
         {
-            // What the level's start set going (a fade into the car, say) plays out first; the saved state follows it.
-            while (Scope.Changing)
+            // What the level's start set going (a fade into the car, say) plays out first, a few seconds at most; the
+            // saved state follows it.
+            var waitUntil = World.Time.TimeAsDouble + LongestStartChange;
+            while (Scope.Changing && World.Time.TimeAsDouble < waitUntil)
             {
                 yield return Wait.NextFrame;
             }
