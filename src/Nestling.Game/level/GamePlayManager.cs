@@ -471,6 +471,14 @@ public sealed class GamePlayManager : Component
         }
 
         World.Log.Info("HusbandCaught");
+
+        // The clock and the task have nothing more to say once she is caught.
+        _TimeController?.Pause();
+        if (_UIManager?._CurrentTaskUI is { } task)
+        {
+            Scope.SetActive(task, false);
+        }
+
         _CurrentPlayer?.SceneObject.SetActive(false);
         WalkingControls?.SetActive(false);
         _LevelFailCutScene?.SetActive(true);
