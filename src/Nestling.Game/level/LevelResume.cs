@@ -34,7 +34,7 @@ public sealed class LevelResume : Component
     // The level's conversations: a state saved while one runs would be continued without it.
     private readonly List<Component> _conversations = [];
 
-    /// <summary>A continued level is being laid out as saved (its first frame of play): the controls wait for it.</summary>
+    /// <summary>A continued level is being laid out as saved (its first moments of play): the controls wait for it.</summary>
     public bool Settling { get; private set; }
 
     /// <summary>Index of the task the running level was continued from; -1 when it started from the beginning.</summary>
@@ -42,7 +42,7 @@ public sealed class LevelResume : Component
 
     /// <summary>
     /// The task the level is about to be continued from, from the player's choice until its state is laid out; -1
-    /// otherwise. A level that sets itself up as it begins (Maya put at the wheel) asks, to set up for that task instead.
+    /// otherwise. A level that does something as it begins only when it starts afresh (an opening line) asks.
     /// </summary>
     public int ContinuingFrom => _continuing?.Task ?? -1;
 
