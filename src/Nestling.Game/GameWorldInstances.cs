@@ -3,9 +3,11 @@ using Nestling.Engine.Packages.Analytics;
 using Nestling.Game.ads;
 using Nestling.Game.crosspromo;
 using Nestling.Game.cutscenes;
+using Nestling.Game.gallery;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 using Nestling.Game.services;
+using Nestling.Game.sound;
 
 namespace Nestling.Game;
 
@@ -22,6 +24,9 @@ public static class GameWorldInstances
 
         public AdNetworks AdNetworks => world.Instances.Require<AdNetworks>();
 
+        /// <summary>This computer's display, camera, accessibility and control settings.</summary>
+        public GameSettings GameSettings => world.Instances.Require<GameSettings>();
+
         /// <summary>Where the promotion feeds fetch their descriptors; a host sets its overrides before the first scene.</summary>
         public PromotionAddresses PromotionAddresses => world.Instances.Require<PromotionAddresses>();
 
@@ -34,7 +39,16 @@ public static class GameWorldInstances
 
         public SoundController? SoundController => world.Instances.Get<SoundController>();
 
+        /// <summary>Steps, doors, hovers, chimes, coins and the shutter.</summary>
+        public SoundEffects? SoundEffects => world.Instances.Get<SoundEffects>();
+
+        /// <summary>The quiet sound of the place the player is in.</summary>
+        public AmbiencePlayer? Ambience => world.Instances.Get<AmbiencePlayer>();
+
         public MenusManager? MenusManager => world.Instances.Get<MenusManager>();
+
+        /// <summary>Listens for the moments content marks; only a gallery run has one.</summary>
+        public GalleryMoments? GalleryMoments => world.Instances.Get<GalleryMoments>();
 
         public MetricsReporter? MetricsReporter => world.Instances.Get<MetricsReporter>();
 

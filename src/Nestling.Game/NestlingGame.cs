@@ -2,6 +2,7 @@ using Nestling.Engine.Hosting;
 using Nestling.Game.ads;
 using Nestling.Game.crosspromo;
 using Nestling.Game.level;
+using Nestling.Game.menus;
 
 namespace Nestling.Game;
 
@@ -27,6 +28,13 @@ public static class NestlingGame
         world.Instances.Publish(new AdNetworks());
         world.Instances.Publish(new PromotionAddresses(world));
         world.Instances.Publish(new CrossPromoFeeds(world));
+        var settings = new GameSettings();
+        settings.Changed += () => world.Ui.Scale = settings.UiScale;
+        world.Instances.Publish(settings);
+        if (world.Preferences.RestoredFrom is { } backup)
+        {
+            world.Instances.Publish(new RestoredSave(backup));
+        }
         content.SceneCatalog.Register(world);
     }
 }

@@ -46,6 +46,22 @@ public class AutoplayRunTests
         run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[..^1];
 
     [Fact]
+    public void Shopping_levels_from_no_coins_earn_them_on_the_coin_panel_and_complete()
+    {
+        using var folder = new TempFolder();
+        var run = ProgramProcess.Run("--headless", "--autoplay", "5-6", "--start-coins", "0", "--data-dir", folder.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Matches(@"^level 5: complete in [0-9.]+ s$", lines[1]);
+        Assert.Matches(@"^level 6: complete in [0-9.]+ s$", lines[2]);
+
+        // With nothing to spend, the first list was paid for by selling a household item.
+        var saved = File.ReadAllText(Path.Combine(folder.Path, Engine.Storage.FilePreferenceStore.FileName));
+        Assert.Contains("\"SellItem_0\"", saved, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_headless_menu_tour_says_ok()
     {
         using var folder = new TempFolder();

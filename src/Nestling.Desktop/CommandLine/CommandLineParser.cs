@@ -1,10 +1,14 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using Nestling.Engine.Device;
+using Nestling.Engine.UI;
 using Nestling.Game;
 using Nestling.Game.autoplay;
 using Nestling.Game.crosspromo;
+using Nestling.Game.gallery;
 using Nestling.Game.level;
+using Nestling.Game.menus;
 
 namespace Nestling.Desktop.CommandLine;
 
@@ -84,6 +88,30 @@ public static class CommandLineParser
             static (o, _) => { o.Fresh = true; return null; }),
         new("--skip-cutscenes", null, "with --autoplay: skip every cutscene as soon as the skip button shows, and hurry every line",
             static (o, _) => { o.SkipCutscenes = true; return null; }),
+        new("--start-coins", "N", "with --autoplay: start with N coins instead of a new player's (N >= 0)",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, 0, int.MaxValue, out var coins))
+                {
+                    return "--start-coins needs a whole number of coins, 0 or more";
+                }
+
+                o.StartCoins = coins;
+                return null;
+            }),
+        new("--gallery", "DIR", "write pictures of every menu screen and every playable level to DIR, then exit (window; plays at headless speed between pictures, in a fresh data folder)",
+            static (o, v) => { o.GalleryFolder = v; return null; }),
+        new("--gallery-only", "NAMES", "with --gallery: only the pictures whose names begin with these words, comma-separated (such as menu,settings,shop,level-03)",
+            static (o, v) =>
+            {
+                if (!GalleryFilter.TryParse(v, out var filter, out var filterError))
+                {
+                    return filterError;
+                }
+
+                o.GalleryOnly = filter;
+                return null;
+            }),
         new("--device-model", "TEXT", "the device model the game sees, which picks the ad network (default: this machine's)",
             static (o, v) => { o.DeviceModel = v; return null; }),
         new("--ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 1)",
@@ -119,6 +147,46 @@ public static class CommandLineParser
                 o.Quality = quality;
                 return null;
             }),
+        new("--windowed", null, "play in a window this run",
+            static (o, _) => SetWindowMode(o, WindowMode.Windowed)),
+        new("--fullscreen", null, "play full screen this run (at --width x --height when given, else the kept size)",
+            static (o, _) => SetWindowMode(o, WindowMode.FullScreen)),
+        new("--width", "N", $"window width this run, {GameSettings.MinWidth} to {GameSettings.MaxWidth} pixels",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, GameSettings.MinWidth, GameSettings.MaxWidth, out var width))
+                {
+                    return $"--width needs a whole number of pixels from {GameSettings.MinWidth} to {GameSettings.MaxWidth}";
+                }
+
+                o.Width = width;
+                return null;
+            }),
+        new("--height", "N", $"window height this run, {GameSettings.MinHeight} to {GameSettings.MaxHeight} pixels",
+            static (o, v) =>
+            {
+                if (!TryParseInt(v, GameSettings.MinHeight, GameSettings.MaxHeight, out var height))
+                {
+                    return $"--height needs a whole number of pixels from {GameSettings.MinHeight} to {GameSettings.MaxHeight}";
+                }
+
+                o.Height = height;
+                return null;
+            }),
+        new("--ui-scale", "S", "size of the menus and text this run, 0.75 to 1.5 (1 is 100%)",
+            static (o, v) =>
+            {
+                if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) ||
+                    scale < UiSystem.MinScale || scale > UiSystem.MaxScale)
+                {
+                    return "--ui-scale needs a number from 0.75 to 1.5";
+                }
+
+                o.UiScale = (float)scale;
+                return null;
+            }),
+        new("--mute", null, "no sound this run (the kept volume is left as it is)",
+            static (o, _) => { o.Mute = true; return null; }),
         new("--promo-url", "NAME=URL", $"fetch promotion NAME's descriptor from URL (http or https) this run; NAME is one of {CrossPromoMembers.SettingNames}; repeatable",
             static (o, v) => TryAddPromoUrl(o, v), Repeatable: true),
         new("--seed", "N", "seed of the game's dice, 0 or more: the same seed replays the same run (default: from the clock, printed by the autoplay)",
@@ -132,11 +200,18 @@ public static class CommandLineParser
                 o.Seed = seed;
                 return null;
             }),
+        new("--version", null, "print the version and exit",
+            static (o, _) => { o.Version = true; return null; }),
         new("--help", null, "print this help and exit",
             static (o, _) => { o.Help = true; return null; }),
     ];
 
     public static string Usage { get; } = BuildUsage();
+
+    /// <summary>"nestling 1.2.3", from the program's version.</summary>
+    public static string VersionLine =>
+        ProgramName + " " + (typeof(CommandLineParser).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown")
+            .Split('+')[0];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is a one-line message.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
@@ -179,7 +254,7 @@ public static class CommandLineParser
             }
         }
 
-        error = options.Help ? null : CheckCombination(options);
+        error = options.Help || options.Version ? null : CheckCombination(options);
         return error is null;
     }
 
@@ -200,9 +275,57 @@ public static class CommandLineParser
             return "--skip-cutscenes goes with --autoplay";
         }
 
+        if (options.StartCoins is not null && options.Autoplay is null)
+        {
+            return "--start-coins needs --autoplay";
+        }
+
+        if (GalleryProblem(options) is { } gallery)
+        {
+            return gallery;
+        }
+
         var picksStart = (options.Scene != NestlingGame.LaunchScene ? 1 : 0) + (options.Level is null ? 0 : 1) +
                          (options.Autoplay is null ? 0 : 1);
         return picksStart > 1 ? "--scene, --level and --autoplay each choose where the game starts: give one" : null;
+    }
+
+    private static string? GalleryProblem(CommandLineOptions options)
+    {
+        if (options.GalleryFolder is null)
+        {
+            return options.GalleryOnly is null ? null : "--gallery-only goes with --gallery";
+        }
+
+        if (options.Headless)
+        {
+            return "--gallery needs a window: leave out --headless (under xvfb-run where there is no display)";
+        }
+
+        if (options.DataDir is not null)
+        {
+            return "--gallery plays in a fresh data folder of its own: leave out --data-dir";
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            return "--gallery writes its own pictures: leave out --screenshot";
+        }
+
+        return options.Scene != NestlingGame.LaunchScene || options.Level is not null || options.Autoplay is not null
+            ? "--gallery chooses where the game starts: leave out --scene, --level and --autoplay"
+            : null;
+    }
+
+    private static string? SetWindowMode(CommandLineOptions options, WindowMode mode)
+    {
+        if (options.WindowMode is not null && options.WindowMode != mode)
+        {
+            return "--windowed and --fullscreen each choose how the window is shown: give one";
+        }
+
+        options.WindowMode = mode;
+        return null;
     }
 
     private static FlagDefinition? Find(string name)

@@ -1,5 +1,6 @@
 using Nestling.Desktop.Audio;
 using Nestling.Desktop.CommandLine;
+using Nestling.Desktop.Gallery;
 using Nestling.Desktop.Window;
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
@@ -10,6 +11,7 @@ using Nestling.Engine.Packages.Ads;
 using Nestling.Game;
 using Nestling.Game.ads;
 using Nestling.Game.autoplay;
+using Nestling.Game.gallery;
 
 namespace Nestling.Desktop.Hosting;
 
@@ -50,10 +52,16 @@ public static class DesktopBootstrap
             return screenshotProblem;
         }
 
+        if (options.GalleryFolder is { } gallery && GalleryFolders.CheckOutput(gallery) is { } galleryProblem)
+        {
+            return galleryProblem;
+        }
+
         try
         {
             // An autoplay run without a folder of its own never touches the player's saves.
-            dataFolder = options.Autoplay is not null && options.DataDir is null
+            dataFolder = options.GalleryFolder is not null ? GalleryFolders.NewDataFolder()
+                : options.Autoplay is not null && options.DataDir is null
                 ? Directory.CreateTempSubdirectory("nestling-autoplay-").FullName
                 : DataFolder.Resolve(GameIdentity.DataFolder, options.DataDir);
         }
@@ -82,6 +90,7 @@ public static class DesktopBootstrap
         private RotatingFileLogSink? _fileSink;
         private GameWorld? _world;
         private AutoplayPilot? _pilot;
+        private GalleryDirector? _gallery;
         private ScriptedInput? _autoplayInput;
         private StopSignals? _signals;
 
@@ -98,7 +107,7 @@ public static class DesktopBootstrap
                 var exit = Start();
                 if (exit == ExitCodes.Ok)
                 {
-                    exit = options.Headless ? RunHeadless(_world!) : RunWindow(_world!);
+                    exit = options.Headless ? RunHeadless(_world!) : _gallery is not null ? RunGallery(_world!, _gallery) : RunWindow(_world!);
                 }
 
                 if (exit == ExitCodes.Ok && _pilot is { AllCompleted: false } pilot)
@@ -144,6 +153,11 @@ public static class DesktopBootstrap
                 return ExitCodes.Usage;
             }
 
+            if (options.GalleryFolder is not null)
+            {
+                PromotionSeed.Write(_dataFolder, _log);
+            }
+
             var preferences = FilePreferenceStore.Open(_dataFolder, _log);
             IPlatform platform = options.Headless ? new HeadlessPlatform(() => _world) { PackageId = GameIdentity.PackageId } : new DesktopPlatform(_log);
             ApplyDeviceOptions(platform);
@@ -177,15 +191,15 @@ public static class DesktopBootstrap
                 FailureRate = options.AdFailure ?? 0,
             };
 
-            // Headless runs take the callbacks on the frame loop, so a seed replays them exactly; a window has the
-            // networks' own background thread, as a real SDK would.
-            if (options.Headless)
+            // Headless runs and the gallery take the callbacks on the frame loop, so a seed replays them exactly; a
+            // window has the networks' own background thread, as a real SDK would.
+            if (options.Headless || options.GalleryFolder is not null)
             {
                 world.AdNetworks.SchedulerFactory = () => new FrameLoopAdCallbackScheduler(world.Dispatcher);
             }
 
             // Volume and quality are the machine's, kept beside the saves; a --quality flag holds for this run only.
-            DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), options.Quality);
+            DesktopSettingsKeeper.Attach(world, DesktopSettings.Load(_dataFolder, _log), options.Quality, ApplyRunOptions);
             if (!world.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"{CommandLineParser.ProgramName}: scene {options.Scene} is not in this build");
@@ -198,6 +212,12 @@ public static class DesktopBootstrap
                 return ExitCodes.Ok;
             }
 
+            if (options.GalleryFolder is not null)
+            {
+                StartGallery(world, options.GalleryOnly ?? GalleryFilter.All);
+                return ExitCodes.Ok;
+            }
+
             if (options.Level is { } level)
             {
                 world.PlayerPrefs.CurrentLevel = level - 1;
@@ -207,6 +227,36 @@ public static class DesktopBootstrap
 
             world.Scenes.LoadNow(options.Scene);
             return ExitCodes.Ok;
+        }
+
+        /// <summary>The window, size, UI scale and sound flags: they hold for this run, and are saved only if the player changes them.</summary>
+        private void ApplyRunOptions(GameWorld world)
+        {
+            var settings = world.GameSettings;
+            if (options.WindowMode is { } mode)
+            {
+                settings.WindowMode = mode;
+            }
+
+            if (options.Width is { } width)
+            {
+                settings.Width = width;
+            }
+
+            if (options.Height is { } height)
+            {
+                settings.Height = height;
+            }
+
+            if (options.UiScale is { } scale)
+            {
+                settings.UiScale = scale;
+            }
+
+            if (options.Mute)
+            {
+                world.Audio.Volume = 0;
+            }
         }
 
         /// <summary>The device model the game sees.</summary>
@@ -234,9 +284,31 @@ public static class DesktopBootstrap
             _pilot.plan = plan;
             _pilot.input = _autoplayInput;
             _pilot.skipCutscenes = options.SkipCutscenes;
+            _pilot.startCoins = options.StartCoins;
             _pilot.output = Console.Out;
             _pilot.wallSeconds = () => _wallClock.NowSeconds;
             world.Scenes.LoadNow(NestlingGame.LaunchScene);
+        }
+
+        /// <summary>The autoplay through the gallery's levels, held by the gallery's director while it takes its pictures.</summary>
+        private void StartGallery(GameWorld world, GalleryFilter filter)
+        {
+            StartAutoplay(world, AutoplayPlan.Of(filter.Levels));
+            _gallery = GalleryDirector.Attach(_pilot!, filter);
+        }
+
+        /// <summary>The gallery in the window, silent: frames are drawn only for the pictures; then the report line.</summary>
+        private int RunGallery(GameWorld world, GalleryDirector director)
+        {
+            var started = _wallClock.NowSeconds;
+            var folder = options.GalleryFolder!;
+            var exit = WindowRunner.Run(world, _wallClock, new WindowOptions
+            {
+                InputSource = _autoplayInput,
+                RunFrames = renderer => GalleryFrameDriver.Run(world, director, renderer, folder, () => _signals!.Requested, options.Frames),
+            });
+            Console.Out.WriteLine(GalleryReport.Line(director, (options.GalleryOnly ?? GalleryFilter.All).Levels, folder, _wallClock.NowSeconds - started));
+            return exit;
         }
 
         private int RunHeadless(GameWorld world)
@@ -253,6 +325,7 @@ public static class DesktopBootstrap
         private int RunWindow(GameWorld world)
         {
             IAudioOutput? audio = null;
+            LogRenders(world);
             return WindowRunner.Run(world, _wallClock, new WindowOptions
             {
                 Frames = options.Frames,
@@ -262,9 +335,10 @@ public static class DesktopBootstrap
                 InputSource = _autoplayInput,
                 OnWindowOpened = () =>
                 {
-                    audio = RaylibAudioOutput.Open(world.Log);
+                    audio = RaylibAudioOutput.Open(world.Log, world.Audio.Renders);
                     world.Audio.Output = audio;
                 },
+                AfterEachFrame = () => (audio as RaylibAudioOutput)?.Pump(),
                 OnClosing = () =>
                 {
                     world.Audio.Output = new SilentAudioOutput();
@@ -272,6 +346,12 @@ public static class DesktopBootstrap
                 },
             });
         }
+
+        // Music and ambiences are made in the background; say how long each took and at which frame it was ready.
+        private static void LogRenders(GameWorld world) =>
+            world.Audio.Renders.Rendered += clip => world.Post(() => world.Log.Info(clip.RenderFailure is { } failure
+                ? $"Sound '{clip.Name}' could not be made: {failure.Message}"
+                : $"Sound '{clip.Name}' ({clip.Length:F1} s) made in the background in {clip.RenderSeconds * 1000:F0} ms, ready at frame {world.Time.FrameCount}"));
 
         private int Crash(Exception e)
         {

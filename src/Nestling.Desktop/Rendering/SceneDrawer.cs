@@ -27,6 +27,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _fillDirLoc;
     private int _fillColorLoc;
     private int _skyAmountLoc;
+    private int _highlightLoc;
+    private float _highlightSet;
     private MeshDetail _detail = MeshDetail.Medium;
     private bool _loaded;
 
@@ -40,6 +42,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _fillDirLoc = Raylib.GetShaderLocation(lit, "fillDir");
         _fillColorLoc = Raylib.GetShaderLocation(lit, "fillColor");
         _skyAmountLoc = Raylib.GetShaderLocation(lit, "skyAmount");
+        _highlightLoc = Raylib.GetShaderLocation(lit, "highlight");
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = lit;
         _unlit = Raylib.LoadMaterialDefault();
@@ -97,6 +100,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var material = renderer.Unlit ? _unlit : _lit;
+        if (!renderer.Unlit)
+        {
+            SetHighlight(renderer.Highlight);
+        }
+
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
         var custom = mesh.Shape == PrimitiveShape.Custom;
         if (custom)
@@ -110,6 +118,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    // Most meshes never glow: the uniform is sent only when the value changes.
+    private void SetHighlight(float amount)
+    {
+        if (amount == _highlightSet)
+        {
+            return;
+        }
+
+        _highlightSet = amount;
+        Raylib.SetShaderValue(_lit.Shader, _highlightLoc, &amount, ShaderUniformDataType.Float);
     }
 
     private void SetLight(RenderRegistry registry, RenderQuality quality)
@@ -135,6 +155,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.SetShaderValue(shader, _fillDirLoc, &fillDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fillColorLoc, &fillColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _skyAmountLoc, &skyAmount, ShaderUniformDataType.Float);
+        var none = 0f;
+        _highlightSet = 0;
+        Raylib.SetShaderValue(shader, _highlightLoc, &none, ShaderUniformDataType.Float);
     }
 
     private static Vector3 ToVector(EngineColor color) => new(color.R / 255f, color.G / 255f, color.B / 255f);

@@ -107,9 +107,11 @@ internal sealed unsafe class UiDrawer : IDisposable
             return;
         }
 
-        var roundness = image.CornerRadius <= 0
+        // Corners grow with the UI scale as the rectangle does.
+        var radius = image.CornerRadius * UiSystem.ScaleOf(image);
+        var roundness = radius <= 0
             ? 0f
-            : Math.Clamp(2f * image.CornerRadius / MathF.Min(reference.Width, reference.Height), 0f, 1f);
+            : Math.Clamp(2f * radius / MathF.Min(reference.Width, reference.Height), 0f, 1f);
         if (fill >= 1f)
         {
             DrawPanel(screen, roundness, tint);
@@ -256,7 +258,7 @@ internal sealed unsafe class UiDrawer : IDisposable
             _layouts.Add(text, layout);
         }
 
-        DrawText(text.Text, UiSystem.RectOf(text), text.FontSize, text.Bold, text.Align, text.Wrap, color, layout,
+        DrawText(text.Text, UiSystem.RectOf(text), text.FontSize * UiSystem.ScaleOf(text), text.Bold, text.Align, text.Wrap, color, layout,
             text.VisibleCharacters);
     }
 

@@ -1,18 +1,21 @@
+using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Storage;
 using Raylib_cs;
 
 namespace Nestling.Desktop.Window;
 
 /// <summary>
-/// The window's part of each frame: F11, focus and size before it, drawing begun and ended around it, and the last
-/// frame saved as a screenshot when asked.
+/// The window's part of each frame: the desktop keys (F11 and Alt+Enter switch full screen, F12 takes a screenshot),
+/// the display settings, focus and size before it, drawing begun and ended around it, and the last frame saved as a
+/// screenshot when asked.
 /// </summary>
 internal sealed class WindowFrameDriver(
-    DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed, Func<bool>? stopRequested) : IFrameDriver
+    DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed, Func<bool>? stopRequested,
+    WindowDisplay? display = null, string? screenshotFolder = null, Action? afterEachFrame = null) : IFrameDriver
 {
     private bool _hadFocus;
-    private int _windowedWidth = WindowRunner.WindowWidth;
-    private int _windowedHeight = WindowRunner.WindowHeight;
+    private bool _screenshotAsked;
 
     public bool BeforeFrame(GameWorld world)
     {
@@ -21,10 +24,14 @@ internal sealed class WindowFrameDriver(
             return false;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
-            ToggleFullScreen();
+            display?.Toggle();
         }
+
+        _screenshotAsked |= Raylib.IsKeyPressed(KeyboardKey.F12) && screenshotFolder is not null;
+        display?.Apply();
 
         // Time stops while the player is away. A window that has never had focus still runs: some X servers
         // without a window manager never hand it out, and the game would sit frozen there.
@@ -43,22 +50,37 @@ internal sealed class WindowFrameDriver(
             screenshotFailed?.Invoke($"the screenshot could not be written to {screenshotPath}");
         }
 
-        Raylib.EndDrawing();
-    }
-
-    private void ToggleFullScreen()
-    {
-        var goingFull = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (goingFull)
+        if (_screenshotAsked)
         {
-            _windowedWidth = Raylib.GetScreenWidth();
-            _windowedHeight = Raylib.GetScreenHeight();
+            _screenshotAsked = false;
+            TakeKeyScreenshot(world);
         }
 
-        Raylib.ToggleBorderlessWindowed();
-        if (!goingFull)
+        Raylib.EndDrawing();
+        afterEachFrame?.Invoke();
+    }
+
+    /// <summary>F12: the frame just drawn into the screenshots folder, and a toast that says where.</summary>
+    private void TakeKeyScreenshot(GameWorld world)
+    {
+        string path;
+        try
         {
-            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            path = ScreenshotKey.NextPath(screenshotFolder!, DateTime.Now);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (FileFault.Is(e))
+        {
+            world.Log.Warning($"No screenshot: the folder {Path.Combine(screenshotFolder!, ScreenshotKey.FolderName)} cannot be made ({OneLine.Of(e.Message)}).");
+            world.Platform.ShowToast(ScreenshotKey.Failed);
+            return;
+        }
+
+        var saved = SaveScreenshot(path);
+        world.Platform.ShowToast(saved ? ScreenshotKey.Saved(path) : ScreenshotKey.Failed);
+        if (saved)
+        {
+            world.Log.Info("Screenshot saved to " + path);
         }
     }
 
@@ -67,7 +89,7 @@ internal sealed class WindowFrameDriver(
     /// sees only the cleared background, so flush the batch and read the screen directly. The folder was made when
     /// the path was checked before the run; false when the file could not be written.
     /// </summary>
-    private static bool SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

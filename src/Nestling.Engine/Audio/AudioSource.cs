@@ -42,7 +42,11 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Read as the clip starts: a looping clip goes round until stopped.</summary>
     public bool Loop { get; set; }
+
+    /// <summary>The mixer group whose volume this source is heard at (effects unless set).</summary>
+    public AudioGroup Group { get; set; }
 
     public float Volume
     {
@@ -85,8 +89,40 @@ public sealed class AudioSource : Component
 
         // The frame that starts the sound does not count: it began part-way through it.
         _startFrame = World.Time.FrameCount;
-        SyncHeard(force: true);
         _output.Play(this);
+        SyncHeard(force: true);
+    }
+
+    /// <summary>
+    /// Moves what this source is playing, at its place and unbroken, to <paramref name="to"/> (whose own sound stops),
+    /// and leaves this source stopped: a fade-out can then go on there while this source starts something new.
+    /// </summary>
+    public void HandOverTo(AudioSource to)
+    {
+        ArgumentNullException.ThrowIfNull(to);
+        if (ReferenceEquals(to, this))
+        {
+            return;
+        }
+
+        if (!_playing || _clip is null || _output is null || !to.IsActiveAndEnabled)
+        {
+            Stop();
+            return;
+        }
+
+        to.Stop();
+        to._clip = _clip;
+        to.Loop = Loop;
+        to._pitch = _pitch;
+        to._position = _position;
+        to._startFrame = _startFrame;
+        to._output = _output;
+        to._playing = true;
+        _output.HandOver(this, to);
+        to.SyncHeard(force: true);
+        _playing = false;
+        _position = 0;
     }
 
     public void Stop()
@@ -121,6 +157,7 @@ public sealed class AudioSource : Component
             return;
         }
 
+        // The output goes round by itself; only the clock wraps here.
         if (Loop && length > 0)
         {
             while (_position + EndTolerance >= length)
@@ -129,7 +166,6 @@ public sealed class AudioSource : Component
             }
 
             _position = Math.Max(0, _position);
-            _output!.Play(this);
             return;
         }
 
@@ -143,7 +179,7 @@ public sealed class AudioSource : Component
     private void SyncHeard(bool force)
     {
         var listener = World.Audio;
-        var volume = _volume * listener.Volume;
+        var volume = listener.Heard(Group, _volume);
         var paused = listener.Pause;
         if (force || _pitch != _heardPitch)
         {

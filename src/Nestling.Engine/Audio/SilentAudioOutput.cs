@@ -20,4 +20,8 @@ public sealed class SilentAudioOutput : IAudioOutput
     public void SetPitch(AudioSource source, float pitch)
     {
     }
+
+    public void HandOver(AudioSource from, AudioSource to)
+    {
+    }
 }

@@ -31,11 +31,25 @@ public sealed class UiSystem
     private UiButton? _pointerPressed;
     private UiSlider? _dragged;
     private bool _submitHeld;
+    private float _scale = 1f;
     private readonly LogStream _log;
 
     internal UiSystem(LogStream log)
     {
         _log = log;
+    }
+
+    public const float MinScale = 0.75f;
+    public const float MaxScale = 1.5f;
+
+    /// <summary>
+    /// How big the UI is drawn, 0.75 to 1.5: every offset and size in the reference frame, and every text, is
+    /// multiplied by it at layout, so screens grow about their anchors (as far as they fit: <see cref="UiRect.FitSize"/>).
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, MinScale, MaxScale) : 1f;
     }
 
     /// <summary>UI images and texts in the order they are drawn (back to front).</summary>
@@ -90,13 +104,13 @@ public sealed class UiSystem
         TopModal = null;
         for (var i = 0; i < _canvases.Count; i++)
         {
-            LayoutObject(_canvases[i].SceneObject, ReferenceRect);
+            LayoutObject(_canvases[i].SceneObject, ReferenceRect, _scale);
         }
     }
 
     // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void LayoutObject(SceneObject obj, Rect parent)
+    private void LayoutObject(SceneObject obj, Rect parent, float scale)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -110,7 +124,8 @@ public sealed class UiSystem
             switch (components[i])
             {
                 case UiRect uiRect:
-                    rect = uiRect.Resolve(parent);
+                    rect = uiRect.Resolve(parent, scale);
+                    scale = uiRect.ResolvedScale;
                     break;
                 case UiModal { IsActiveAndEnabled: true } modal:
                     Cover(modal);
@@ -157,7 +172,7 @@ public sealed class UiSystem
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            LayoutObject(children[i].SceneObject, rect);
+            LayoutObject(children[i].SceneObject, rect, scale);
         }
     }
 
@@ -213,6 +228,21 @@ public sealed class UiSystem
         }
 
         return ReferenceRect;
+    }
+
+    /// <summary>The UI scale the element's object was laid out at by the last layout (see <see cref="UiRect.FitSize"/>).</summary>
+    public static float ScaleOf(Component component)
+    {
+        for (var t = component.SceneObject.Transform; t is not null; t = t.Parent)
+        {
+            var rect = t.SceneObject.GetComponent<UiRect>();
+            if (rect is not null)
+            {
+                return rect.ResolvedScale;
+            }
+        }
+
+        return 1f;
     }
 
     internal void ProcessInput(InputState input)

@@ -4,6 +4,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Engine.UI;
 using Nestling.Game.content.levels;
+using Nestling.Game.content.menu;
 using Nestling.Game.economy;
 using Nestling.Game.level;
 using Nestling.Game.menus;
@@ -34,11 +35,20 @@ public sealed class AutoplayPilot : Component
     /// </summary>
     public Func<double> wallSeconds = static () => 0;
 
+    /// <summary>The coin balance the run starts with, over a new player's; null keeps that one.</summary>
+    public int? startCoins;
+
     /// <summary>A level that has not ended after this much game time past its own limit is reported as stuck.</summary>
     public double spareSeconds = 120;
 
     /// <summary>Press skip on every cutscene as soon as it may be skipped, and hurry every line.</summary>
     public bool skipCutscenes;
+
+    /// <summary>
+    /// Asked before every step, between levels and before lines are pressed on: true keeps the pilot waiting where it
+    /// is (a gallery taking a picture). Asked at the moment of acting, so whatever it watches is as this frame left it.
+    /// </summary>
+    public Func<bool> hold = static () => false;
 
     private StoryWatcher? _watcher;
 
@@ -78,7 +88,7 @@ public sealed class AutoplayPilot : Component
     // Cutscenes and conversations come whenever the story brings them, also before play starts.
     protected override void Update()
     {
-        if (_context is not null && !Finished)
+        if (_context is not null && !Finished && !hold())
         {
             _watcher?.Tick(_context);
         }
@@ -88,6 +98,16 @@ public sealed class AutoplayPilot : Component
     {
         // The launch scene sets up the services and the first-run defaults, then opens the menu.
         yield return Wait.Until(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene);
+        if (startCoins is { } coins)
+        {
+            World.PlayerPrefs.Coins = coins;
+        }
+
+        while (hold())
+        {
+            yield return Wait.NextFrame;
+        }
+
         foreach (var number in levels.LevelNumbers)
         {
             var routine = StartRoutine(PlayLevel(number));
@@ -135,7 +155,7 @@ public sealed class AutoplayPilot : Component
         script.Autoplay(route);
         foreach (var step in route.Steps)
         {
-            while (failure is null && !step.Tick(_context!))
+            while (failure is null && (Holding() || !step.Tick(_context!)))
             {
                 failure = Failure(level, deadline, step);
                 yield return Wait.NextFrame;
@@ -151,6 +171,11 @@ public sealed class AutoplayPilot : Component
         while (failure is null && !IsComplete(level))
         {
             failure = Failure(level, deadline, null);
+            yield return Wait.NextFrame;
+        }
+
+        while (Holding())
+        {
             yield return Wait.NextFrame;
         }
 
@@ -174,8 +199,14 @@ public sealed class AutoplayPilot : Component
         yield return Wait.Until(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene);
         yield return Wait.Seconds(1);
 
-        // The daily reward offers itself on a fresh start; it is claimed later, after a level.
+        // A fresh start asks for the comfort settings first, and Continue keeps the defaults. The daily reward offers
+        // itself too; it is claimed later, after a level.
         var opening = new AutoplayRoute();
+        if (context.FindButton(ComfortPageBuilder.ContinueButton) is not null)
+        {
+            opening.Click(context, ComfortPageBuilder.ContinueButton);
+        }
+
         if (context.FindButton(DailyCloseButton) is not null)
         {
             opening.Click(context, DailyCloseButton);
@@ -235,6 +266,18 @@ public sealed class AutoplayPilot : Component
                 yield return Wait.NextFrame;
             }
         }
+    }
+
+    /// <summary>True while held, standing still meanwhile.</summary>
+    private bool Holding()
+    {
+        if (!hold())
+        {
+            return false;
+        }
+
+        _context!.StopMoving();
+        return true;
     }
 
     private static UiButton? TutorialButton(GamePlayManager level) =>

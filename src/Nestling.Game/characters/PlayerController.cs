@@ -1,5 +1,7 @@
+using System.Numerics;
 using Nestling.Engine.Animation;
 using Nestling.Engine.Packages.ThirdPerson;
+using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Game.cutscenes;
@@ -9,8 +11,9 @@ namespace Nestling.Game.characters;
 
 /// <summary>
 /// The story's side of the player character, beside the third-person controller and the animator: the dress worn,
-/// the pregnancy walk, the movement lock, placement, props in hand and reaching for targets with hand IK. While no
-/// task animation plays it also picks the animator's locomotion state from the controller's speed.
+/// the pregnancy walk, the movement lock, placement, props in hand and reaching for targets with hand IK, sitting on
+/// a seat and standing at a spot. While no task animation plays it also picks the animator's locomotion state from
+/// the controller's speed.
 /// </summary>
 public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationPlayer
 {
@@ -31,7 +34,15 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     public float rightHandWeight;
     public bool animateFlag;
 
+    /// <summary>How long a reach for a grip takes to bring the hand there (and to let go again).</summary>
+    public const float ReachSeconds = 0.4f;
+
+    /// <summary>Metres per second she covers stepping onto a spot to use a prop.</summary>
+    public const float StepOntoSpeed = 1.6f;
+
     private ActionZoneTracker? _tracker;
+    private AvatarIKGoal _reachHand;
+    private float _reachWeight;
 
     public SceneObject? ObjectInHand
     {
@@ -41,6 +52,18 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
 
     /// <summary>True while the walk of dresses 3 and 4 is on (slower, right hand on the bump).</summary>
     public bool PregnancyWalkActive { get; internal set; }
+
+    /// <summary>The seat she sits on (her hips rest on it), or null while she stands.</summary>
+    public Transform? Seat { get; internal set; }
+
+    /// <summary>The solid part of the furniture she sits on, switched off while she sits.</summary>
+    public Collider? SeatBody { get; internal set; }
+
+    /// <summary>The grip a hand is reaching for or holding, or null; the hand lets go with <see cref="LetGo"/>.</summary>
+    public Transform? Reaching { get; internal set; }
+
+    /// <summary>How far the reaching hand has gone to its grip, 0 to 1.</summary>
+    public float ReachWeight => _reachWeight;
 
     protected override void Start()
     {
@@ -107,12 +130,14 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
 
     protected override void Update()
     {
+        var dt = World.Time.DeltaTime;
         if (animateFlag)
         {
-            var dt = World.Time.DeltaTime;
             leftHandWeight = Ease(leftHandWeight, dt);
             rightHandWeight = Ease(rightHandWeight, dt);
         }
+
+        _reachWeight = Math.Clamp(_reachWeight + ((Reaching is not null ? dt : -dt) / ReachSeconds), 0f, 1f);
 
         // The one gate on the player's input: no walking or acting until the level hands the controls over.
         var controlled = World.GamePlayManager?.PlayerControlsHandedOver ?? true;
@@ -185,6 +210,114 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         {
             Reach(AvatarIKGoal.LeftHand, leftHandWeight, leftHandObj);
         }
+
+        if (Reaching is { } grip && _reachWeight > 0)
+        {
+            animator.SetIKPositionWeight(_reachHand, _reachWeight);
+            animator.SetIKPosition(_reachHand, grip.Position);
+        }
+    }
+
+    /// <summary>Sends a hand to <paramref name="grip"/> over <see cref="ReachSeconds"/>; it stays there until <see cref="LetGo"/>.</summary>
+    public void ReachFor(Transform grip, bool rightHand)
+    {
+        if (Reaching is not null && _reachHand != (rightHand ? AvatarIKGoal.RightHand : AvatarIKGoal.LeftHand))
+        {
+            _reachWeight = 0;
+        }
+
+        _reachHand = rightHand ? AvatarIKGoal.RightHand : AvatarIKGoal.LeftHand;
+        Reaching = grip;
+    }
+
+    /// <summary>The reaching hand goes back to the pose at once.</summary>
+    public void LetGo()
+    {
+        if (Reaching is not null && animator is not null)
+        {
+            animator.SetIKPositionWeight(_reachHand, 0);
+        }
+
+        Reaching = null;
+        _reachWeight = 0;
+    }
+
+    /// <summary>
+    /// Sits her on <paramref name="seat"/>: her hips over it, facing its forward, held still. The furniture's solid
+    /// <paramref name="body"/> makes room while she sits (it would push her out of the seat) and is back when she stands.
+    /// </summary>
+    public void SitOn(Transform seat, Collider? body = null)
+    {
+        Seat = seat;
+        SeatBody = body;
+        if (body is not null)
+        {
+            SetEnabled(body, false);
+        }
+
+        stopMovement = true;
+        Transform.Position = new Vector3(seat.Position.X, Transform.Position.Y, seat.Position.Z);
+        Transform.Rotation = Levelled(seat.Rotation);
+        (animator ??= GetComponent<Animator>())?.Play(HumanoidClips.Sit);
+    }
+
+    /// <summary>
+    /// Moves her onto <paramref name="spot"/> (a prop's place to stand) and turns her the way it faces, over a moment
+    /// that grows with the way to go, held still meanwhile; what she does there follows once the routine ends.
+    /// </summary>
+    public IEnumerator<Wait> StepOnto(Transform spot)
+    {
+        stopMovement = true;
+        var from = Transform.Position;
+        var to = new Vector3(spot.Position.X, from.Y, spot.Position.Z);
+        var turnFrom = Transform.Rotation;
+        var turnTo = Levelled(spot.Rotation);
+        var seconds = Math.Clamp(Vector3.Distance(from, to) / StepOntoSpeed, 0.15f, 0.8f);
+        for (var t = 0f; t < 1f; t += World.Time.DeltaTime / seconds)
+        {
+            var eased = t * t * (3 - (2 * t));
+            Transform.Position = Vector3.Lerp(from, to, eased);
+            Transform.Rotation = Quaternion.Slerp(turnFrom, turnTo, eased);
+            yield return Wait.NextFrame;
+        }
+
+        Transform.Position = to;
+        Transform.Rotation = turnTo;
+    }
+
+    /// <summary>Stands her at <paramref name="spot"/>, facing its forward, free to walk again.</summary>
+    public void StandAt(Transform spot)
+    {
+        if (SeatBody is { } body)
+        {
+            SetEnabled(body, true);
+        }
+
+        Seat = null;
+        SeatBody = null;
+        stopMovement = false;
+        Transform.Position = new Vector3(spot.Position.X, Transform.Position.Y, spot.Position.Z);
+        Transform.Rotation = Levelled(spot.Rotation);
+        animator?.Play(HumanoidClips.Idle);
+    }
+
+    // Furniture belongs to the house: what a level switches off comes back when the level ends.
+    private void SetEnabled(Component component, bool enabled)
+    {
+        if (World.GamePlayManager?.Scope is { } scope)
+        {
+            scope.SetEnabled(component, enabled);
+        }
+        else
+        {
+            component.Enabled = enabled;
+        }
+    }
+
+    private static Quaternion Levelled(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
     }
 
     private void Reach(AvatarIKGoal goal, float weight, Transform target) => IKGoals.Set(animator!, goal, target, weight, withRotation: true);

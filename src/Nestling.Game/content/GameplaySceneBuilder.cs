@@ -8,6 +8,8 @@ using Nestling.Game.content.characters;
 using Nestling.Game.content.cutscenes;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
+using Nestling.Game.content.shop;
+using Nestling.Game.content.sound;
 using Nestling.Game.content.vehicles;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
@@ -23,10 +25,13 @@ public static class GameplaySceneBuilder
         var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>();
         sun.Direction = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.35f));
         var house = HouseBuilder.Build(world);
+        HouseSounds.Mark(house);
         NavSurface.Build(house, House.GroundsMin, House.GroundsMax);
         TownBuilder.Build(world);
 
         var hud = GameplayHudBuilder.Build(world);
+        hud.GetComponent<LevelHints>()!.route = new DoorwayRoute(House.Rooms, House.Doorways);
+        hud.GetComponent<RoomNameBanner>()!.rooms = House.Rooms;
         var player = MayaPlayerBuilder.Build(world, out var camera);
         player.SceneObject.SetActive(false);
         camera.SceneObject.SetActive(false);
@@ -59,13 +64,19 @@ public static class GameplaySceneBuilder
         var definition = manager._Levels!.CreateChild($"Level {script.Number:00}");
         definition.SetActive(false);
         var level = definition.AddComponent<LevelBasedParams>();
+        definition.AddComponent<NurseryStage>().levelNumber = script.Number;
         level.haveTutorial = script.HaveTutorial;
+        level.isPlayable = script.IsPlayable;
         level.time = script.TimeLimit;
         level.haveTimer = script.HasTimer;
         level.tasks = script.Tasks;
         level.playerNo = script.Dress;
         level.panelOnLevelComplete = script.Panel;
         level._Player = player;
+        if (script.ShoppingList.Length > 0)
+        {
+            ShopLevel.AddShoppingList(definition, script.ShoppingList);
+        }
 
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;
@@ -79,6 +90,8 @@ public static class GameplaySceneBuilder
             level.vehiclePos = carStart;
             level.levelHaveVehicle = true;
         }
+
+        level.cameraYaw = script.CameraYaw;
 
         var playArea = definition.CreateChild("PlayArea");
         playArea.SetActive(false);

@@ -37,4 +37,11 @@ public static class Palette
     public static readonly Color Sage = Color.FromHex(0xA8C3A0);
     public static readonly Color DustyBlue = Color.FromHex(0x8FB3C9);
     public static readonly Color Lavender = Color.FromHex(0xB9A6D3);
+
+    public static readonly Color Walnut = Color.FromHex(0x7A5236);
+    public static readonly Color Birch = Color.FromHex(0xE2C79F);
+    public static readonly Color Denim = Color.FromHex(0x5E7CA3);
+
+    /// <summary>The kitchen's terracotta floor tiles: dark enough that spilt milk shows on them.</summary>
+    public static readonly Color KitchenTile = Color.FromHex(0xB8684A);
 }

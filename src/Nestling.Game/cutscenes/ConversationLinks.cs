@@ -1,5 +1,6 @@
 using Nestling.Engine.Audio;
 using Nestling.Engine.Scenes;
+using Nestling.Game.content.sound;
 using Nestling.Game.level;
 
 namespace Nestling.Game.cutscenes;
@@ -31,7 +32,7 @@ public static class ConversationLinks
     /// </summary>
     public static DialogueEntity OnScreen(GamePlayUIManager hud, SceneObject voiceHolder, string name, PortraitSet? portraits = null)
     {
-        var voice = voiceHolder.CreateChild("Voice " + name).AddComponent<AudioSource>();
+        var voice = MixLevels.Apply(voiceHolder.CreateChild("Voice " + name).AddComponent<AudioSource>(), AudioGroup.Voice);
         return new DialogueEntity
         {
             speakerName = name,

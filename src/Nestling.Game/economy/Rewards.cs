@@ -41,6 +41,18 @@ public static class Rewards
     /// <summary>Paid by the store's larger offer.</summary>
     public const int StoreLargeVideoCoins = 3000;
 
+    /// <summary>Paid by the online shop's video pack of two videos, on the second.</summary>
+    public const int VideoPack1Coins = 3000;
+
+    /// <summary>Paid by the pack of three videos, on the third.</summary>
+    public const int VideoPack2Coins = 5000;
+
+    /// <summary>Paid by the pack of four videos, on the fourth.</summary>
+    public const int VideoPack3Coins = 10000;
+
+    /// <summary>Taken, not paid: what the courier asks for bringing the baby things home.</summary>
+    public const int DeliveryFee = 100;
+
     /// <summary>Paid by the main menu's own video reward, whatever its name says.</summary>
     public const int MenuVideoCoins = 500;
 
@@ -49,6 +61,9 @@ public static class Rewards
 
     /// <summary>What the doubling video adds after the claim of days 1 to 7 (day 2 adds 1000, not its 2500).</summary>
     public static readonly IReadOnlyList<int> DailyDoubling = [1000, 1000, 5000, 10000, 15000, 20000, 50000];
+
+    /// <summary>What each household item sells for in the online shop's coin panel, by item number; each sells once.</summary>
+    public static readonly IReadOnlyList<int> HouseholdItemCoins = [300, 400, 150, 350, 250, 200];
 
     /// <summary>Coins of each achievement, by achievement number.</summary>
     public static readonly IReadOnlyList<int> AchievementCoins = [500, 1000, 2000, 1500, 2500, 3000, 4000, 5000, 2000];

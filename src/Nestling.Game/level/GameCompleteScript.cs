@@ -37,6 +37,7 @@ public sealed class GameCompleteScript : Component
         }
 
         PayReward();
+        Hud?.OfferNextLevel();
     }
 
     protected override void OnDisable()
@@ -44,6 +45,7 @@ public sealed class GameCompleteScript : Component
         // Removed whatever the level is now: removing an absent callback does nothing, a kept one would pay later.
         World.Data_Tarnwick?.OnRewardCoins_2x -= GiveCoinsReward_2x;
         World.Data_Tarnwick?.OnRewardOneCloth -= RewardCloth;
+        Hud?.ResetNextButton();
     }
 
     private void PayReward()

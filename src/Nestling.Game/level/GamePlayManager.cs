@@ -6,6 +6,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Game.characters;
 using Nestling.Game.cutscenes;
+using Nestling.Game.economy;
 
 namespace Nestling.Game.level;
 
@@ -155,6 +156,16 @@ public sealed class GamePlayManager : Component
             Prefs.CurrentLevel = 0;
         }
 
+        if (!IsLevelPlayable(index))
+        {
+            // Content not built yet: never entered, whichever way it was asked for. Play the last one that exists.
+            var playable = LastPlayableUpTo(index);
+            World.Log.Warning("Level " + (index + 1).ToString(CultureInfo.InvariantCulture) + " cannot be played yet; starting level "
+                + (playable + 1).ToString(CultureInfo.InvariantCulture) + ".");
+            index = playable;
+            Prefs.CurrentLevel = playable;
+        }
+
         var definition = _Levels.Transform.GetChild(index).SceneObject;
         _CurrentLevel = definition.GetComponent<LevelBasedParams>();
         Scope.Begin(definition);
@@ -175,6 +186,7 @@ public sealed class GamePlayManager : Component
         if (_CurrentPlayer is not null && _CurrentLevel.playerPos is not null)
         {
             CopyPlacement(_CurrentPlayer.Transform, _CurrentLevel.playerPos.Transform);
+            FrameTheStart(_CurrentPlayer.Transform, _CurrentLevel.cameraYaw);
         }
 
         // Her start dresses her for the first level of the scene only.
@@ -228,6 +240,24 @@ public sealed class GamePlayManager : Component
         gameCompleteFlag = false;
     }
 
+    /// <summary>Whether level <paramref name="index"/> exists and its content is built, so a player may enter it.</summary>
+    public bool IsLevelPlayable(int index) =>
+        _Levels is { } levels && index >= 0 && index < levels.Transform.ChildCount
+        && levels.Transform.GetChild(index).SceneObject.GetComponent<LevelBasedParams>() is { isPlayable: true };
+
+    private int LastPlayableUpTo(int index)
+    {
+        for (var i = index; i >= 0; i--)
+        {
+            if (IsLevelPlayable(i))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>Plays level <paramref name="index"/> in place of the one running, without loading a scene.</summary>
     public void SwitchToLevel(int index)
     {
@@ -278,6 +308,7 @@ public sealed class GamePlayManager : Component
         }
 
         _UIManager?.MarkCurrentTaskDone();
+        World.SoundEffects?.PlayTaskDone();
         Scope.StartRoutine(TaskRoutine(delay));
     }
 
@@ -303,22 +334,27 @@ public sealed class GamePlayManager : Component
         currentTaskNo = Math.Max(0, currentTaskNo) + 1;
     }
 
-    public void DeductMoney(int value)
+    /// <summary>Pays a scripted purchase; true when it was paid. Short of coins, the shop opens on its coin panel.</summary>
+    public bool DeductMoney(int value)
     {
-        if (Prefs.Coins >= value)
+        if (CoinPurse.TryPay(Prefs, value))
         {
-            Prefs.Coins -= value;
             World.Preferences.Flush();
             _UIManager?.RefreshCoinsCounterTextValue();
             _UIManager?.ShowNotificationMsg(BoughtMessage);
-            return;
+            return true;
         }
 
         _UIManager?.ShowNotificationMsg(NoMoneyMessage);
-        _UIManager?._OnlinePurchasingScreen?.SetActive(true);
+        if (_UIManager?._OnlinePurchasingScreen is { } shopScreen)
+        {
+            shopScreen.SetActive(true);
+            shopScreen.GetComponent<OnlineShop>()?._BuyCoinsPanel?.SetActive(true);
+        }
+
         if (currentGenericAction is null)
         {
-            return;
+            return false;
         }
 
         currentGenericAction.SetActive(true);
@@ -333,6 +369,7 @@ public sealed class GamePlayManager : Component
         _UIManager?._ActionBtn?.SetActive(true);
         currentGenericAction = null;
         nextGenericAction = null;
+        return false;
     }
 
     public void StartLevelEndScene()
@@ -582,8 +619,14 @@ public sealed class GamePlayManager : Component
         _UIManager?.FadeImage(true);
     }
 
+    /// <summary>Gives the controls back, unless the level has been won or lost meanwhile (a cutscene that ends the level).</summary>
     public void EnablePlayer()
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         WalkingControls?.SetActive(true);
         TaskBox?.SetActive(true);
         if (_CurrentPlayer is not null)
@@ -601,6 +644,17 @@ public sealed class GamePlayManager : Component
         yield return Wait.Seconds(1);
         _CurrentPlayer?.ChangeDress(dressNo);
         _UIManager?.FadeImage(true);
+    }
+
+    /// <summary>The level opens with the camera looking the way it names, or from behind her the way she faces.</summary>
+    private void FrameTheStart(Transform player, float? yaw)
+    {
+        if (_PlayerCamera is { } camera)
+        {
+            var forward = player.Forward;
+            camera.Yaw = yaw ?? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+            camera.Snap();
+        }
     }
 
     private static void CopyPlacement(Transform target, Transform mark)

@@ -63,6 +63,9 @@ public sealed class GamePlayUIManager : Component
 
     public SceneObject?[] _InAppPanels = [];
 
+    /// <summary>The level-complete screen's Next: it cannot be pressed while the next level is not built yet.</summary>
+    public UiButton? _NextButton;
+
     /// <summary>The pause screen repeats the level's objective and the task now shown.</summary>
     public UiText? _PauseObjectiveText;
 
@@ -306,8 +309,42 @@ public sealed class GamePlayUIManager : Component
         }
     }
 
+    public const string NextText = "Next";
+    public const string ComingSoonText = "Coming soon";
+
+    /// <summary>Next offers the level progression moved on to only if it can be played; otherwise it says it is coming soon.</summary>
+    public void OfferNextLevel() => ShowNext(NextLevelPlayable);
+
+    /// <summary>Next as the screen is built: pressable, saying "Next".</summary>
+    public void ResetNextButton() => ShowNext(true);
+
+    private void ShowNext(bool playable)
+    {
+        if (_NextButton is null)
+        {
+            return;
+        }
+
+        _NextButton.Interactable = playable;
+        if (_NextButton.Label is { } label)
+        {
+            label.Text = playable ? NextText : ComingSoonText;
+            label.FontSize = playable ? NextFontSize : ComingSoonFontSize;
+        }
+    }
+
+    private const float NextFontSize = 30;
+    private const float ComingSoonFontSize = 22;
+
+    private bool NextLevelPlayable => Level?.IsLevelPlayable(World.PlayerPrefs.CurrentLevel) != false;
+
     public void GameCompleteScreenBtnsClicked(int no)
     {
+        if (no == 0 && !NextLevelPlayable)
+        {
+            return;
+        }
+
         World.Time.TimeScale = 1;
         World.SoundController?.PlayBtnClickSound();
         switch (no)

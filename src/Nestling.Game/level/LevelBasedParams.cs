@@ -8,6 +8,9 @@ public sealed class LevelBasedParams : Component
 {
     public bool haveTutorial;
 
+    /// <summary>The level's content exists, so it can be played; one that cannot is shown as coming soon and never entered.</summary>
+    public bool isPlayable = true;
+
     /// <summary>Time limit in whole seconds; used only with <see cref="haveTimer"/>.</summary>
     public int time = 60;
 
@@ -22,6 +25,9 @@ public sealed class LevelBasedParams : Component
     public int playerNo;
 
     public SceneObject? playerPos;
+
+    /// <summary>Which way the camera looks as the level begins (degrees from north); null looks the way she faces.</summary>
+    public float? cameraYaw;
 
     public SceneObject? vehiclePos;
 

@@ -110,6 +110,7 @@ internal static class LevelBaseline
             scope.Keep(timer, static t => t.time, static (t, value) => t.time = value);
             scope.Keep(timer, static t => t.timeI, static (t, value) => t.timeI = value);
             scope.Keep(timer, static t => t.start, static (t, value) => t.start = value);
+            scope.Keep(timer, static t => t.counting, static (t, value) => t.counting = value);
         }
     }
 
@@ -130,6 +131,15 @@ internal static class LevelBaseline
         scope.Keep(player, static p => p.leftHandWeight, static (p, value) => p.leftHandWeight = value);
         scope.Keep(player, static p => p.animateFlag, static (p, value) => p.animateFlag = value);
         scope.Keep(player, static p => p.PregnancyWalkActive, static (p, value) => p.PregnancyWalkActive = value);
+        scope.Keep(player, static p => p.Seat, static (p, value) => p.Seat = value);
+        scope.Keep(player, static p => p.SeatBody, static (p, value) => p.SeatBody = value);
+        scope.Keep(player, static p => p.Reaching, static (p, value) =>
+        {
+            if (value is null)
+            {
+                p.LetGo();
+            }
+        });
         if (player._TPSController is { } controller)
         {
             scope.Keep(controller, static c => c.WalkSpeed, static (c, value) => c.WalkSpeed = value);

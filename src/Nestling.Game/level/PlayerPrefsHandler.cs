@@ -29,6 +29,12 @@ public sealed class PlayerPrefsHandler
     public const string currentCloth = "currentCloth";
     public const string unlockCloth = "unlockCloth";
 
+    /// <summary>Followed by a product's name: set on every purchase of it in the online shop; nothing reads it back.</summary>
+    public const string unlockProduct = "UnlockProduct_";
+
+    /// <summary>Followed by a household item's number: set once the item is sold, for good.</summary>
+    public const string sellItem = "SellItem_";
+
     /// <summary>The player's sound switch (1 on).</summary>
     public const string sound = "Sound";
 
@@ -58,6 +64,7 @@ public sealed class PlayerPrefsHandler
     private readonly string?[] _unlockAchievementKeys = new string?[CachedKeyNumbers];
     private readonly string?[] _claimedAchievementKeys = new string?[CachedKeyNumbers];
     private readonly string?[] _unlockClothKeys = new string?[CachedKeyNumbers];
+    private readonly string?[] _sellItemKeys = new string?[CachedKeyNumbers];
 
     private readonly IPreferenceStore _store;
     private readonly ICalendarClock _calendar;
@@ -193,6 +200,15 @@ public sealed class PlayerPrefsHandler
     {
         set => _store.SetInt(NumberedKey(_unlockClothKeys, unlockCloth, value), 1);
     }
+
+    /// <summary>Records a purchase of the product named <paramref name="productName"/>.</summary>
+    public void SetProductUnlocked(string productName) => SetBool(unlockProduct + productName, true);
+
+    public bool IsProductUnlocked(string productName) => GetBool(unlockProduct + productName);
+
+    public bool IsItemSold(int itemNo) => GetBool(NumberedKey(_sellItemKeys, sellItem, itemNo));
+
+    public void SetItemSold(int itemNo) => SetBool(NumberedKey(_sellItemKeys, sellItem, itemNo), true);
 
     /// <summary>Writes the first-run defaults once per save: sound and music on. True if it wrote them now.</summary>
     public bool WriteFirstRunDefaults()

@@ -78,7 +78,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_source_wraps_and_restarts_the_output_each_time_round()
+    public void A_looping_source_wraps_its_clock_and_leaves_the_going_round_to_the_output()
     {
         _source.Clip = Clip("loop", 0.5f);
         _source.Loop = true;
@@ -88,8 +88,7 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.True(_source.IsPlaying);
         Assert.Equal(0.2f, _source.Time, 4);
-        Assert.Equal(3, _output.Count("play loop"));
-        Assert.Equal(0, _output.Count("stop loop"));
+        Assert.Equal(["play loop"], _output.Calls);
     }
 
     [Fact]

@@ -27,5 +27,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public void SetPitch(AudioSource source, float pitch) => LastPitch = pitch;
 
+    public void HandOver(AudioSource from, AudioSource to) => Calls.Add("hand over " + from.Clip?.Name);
+
     public int Count(string call) => Calls.Count(c => c == call);
 }

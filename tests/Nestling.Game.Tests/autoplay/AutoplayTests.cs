@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Text.Json;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Packages.Analytics;
+using Nestling.Game.ads;
 using Nestling.Game.autoplay;
+using Nestling.Game.characters;
+using Nestling.Game.content.shop;
 using Nestling.Game.content.levels;
 using Nestling.Game.level;
 
@@ -24,11 +27,12 @@ public sealed class AutoplayTests
         return data;
     }
 
-    internal static AutoplayPilot StartPilot(GameHost host, string levels, StringWriter output)
+    internal static AutoplayPilot StartPilot(GameHost host, string levels, StringWriter output, int? startCoins = null)
     {
         Assert.True(AutoplayPlan.TryParse(levels, out var plan, out var error), error);
         var pilot = host.World.CreateObject("AutoplayPilot").AddComponent<AutoplayPilot>();
         pilot.plan = plan;
+        pilot.startCoins = startCoins;
         pilot.input = host.Input;
         pilot.output = output;
         host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
@@ -69,6 +73,44 @@ public sealed class AutoplayTests
         Assert.Equal(skip ? [] : story, lines.Where(story.Contains));
         Assert.Contains("Sure. Is everything all right?", lines);
         Assert.Equal(skip ? 2 : 0, pilot.CutscenesSkipped);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(11)]
+    [InlineData(17)]
+    [InlineData(22)]
+    public void Every_shopping_level_is_finished_from_no_coins_by_earning_them_on_the_coin_panel(int number)
+    {
+        using var host = TestWorlds.CreateHost();
+        var videos = 0;
+        host.World.Log.Subscribe((message, _, _) => videos += message == Data_Tarnwick.RewardReceived ? 1 : 0);
+        var output = new StringWriter();
+        var pilot = StartPilot(host, number.ToString(System.Globalization.CultureInfo.InvariantCulture), output, startCoins: 0);
+
+        Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 6), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+        var prefs = host.World.PlayerPrefs;
+        var sold = ShopCatalogue.HouseholdItems.Count(item => prefs.IsItemSold(item.Number));
+        Assert.True(sold + videos > 0, "the coin panel was not used");
+        Assert.All(LevelCatalog.All[number - 1].ShoppingList, name => Assert.True(prefs.IsProductUnlocked(name), name));
+    }
+
+    [Fact]
+    public void The_dress_chosen_in_level_eleven_is_saved_and_worn_once_tried_on()
+    {
+        using var host = TestWorlds.CreateHost();
+        var output = new StringWriter();
+        var pilot = StartPilot(host, "11", output);
+
+        Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 6), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+        var lavender = ShopCatalogue.Find("Lavender Dress")!;
+        Assert.Equal(lavender.Number, host.World.PlayerPrefs.PurchasedItem);
+        Assert.True(host.World.PlayerPrefs.IsProductUnlocked(lavender.Name));
+        var dress = host.World.GamePlayManager!._CurrentLevel!._Player!.dresses[DressNumbers.MaternityRose]!;
+        Assert.Equal(lavender.Tint, dress.GetComponent<MaterialSettings>()!.meshes[0].Color);
     }
 
     [Fact]
@@ -126,6 +168,10 @@ public sealed class AutoplayTests
         // 1000 to start, 100 for the level, 1000 for day 1 and 1000 for the video.
         Assert.Equal(3100, host.World.PlayerPrefs.Coins);
         Assert.Equal(2, host.World.PlayerPrefs.UnlockedLevel);
+
+        // The first start's comfort page was answered with Continue, which keeps the defaults.
+        Assert.True(host.World.GameSettings.ComfortPageSeen);
+        Assert.Equal(Nestling.Game.menus.TextSpeed.Normal, host.World.GameSettings.TextSpeed);
     }
 
     [Fact]

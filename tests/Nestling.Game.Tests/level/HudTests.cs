@@ -149,7 +149,7 @@ public sealed class HudTests
     [InlineData(3, 6, 6, -1)] // any other number only resets the time scale
     public void Level_complete_buttons_go_next_replay_or_to_the_menu(int no, int saved, int expected, int scene)
     {
-        using var level = new LevelScene();
+        using var level = new LevelScene(levels: 29);
         level.Play();
         level.World.PlayerPrefs.CurrentLevel = saved;
         level.World.Time.TimeScale = 0;

@@ -22,11 +22,11 @@ internal sealed class LevelScene : IDisposable
 
     private readonly Action<LevelScene>? _configure;
 
-    public LevelScene(int levels = 3, Action<LevelScene>? configure = null, Action<GameHost>? beforeLoad = null)
+    public LevelScene(int levels = 3, Action<LevelScene>? configure = null, Action<GameHost>? beforeLoad = null, string? dataDir = null)
     {
         LevelCount = levels;
         _configure = configure;
-        Host = TestWorlds.CreateHost();
+        Host = TestWorlds.CreateHost(dataDir);
         World.Scenes.Register(NestlingGame.GameplayScene, "TestGameplay", _ => Build());
         World.Scenes.Register(NestlingGame.MenuScene, "TestMenu", _ => { });
         World.Scenes.Loaded += scene => Loads.Add(scene.BuildIndex);

@@ -6,6 +6,7 @@ using Nestling.Engine.UI;
 using Nestling.Game.autoplay;
 using Nestling.Game.content;
 using Nestling.Game.content.levels;
+using Nestling.Game.economy;
 using Nestling.Game.level;
 using Nestling.Game.tasks;
 
@@ -25,6 +26,7 @@ public sealed class LevelSwitchTests
         PausedWhileTheCameraLooksAtTheResult,
         LeftDuringTheClosingFade,
         LeftDuringTheObjective,
+        LeftOnTheShopsCoinPanel,
     }
 
     [Theory]
@@ -35,6 +37,11 @@ public sealed class LevelSwitchTests
     [InlineData(1, Ending.PausedWhileTheCameraLooksAtTheResult, 2)]
     [InlineData(2, Ending.LeftDuringTheClosingFade, 1)]
     [InlineData(1, Ending.LeftDuringTheObjective, 2)]
+    [InlineData(5, Ending.Completed, 6)]
+    [InlineData(17, Ending.Completed, 11)]
+    [InlineData(11, Ending.Completed, 22)]
+    [InlineData(6, Ending.LeftOnTheShopsCoinPanel, 5)]
+    [InlineData(22, Ending.LeftOnTheShopsCoinPanel, 1)]
     public void The_next_level_starts_as_in_a_fresh_world(int first, Ending ending, int second)
     {
         using var played = Gameplay(first);
@@ -61,7 +68,12 @@ public sealed class LevelSwitchTests
         level.SwitchToLevel(1);
         End(host, 2, Ending.Completed);
 
-        // Level 3 is not built yet: a scene event fails it, and level 4 is completed the same way.
+        // Levels 3 and 4 as they will be once built: a scene event fails the one and completes the other.
+        for (var index = 2; index <= 3; index++)
+        {
+            level._Levels!.Transform.GetChild(index).SceneObject.GetComponent<LevelBasedParams>()!.isPlayable = true;
+        }
+
         level.SwitchToLevel(2);
         StartPlay(host);
         level.GameOver();
@@ -146,6 +158,12 @@ public sealed class LevelSwitchTests
                 Assert.True(host.RunUntil(() => camera.Enabled, 60 * 30), "the camera did not turn to the result");
                 level._UIManager!.PauseBtnClick();
                 host.RunFrame();
+                break;
+            case Ending.LeftOnTheShopsCoinPanel:
+                Play(host, number, "\"Shop\"");
+                level._UIManager!._OnlinePurchasingScreen!.GetComponent<OnlineShop>()!.StoreBtnClicked();
+                host.RunFrame();
+                Assert.True(level._CurrentPlayer!.stopMovement);
                 break;
             case Ending.LeftDuringTheClosingFade:
                 Play(host, number, "");

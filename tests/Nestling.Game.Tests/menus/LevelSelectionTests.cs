@@ -9,9 +9,14 @@ namespace Nestling.Game.Tests.menus;
 
 public sealed class LevelSelectionTests
 {
-    private static MenuScene OpenChapter(int mode, int unlocked)
+    private static MenuScene OpenChapter(int mode, int unlocked, bool allBuilt = true)
     {
         var menu = new MenuScene(host => host.World.Preferences.SetInt(PlayerPrefsHandler.unlockLevelString, unlocked));
+        if (allBuilt)
+        {
+            menu.AllLevelsBuilt();
+        }
+
         menu.Click("PlayButton");
         menu.Click("ModeCard" + mode);
         return menu;
@@ -38,7 +43,7 @@ public sealed class LevelSelectionTests
 
     [Theory]
     [MemberData(nameof(Counts))]
-    public void Every_unlocked_level_is_playable_and_numbered_in_its_chapter_and_the_first_locked_one_offers_the_video(int unlocked, int mode)
+    public void Every_unlocked_level_is_playable_and_numbered_as_players_know_it_and_the_first_locked_one_offers_the_video(int unlocked, int mode)
     {
         using var menu = OpenChapter(mode, unlocked);
         var levels = Levels(menu);
@@ -59,7 +64,7 @@ public sealed class LevelSelectionTests
             var open = i < unlocked;
             Assert.Equal(open, button.GetComponent<UiButton>()!.Interactable);
             Assert.Equal(open ? levels.lvlBtnSprite : MenuArt.LockedLevelButton, button.GetComponent<UiImage>()!.Sprite);
-            Assert.Equal(((i % 10) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 button.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!.Text);
             if (i / 10 == mode)
             {

@@ -13,15 +13,16 @@ namespace Nestling.Game.Tests.menus;
 
 /// <summary>
 /// The real menu scene on a fresh data folder, with the launch scene's reward hub. Unless a test wants the daily
-/// panel, today's reward is claimed before the scene opens, so the panel stays shut and the claim pays nothing.
+/// panel, today's reward is claimed before the scene opens, so the panel stays shut and the claim pays nothing; and
+/// unless it wants the first-run comfort page, that page counts as answered on an earlier visit.
 /// </summary>
 public sealed class MenuScene : IDisposable
 {
     private readonly List<string> _log = [];
 
-    public MenuScene(Action<GameHost>? beforeLoad = null, bool dailyOpen = false)
+    public MenuScene(Action<GameHost>? beforeLoad = null, bool dailyOpen = false, bool comfortOpen = false, string? folder = null)
     {
-        Host = TestWorlds.CreateHost();
+        Host = TestWorlds.CreateHost(folder);
         Host.World.Log.Subscribe((message, _, _) => _log.Add(message));
         Hub = AdsBuilder.CreateHub(Host.World);
         if (!dailyOpen)
@@ -29,6 +30,7 @@ public sealed class MenuScene : IDisposable
             DailyRewardCalendar.For(Host.World).TryClaim(out _);
         }
 
+        Host.World.GameSettings.ComfortPageSeen = !comfortOpen;
         beforeLoad?.Invoke(Host);
         Host.World.Scenes.LoadNow(NestlingGame.MenuScene);
         Host.RunFrames(2);
@@ -36,6 +38,10 @@ public sealed class MenuScene : IDisposable
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The level screen treats every level as built, as it will once their content exists.</summary>
+    public void AllLevelsBuilt() =>
+        Array.Fill(Menus._LevelSelectionScreen!.GetComponent<Nestling.Game.menus.LevelSelectionScript>()!.playableLevels, true);
 
     public GameWorld World => Host.World;
 

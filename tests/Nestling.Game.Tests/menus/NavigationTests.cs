@@ -30,6 +30,7 @@ public sealed class NavigationTests
     public void Keys_alone_choose_a_chapter_and_a_level_and_escape_steps_back_one_screen_at_a_time()
     {
         using var menu = new MenuScene(host => host.World.Preferences.SetInt("unlockLevel", 13));
+        menu.AllLevelsBuilt();
         var m = menu.Menus;
         menu.Press(InputButton.Submit);
         menu.Press(InputButton.Right);

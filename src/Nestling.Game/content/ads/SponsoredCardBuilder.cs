@@ -28,6 +28,7 @@ public static class SponsoredCardBuilder
         RectOf(shadow).Centered(940, 540, 0, 10);
         var card = UiFactory.Panel(screen, "Card", Palette.Cream, 34).SceneObject;
         RectOf(card).Centered(940, 540);
+        FitsCard(screen, 940, 540);
 
         var tag = UiFactory.Panel(card, "SponsoredTag", Palette.Gold, 16);
         RectOf(tag).Place(32, 28, 170, 44);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nestling.Engine.Animation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
@@ -42,9 +43,19 @@ public static class HumanFigureBuilder
         Part(head, "LeftEye", Mesh.Sphere, new Vector3(-0.04f, 0.11f, 0.095f), new Vector3(0.03f), s_eyes);
         Part(head, "RightEye", Mesh.Sphere, new Vector3(0.04f, 0.11f, 0.095f), new Vector3(0.03f), s_eyes);
         Part(head, "Hair", Mesh.Sphere, new Vector3(0, 0.14f, -0.012f), new Vector3(0.215f, 0.18f, 0.225f), look.Hair);
-        if (look.HairStyle == HairStyle.Long)
+        switch (look.HairStyle)
         {
-            Part(head, "HairFall", Mesh.Capsule, new Vector3(0, 0.02f, -0.075f), new Vector3(0.2f, 0.14f, 0.08f), look.Hair);
+            case HairStyle.Long:
+                Part(head, "HairFall", Mesh.Capsule, new Vector3(0, 0.02f, -0.075f), new Vector3(0.2f, 0.14f, 0.08f), look.Hair);
+                break;
+            case HairStyle.Afro:
+                Part(head, "HairHalo", Mesh.Sphere, new Vector3(0, 0.16f, -0.04f), new Vector3(0.32f, 0.28f, 0.3f), look.Hair);
+                break;
+            case HairStyle.Curly:
+                Part(head, "CurlsLeft", Mesh.Sphere, new Vector3(-0.1f, 0.07f, -0.03f), new Vector3(0.1f, 0.14f, 0.13f), look.Hair);
+                Part(head, "CurlsRight", Mesh.Sphere, new Vector3(0.1f, 0.07f, -0.03f), new Vector3(0.1f, 0.14f, 0.13f), look.Hair);
+                Part(head, "CurlsBack", Mesh.Sphere, new Vector3(0, 0.06f, -0.09f), new Vector3(0.2f, 0.15f, 0.1f), look.Hair);
+                break;
         }
 
         var upperArm = look.Sleeveless ? look.Skin : look.Top;
@@ -87,6 +98,19 @@ public static class HumanFigureBuilder
         }
 
         return rig;
+    }
+
+    /// <summary>
+    /// A one-figure character: the figure under <paramref name="character"/>, which gets an animator (with every clip)
+    /// if it has none.
+    /// </summary>
+    public static CharacterModel Character(SceneObject character, string name, FigureLook look)
+    {
+        var figure = Build(character, name, look).SceneObject;
+        var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
+        Game.characters.HumanoidClips.Equip(animator);
+        animator.RefreshRigs();
+        return new CharacterModel(character, animator, [figure], null);
     }
 
     // Bones carry no scale, so their rotations stay rigid and the IK sees true lengths.

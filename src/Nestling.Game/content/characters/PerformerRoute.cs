@@ -37,6 +37,41 @@ public sealed class PerformerRoute
         return this;
     }
 
+    /// <summary>
+    /// At <paramref name="waypoint"/>: stop and play <paramref name="clip"/> (facing that way) until <see cref="WalkOn"/>
+    /// sends the performer on (a guest waiting at the door to be greeted).
+    /// </summary>
+    public PerformerRoute WaitAt(int waypoint, string clip, Vector3? facing = null)
+    {
+        var performer = _performer;
+        var mover = _mover;
+        mover.WaypointEvent(waypoint).Link(() =>
+        {
+            performer.PauseWalk(0);
+            performer.PlayAnimation(clip);
+            if (facing is { } direction)
+            {
+                mover.TurnTowards(direction);
+            }
+        });
+        return this;
+    }
+
+    /// <summary>Sends a performer stopped by <see cref="WaitAt"/> on along the path, walking.</summary>
+    public void WalkOn()
+    {
+        _mover.Resume();
+        _performer.PlayAnimation(_performer.walkAnimation);
+    }
+
+    /// <summary>At the end of the path: play <paramref name="clip"/> from then on.</summary>
+    public PerformerRoute EndWith(string clip)
+    {
+        var performer = _performer;
+        _mover.OnPathEnd.Link(() => performer.PlayAnimation(clip));
+        return this;
+    }
+
     /// <summary>At <paramref name="waypoint"/> the prop appears in hand after <paramref name="delay"/>; a carry walk follows if given.</summary>
     public PerformerRoute PickUp(int waypoint, float delay = 0, string? carryWalk = null)
     {

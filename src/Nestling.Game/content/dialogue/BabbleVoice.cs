@@ -1,4 +1,5 @@
 using Nestling.Engine.Audio;
+using Nestling.Engine.Audio.Synthesis;
 using Nestling.Game.content.sound;
 using Nestling.Game.cutscenes;
 
@@ -36,7 +37,7 @@ public static class BabbleVoice
             buffer.Note(at, length, frequency * 2.5f, 0.12f, Voice.Sine, attack: 0.01, decay: 12, release: Math.Min(0.03, length / 2));
         }
 
-        return buffer.ToClip("voice: " + line, 0.5f);
+        return buffer.ToClip("voice: " + line, LoopLimiter.DefaultCeiling);
     }
 
     /// <summary>Where in the text each syllable starts: at the first vowel of every n-th group of vowels.</summary>

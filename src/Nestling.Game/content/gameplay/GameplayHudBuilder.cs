@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Input;
 using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
@@ -10,6 +11,7 @@ using Nestling.Game.crosspromo;
 using Nestling.Game.cutscenes;
 using Nestling.Game.economy;
 using Nestling.Game.level;
+using Nestling.Game.menus;
 using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.gameplay;
@@ -33,9 +35,17 @@ public static class GameplayHudBuilder
         var hud = root.AddComponent<GamePlayUIManager>();
         var timer = root.AddComponent<TimeController>();
 
+        var hints = root.AddComponent<LevelHints>();
+        hints.taskGlow = BuildTaskGlow(root);
         hud._HumanControlsScreen = BuildWalkingControls(root, hud);
         hud._VehicleControlsScreen = DrivingControlsBuilder.Build(root, hud);
         hud._CurrentTaskUI = BuildTaskBox(root);
+        BuildRoomBanner(root);
+        hints.marker = BuildHintMarker(root);
+        hints.pin = HintArt.PinSprite;
+        hints.arrows = [.. HintArt.ArrowSprites];
+        hints.trail = BuildTrail(world);
+        hints.trailColor = Palette.Gold.WithAlpha(0.7f);
         hud._CoinsCounterText1 = CoinCounter(root, "CoinCounter", -232, 20);
         timer.timerUI = BuildTimer(root);
         hud._TestProgressImage = BuildTestProgress(root);
@@ -44,7 +54,7 @@ public static class GameplayHudBuilder
         (hud._ObjectiveScreen, hud._ObjectiveText) = BuildObjectiveScreen(root);
         hud._TutorialPanel = BuildTutorial(root, hud);
         hud._DialoguesScreen = DialogueScreenBuilder.Build(root, hud);
-        hud._OnlinePurchasingScreen = BuildShopScreen(root, hud);
+        hud._OnlinePurchasingScreen = ShopScreenBuilder.Build(root, hud);
         hud._PauseScreen = BuildPauseScreen(root, hud);
         hud._GameOverScreen = BuildGameOverScreen(root, hud);
         hud._GameCompleteScreen = BuildCompleteScreen(root, hud);
@@ -70,10 +80,86 @@ public static class GameplayHudBuilder
         RectOf(action).Anchored(BottomRight, -196, -196, 156, 156);
         action.Target!.CornerRadius = 78;
         action.Label!.FontSize = 34;
+        KeyBadge(action.SceneObject, "ActionKey", ControlAction.Use, 104, 4, 48, 40);
         hud._ActionBtn = Hidden(action.SceneObject);
         screen.AddComponent<HudActionButton>().button = action;
+        BuildZoneCues(screen);
         return Hidden(screen);
     }
+
+    /// <summary>"Turn toward the cabinet" over the bottom middle, and the key-and-action tag that floats over the thing.</summary>
+    private static void BuildZoneCues(SceneObject screen)
+    {
+        var cues = screen.AddComponent<ActionZoneCues>();
+        var turn = Card(screen, "TurnToward", Palette.Plum.WithAlpha(0.9f), 24);
+        RectOf(turn).Anchored(BottomCenter, -240, -150, 480, 56);
+        turn.BlocksPointer = false;
+        cues.turnText = UiFactory.Label(turn.SceneObject, "TurnTowardText", string.Empty, 26, Palette.Cream, bold: true);
+        cues.turnPanel = Hidden(turn.SceneObject);
+
+        var tag = Card(screen, "ActionTag", Palette.Cream.WithAlpha(0.95f), 20);
+        tag.BlocksPointer = false;
+        cues.actionTagText = UiFactory.Label(tag.SceneObject, "ActionTagText", string.Empty, 24, Palette.Plum, bold: true);
+        cues.actionTag = Hidden(tag.SceneObject);
+        var rect = RectOf(tag);
+        rect.Place(0, 0, cues.tagWidth, cues.tagHeight);
+    }
+
+    /// <summary>A gold glow behind the task box, pulsed by the hints when a task has waited long.</summary>
+    private static UiImage BuildTaskGlow(SceneObject root)
+    {
+        var glow = Card(root, "TaskGlow", Palette.Gold, 26);
+        RectOf(glow).Place(10, 10, 480, 112);
+        glow.BlocksPointer = false;
+        Hidden(glow.SceneObject);
+        return glow;
+    }
+
+    private static UiImage BuildHintMarker(SceneObject root)
+    {
+        var obj = root.CreateChild("HintMarker");
+        obj.AddComponent<UiRect>().Place(0, 0, HintArt.Size, HintArt.Size);
+        var image = obj.AddComponent<UiImage>();
+        image.Sprite = HintArt.PinSprite;
+        image.BlocksPointer = false;
+        Hidden(obj);
+        return image;
+    }
+
+    /// <summary>The room's name for a moment as the player walks in, at the top middle under the timer.</summary>
+    private static void BuildRoomBanner(SceneObject root)
+    {
+        var card = Card(root, "RoomName", Palette.Plum.WithAlpha(0.88f), 26);
+        RectOf(card).Anchored(TopCenter, -170, 92, 340, 58);
+        card.BlocksPointer = false;
+        var banner = root.AddComponent<RoomNameBanner>();
+        banner.label = UiFactory.Label(card.SceneObject, "RoomNameText", string.Empty, 32, Palette.Cream, bold: true);
+        banner.backing = card;
+        Hidden(card.SceneObject);
+    }
+
+    /// <summary>The marks of the hint's trail on the floor: faint gold discs, shown only when the trail is.</summary>
+    private static MeshRenderer[] BuildTrail(GameWorld world)
+    {
+        var root = world.CreateObject("HintTrail");
+        var marks = new MeshRenderer[TrailMarks];
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var mark = root.CreateChild("TrailMark" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            mark.Transform.LocalPosition = new Vector3(0, 0.045f, 0);
+            mark.Transform.LocalScale = new Vector3(0.24f, 0.01f, 0.24f);
+            var renderer = mark.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Cylinder;
+            renderer.Unlit = true;
+            renderer.Color = Palette.Gold.WithAlpha(0.7f);
+            marks[i] = renderer;
+            mark.SetActive(false);
+        }
+
+        return marks;
+    }
+
+    private const int TrailMarks = 40;
 
     private static SceneObject BuildTaskBox(SceneObject root)
     {
@@ -160,6 +246,7 @@ public static class GameplayHudBuilder
         text.FontSize = 26;
         text.Bold = true;
         text.Color = Palette.Cream;
+        Subtitle(text, background);
         Hidden(strip);
         return text;
     }
@@ -182,6 +269,7 @@ public static class GameplayHudBuilder
         Title(card, "OBJECTIVE", Palette.Rose);
         var text = UiFactory.Label(card, "ObjectiveText", string.Empty, 34, Palette.Plum, TextAlign.Top);
         RectOf(text).Stretch(48, 110, 48, 36);
+        Subtitle(text, card.GetComponent<UiImage>());
         return (Hidden(screen), text);
     }
 
@@ -190,27 +278,14 @@ public static class GameplayHudBuilder
         var screen = Overlay(root, "TutorialPanel", Dim);
         var card = Modal(screen, "TutorialCard", 700, 400);
         Title(card, "HOW TO PLAY", Palette.Rose);
-        var body = UiFactory.Label(card, "TutorialText",
-            "Walk with W A S D or the arrow keys, or drag the stick.\nWhen a button appears, press E or click it.\nEscape pauses the game.",
-            26, Palette.Plum, TextAlign.Top);
+        var body = UiFactory.Label(card, "TutorialText", string.Empty, 26, Palette.Plum, TextAlign.Top);
         RectOf(body).Stretch(48, 110, 48, 130);
+        var howTo = body.SceneObject.AddComponent<KeyHintText>();
+        howTo.text = body;
+        howTo.describe = HowToPlayText.Describe;
         var ok = ModalButton(card, "OkButton", "OK", Palette.Coral, 0, 1);
         ok.OnClick.Link(() => hud.OkBtnClicked(screen));
         Focus(screen, ok);
-        return Hidden(screen);
-    }
-
-    private static SceneObject BuildShopScreen(SceneObject root, GamePlayUIManager hud)
-    {
-        var screen = Overlay(root, "OnlinePurchasingScreen", Dim);
-        var card = Modal(screen, "ShopCard", 760, 440);
-        Title(card, "ONLINE SHOP", Palette.Rose);
-        hud._CoinsCounterText2 = CoinCounter(card, "ShopCoinCounter", -156, 24);
-        var body = UiFactory.Label(card, "ShopText", "Collect more coins, then come back to buy what you need.", 28, Palette.Plum, TextAlign.Top);
-        RectOf(body).Stretch(48, 120, 48, 140);
-        var close = ModalButton(card, "CloseButton", "Close", Palette.Coral, 0, 1);
-        close.OnClick.Link(() => screen.SetActive(false));
-        Focus(screen, close);
         return Hidden(screen);
     }
 
@@ -282,14 +357,15 @@ public static class GameplayHudBuilder
         var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
         doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(Rewards.DoublingVideo));
 
-        var next = ModalButton(card, "NextButton", "Next", Palette.Coral, 0, 3);
+        var next = ModalButton(card, "NextButton", GamePlayUIManager.NextText, Palette.Coral, 0, 3);
         next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
         var replay = ModalButton(card, "ReplayButton", "Replay", Palette.Rose, 1, 3);
         replay.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(1));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
         menu.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(2));
         PromotionPanelBuilder.Card<GameLink2Handler>(screen, "GameLink2Promotion", Center, 410, -146, 200);
-        Focus(screen, next);
+        Focus(screen, next).fallback = replay;
+        hud._NextButton = next;
 
         var panels = new SceneObject?[8];
         panels[(int)PanelType.UnlockOneClothWatchVideo] = BuildDressPanel(screen, script);
@@ -344,7 +420,27 @@ public static class GameplayHudBuilder
         pause.Target!.CornerRadius = 20;
         pause.Label!.FontSize = 26;
         pause.OnClick.Link(hud.PauseBtnClick);
+        KeyBadge(pause.SceneObject, "PauseKey", ControlAction.Pause, 4, 56, 56, 24);
         return pause;
+    }
+
+    /// <summary>Makes a text (and its box) follow the subtitle size and contrast settings.</summary>
+    private static void Subtitle(UiText text, UiImage? box)
+    {
+        var style = text.SceneObject.AddComponent<SubtitleStyle>();
+        style.text = text;
+        style.box = box;
+    }
+
+    /// <summary>The key (or pad button) that does what an on-screen button does, on a small pill beside it.</summary>
+    private static void KeyBadge(SceneObject button, string name, ControlAction action, float x, float y, float width, float height)
+    {
+        var pill = Card(button, name, Palette.Cream.WithAlpha(0.92f), height / 2);
+        RectOf(pill).Place(x, y, width, height);
+        pill.BlocksPointer = false;
+        var hint = pill.SceneObject.AddComponent<KeyHintText>();
+        hint.text = UiFactory.Label(pill.SceneObject, name + "Text", string.Empty, height * 0.62f, Palette.Plum, bold: true);
+        hint.describe = bindings => KeyNames.Hint(bindings, action);
     }
 
     /// <summary>
@@ -373,6 +469,7 @@ public static class GameplayHudBuilder
         RectOf(shadow).Centered(width, height, 0, 8);
         var card = Card(screen, name, Palette.Cream, 30);
         RectOf(card).Centered(width, height);
+        FitsCard(screen, width, height);
         return card.SceneObject;
     }
 
@@ -400,7 +497,12 @@ public static class GameplayHudBuilder
     private static UiImage Card(SceneObject parent, string name, Color color, float radius) =>
         UiFactory.Panel(parent, name, color, radius);
 
-    private static void Focus(SceneObject screen, UiButton first) => screen.AddComponent<HudFocusOnShow>().first = first;
+    private static HudFocusOnShow Focus(SceneObject screen, UiButton first)
+    {
+        var focus = screen.AddComponent<HudFocusOnShow>();
+        focus.first = first;
+        return focus;
+    }
 
     private static SceneObject Hidden(SceneObject obj)
     {

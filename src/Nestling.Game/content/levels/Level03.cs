@@ -48,6 +48,8 @@ public sealed class Level03 : LevelScript
 
     public override int Dress => DressNumbers.Casual;
 
+    public override string[] GalleryMoments { get; } = ["greeting", Level03Celebration.HugMoment, Level03Celebration.DanceMoment];
+
     public override Vector3 PlayerStart => Indoors;
 
     public override float PlayerYaw => 180;
@@ -101,6 +103,7 @@ public sealed class Level03 : LevelScript
             gaze.Target = player.Transform;
             leoAnimator.Play(HumanoidClips.Wave);
             greeting.StartDialogue(1.2f);
+            context.GalleryMoment("greeting", 0.9);
             context.Advance(find, null);
             mover.Invoke(() => talkZone.SceneObject.SetActive(true), 3f);
         });

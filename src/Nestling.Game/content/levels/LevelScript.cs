@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
+using Nestling.Game.content.shop;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 
@@ -47,6 +48,15 @@ public abstract class LevelScript
     /// <summary>What the level-complete screen offers.</summary>
     public virtual PanelType Panel => PanelType.None;
 
+    /// <summary>The level's shopping list: catalogue product names, shown in the online shop as "Buy " lines (four at most).</summary>
+    public virtual string[] ShoppingList => [];
+
+    /// <summary>A purchase the level asks for besides its list, if any.</summary>
+    public virtual ProductChoice? Choice => null;
+
+    /// <summary>Coins the level takes by itself through the level controller (a fee at a desk, a delivery).</summary>
+    public virtual int Fee => 0;
+
     /// <summary>Where and which way Maya stands when the level begins (degrees about the vertical, 0 facing north).</summary>
     public virtual Vector3 PlayerStart => House.KitchenStart;
 
@@ -54,6 +64,14 @@ public abstract class LevelScript
 
     /// <summary>Where and which way the car stands when the level begins; null for a level without the car.</summary>
     public virtual (Vector3 Position, float YawDegrees)? VehicleStart => null;
+    /// <summary>Which way the camera looks when the level begins (degrees from north); none looks the way she faces.</summary>
+    public virtual float? CameraYaw => null;
+
+    /// <summary>
+    /// The moments the level marks for the gallery (<see cref="LevelBuildContext.GalleryMoment"/>), in the order they
+    /// come; a name marked twice is listed twice.
+    /// </summary>
+    public virtual string[] GalleryMoments => [];
 
     /// <summary>Builds the level's play area: its zones, props and the links that advance its tasks.</summary>
     public virtual void BuildPlayArea(LevelBuildContext context)

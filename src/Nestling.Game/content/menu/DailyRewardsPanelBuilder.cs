@@ -43,6 +43,7 @@ public static class DailyRewardsPanelBuilder
         RectOf(shadow).Centered(1040, 560, 0, 8);
         var card = UiFactory.Panel(root, "DailyCard", Palette.Cream, 30).SceneObject;
         RectOf(card).Centered(1040, 560);
+        FitsCard(root, 1040, 560);
 
         var title = UiFactory.Label(card, "DailyTitle", "DAILY REWARDS", 44, Palette.Rose, bold: true);
         RectOf(title).Anchored(Vector2.Zero, 24, 22, 992, 58);

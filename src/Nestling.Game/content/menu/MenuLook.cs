@@ -29,6 +29,7 @@ public static class MenuLook
         RectOf(heading).Stretch(240, 0, titleRightInset, 0);
         back = UiFactory.Button(band.SceneObject, name + "Back", "<  Back", Palette.Coral);
         RectOf(back).Anchored(TopLeft, 24, 22, 180, 66);
+        FitsFrame(screen);
         return screen;
     }
 
@@ -40,6 +41,7 @@ public static class MenuLook
         RectOf(shadow).Centered(width, height, 0, 8);
         card = UiFactory.Panel(screen, name + "Card", Palette.Cream, 30).SceneObject;
         RectOf(card).Centered(width, height);
+        FitsCard(screen, width, height);
         return screen;
     }
 

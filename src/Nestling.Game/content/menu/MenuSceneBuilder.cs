@@ -27,10 +27,14 @@ public static class MenuSceneBuilder
     public const int HeaderSortOrder = DailyRewardsPanelBuilder.SortOrderAboveMenu + 10;
     public const int LoadingSortOrder = HeaderSortOrder + 10;
 
+    /// <summary>The first-run comfort page covers everything but the loading screen.</summary>
+    public const int ComfortSortOrder = LoadingSortOrder - 5;
+
     public static void Build(Scene scene)
     {
         var world = scene.World;
         var menus = world.CreateObject("MenusManager").AddComponent<MenusManager>();
+        menus.SceneObject.AddComponent<RestoredSaveNotice>();
         menus.moreGamesLink = MenusManager.DefaultMoreGamesLink;
         menus.privacyPolicyLink = MenusManager.DefaultPrivacyPolicyLink;
 
@@ -55,11 +59,14 @@ public static class MenuSceneBuilder
 
         menus._LoadingScreen = BuildLoadingScreen(world);
         menus._CoinsText = BuildCoinPill(world, menus);
+        var comfort = ComfortPageBuilder.Build(world, ComfortSortOrder, out var comfortContinue);
+        var comfortPage = comfort.GetComponent<ComfortPage>()!;
 
         var navigator = menus.SceneObject.AddComponent<MenuNavigator>();
         navigator.screens =
         [
             Screen(menus._LoadingScreen, null, null),
+            Screen(comfort, comfortContinue, comfortPage.Continue),
             Screen(daily, null, null),
             Screen(menus._ExitScreen, stay, () => menus.BackToMainMenu(menus._ExitScreen)),
             Screen(menus._LevelSelectionScreen, levelsBack, levels.BackToModeScreen, () => ChapterScreensBuilder.FirstPlayable(levels)),
@@ -132,6 +139,7 @@ public static class MenuSceneBuilder
     private static SceneObject BuildMainMenu(SceneObject canvas, MenusManager menus, out UiButton play, out UiButton daily)
     {
         var screen = UiFactory.Group(canvas, "MainMenuScreen");
+        FitsFrame(screen);
 
         var shadow = UiFactory.Panel(screen, "MainMenuCardShadow", Shadow, 34);
         RectOf(shadow).Place(56, 48, 420, 624);

@@ -123,10 +123,14 @@ public static class CarBuilder
     private static SceneObject Sounds(SceneObject root, WheeledVehicle vehicle)
     {
         var sounds = root.CreateChild("VehicleAudioSources");
-        sounds.AddComponent<AudioSource>();
+        sounds.AddComponent<AudioSource>().Group = AudioGroup.Effects;
         var engine = sounds.AddComponent<VehicleEngineSound>();
         engine.Vehicle = vehicle;
         engine.Clip = GameSounds.Shared.CarEngine;
+
+        // The hum at full speed is as loud as any other effect; idling, a third of that.
+        engine.TopVolume = MixLevels.Gain(AudioGroup.Effects);
+        engine.IdleVolume = engine.TopVolume * 0.35f;
         sounds.SetActive(false);
         return sounds;
     }
