@@ -147,6 +147,7 @@ public sealed class StoryLevelsTests
     [InlineData(13, 60)]
     [InlineData(21, 120)]
     [InlineData(24, 150)]
+    [InlineData(25, 120)]
     public void Standing_still_until_the_time_runs_out_ends_on_the_game_over_screen(int number, int limit)
     {
         using var host = StartedLevel(number);
