@@ -82,6 +82,7 @@ public static class GameplaySceneBuilder
         start.Transform.Position = script.PlayerStart;
         start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, script.PlayerYaw * MathF.PI / 180f);
         level.playerPos = start;
+        level.cameraYaw = script.CameraYaw;
         if (script.VehicleStart is { } car)
         {
             var carStart = definition.CreateChild("VehicleStart");
@@ -90,8 +91,6 @@ public static class GameplaySceneBuilder
             level.vehiclePos = carStart;
             level.levelHaveVehicle = true;
         }
-
-        level.cameraYaw = script.CameraYaw;
 
         var playArea = definition.CreateChild("PlayArea");
         playArea.SetActive(false);

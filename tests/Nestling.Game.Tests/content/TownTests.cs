@@ -136,15 +136,20 @@ public sealed class TownTests : IDisposable
     }
 
     [Fact]
-    public void The_places_a_drive_away_wait_to_be_built_and_the_park_across_the_street_does_not()
+    public void The_street_comes_with_the_scene_s_first_frame_and_the_places_a_drive_away_when_a_level_asks()
     {
         using var host = TestWorlds.CreateHost();
         host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
         var scene = host.World.Scenes.Active;
         var town = scene.Find(TownBuilder.RootName)!;
-        Assert.NotNull(scene.Find(Town.Park.Name));
+        var places = town.GetComponent<TownPlaces>()!;
+        Assert.Equal(0, town.Transform.ChildCount);
+
+        host.RunFrame();
+        Assert.True(places.StreetBuilt);
+        Assert.NotNull(TownPlaces.Require(scene, Town.Park));
+        Assert.False(places.Built);
         Assert.Null(scene.Find(Town.Clinic.Name));
-        Assert.False(town.GetComponent<TownPlaces>()!.Built);
 
         var clinic = TownPlaces.Require(scene, Town.Clinic);
         Assert.NotNull(clinic);

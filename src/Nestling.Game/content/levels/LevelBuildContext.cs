@@ -72,13 +72,6 @@ public sealed class LevelBuildContext
         return lookAt;
     }
 
-    /// <summary>Runs <paramref name="begin"/> each time the level begins, before its objective is shown.</summary>
-    public void OnLevelBegins(Action begin)
-    {
-        var begins = Definition.SceneObject.GetComponent<OnEnableEvent>() ?? Definition.SceneObject.AddComponent<OnEnableEvent>();
-        begins.OnEnabled.Link(begin);
-    }
-
     /// <summary>
     /// A place of the town this level goes to: as the level begins, the place is built if no level before it was,
     /// its walkable area made, and <paramref name="arrive"/> given the place (to borrow its people, say). A scene
@@ -89,7 +82,7 @@ public sealed class LevelBuildContext
         var scene = PlayArea.Scene;
         var world = PlayArea.World;
         var name = Definition.SceneObject.Name;
-        OnLevelBegins(() =>
+        OnBegin(() =>
         {
             if (TownPlaces.Require(scene, site) is not { } place)
             {

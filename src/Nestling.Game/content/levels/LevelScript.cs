@@ -64,6 +64,7 @@ public abstract class LevelScript
 
     /// <summary>Where and which way the car stands when the level begins; null for a level without the car.</summary>
     public virtual (Vector3 Position, float YawDegrees)? VehicleStart => null;
+
     /// <summary>Which way the camera looks when the level begins (degrees from north); none looks the way she faces.</summary>
     public virtual float? CameraYaw => null;
 

@@ -111,10 +111,7 @@ public static class TownTrip
     /// </summary>
     public static void LookTowardsTheTown(LevelBuildContext context)
     {
-        if (context.Manager._PlayerCamera is { } camera)
-        {
-            context.OnLevelBegins(() => context.Scope.Set(camera, 180f, static c => c.Yaw, static (c, value) => c.Yaw = value));
-        }
+        context.CameraStartsFacing(180f);
     }
 
     /// <summary>

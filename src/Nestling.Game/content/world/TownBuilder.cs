@@ -8,9 +8,10 @@ using static Nestling.Game.content.world.Town;
 namespace Nestling.Game.content.world;
 
 /// <summary>
-/// Builds the town round the couple's house (see <see cref="Town"/> for the map): the street with its roads, lay-bys,
-/// kerbed pavements, markings, neighbours' houses, trees, lamps and traffic, and the park; the places a drive away
-/// come later, from <see cref="TownPlaces"/>.
+/// Builds the town round the couple's house (see <see cref="Town"/> for the map): with the scene only its root, then,
+/// on the scene's first frame, the street with its roads, lay-bys, kerbed pavements, markings, neighbours' houses,
+/// trees, lamps and traffic, and the park; the places a drive away come when a level first asks for one. All of it
+/// through <see cref="TownPlaces"/>.
 /// </summary>
 public static class TownBuilder
 {
@@ -21,9 +22,17 @@ public static class TownBuilder
 
     private const float MarkHeight = RoadTop + 0.012f;
 
+    /// <summary>The town's root, empty until its first frame (see <see cref="TownPlaces"/>).</summary>
     public static SceneObject Build(GameWorld world)
     {
         var root = world.CreateObject(RootName);
+        root.AddComponent<TownPlaces>();
+        return root;
+    }
+
+    /// <summary>The street and the park under the town's <paramref name="root"/>.</summary>
+    public static void BuildStreet(SceneObject root)
+    {
         var street = root.CreateChild(StreetName);
         street.AddComponent<TownPlace>();
         BuildGround(street);
@@ -34,12 +43,7 @@ public static class TownBuilder
         BuildTrees(street.CreateChild("Trees"));
         BuildLamps(street.CreateChild("Lamps"));
         BuildTraffic(street.CreateChild("Traffic"));
-
-        // The park lies across the street from the garden, so it is always there; the places a drive away are
-        // built when the first level that goes out into the town begins.
         ParkBuilder.Build(root).cellSize = 0.3f;
-        root.AddComponent<TownPlaces>();
-        return root;
     }
 
     private static void BuildGround(SceneObject street)

@@ -3,16 +3,30 @@ using Nestling.Engine.Scenes;
 namespace Nestling.Game.content.world;
 
 /// <summary>
-/// Builds the places a drive away from the house (the clinic, the hospital, the salon and the gym) the first time a
-/// level asks for one of them, all four at once so a drive past one never shows an empty lot. Most levels stay in the
-/// house, and a scene that does not build what they never see is ready sooner.
+/// Builds the town under its root as it is needed. The street and the park across from the garden come on the scene's
+/// first frame, not with the scene: the first thing a level shows is the objective card in the house, so the town can
+/// wait a frame and the scene is ready sooner. The places a drive away (the clinic, the hospital, the salon and the
+/// gym) come the first time a level asks for one of them, all four at once so a drive past one never shows an empty
+/// lot: most levels stay in the house.
 /// </summary>
 public sealed class TownPlaces : Component
 {
+    public bool StreetBuilt { get; private set; }
+
     public bool Built { get; private set; }
+
+    public void EnsureStreet()
+    {
+        if (!StreetBuilt)
+        {
+            StreetBuilt = true;
+            TownBuilder.BuildStreet(SceneObject);
+        }
+    }
 
     public void EnsureBuilt()
     {
+        EnsureStreet();
         if (Built)
         {
             return;
@@ -24,6 +38,8 @@ public sealed class TownPlaces : Component
         SalonBuilder.Build(SceneObject);
         GymBuilder.Build(SceneObject);
     }
+
+    protected override void Start() => EnsureStreet();
 
     /// <summary>
     /// The place of <paramref name="site"/> in <paramref name="scene"/>, built now if it was not yet; null when the
@@ -37,7 +53,15 @@ public sealed class TownPlaces : Component
             return null;
         }
 
-        town.EnsureBuilt();
+        if (site == Town.Park)
+        {
+            town.EnsureStreet();
+        }
+        else
+        {
+            town.EnsureBuilt();
+        }
+
         var root = town.Transform;
         for (var i = 0; i < root.ChildCount; i++)
         {
