@@ -1,5 +1,8 @@
 using Nestling.Game.autoplay;
+using Nestling.Game.characters;
+using Nestling.Game.content.dialogue;
 using Nestling.Game.content.levels;
+using Nestling.Game.tasks;
 using Nestling.Game.Tests.autoplay;
 
 namespace Nestling.Game.Tests.content;
@@ -35,4 +38,41 @@ public sealed class HospitalLevelsTests
         // The run unlocked level 25 to play it; lost, it unlocks nothing more.
         Assert.Equal(25, host.World.PlayerPrefs.UnlockedLevel);
     }
+
+    [Fact]
+    public void Breathing_fills_the_bar_then_her_hand_and_Leos_meet_and_hold_until_the_nurse_shows_the_baby()
+    {
+        using var host = TestWorlds.CreateHost();
+        var output = new StringWriter();
+        var pilot = AutoplayTests.StartPilot(host, "26", output);
+        var context = new AutoplayContext(host.World, host.Input);
+        var hud = () => host.World.GamePlayManager!._UIManager!;
+
+        // Lying on the bed, the breathing bar fills before "Hold hand" is offered.
+        Assert.True(host.RunUntil(() => context.FindInLevel("Breathe")?.GetComponent<Excercise>() is { countProgressFlag: true }, 60 * 60), output.ToString());
+        var player = host.World.GamePlayManager!._CurrentPlayer!;
+        Assert.True(player.stopMovement);
+        Assert.Equal(StoryClips.Sleep, player.animator!.CurrentStateName);
+        Assert.False(context.FindInLevel(Level26.HoldHandZoneName) is { ActiveInHierarchy: true });
+        Assert.True(host.RunUntil(() => context.FindInLevel(Level26.HoldHandZoneName) is { ActiveInHierarchy: true }, 60 * 15));
+        Assert.True(context.FindInLevel("Breathe") is null or { ActiveInHierarchy: false });
+
+        // Their hands reach each other and stay together while the last bar fills, up to the baby.
+        Assert.True(host.RunUntil(() => context.FindInLevel(Level26.BabyName) is { ActiveInHierarchy: true }, 60 * 30), output.ToString());
+        var leo = context.FindInLevel("Leo")!.GetComponent<Engine.Animation.Animator>()!;
+        var hers = player.animator.GetBoneTransform(Engine.Animation.HumanBone.RightHand)!.Position;
+        var his = leo.GetBoneTransform(Engine.Animation.HumanBone.RightHand)!.Position;
+        Assert.InRange(System.Numerics.Vector3.Distance(hers, his), 0, 0.25f);
+        Assert.Equal("Meet your baby", TaskText(host.World.GamePlayManager!));
+
+        Assert.True(host.RunUntil(() => pilot.Finished, 60 * 120), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+        var log = hud()._DialoguesScreen!.GetComponent<Game.cutscenes.DialogueScreen>()!.Log;
+        var said = Enumerable.Range(0, log.Count).Select(i => log[i].Line).ToList();
+        var start = StoryScript.For(26, StoryScript.Start).Lines.Select(l => l.Text).ToList();
+        Assert.Equal(start, said.Where(start.Contains));
+    }
+
+    private static string TaskText(Game.level.GamePlayManager level) =>
+        level._UIManager!._CurrentTaskUI!.Transform.GetChild(0).SceneObject.GetComponent<Engine.UI.UiText>()!.Text;
 }

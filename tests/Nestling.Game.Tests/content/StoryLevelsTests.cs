@@ -37,6 +37,7 @@ public sealed class StoryLevelsTests
         [19] = [StoryScript.For(19, StoryScript.End)],
         [21] = [StoryScript.For(21, StoryScript.Start)],
         [24] = [StoryScript.For(24, StoryScript.Start), StoryScript.For(24, StoryScript.End)],
+        [26] = [StoryScript.For(26, StoryScript.End)],
     };
 
     [Theory]
