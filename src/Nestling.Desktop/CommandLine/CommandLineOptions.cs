@@ -27,6 +27,9 @@ public sealed class CommandLineOptions
     /// <summary>Start the gameplay scene on this level number (1 to 29), leaving the rest of the progress as saved.</summary>
     public int? Level { get; set; }
 
+    /// <summary>With <see cref="Level"/>: offer "Continue from" if that level was left part way, as a start from the menu does.</summary>
+    public bool Resume { get; set; }
+
     /// <summary>Levels the game plays by itself, from a fresh start; null for a normal run.</summary>
     public AutoplayPlan? Autoplay { get; set; }
 

@@ -73,6 +73,8 @@ public static class CommandLineParser
                 o.Level = level;
                 return null;
             }),
+        new("--resume", null, "with --level: offer to continue the level from where it was left, as starting it from the menu does",
+            static (o, _) => { o.Resume = true; return null; }),
         new("--autoplay", "LEVELS", "play LEVELS by itself from a fresh start (all, menu, or numbers and ranges in order: 1-2,1), then print how it went",
             static (o, v) =>
             {
@@ -278,6 +280,11 @@ public static class CommandLineParser
         if (options.StartCoins is not null && options.Autoplay is null)
         {
             return "--start-coins needs --autoplay";
+        }
+
+        if (options.Resume && options.Level is null)
+        {
+            return "--resume goes with --level";
         }
 
         if (GalleryProblem(options) is { } gallery)

@@ -12,6 +12,7 @@ using Nestling.Game;
 using Nestling.Game.ads;
 using Nestling.Game.autoplay;
 using Nestling.Game.gallery;
+using Nestling.Game.level;
 
 namespace Nestling.Desktop.Hosting;
 
@@ -218,6 +219,8 @@ public static class DesktopBootstrap
                 return ExitCodes.Ok;
             }
 
+            // A player's run offers to continue a level left part way; a level picked on the command line starts over unless asked.
+            ResumeFile.For(world).OfferOnStart = options.Level is null || options.Resume;
             if (options.Level is { } level)
             {
                 world.PlayerPrefs.CurrentLevel = level - 1;

@@ -78,6 +78,13 @@ public static class GameplaySceneBuilder
             ShopLevel.AddShoppingList(definition, script.ShoppingList);
         }
 
+        if (script.CanContinue)
+        {
+            var resumable = definition.AddComponent<ResumableLevel>();
+            resumable.number = script.Number;
+            resumable.contentVersion = script.ContentVersion;
+        }
+
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;
         start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, script.PlayerYaw * MathF.PI / 180f);

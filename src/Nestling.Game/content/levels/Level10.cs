@@ -76,6 +76,13 @@ public sealed class Level10 : LevelScript
             context.Advance(change, window, 2.6f);
         });
 
+        // Continued after the change (what a save right after it leaves under way): off the hanger and free to walk.
+        context.WhenResumed(_ =>
+        {
+            dress.SetActive(false);
+            player.stopMovement = false;
+        });
+
         // Stand by the window: a round rug marks the spot where the light falls.
         var leo = Photographer(area);
         LevelBuildContext.Prop(area, "PhotoRug", Mesh.Cylinder, PhotoSpot + new Vector3(0, 0.025f, 0), new Vector3(1.1f, 0.01f, 1.1f), Palette.Gold);

@@ -127,6 +127,9 @@ public sealed class Level19 : LevelScript
             context.Scope.StartRoutine(SendInOneByOne(routes));
         });
 
+        // Continued once greeted: the friends still waiting in the hall are sent on as after the greeting.
+        context.WhenResumed(_ => context.Scope.StartRoutine(SendInOneByOne(routes)));
+
         // Open the presents: one at a time, each with a word from a friend, picked at random; the next present's
         // turn comes when she has finished speaking.
         var chatter = ConversationBuilder.System(area, hud, StoryScript.For(Number, Conversation.Random), faces);
@@ -202,8 +205,11 @@ public sealed class Level19 : LevelScript
     {
         for (var i = 0; i < routes.Length; i++)
         {
-            routes[i].WalkOn();
-            yield return Wait.Seconds(1.3);
+            if (routes[i].IsWaiting)
+            {
+                routes[i].WalkOn();
+                yield return Wait.Seconds(1.3);
+            }
         }
     }
 

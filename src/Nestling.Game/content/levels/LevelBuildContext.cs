@@ -306,6 +306,14 @@ public sealed class LevelBuildContext
     }
 
     /// <summary>
+    /// Continuing a level left part way lays out by itself what its tasks left behind: objects shown, hidden, moved
+    /// or in Maya's hand, components switched, animations and colours. <paramref name="restore"/> adds what those do
+    /// not tell (a person's route, a fade under way, something due a moment after the task began); it runs once that
+    /// is laid out, with the index of the task the level continues from.
+    /// </summary>
+    public void WhenResumed(Action<int> restore) => Definition.SceneObject.GetComponent<ResumableLevel>()?.whenResumed.Add(restore);
+
+    /// <summary>
     /// Marks a moment worth a picture in the gallery, now, while the level plays (call it from the level's links, not
     /// while building); the picture is taken <paramref name="settleSeconds"/> later. The level lists the name in its
     /// <see cref="LevelScript.GalleryMoments"/>.

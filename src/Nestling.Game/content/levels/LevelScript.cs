@@ -31,6 +31,18 @@ public abstract class LevelScript
 
     public abstract string[] Tasks { get; }
 
+    /// <summary>
+    /// Bump it whenever the tasks or what they change are changed: a level left part way under another version is
+    /// not continued, it starts over.
+    /// </summary>
+    public virtual int ContentVersion => 1;
+
+    /// <summary>
+    /// Whether a level left part way is offered to be continued from its last task. Levels with the car start over
+    /// for now: who sits at the wheel and where the car stands are not among what a continued level lays back.
+    /// </summary>
+    public virtual bool CanContinue => VehicleStart is null;
+
     public virtual bool HasTimer => false;
 
     /// <summary>Whole seconds; used only when <see cref="HasTimer"/> is set.</summary>
