@@ -168,6 +168,18 @@ public sealed class Level26 : LevelScript
             context.GalleryMoment("holding-hands", 2);
         });
 
+        // Continued while the last bar fills: their hands go together again and the bar goes on.
+        context.WhenResumed(task =>
+        {
+            if (task == Tasks.Length - 1)
+            {
+                player.stopMovement = true;
+                mayaHand.AnimateViaIK(true);
+                leoHand.AnimateViaIK(true);
+                labour.CountProgressFlag = true;
+            }
+        });
+
         end.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {
             // The bar's end frees her feet; she stays in bed for the ending.
