@@ -73,6 +73,41 @@ public sealed class HospitalLevelsTests
         Assert.Equal(start, said.Where(start.Contains));
     }
 
+    [Fact]
+    public void The_babys_own_lift_hands_her_into_Mayas_arms_where_she_stays_from_the_cot_to_the_nursery_and_the_level_end_takes_her_back()
+    {
+        using var host = TestWorlds.CreateHost();
+        var output = new StringWriter();
+        var pilot = AutoplayTests.StartPilot(host, "27", output);
+        var context = new AutoplayContext(host.World, host.Input);
+        var find = host.World.Scenes.Active;
+
+        Assert.True(host.RunUntil(() => context.FindInLevel(Level27.TakeZoneName) is { ActiveInHierarchy: true }, 60 * 60), output.ToString());
+        var baby = context.FindInLevel(Level27.BabyName)!;
+        var arms = context.FindInLevel(Level27.ArmsName)!;
+        var player = host.World.GamePlayManager!._CurrentPlayer!;
+        var cot = baby.Transform.Parent;
+        Assert.NotSame(arms.Transform, cot);
+
+        // Before the lift's event she is still in the cot, after it in the arms that go with Maya.
+        Assert.True(host.RunUntil(() => baby.GetComponent<Engine.Animation.Animator>()!.CurrentStateName == Level27.LiftedClip, 60 * 20), output.ToString());
+        Assert.Same(cot, baby.Transform.Parent);
+        Assert.True(host.RunUntil(() => baby.Transform.Parent == arms.Transform, 60));
+        Assert.Same(player.Transform, arms.Transform.Parent);
+        Assert.True(host.RunUntil(() => context.FindInLevel(Level27.ShowZoneName) is { ActiveInHierarchy: true } && ClinicVisit.OnFoot(context), 60 * 120), output.ToString());
+        Assert.Same(arms.Transform, baby.Transform.Parent);
+        Assert.True(player.ikActive);
+        Assert.InRange(System.Numerics.Vector3.Distance(baby.Transform.Position, player.Transform.Position + new System.Numerics.Vector3(0, 1, 0)), 0, 0.5f);
+
+        Assert.True(host.RunUntil(() => pilot.Finished, 60 * 120), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+
+        // The next level finds Maya with empty arms.
+        host.World.GamePlayManager!.EndLevel();
+        Assert.NotSame(player.Transform, arms.Transform.Parent);
+        Assert.Null(player.leftHandObj);
+    }
+
     private static string TaskText(Game.level.GamePlayManager level) =>
         level._UIManager!._CurrentTaskUI!.Transform.GetChild(0).SceneObject.GetComponent<Engine.UI.UiText>()!.Text;
 }
