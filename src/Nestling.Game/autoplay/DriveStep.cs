@@ -22,8 +22,6 @@ public sealed class DriveStep(DriveRoute route) : AutoplayStep
     /// <summary>How far down the route the driver looks for corners to slow for.</summary>
     private const float CornerSight = 30f;
 
-    private const float SteerGain = 2.4f;
-
     /// <summary>Metres kept to a car ahead when stopped behind it.</summary>
     private const float Gap = 3.5f;
 
@@ -97,11 +95,7 @@ public sealed class DriveStep(DriveRoute route) : AutoplayStep
             return;
         }
 
-        var lookAhead = Math.Clamp(3f + (0.45f * MathF.Abs(speed)), 3.5f, 8f);
-        var aim = left < lookAhead ? end : route.PointAt(along + lookAhead);
-        var toAim = Flat(aim - position);
-        var error = MathF.IEEERemainder(MathF.Atan2(toAim.X, toAim.Z) - MathF.Atan2(forward.X, forward.Z), MathF.Tau);
-        input.SetAxis(InputAxis.MoveX, Math.Clamp(error * SteerGain, -1f, 1f));
+        input.SetAxis(InputAxis.MoveX, RouteSteering.Toward(route, position, forward, speed, along));
 
         var wanted = MathF.Min(Cruise, WantedSpeed(along, left));
         wanted = MathF.Min(wanted, SpeedForTrafficAhead(context, car, forward, speed));

@@ -49,10 +49,10 @@ public sealed class GalleryRunTests
         Assert.Equal(director.Taken.Count, director.Taken.Distinct().Count());
 
         // Its pictures come in the order the level goes: the start before any task, the result last (a start cutscene's
-        // lines and the objective card may come before the start).
+        // lines and moments and the objective card may come before the start).
         Assert.Equal(GalleryPlan.Start(number), director.Taken.First(n =>
             !n.EndsWith("objective", StringComparison.Ordinal) && !n.EndsWith("tutorial", StringComparison.Ordinal)
-            && !n.Contains("-conversation-", StringComparison.Ordinal)));
+            && !n.Contains("-conversation-", StringComparison.Ordinal) && !IsMoment(n)));
         Assert.Equal(GalleryPlan.Complete(number), director.Taken[^1]);
     }
 

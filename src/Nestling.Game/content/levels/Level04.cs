@@ -40,6 +40,8 @@ public sealed class Level04 : LevelScript
 
     public override (Vector3 Position, float YawDegrees)? VehicleStart => (Town.Home.Bay, Town.Home.BayYaw);
 
+    public override bool CanContinue => true;
+
     public override void BuildPlayArea(LevelBuildContext context)
     {
         var area = context.PlayArea;
@@ -65,6 +67,23 @@ public sealed class Level04 : LevelScript
         {
             TownTrip.GetOutOfTheCar(context, animated: true);
             context.Advance(drive, pay, TownTrip.WaitToGetOut);
+        });
+
+        // Continued: at the wheel at home or near the clinic, or on foot there with the car in the lay-by.
+        context.WhenResumed(task =>
+        {
+            switch (task)
+            {
+                case 2:
+                    TownTrip.ContinueAtTheWheel(context, null);
+                    break;
+                case 3:
+                    TownTrip.ContinueAtTheWheel(context, Town.HomeToClinic);
+                    break;
+                case >= 4:
+                    TownTrip.ContinueOnFoot(context, Town.Clinic);
+                    break;
+            }
         });
 
         var clinic = new ClinicVisit(context);

@@ -46,6 +46,8 @@ public sealed class Level10 : LevelScript
         "Smile for the camera",
     ];
 
+    public override string[] GalleryMoments { get; } = [Level10Start.CameraMoment, Level10Photo.PhotoMoment, Level10ChapterEnd.SofaMoment];
+
     /// <summary>She begins in her everyday clothes; the new dress waits on the wardrobe.</summary>
     public override int Dress => DressNumbers.Casual;
 

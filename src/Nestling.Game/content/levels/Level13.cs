@@ -56,6 +56,8 @@ public sealed class Level13 : LevelScript
         "Get back to bed",
     ];
 
+    public override string[] GalleryMoments { get; } = [Level13Waking.WakingMoment, Level13BackToBed.IceCreamMoment];
+
     public override bool HasTimer => true;
 
     public override int TimeLimit => 60;

@@ -4,6 +4,7 @@ using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Engine.Time;
 using Nestling.Game.characters;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
@@ -321,6 +322,18 @@ public sealed class LevelBuildContext
     public void GalleryMoment(string name, double settleSeconds = GalleryMoments.DefaultSettleSeconds) =>
         Manager.World.GalleryMoments?.Mark(name, settleSeconds);
 
+    /// <summary>
+    /// Marks <paramref name="name"/> (as <see cref="GalleryMoment"/>) the first frame <paramref name="when"/> holds, from
+    /// now on. Watched only in a gallery run, so no other run spends a frame on it.
+    /// </summary>
+    public void GalleryMomentWhen(string name, Func<bool> when, double settleSeconds = GalleryMoments.DefaultSettleSeconds)
+    {
+        if (Manager.World.GalleryMoments is not null)
+        {
+            Scope.StartRoutine(MarkWhen(name, when, settleSeconds));
+        }
+    }
+
     /// <summary>Shows the next task text after <paramref name="delay"/> and moves the level from one step to the next.</summary>
     public void Advance(SceneObject? from, SceneObject? to, float delay = 0.6f)
     {
@@ -335,5 +348,11 @@ public sealed class LevelBuildContext
         }
 
         Manager.SetCurrentTask(delay);
+    }
+
+    private IEnumerator<Wait> MarkWhen(string name, Func<bool> when, double settleSeconds)
+    {
+        yield return Wait.Until(when);
+        GalleryMoment(name, settleSeconds);
     }
 }

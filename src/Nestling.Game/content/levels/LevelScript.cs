@@ -38,8 +38,9 @@ public abstract class LevelScript
     public virtual int ContentVersion => 1;
 
     /// <summary>
-    /// Whether a level left part way is offered to be continued from its last task. Levels with the car start over
-    /// for now: who sits at the wheel and where the car stands are not among what a continued level lays back.
+    /// Whether a level left part way is offered to be continued from its last task. Who sits at the wheel and where
+    /// the car stands are not among what a continued level lays back: a level with the car starts over unless it lays
+    /// them back itself (<see cref="TownTrip.ContinueAtTheWheel"/>, <see cref="TownTrip.ContinueOnFoot"/>).
     /// </summary>
     public virtual bool CanContinue => VehicleStart is null;
 

@@ -31,7 +31,7 @@ public static class HouseBuilder
         var doors = root.CreateChild(DoorsName);
         BuildGround(root);
         BuildWalls(root);
-        BuildBedroom(root);
+        BuildBedroom(root, doors);
         BuildBathroom(root, doors);
         BuildKitchen(root, doors);
         BuildLivingRoom(root);
@@ -90,7 +90,7 @@ public static class HouseBuilder
     private static void WallZ(SceneObject parent, string name, float x, float z0, float z1) =>
         Blocks.Solid(parent, name, new(x - (T / 2), 0, z0), new(x + (T / 2), H, z1), Palette.Wall);
 
-    private static void BuildBedroom(SceneObject root)
+    private static void BuildBedroom(SceneObject root, SceneObject doors)
     {
         var room = root.CreateChild("Bedroom");
         var c = BedCentre;
@@ -98,7 +98,7 @@ public static class HouseBuilder
         Blocks.Solid(room, "NightstandLeft", new(c.X - 1.7f, 0, c.Z + 0.7f), new(c.X - 1.2f, 0.55f, c.Z + 1.2f), Palette.Wood);
         Blocks.Solid(room, "NightstandRight", new(c.X + 1.2f, 0, c.Z + 0.7f), new(c.X + 1.7f, 0.55f, c.Z + 1.2f), Palette.Wood);
         Blocks.Block(room, "Lamp", Mesh.Sphere, new(c.X + 1.45f, 0.72f, c.Z + 0.95f), new(0.3f, 0.3f, 0.3f), Palette.Gold);
-        Blocks.Solid(room, "Wardrobe", new(1.6f, 0, 7.2f), new(2.85f, 2.1f, 7.9f), Palette.Wood);
+        Wardrobe.Build(room, doors, WardrobeFront);
         Blocks.Box(room, "Rug", new(-2.4f, 0.02f, 3f), new(0.4f, 0.03f, 4.6f), Palette.Peach);
     }
 
