@@ -80,7 +80,6 @@ public sealed class HospitalLevelsTests
         var output = new StringWriter();
         var pilot = AutoplayTests.StartPilot(host, "27", output);
         var context = new AutoplayContext(host.World, host.Input);
-        var find = host.World.Scenes.Active;
 
         Assert.True(host.RunUntil(() => context.FindInLevel(Level27.TakeZoneName) is { ActiveInHierarchy: true }, 60 * 60), output.ToString());
         var baby = context.FindInLevel(Level27.BabyName)!;
@@ -101,6 +100,8 @@ public sealed class HospitalLevelsTests
 
         Assert.True(host.RunUntil(() => pilot.Finished, 60 * 120), output.ToString());
         Assert.True(pilot.AllCompleted, output.ToString());
+        Assert.InRange(AutoplayContext.FlatDistance(baby.Transform.Position, Game.content.world.Nursery.CribSpot), 0, 0.05f);
+        Assert.Null(player.rightHandObj);
 
         // The next level finds Maya with empty arms.
         host.World.GamePlayManager!.EndLevel();

@@ -93,6 +93,8 @@ public sealed class Level25 : LevelScript
         // The keys wait on the hall table from the start, but are taken only once the bag is in her hand.
         var keyZone = TownTrip.CarKeys(context, keys);
         keyZone.Enabled = false;
+        var glint = LevelBuildContext.Part(keyZone.SceneObject, "Glint");
+        glint?.SetActive(false);
         keyZone.OnDoAction.Link(() => context.Advance(null, getIn, 1.2f));
 
         var bag = HospitalBag.Build(area, BagName, BagOnSofa, closed: true, out _);
@@ -116,6 +118,7 @@ public sealed class Level25 : LevelScript
             {
                 player.stopMovement = false;
                 keyZone.Enabled = true;
+                glint?.SetActive(true);
                 context.Scope.SetActive(grab, false);
                 manager.SetCurrentTask(0.2f);
                 context.GalleryMoment("bag-in-hand", 0.4);

@@ -48,6 +48,9 @@ public sealed class Level27 : LevelScript
     private static readonly Vector3 ArmsLocal = new(0.02f, 1.02f, 0.26f);
 
     private static readonly Vector3 CribFront = Nursery.CribSpot + new Vector3(0, 0, -0.75f);
+
+    /// <summary>On the crib's mattress.</summary>
+    private static readonly Vector3 InTheCrib = Nursery.CribSpot + new Vector3(0, 0.6f, 0);
     private static readonly Vector3 LeoInTheNursery = Nursery.CribSpot + new Vector3(1.2f, 0, -0.7f);
 
     public override int Number => 27;
@@ -149,6 +152,13 @@ public sealed class Level27 : LevelScript
         });
         welcome.onAllDialoguesComplete.Link(() =>
         {
+            // She lays her down in her own crib, and has her hands back for the celebration.
+            context.PutDown(baby, area, InTheCrib);
+            baby.Transform.Rotation = LevelActor.Yaw(90);
+            player.ObjectInHand = null;
+            player.SetRightHandObject(null);
+            player.SetLeftHandObject(null);
+            player.ikActive = false;
             leo.Animator.Play(TaskClips.Cheer);
             context.Scope.Invoke(manager.StartLevelEndScene, 1.2f);
         });
