@@ -117,18 +117,6 @@ public sealed class Level12 : LevelScript
             context.GalleryMoment("stretch", 2);
             context.Scope.Invoke(manager.StartLevelEndScene, 5f);
         });
-
-        context.WhenResumed(task =>
-        {
-            if (task == 1)
-            {
-                TownTrip.ContinueAtTheWheel(context, Town.HomeToGym);
-            }
-            else
-            {
-                TownTrip.ContinueOnFoot(context, Town.Gym);
-            }
-        });
     }
 
     /// <summary>On the saddle facing the bars: walking off, lifted to the saddle, seated, hands and feet held to the bike, the pedals turning.</summary>
