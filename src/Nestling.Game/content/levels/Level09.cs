@@ -94,16 +94,9 @@ public sealed class Level09 : LevelScript
 
         context.Definition.levelEndCutScene = Level09NewLook.Build(context.Definition.SceneObject, hud);
 
-        // Continued: at the wheel near the salon, or on foot there with the car in its bay; in the chair, the new hair again.
+        // Continued in the chair: the new hair again.
         context.WhenResumed(task =>
         {
-            if (task == 1)
-            {
-                TownTrip.ContinueAtTheWheel(context, Town.HomeToSalon);
-                return;
-            }
-
-            TownTrip.ContinueOnFoot(context, Town.Salon);
             if (task == 3)
             {
                 SitDown(context, seat.Transform);
