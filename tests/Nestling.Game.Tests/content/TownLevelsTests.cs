@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Scenes;
+using Nestling.Game.content.characters;
 using Nestling.Game.content.levels;
 using Nestling.Game.content.world;
 using Nestling.Game.cutscenes;
@@ -67,5 +68,35 @@ public sealed class TownLevelsTests
         Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames));
         Assert.True(pilot.AllCompleted);
         Assert.True(Vector3.Distance(InLevel(host, Level08.BiscuitName).Transform.Position, Town.ParkBenchFront) < 2.5f, "Biscuit is not by the bench");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_the_salon_the_long_hair_fades_away_and_the_bob_fades_in_and_stays_when_the_cutscene_is_skipped_too(bool skip)
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, "9", new StringWriter());
+        pilot.skipCutscenes = skip;
+        Assert.True(host.RunUntil(() => host.World.GamePlayManager is { currentTaskNo: 4 }, LevelFrames), "Maya never sat in the chair");
+
+        var figure = host.World.GamePlayManager!._CurrentPlayer!.dresses.First(d => d is { ActiveSelf: true })!;
+        var (cap, fall) = SalonLook.HairOf(figure);
+        var faintest = 1f;
+        Assert.True(host.RunUntil(() =>
+        {
+            var colour = cap!.Color;
+            faintest = MathF.Min(faintest, colour.A / 255f);
+            return pilot.Finished;
+        }, LevelFrames));
+        Assert.True(pilot.AllCompleted);
+
+        Assert.Equal(SalonLook.NewHair, cap!.Color);
+        Assert.False(fall!.ActiveSelf);
+        Assert.True(LevelBuildContext.Part(cap.Transform.Parent!.SceneObject, "Bob")!.ActiveSelf);
+        if (!skip)
+        {
+            Assert.True(faintest < 0.1f, $"the hair never faded: its alpha stayed at or over {faintest}");
+        }
     }
 }

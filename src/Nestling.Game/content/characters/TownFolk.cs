@@ -6,8 +6,8 @@ using Nestling.Game.characters;
 namespace Nestling.Game.content.characters;
 
 /// <summary>
-/// The town's people: Dr. Osei in his white coat, Nurse Ana in mint scrubs, and Mrs. Hale by the park in her
-/// lavender cardigan and tweed skirt.
+/// The town's people: Dr. Osei in his white coat, Nurse Ana in mint scrubs, Mrs. Hale by the park in her lavender
+/// cardigan and tweed skirt, and Sam the stylist in black with a plum streak.
 /// </summary>
 public static class TownFolk
 {
@@ -48,6 +48,17 @@ public static class TownFolk
         Legwear = Color.FromHex(0xC9B8A6),
         Shoes = Color.FromHex(0x5A4636),
         Scale = 0.93f,
+    };
+
+    public static readonly FigureLook Stylist = new()
+    {
+        Skin = Color.FromHex(0xC99672),
+        Hair = Color.FromHex(0x6B2A55),
+        HairStyle = HairStyle.Short,
+        Top = Color.FromHex(0x2E2A30),
+        Lower = Color.FromHex(0x2E2A30),
+        Shoes = Palette.Porcelain,
+        Breadth = 0.96f,
     };
 
     /// <summary>Builds a figure of <paramref name="look"/> under <paramref name="character"/>, with an animator that stands idle and a face.</summary>
