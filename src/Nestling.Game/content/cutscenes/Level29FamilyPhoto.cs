@@ -70,7 +70,7 @@ public static class Level29FamilyPhoto
             lily.Root.Transform.LocalRotation = SwaddledBaby.InArmsRotation;
         }, whenSkipped: true);
         cut.Cut(0, OverHale);
-        maya.Play(0, BabyClips.HoldBaby).Expression(0, Expression.Smile);
+        maya.Play(0, BabyClips.Cradle).Expression(0, Expression.Smile);
         leo.Play(0, HumanoidClips.Wave).Expression(0, Expression.Smile).LookAt(0, hale);
         hale.Hold(0, camera, new Vector3(0, -0.09f, 0.05f)).Play(0.2, StoryClips.Photograph).Expression(0, Expression.Smile);
         cut.Call(0.4, () => cheese.StartDialogue(0.6f), whenSkipped: false);

@@ -142,7 +142,7 @@ public sealed class Level26 : LevelScript
         var glance = new CameraGlance(context, baby.Transform, 3.2f, 24f, 240f);
         baby.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {
-            nurse.Animator.Play(BabyClips.HoldBaby);
+            nurse.Animator.Play(BabyClips.Cradle);
             nurseFace.Current = Expression.Smile;
             leo.Face.Current = Expression.Surprise;
             leo.Gaze.Target = baby.Transform;

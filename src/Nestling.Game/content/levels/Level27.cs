@@ -61,6 +61,9 @@ public sealed class Level27 : LevelScript
 
     public override bool IsPlayable => true;
 
+    // The baby in Maya's arms is not among what a continued level lays back yet: this level starts over.
+    public override bool CanContinue => false;
+
     public override string[] Tasks { get; } =
     [
         "Carry the baby to the car",

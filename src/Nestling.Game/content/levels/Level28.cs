@@ -146,7 +146,7 @@ public sealed class Level28 : LevelScript
             {
                 context.Scope.SetActive(bottle, false);
                 player.ObjectInHand = null;
-                player.animator?.Play(BabyClips.HoldBaby);
+                player.animator?.Play(BabyClips.Cradle);
                 context.Advance(feed, rock, 0.2f);
             }, FeedingSeconds);
         });
