@@ -5,7 +5,10 @@ using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
-/// <summary>The people who work in the town's places: Dr. Osei in his white coat and Nurse Ana in mint scrubs.</summary>
+/// <summary>
+/// The town's people: Dr. Osei in his white coat, Nurse Ana in mint scrubs, Mrs. Hale by the park in her lavender
+/// cardigan and tweed skirt, and Sam the stylist in black with a plum streak.
+/// </summary>
 public static class TownFolk
 {
     public static readonly FigureLook DrOsei = new()
@@ -31,6 +34,31 @@ public static class TownFolk
         Shoes = Palette.Porcelain,
         Breadth = 0.92f,
         Scale = 0.95f,
+    };
+
+    public static readonly FigureLook MrsHale = new()
+    {
+        Skin = Color.FromHex(0xF0CDB5),
+        Hair = Color.FromHex(0xD9D6D2),
+        HairStyle = HairStyle.Curly,
+        Top = Palette.Lavender,
+        LongSleeves = true,
+        Lower = Color.FromHex(0x7A6A58),
+        LowerWear = LowerWear.LongSkirt,
+        Legwear = Color.FromHex(0xC9B8A6),
+        Shoes = Color.FromHex(0x5A4636),
+        Scale = 0.93f,
+    };
+
+    public static readonly FigureLook Stylist = new()
+    {
+        Skin = Color.FromHex(0xC99672),
+        Hair = Color.FromHex(0x6B2A55),
+        HairStyle = HairStyle.Short,
+        Top = Color.FromHex(0x2E2A30),
+        Lower = Color.FromHex(0x2E2A30),
+        Shoes = Palette.Porcelain,
+        Breadth = 0.96f,
     };
 
     /// <summary>Builds a figure of <paramref name="look"/> under <paramref name="character"/>, with an animator that stands idle and a face.</summary>
