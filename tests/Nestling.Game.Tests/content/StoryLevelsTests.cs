@@ -145,6 +145,7 @@ public sealed class StoryLevelsTests
     [Theory]
     [InlineData(2, 90)]
     [InlineData(13, 60)]
+    [InlineData(14, 150)]
     [InlineData(21, 120)]
     [InlineData(24, 150)]
     public void Standing_still_until_the_time_runs_out_ends_on_the_game_over_screen(int number, int limit)
