@@ -135,6 +135,7 @@ public sealed class StoryLevelsTests
         Assert.Equal("CaughtCutscene", level._LevelFailCutScene!.Name);
         Assert.False(level._CurrentPlayer!.SceneObject.ActiveSelf);
         Assert.False(host.World.GamePlayManager!._TimeController!.start);
+        Assert.False(hud._CurrentTaskUI!.ActiveSelf);
 
         Assert.True(host.RunUntil(() => hud._GameOverScreen!.ActiveInHierarchy, maxFrames: 60 * 40));
         Assert.True(level.gameOverFlag);
@@ -144,6 +145,7 @@ public sealed class StoryLevelsTests
 
     [Theory]
     [InlineData(2, 90)]
+    [InlineData(7, 75)]
     [InlineData(13, 60)]
     [InlineData(14, 150)]
     [InlineData(21, 120)]
