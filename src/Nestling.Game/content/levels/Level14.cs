@@ -63,7 +63,6 @@ public sealed class Level14 : LevelScript
 
     public override (Vector3 Position, float YawDegrees)? VehicleStart => (Town.Home.Bay, Town.Home.BayYaw);
 
-    public override bool CanContinue => true;
 
     public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment, "scan", Level14Heartbeat.ScreenMoment];
 
