@@ -134,22 +134,13 @@ public sealed class Level14 : LevelScript
         screen.OnDoAction.Link(manager.StartLevelEndScene);
         context.Definition.levelEndCutScene = Level14Heartbeat.Build(context.Definition.SceneObject, manager._UIManager!);
 
+        // Continued after the scan: still lying on the bed, looking at the screen.
         context.WhenResumed(task =>
         {
-            switch (task)
+            if (task == 4)
             {
-                case 2:
-                    TownTrip.ContinueAtTheWheel(context, Town.HomeToClinic);
-                    break;
-                case >= 3:
-                    TownTrip.ContinueOnFoot(context, Town.Clinic);
-                    if (task == 4)
-                    {
-                        LieOnTheBed(context, animated: false);
-                        glance.Begin();
-                    }
-
-                    break;
+                LieOnTheBed(context, animated: false);
+                glance.Begin();
             }
         });
     }
