@@ -37,6 +37,7 @@ public sealed class StoryLevelsTests
         [19] = [StoryScript.For(19, StoryScript.End)],
         [21] = [StoryScript.For(21, StoryScript.Start)],
         [24] = [StoryScript.For(24, StoryScript.Start), StoryScript.For(24, StoryScript.End)],
+        [26] = [StoryScript.For(26, StoryScript.End)],
     };
 
     [Theory]
@@ -150,6 +151,7 @@ public sealed class StoryLevelsTests
     [InlineData(14, 150)]
     [InlineData(21, 120)]
     [InlineData(24, 150)]
+    [InlineData(25, 120)]
     public void Standing_still_until_the_time_runs_out_ends_on_the_game_over_screen(int number, int limit)
     {
         using var host = StartedLevel(number);
