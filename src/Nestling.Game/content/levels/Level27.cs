@@ -61,9 +61,6 @@ public sealed class Level27 : LevelScript
 
     public override bool IsPlayable => true;
 
-    // The baby in Maya's arms is not among what a continued level lays back yet: this level starts over.
-    public override bool CanContinue => false;
-
     public override string[] Tasks { get; } =
     [
         "Carry the baby to the car",
@@ -98,6 +95,11 @@ public sealed class Level27 : LevelScript
         // Her arms: a place in front of her that goes with her from the moment she lifts the baby.
         var arms = area.CreateChild(ArmsName);
         var baby = Baby(area, arms);
+
+        // Where her hands go under the bundle, the right under the head and the left under the feet: there from the
+        // start, so a level continued with the baby in her arms finds them.
+        var underHead = HandPlace(baby, "RightHandUnderHead", new Vector3(0.06f, -0.08f, 0.14f));
+        var underFeet = HandPlace(baby, "LeftHandUnderFeet", new Vector3(-0.06f, -0.08f, -0.14f));
         var lifted = baby.GetComponent<Animator>()!;
         var takeZone = context.ActionZone(take, TakeZoneName, CotSide, new Vector3(1.3f, 1.8f, 1.5f), TakeLabel, HumanoidClips.PickUp,
             facing: Vector3.UnitX);
@@ -112,7 +114,7 @@ public sealed class Level27 : LevelScript
             context.Scope.Invoke(() =>
             {
                 context.Scope.StartRoutine(SettleInArms(baby.Transform));
-                Cradle(player, baby);
+                Cradle(player, underHead, underFeet);
             }, LiftBegins + (LiftSeconds * HandOver) + 0.05f);
             context.Scope.Invoke(() =>
             {
@@ -242,15 +244,18 @@ public sealed class Level27 : LevelScript
         baby.LocalRotation = Quaternion.Identity;
     }
 
-    /// <summary>Both her hands go under the bundle, the right under the head and the left under the feet, and stay there.</summary>
-    private static void Cradle(PlayerController player, SceneObject baby)
+    private static Transform HandPlace(SceneObject baby, string name, Vector3 at)
     {
-        var head = baby.CreateChild("RightHandUnderHead").Transform;
-        head.LocalPosition = new Vector3(0.06f, -0.08f, 0.14f);
-        var feet = baby.CreateChild("LeftHandUnderFeet").Transform;
-        feet.LocalPosition = new Vector3(-0.06f, -0.08f, -0.14f);
-        player.SetRightHandObject(head);
-        player.SetLeftHandObject(feet);
+        var place = baby.CreateChild(name).Transform;
+        place.LocalPosition = at;
+        return place;
+    }
+
+    /// <summary>Both her hands go under the bundle and stay there.</summary>
+    private static void Cradle(PlayerController player, Transform underHead, Transform underFeet)
+    {
+        player.SetRightHandObject(underHead);
+        player.SetLeftHandObject(underFeet);
         player.animateFlag = true;
         player.ikActive = true;
     }
