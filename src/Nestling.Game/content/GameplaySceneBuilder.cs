@@ -72,6 +72,7 @@ public static class GameplaySceneBuilder
         level.tasks = script.Tasks;
         level.playerNo = script.Dress;
         level.panelOnLevelComplete = script.Panel;
+        level.endsTheStory = script.EndsTheStory;
         level._Player = player;
         if (script.ShoppingList.Length > 0)
         {

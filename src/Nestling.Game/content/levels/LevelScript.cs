@@ -48,6 +48,9 @@ public abstract class LevelScript
     /// <summary>The dress Maya wears (3 and 4 show the pregnancy).</summary>
     public virtual int Dress => DressNumbers.Pyjamas;
 
+    /// <summary>The story's last level: its level-complete screen offers the credits instead of a next level.</summary>
+    public virtual bool EndsTheStory => false;
+
     /// <summary>The level's play area is built, so a player (and the autoplay) can finish it.</summary>
     public virtual bool IsPlayable => false;
 
