@@ -60,6 +60,6 @@ public static class DecorBatch
     }
 
     private static bool Folds(SceneObject obj, MeshRenderer renderer) =>
-        renderer.Mesh.Shape != PrimitiveShape.Custom && !renderer.Unlit && renderer.SharedMaterial is null && renderer.Highlight == 0
+        renderer.Mesh.Shape != PrimitiveShape.Custom && !renderer.Unlit && renderer.SharedMaterial is null && renderer.Surface == Surface.Plain && renderer.Highlight == 0
         && renderer.Color.A == 255 && obj.GetComponent<Collider>() is null;
 }

@@ -46,12 +46,12 @@ public static class HouseBuilder
 
     private static void BuildGround(SceneObject root)
     {
-        Blocks.Block(root, "Lawn", Mesh.Plane, new Vector3(0, -0.01f, -10), new Vector3(200, 1, 200), Palette.Grass);
-        Floor(root, "FloorBathroom", Rooms[Bathroom], Palette.Tile);
-        Floor(root, "FloorBedroom", Rooms[Bedroom], Palette.Floor);
-        Floor(root, "FloorNursery", Rooms[House.Nursery], Palette.Mint);
-        Floor(root, "FloorLiving", Rooms[LivingRoom], Palette.Floor);
-        Floor(root, "FloorKitchen", Rooms[Kitchen], Palette.KitchenTile);
+        Blocks.Finish(Blocks.Block(root, "Lawn", Mesh.Plane, new Vector3(0, -0.01f, -10), new Vector3(200, 1, 200), Palette.Grass), Surfaces.Grass);
+        Floor(root, "FloorBathroom", Rooms[Bathroom], Palette.Tile, Surfaces.SmallTiles);
+        Floor(root, "FloorBedroom", Rooms[Bedroom], Palette.Floor, Surfaces.Planks);
+        Floor(root, "FloorNursery", Rooms[House.Nursery], Palette.Mint, Surfaces.Carpet);
+        Floor(root, "FloorLiving", Rooms[LivingRoom], Palette.Floor, Surfaces.Planks);
+        Floor(root, "FloorKitchen", Rooms[Kitchen], Palette.KitchenTile, Surfaces.FloorTiles);
     }
 
     private static void BuildWalls(SceneObject root)
@@ -94,18 +94,18 @@ public static class HouseBuilder
         DecorBatch.Merge(walls);
     }
 
-    private static void Floor(SceneObject root, string name, RoomArea room, Color color) =>
-        Blocks.Box(root, name, new(room.MinX, 0, room.MinZ), new(room.MaxX, 0.02f, room.MaxZ), color);
+    private static void Floor(SceneObject root, string name, RoomArea room, Color color, Surface surface) =>
+        Blocks.Finish(Blocks.Box(root, name, new(room.MinX, 0, room.MinZ), new(room.MaxX, 0.02f, room.MaxZ), color), surface);
 
     private static void WallX(SceneObject parent, string name, float z, float x0, float x1)
     {
-        Blocks.Solid(parent, name, new(x0, 0, z - (T / 2)), new(x1, H, z + (T / 2)), Palette.Wall);
+        Blocks.Finish(Blocks.Solid(parent, name, new(x0, 0, z - (T / 2)), new(x1, H, z + (T / 2)), Palette.Wall), Surfaces.Wallpaper);
         Trim.SkirtingAlongX(parent, name, z, x0, x1);
     }
 
     private static void WallZ(SceneObject parent, string name, float x, float z0, float z1)
     {
-        Blocks.Solid(parent, name, new(x - (T / 2), 0, z0), new(x + (T / 2), H, z1), Palette.Wall);
+        Blocks.Finish(Blocks.Solid(parent, name, new(x - (T / 2), 0, z0), new(x + (T / 2), H, z1), Palette.Wall), Surfaces.Wallpaper);
         Trim.SkirtingAlongZ(parent, name, x, z0, z1);
     }
 
@@ -129,8 +129,8 @@ public static class HouseBuilder
         var west = West + (T / 2);
 
         // Tiles to waist height behind the bath, the basin and the toilet.
-        Blocks.Box(decor, "TilesNorth", new(west, 0, north - 0.012f), new(BathroomEastX - (T / 2), 1.1f, north), Palette.Mint);
-        Blocks.Box(decor, "TilesWest", new(west, 0, MiddleZ + (T / 2)), new(west + 0.012f, 1.1f, north), Palette.Mint);
+        Blocks.Finish(Blocks.Box(room, "TilesNorth", new(west, 0, north - 0.012f), new(BathroomEastX - (T / 2), 1.1f, north), Palette.Mint), Surfaces.SmallTiles);
+        Blocks.Finish(Blocks.Box(room, "TilesWest", new(west, 0, MiddleZ + (T / 2)), new(west + 0.012f, 1.1f, north), Palette.Mint), Surfaces.SmallTiles);
         Blocks.Box(decor, "TilesNorthTrim", new(west, 1.1f, north - 0.02f), new(BathroomEastX - (T / 2), 1.14f, north), Palette.WarmWhite);
         Blocks.Box(decor, "TilesWestTrim", new(west, 1.1f, MiddleZ + (T / 2)), new(west + 0.02f, 1.14f, north), Palette.WarmWhite);
 
