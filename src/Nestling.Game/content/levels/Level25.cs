@@ -7,6 +7,7 @@ using Nestling.Game.content.dialogue;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
 using Nestling.Game.content.world;
+using Nestling.Game.cutscenes;
 
 namespace Nestling.Game.content.levels;
 
@@ -145,7 +146,7 @@ public sealed class Level25 : LevelScript
     public override void Autoplay(AutoplayRoute route)
     {
         route
-            .WaitUntil(static c => c.FindInLevel(TalkName)?.GetComponent<Game.cutscenes.DialoguesPoint>() is { HasEnded: true }, "the talk with Leo")
+            .WaitUntil(static c => c.FindInLevel(TalkName)?.GetComponent<DialoguesPoint>() is { HasEnded: true }, "the talk with Leo")
             .WalkTo(BagFront, "the bag on the sofa", 0.25f)
             .Press("Take")
             .WaitUntil(static c => c.FindInLevel("CarKeys")?.GetComponent<ActionZone>() is { IsActiveAndEnabled: true }, "the bag in hand")
