@@ -99,4 +99,28 @@ public sealed class TownLevelsTests
             Assert.True(faintest < 0.1f, $"the hair never faded: its alpha stayed at or over {faintest}");
         }
     }
+
+    [Fact]
+    public void At_the_gym_Maya_rides_on_the_saddle_with_her_hands_and_feet_held_to_the_turning_bike_then_walks_to_the_mat()
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, "12", new StringWriter());
+        var cycling = () => host.World.GamePlayManager?._CurrentPlayer?.GetComponent<Game.characters.Cycling>();
+        Assert.True(host.RunUntil(() => cycling() is { ikActive: true }, LevelFrames), "Maya never got on the bike");
+
+        var maya = host.World.GamePlayManager!._CurrentPlayer!;
+        var pedal = cycling()!.leftFootObj!;
+        var before = pedal.Position;
+        host.RunSeconds(0.3);
+        Assert.True(maya.Transform.Position.Y > 0.3f, $"Maya rides at {maya.Transform.Position}");
+        Assert.NotEqual(before, pedal.Position);
+        Assert.True(maya._TPSController is { Enabled: false });
+
+        Assert.True(host.RunUntil(() => host.World.GamePlayManager!.currentTaskNo == 4, LevelFrames), "the ride never ended");
+        Assert.False(cycling()!.ikActive);
+        Assert.True(maya._TPSController is { Enabled: true });
+        Assert.InRange(maya.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames));
+        Assert.True(pilot.AllCompleted);
+    }
 }
