@@ -136,6 +136,7 @@ public sealed class StoryLevelsTests
         Assert.Equal("CaughtCutscene", level._LevelFailCutScene!.Name);
         Assert.False(level._CurrentPlayer!.SceneObject.ActiveSelf);
         Assert.False(host.World.GamePlayManager!._TimeController!.start);
+        Assert.False(hud._CurrentTaskUI!.ActiveSelf);
 
         Assert.True(host.RunUntil(() => hud._GameOverScreen!.ActiveInHierarchy, maxFrames: 60 * 40));
         Assert.True(level.gameOverFlag);
@@ -145,6 +146,7 @@ public sealed class StoryLevelsTests
 
     [Theory]
     [InlineData(2, 90)]
+    [InlineData(7, 75)]
     [InlineData(13, 60)]
     [InlineData(21, 120)]
     [InlineData(24, 150)]

@@ -87,6 +87,9 @@ public sealed class SecretGiftLevelTests
         Assert.True(Vector3.Distance(caughtLeo.Position, leo.Transform.Position) < 0.05f);
         var toHer = Vector3.Normalize(level.Maya.Transform.Position - caughtLeo.Position);
         Assert.True(Vector3.Dot(caughtLeo.Forward, toHer) > 0.95f, "Leo did not turn to her");
+        Assert.True(LevelBuildContext.Part(cutscene, "CaughtParcel") is null, "the parcel is still loose");
+        var hand = LevelBuildContext.Part(cutscene, nameof(Cast.Maya))!.GetComponentInChildren<Animator>()!.GetBoneTransform(HumanBone.RightHand)!;
+        Assert.True(LevelBuildContext.Part(hand.SceneObject, "CaughtParcel") is { ActiveInHierarchy: true }, "the parcel is not in the hand of the Maya seen");
 
         // He says his line; the game-over screen comes once the cutscene is over.
         var context = new AutoplayContext(level.World, level.Host.Input);

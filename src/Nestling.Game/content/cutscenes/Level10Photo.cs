@@ -64,7 +64,7 @@ public static class Level10Photo
     }
 
     /// <summary>Plays the shutter on its own source at once when asked.</summary>
-    private static CutsceneSoundsHandler Shutter(SceneObject root)
+    public static CutsceneSoundsHandler Shutter(SceneObject root)
     {
         var obj = root.CreateChild("Shutter");
         var sounds = obj.AddComponent<CutsceneSoundsHandler>();
@@ -75,7 +75,7 @@ public static class Level10Photo
     }
 
     /// <summary>A white veil right in front of the lens: the flash, shown for a blink.</summary>
-    private static SceneObject Flash(SceneObject lens)
+    public static SceneObject Flash(SceneObject lens)
     {
         var flash = Blocks.Block(lens, "Flash", Mesh.Box, new Vector3(0, 0, 0.25f), new Vector3(1.2f, 0.8f, 0.01f), Color.White.WithAlpha(0.85f));
         flash.GetComponent<MeshRenderer>()!.Unlit = true;

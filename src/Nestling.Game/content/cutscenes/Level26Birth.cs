@@ -32,7 +32,7 @@ public static class Level26Birth
         var maya = cut.Actor(Cast.Maya, o => MayaFigure.Build(o, DressNumbers.MaternityMint), MayaSeat, 270);
         var leo = cut.Actor(Cast.Leo, LeoFigure.Build, LeoSpot, 205);
         var nurse = cut.Actor(Cast.Nurse, o => TownFolk.Build(o, "Nurse", TownFolk.Nurse), NurseSpot, 320);
-        var baby = BabyBundle.Build(maya.Root, "Newborn");
+        var baby = new SwaddledBaby(maya.Root, "Newborn", Vector3.Zero) { Asleep = true }.Root;
         baby.Transform.LocalPosition = new Vector3(0.02f, 0.8f, 0.24f);
         baby.Transform.LocalRotation = CutsceneActor.Yaw(80);
 
@@ -43,7 +43,7 @@ public static class Level26Birth
         }
 
         cut.Cut(0, Room).Move(0.2, 2.4, Room, Close).Moment(2.8, NewbornMoment);
-        maya.Play(0, BabyClips.SitHoldingBaby).Expression(0.2, Expression.Smile);
+        maya.Play(0, BabyClips.SitCradle).Expression(0.2, Expression.Smile);
         leo.Play(0, HumanoidClips.Idle).LookAt(0.3, maya).Expression(0.3, Expression.Smile);
         nurse.Play(0, HumanoidClips.Idle).LookAt(0.3, maya).Expression(0.5, Expression.Smile);
         cut.Say(2.6, StoryScript.For(26, StoryScript.End));

@@ -16,9 +16,9 @@ internal sealed class OverShoulderClip(Camera camera, PhysicsWorld physics, Tran
     : TimelineClip(start, duration)
 {
     private const float ShoulderHeight = 1.6f;
-    private const float FaceHeight = 1.45f;
-    private const float Back = 1.4f;
-    private const float Aside = 0.5f;
+    private const float LookHeight = 1.2f;
+    private const float Back = 2.0f;
+    private const float Aside = 0.8f;
     private const float WallGap = 0.3f;
 
     private CameraShot _from;
@@ -38,9 +38,9 @@ internal sealed class OverShoulderClip(Camera camera, PhysicsWorld physics, Tran
         var reach = Back + WallGap;
         var room = physics.Raycast(shoulder, away, reach, out var hit, ~(1 << GameLayers.Player)) ? hit.Distance - WallGap : Back;
         var spot = shoulder + (away * MathF.Max(0.35f, room)) + new Vector3(0, 0.15f, 0);
-        var look = b + new Vector3(0, FaceHeight, 0);
-        _from = new CameraShot(spot + new Vector3(0, 0.25f, 0), look, 44);
-        _to = new CameraShot(spot, look, 36);
+        var look = b + new Vector3(0, LookHeight, 0);
+        _from = new CameraShot(spot + new Vector3(0, 0.25f, 0), look, 52);
+        _to = new CameraShot(spot, look, 44);
     }
 
     protected override void Sample(float progress) => CameraMove.Frame(camera, CameraShot.Lerp(_from, _to, progress));

@@ -355,6 +355,7 @@ public static class StoryScript
                 Maya("Hush now, little one."),
                 Leo("Do babies like lullabies? I only know one."),
             ]),
+            new(End, [Maya("Diapers on the way. Now we sleep... for an hour or two.", Smile)]),
         ],
 
         // 29 Family Day

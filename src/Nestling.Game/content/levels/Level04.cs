@@ -40,8 +40,6 @@ public sealed class Level04 : LevelScript
 
     public override (Vector3 Position, float YawDegrees)? VehicleStart => (Town.Home.Bay, Town.Home.BayYaw);
 
-    public override bool CanContinue => true;
-
     public override void BuildPlayArea(LevelBuildContext context)
     {
         var area = context.PlayArea;

@@ -44,6 +44,7 @@ public sealed class Level07 : LevelScript
     private static readonly Vector3 DoorInside = new(-4f, 0, -4.85f);
     private static readonly Vector3 BedroomDoorNorth = new(-0.95f, 0, 2.9f);
     private static readonly Vector3 BedroomDoorSouth = new(-0.95f, 0, 1.1f);
+    private static readonly Vector3 InTheLivingRoom = new(-3f, 0, -1.4f);
 
     /// <summary>Leo's stops: by the TV, by the bed, at the crib's box in the nursery and at the kitchen counter.</summary>
     private static readonly (Vector3 At, float Yaw)[] Round =
@@ -82,6 +83,8 @@ public sealed class Level07 : LevelScript
 
     public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment, RoundsMoment];
 
+    public override string[] LostGalleryMoments { get; } = [Level07Caught.CaughtMoment];
+
     public override bool HasTimer => true;
 
     public override int TimeLimit => 75;
@@ -105,17 +108,7 @@ public sealed class Level07 : LevelScript
 
         var leo = BuildLeo(area, () => carrying);
         var caught = Level07Caught.Build(context.Definition.SceneObject, hud, player, leo, Dress, ParcelSize, ParcelInHand);
-        leo.GetComponentInChildren<SightZone>()!.OnSeen.Link(() =>
-        {
-            // The clock and the task have nothing more to say once he has seen the box.
-            manager._TimeController?.Pause();
-            if (hud._CurrentTaskUI is { } task)
-            {
-                context.Scope.SetActive(task, false);
-            }
-
-            manager.HusbandCaught();
-        });
+        leo.GetComponentInChildren<SightZone>()!.OnSeen.Link(manager.HusbandCaught);
         SaysWhereHeIs(context, leo, () => !hidden);
         var hint = ConversationBuilder.Speaker(area, hud, StoryScript.For(Number, StoryScript.Start).Lines[0]);
         var start = area.CreateChild("LevelBegins").AddComponent<OnEnableEvent>();
@@ -181,7 +174,20 @@ public sealed class Level07 : LevelScript
         });
     }
 
-    public override void Autoplay(AutoplayRoute route) => route
+    public override void Autoplay(AutoplayRoute route) => ToTheParcel(route)
+        .WaitUntil(LeoIsInTheNursery, "Leo to say he is in the nursery")
+        .Press("Take")
+        .WalkTo(BedroomDoorSouth, "the bedroom door")
+        .WalkTo(BedroomDoorNorth, "the bedroom")
+        .WalkTo(WardrobeStand, "the wardrobe", 0.25f)
+        .Press("Hide");
+
+    /// <summary>The parcel taken at once, and Maya waiting with it in the living room until Leo's round brings him by.</summary>
+    public override void AutoplayLost(AutoplayRoute route) => ToTheParcel(route)
+        .Press("Take")
+        .WalkTo(InTheLivingRoom, "the middle of the living room");
+
+    private AutoplayRoute ToTheParcel(AutoplayRoute route) => route
         .WaitUntil(c => c.Level?._UIManager?._DialoguesScreen is not { ActiveInHierarchy: true }, "Maya to finish her thought")
         .WalkTo(LaptopFront, "the laptop on the bed", 0.25f)
         .OpenShop(ShopSteps.ShopLabel)
@@ -191,13 +197,7 @@ public sealed class Level07 : LevelScript
         .WalkTo(BedroomDoorNorth, "the bedroom door")
         .WalkTo(BedroomDoorSouth, "the living room")
         .WalkTo(DoorInside, "the front door", 0.25f)
-        .WaitUntil(c => c.FindInLevel("ParcelZone") is { ActiveInHierarchy: true }, "the parcel")
-        .WaitUntil(LeoIsInTheNursery, "Leo to say he is in the nursery")
-        .Press("Take")
-        .WalkTo(BedroomDoorSouth, "the bedroom door")
-        .WalkTo(BedroomDoorNorth, "the bedroom")
-        .WalkTo(WardrobeStand, "the wardrobe", 0.25f)
-        .Press("Hide");
+        .WaitUntil(c => c.FindInLevel("ParcelZone") is { ActiveInHierarchy: true }, "the parcel");
 
     private static Vector3 WardrobeStand => new(House.WardrobeFront.X, 0, House.WardrobeFront.Z - 0.46f);
 

@@ -47,8 +47,6 @@ public sealed class Level09 : LevelScript
 
     public override (Vector3 Position, float YawDegrees)? VehicleStart => (Town.Home.Bay, Town.Home.BayYaw);
 
-    public override bool CanContinue => true;
-
     public override string[] GalleryMoments => [Level09Hair.NewHairMoment];
 
     public override void BuildPlayArea(LevelBuildContext context)

@@ -54,8 +54,6 @@ public sealed class Level12 : LevelScript
 
     public override (Vector3 Position, float YawDegrees)? VehicleStart => (Town.Home.Bay, Town.Home.BayYaw);
 
-    public override bool CanContinue => true;
-
     public override string[] GalleryMoments => ["bike", "stretch"];
 
     public override void BuildPlayArea(LevelBuildContext context)

@@ -135,6 +135,22 @@ public sealed class Level25 : LevelScript
             context.Scope.SetActive(leo.Root, false);
         });
 
+        // Continued: the keys may be taken once the bag is in hand, and are gone once taken; then at the wheel, at
+        // home or near the hospital.
+        context.WhenResumed(task =>
+        {
+            keyZone.Enabled = true;
+            if (task >= 2)
+            {
+                context.Scope.SetActive(keyZone.SceneObject, false);
+            }
+
+            if (task >= 3)
+            {
+                TownTrip.ContinueAtTheWheel(context, task == 3 ? null : Town.HomeToHospital);
+            }
+        });
+
         var bay = TownTrip.Drive(context, drive, Town.HomeToHospital, () => manager.SetCurrentTask(0.2f));
         bay.OnParked.Link(() =>
         {

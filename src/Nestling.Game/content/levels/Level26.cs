@@ -137,14 +137,14 @@ public sealed class Level26 : LevelScript
         leoHand.SetRightHandObject(leoGrip);
 
         // Holding his hand, the last bar fills; then the nurse holds up the baby and the camera turns to her.
-        var baby = BabyBundle.Build(nurseRoot, BabyName);
+        var baby = new SwaddledBaby(nurseRoot, BabyName, Vector3.Zero).Root;
         baby.Transform.LocalPosition = new Vector3(0, 1.1f, 0.28f);
         baby.Transform.LocalRotation = LevelActor.Yaw(90);
         baby.SetActive(false);
         var glance = new CameraGlance(context, baby.Transform, 3.2f, 24f, 240f);
         baby.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {
-            nurse.Animator.Play(BabyClips.HoldBaby);
+            nurse.Animator.Play(BabyClips.Cradle);
             nurseFace.Current = Expression.Smile;
             leo.Face.Current = Expression.Surprise;
             leo.Gaze.Target = baby.Transform;

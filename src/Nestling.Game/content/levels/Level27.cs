@@ -29,6 +29,8 @@ public sealed class Level27 : LevelScript
     public const string LiftedClip = "Lifted";
 
     private const string RestingClip = "Resting";
+    private const string RightHandGrip = "RightHandUnderHead";
+    private const string LeftHandGrip = "LeftHandUnderFeet";
 
     /// <summary>Where in her pick-up Maya's hands are under the baby, and the baby's lift begins.</summary>
     private const float LiftBegins = 0.75f;
@@ -102,9 +104,7 @@ public sealed class Level27 : LevelScript
         takeZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
-            context.Scope.SetParent(arms.Transform, player.Transform, keepWorld: false);
-            arms.Transform.LocalPosition = ArmsLocal;
-            arms.Transform.LocalRotation = LevelActor.Yaw(90);
+            HoldInArms(context, arms);
             context.Scope.Invoke(() => lifted.Play(LiftedClip), LiftBegins);
             context.Scope.Invoke(() =>
             {
@@ -126,6 +126,30 @@ public sealed class Level27 : LevelScript
         {
             TownTrip.GetIntoTheCar(context, animated: true);
             context.Advance(getIn, drive, TownTrip.WaitToSitDown);
+        });
+
+        // Continued: the baby in her arms; at the wheel at the hospital or near home, or on foot at home.
+        context.WhenResumed(task =>
+        {
+            if (task < 1)
+            {
+                return;
+            }
+
+            HoldInArms(context, arms);
+            baby.Transform.SetParent(arms.Transform, keepWorld: false);
+            baby.Transform.LocalPosition = Vector3.Zero;
+            baby.Transform.LocalRotation = Quaternion.Identity;
+            Cradle(player, baby);
+            player.ObjectInHand = baby;
+            if (task < 3)
+            {
+                TownTrip.ContinueAtTheWheel(context, task == 1 ? null : Town.HospitalToHome);
+            }
+            else
+            {
+                TownTrip.ContinueOnFoot(context, Town.Home);
+            }
         });
 
         var bay = TownTrip.Drive(context, drive, Town.HospitalToHome, () => manager.SetCurrentTask(0.2f));
@@ -203,7 +227,7 @@ public sealed class Level27 : LevelScript
         var baby = area.CreateChild(BabyName);
         baby.Transform.Position = InTheCot;
         baby.Transform.Rotation = LevelActor.Yaw(180);
-        var bundle = BabyBundle.Build(baby, "Bundle");
+        var bundle = new SwaddledBaby(baby, "Bundle", Vector3.Zero) { Asleep = true }.Root;
         baby.AddComponent<Rig>().SetBone(HumanBone.Hips, bundle.Transform);
         var library = new AnimationLibrary();
         library.Add(new ProceduralClip(RestingClip, 1f, loop: true, static (_, pose) => pose.Clear()));
@@ -219,7 +243,19 @@ public sealed class Level27 : LevelScript
         animator.Library = library;
         animator.DefaultState = RestingClip;
         baby.AddComponent<AnimationEventCaller>();
+
+        // Where Maya's hands go as she carries her.
+        baby.CreateChild(RightHandGrip).Transform.LocalPosition = new Vector3(0.06f, -0.08f, 0.14f);
+        baby.CreateChild(LeftHandGrip).Transform.LocalPosition = new Vector3(-0.06f, -0.08f, -0.14f);
         return baby;
+    }
+
+    /// <summary>Her arms go with her, in front of her chest, until the level ends.</summary>
+    private static void HoldInArms(LevelBuildContext context, SceneObject arms)
+    {
+        context.Scope.SetParent(arms.Transform, context.Player.Transform, keepWorld: false);
+        arms.Transform.LocalPosition = ArmsLocal;
+        arms.Transform.LocalRotation = LevelActor.Yaw(90);
     }
 
     /// <summary>From where the hand-over left her, she settles into the middle of Maya's arms.</summary>
@@ -242,12 +278,8 @@ public sealed class Level27 : LevelScript
     /// <summary>Both her hands go under the bundle, the right under the head and the left under the feet, and stay there.</summary>
     private static void Cradle(PlayerController player, SceneObject baby)
     {
-        var head = baby.CreateChild("RightHandUnderHead").Transform;
-        head.LocalPosition = new Vector3(0.06f, -0.08f, 0.14f);
-        var feet = baby.CreateChild("LeftHandUnderFeet").Transform;
-        feet.LocalPosition = new Vector3(-0.06f, -0.08f, -0.14f);
-        player.SetRightHandObject(head);
-        player.SetLeftHandObject(feet);
+        player.SetRightHandObject(LevelBuildContext.Part(baby, RightHandGrip)?.Transform);
+        player.SetLeftHandObject(LevelBuildContext.Part(baby, LeftHandGrip)?.Transform);
         player.animateFlag = true;
         player.ikActive = true;
     }

@@ -37,13 +37,6 @@ public abstract class LevelScript
     /// </summary>
     public virtual int ContentVersion => 1;
 
-    /// <summary>
-    /// Whether a level left part way is offered to be continued from its last task. Who sits at the wheel and where
-    /// the car stands are not among what a continued level lays back: a level with the car starts over unless it lays
-    /// them back itself (<see cref="TownTrip.ContinueAtTheWheel"/>, <see cref="TownTrip.ContinueOnFoot"/>).
-    /// </summary>
-    public virtual bool CanContinue => VehicleStart is null;
-
     public virtual bool HasTimer => false;
 
     /// <summary>Whole seconds; used only when <see cref="HasTimer"/> is set.</summary>
@@ -87,6 +80,12 @@ public abstract class LevelScript
     /// </summary>
     public virtual string[] GalleryMoments => [];
 
+    /// <summary>
+    /// The moments the level's fail cutscene marks, in order, taken in the gallery's second run of the level: the one
+    /// played to be lost (<see cref="AutoplayLost"/>). A level without such a route lists none.
+    /// </summary>
+    public virtual string[] LostGalleryMoments => [];
+
     /// <summary>Builds the level's play area: its zones, props and the links that advance its tasks.</summary>
     public virtual void BuildPlayArea(LevelBuildContext context)
     {
@@ -94,6 +93,14 @@ public abstract class LevelScript
 
     /// <summary>Adds the steps that play this level by itself; a level whose play area is not built yet adds none.</summary>
     public virtual void Autoplay(AutoplayRoute route)
+    {
+    }
+
+    /// <summary>
+    /// Adds the steps that lose this level the way its story does (caught out, say), so its fail cutscene plays; the
+    /// pilot then waits for the game-over screen. Goes with <see cref="LostGalleryMoments"/>.
+    /// </summary>
+    public virtual void AutoplayLost(AutoplayRoute route)
     {
     }
 }
