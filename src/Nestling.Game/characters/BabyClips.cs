@@ -4,8 +4,8 @@ using Nestling.Engine.Animation;
 namespace Nestling.Game.characters;
 
 /// <summary>
-/// The clips of a new baby's first days: holding her in the crook of both arms, rocking her from side to side, and
-/// holding her in the left arm while the right gives the bottle, and holding her sitting down. Same conventions as
+/// The clips of a new baby's first days: holding her in the crook of both arms (standing or sitting), rocking her
+/// from side to side, and holding her in the left arm while the right gives the bottle. Same conventions as
 /// <see cref="HumanoidClips"/>; all loop, and each joins where it wraps.
 /// </summary>
 public static class BabyClips
@@ -13,7 +13,7 @@ public static class BabyClips
     public const string Cradle = "Cradle";
     public const string Rock = "Rock";
     public const string Feed = "Feed";
-    public const string SitCradle = "SitCradle";
+    public const string SitHoldingBaby = "SitHoldingBaby";
 
     private const float Tau = MathF.PI * 2;
 
@@ -23,7 +23,7 @@ public static class BabyClips
         library.Add(new ProceduralClip(Cradle, 3f, loop: true, SampleCradle));
         library.Add(new ProceduralClip(Rock, 2.4f, loop: true, SampleRock));
         library.Add(new ProceduralClip(Feed, 2.8f, loop: true, SampleFeed));
-        library.Add(new ProceduralClip(SitCradle, 3f, loop: true, SampleSitCradle));
+        library.Add(new ProceduralClip(SitHoldingBaby, 3f, loop: true, SampleSitHoldingBaby));
     }
 
     // Both forearms across the front of the body at the waist, the left one higher, where the head lies.
@@ -42,6 +42,14 @@ public static class BabyClips
         pose.Set(HumanBone.Chest, 1.5f * breath);
         pose.Set(HumanBone.Head, 18, 0, 4);
         pose.HipsOffset = new Vector3(0, 0.004f * breath, 0);
+    }
+
+    private static void SampleSitHoldingBaby(float t, AnimationPose pose)
+    {
+        var sway = MathF.Sin(t * Tau);
+        HumanoidClips.SittingPose(pose, 1, sway);
+        Arms(pose, sway);
+        pose.Set(HumanBone.Head, 16, 0, 4 * sway);
     }
 
     private static void SampleRock(float t, AnimationPose pose)
@@ -68,14 +76,5 @@ public static class BabyClips
         pose.Set(HumanBone.RightHand, 10 + (6 * tip));
         pose.Set(HumanBone.Chest, 1.2f * tip);
         pose.Set(HumanBone.Head, 22, 8, 4);
-    }
-
-    private static void SampleSitCradle(float t, AnimationPose pose)
-    {
-        // Sitting (on the edge of a bed, say) with her held as in the cradle.
-        var breath = MathF.Sin(t * Tau);
-        HumanoidClips.SittingPose(pose, 1, breath);
-        Arms(pose, breath);
-        pose.Set(HumanBone.Head, 18, 0, 4);
     }
 }

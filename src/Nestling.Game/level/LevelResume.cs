@@ -208,7 +208,7 @@ public sealed class LevelResume : Component
         if (_continuing is { } state)
         {
             // What the level's start set going (a fade into the car, say) plays out first; the saved state follows it.
-            while (manager.Changing)
+            while (Scope.Changing)
             {
                 yield return Wait.NextFrame;
             }
@@ -299,7 +299,7 @@ public sealed class LevelResume : Component
     // Nothing under way that a continued level would not start again: no change playing out, no conversation, no
     // screen over the play; Maya on her feet with the controls, or at the wheel.
     private bool Steady(GamePlayManager level) =>
-        level.IsGameReadyToPlay() && !Settling && !level.Changing && World.Ui.TopModal is null && !Talking()
+        level.IsGameReadyToPlay() && !Settling && !Scope.Changing && World.Ui.TopModal is null && !Talking()
         && level._UIManager is not { _OnlinePurchasingScreen.ActiveInHierarchy: true }
         && (level.Driving || (level.PlayerControlsHandedOver && level._CurrentPlayer is { SceneObject.ActiveSelf: true }));
 

@@ -30,7 +30,7 @@ public sealed class ResumeTests
         var data = new TheoryData<int, int>();
         foreach (var level in LevelCatalog.All)
         {
-            for (var task = 1; level.IsPlayable && task < level.Tasks.Length; task++)
+            for (var task = 1; level.IsPlayable && level.CanContinue && task < level.Tasks.Length; task++)
             {
                 data.Add(level.Number, task);
             }

@@ -43,7 +43,7 @@ public static class Level26Birth
         }
 
         cut.Cut(0, Room).Move(0.2, 2.4, Room, Close).Moment(2.8, NewbornMoment);
-        maya.Play(0, BabyClips.SitCradle).Expression(0.2, Expression.Smile);
+        maya.Play(0, BabyClips.SitHoldingBaby).Expression(0.2, Expression.Smile);
         leo.Play(0, HumanoidClips.Idle).LookAt(0.3, maya).Expression(0.3, Expression.Smile);
         nurse.Play(0, HumanoidClips.Idle).LookAt(0.3, maya).Expression(0.5, Expression.Smile);
         cut.Say(2.6, StoryScript.For(26, StoryScript.End));
