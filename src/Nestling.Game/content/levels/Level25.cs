@@ -135,19 +135,13 @@ public sealed class Level25 : LevelScript
             context.Scope.SetActive(leo.Root, false);
         });
 
-        // Continued: the keys may be taken once the bag is in hand, and are gone once taken; then at the wheel, at
-        // home or near the hospital.
+        // Continued: the keys may be taken once the bag is in hand, and are gone once taken.
         context.WhenResumed(task =>
         {
             keyZone.Enabled = true;
             if (task >= 2)
             {
                 context.Scope.SetActive(keyZone.SceneObject, false);
-            }
-
-            if (task >= 3)
-            {
-                TownTrip.ContinueAtTheWheel(context, task == 3 ? null : Town.HomeToHospital);
             }
         });
 

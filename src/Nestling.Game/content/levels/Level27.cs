@@ -128,7 +128,7 @@ public sealed class Level27 : LevelScript
             context.Advance(getIn, drive, TownTrip.WaitToSitDown);
         });
 
-        // Continued: the baby in her arms; at the wheel at the hospital or near home, or on foot at home.
+        // Continued after the cot: the baby in her arms again.
         context.WhenResumed(task =>
         {
             if (task < 1)
@@ -142,14 +142,6 @@ public sealed class Level27 : LevelScript
             baby.Transform.LocalRotation = Quaternion.Identity;
             Cradle(player, baby);
             player.ObjectInHand = baby;
-            if (task < 3)
-            {
-                TownTrip.ContinueAtTheWheel(context, task == 1 ? null : Town.HospitalToHome);
-            }
-            else
-            {
-                TownTrip.ContinueOnFoot(context, Town.Home);
-            }
         });
 
         var bay = TownTrip.Drive(context, drive, Town.HospitalToHome, () => manager.SetCurrentTask(0.2f));
