@@ -124,7 +124,7 @@ public static class TownTrip
         var zone = context.ActionZone(step, "GetInZone", Vector3.Zero, new Vector3(1.6f, 1.8f, 1.8f), GetIn, null, facing: Vector3.UnitX);
         Marker(zone.SceneObject, 2.3f);
         var car = context.Manager._Vehicle;
-        void BesideTheCar()
+        step.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {
             if (car?.playerGetOutPos is { } mark)
             {
@@ -133,9 +133,7 @@ public static class TownTrip
                 // Facing the car: the mark stands off its left side, facing away from it.
                 zone.Transform.Rotation = Engine.Scenes.Transform.LookRotation(-mark.Forward, Vector3.UnitY);
             }
-        }
-
-        step.AddComponent<OnEnableEvent>().OnEnabled.Link(BesideTheCar);
+        });
         return zone;
     }
 
