@@ -3,6 +3,7 @@ using Nestling.Engine.Packages.Analytics;
 using Nestling.Game.ads;
 using Nestling.Game.crosspromo;
 using Nestling.Game.cutscenes;
+using Nestling.Game.gallery;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 using Nestling.Game.services;
@@ -45,6 +46,9 @@ public static class GameWorldInstances
         public AmbiencePlayer? Ambience => world.Instances.Get<AmbiencePlayer>();
 
         public MenusManager? MenusManager => world.Instances.Get<MenusManager>();
+
+        /// <summary>Listens for the moments content marks; only a gallery run has one.</summary>
+        public GalleryMoments? GalleryMoments => world.Instances.Get<GalleryMoments>();
 
         public MetricsReporter? MetricsReporter => world.Instances.Get<MetricsReporter>();
 

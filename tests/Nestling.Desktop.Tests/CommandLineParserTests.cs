@@ -13,6 +13,7 @@ public class CommandLineParserTests
         { ["--scene", "1"], "data=- headless=False frames=- shot=- scene=1 help=False" },
         { ["--data-dir", "dir with spaces"], "data=dir with spaces headless=False frames=- shot=- scene=0 help=False" },
         { ["--level", "29"], "data=- headless=False frames=- shot=- scene=0 help=False level=29" },
+        { ["--level", "2", "--resume"], "data=- headless=False frames=- shot=- scene=0 help=False level=2 resume" },
         { ["--autoplay", "1-2", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1,2" },
         { ["--autoplay", "2,1-2", "--seed", "0"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=2,1,2 seed=0" },
         { ["--seed", "2147483647", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False seed=2147483647" },
@@ -30,6 +31,9 @@ public class CommandLineParserTests
         { ["--windowed", "--ui-scale", "1.5", "--mute"], "data=- headless=False frames=- shot=- scene=0 help=False window=Windowed ui=1.5 mute" },
         { ["--ui-scale", "0.75", "--width", "640"], "data=- headless=False frames=- shot=- scene=0 help=False size=640x- ui=0.75" },
         { ["--version"], "data=- headless=False frames=- shot=- scene=0 help=False version" },
+        { ["--gallery", "/tmp/g"], "data=- headless=False frames=- shot=- scene=0 help=False gallery=/tmp/g" },
+        { ["--gallery", "g", "--gallery-only", "menu,level-03"], "data=- headless=False frames=- shot=- scene=0 help=False gallery=g only=3" },
+        { ["--gallery-only", "shop", "--gallery", "g"], "data=- headless=False frames=- shot=- scene=0 help=False gallery=g only=5" },
 
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
@@ -99,6 +103,15 @@ public class CommandLineParserTests
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--skip-cutscenes", "--level", "3"], "--skip-cutscenes goes with --autoplay" },
+        { ["--resume"], "--resume goes with --level" },
+        { ["--gallery-only", "menu"], "--gallery-only goes with --gallery" },
+        { ["--gallery", "g", "--headless"], "--gallery needs a window: leave out --headless (under xvfb-run where there is no display)" },
+        { ["--gallery", "g", "--data-dir", "d"], "--gallery plays in a fresh data folder of its own: leave out --data-dir" },
+        { ["--gallery", "g", "--screenshot", "a.png"], "--gallery writes its own pictures: leave out --screenshot" },
+        { ["--gallery", "g", "--level", "3"], "--gallery chooses where the game starts: leave out --scene, --level and --autoplay" },
+        { ["--gallery", "g", "--gallery-only", "Menu"], "--gallery-only needs picture names or their beginnings separated by commas (such as menu,settings,level-03): \"Menu\" is not one" },
+        { ["--gallery", "g", "--gallery-only", "menu,,shop"], "--gallery-only needs picture names or their beginnings separated by commas (such as menu,settings,level-03): \"\" is not one" },
+        { ["--gallery", "g", "--gallery-only", "level-30"], $"--gallery-only: no picture begins with \"level-30\"; they begin with menu, settings, shop, opening or level-NN for a playable level ({Nestling.Game.autoplay.AutoplayPlan.PlayableLevels})" },
     };
 
     [Theory]
@@ -122,6 +135,7 @@ public class CommandLineParserTests
         $"data={o.DataDir ?? "-"} headless={o.Headless} frames={o.Frames?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} " +
         $"shot={o.ScreenshotPath ?? "-"} scene={o.Scene} help={o.Help}" +
         (o.Level is { } level ? $" level={level}" : string.Empty) +
+        (o.Resume ? " resume" : string.Empty) +
         (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty) +
         (o.SkipCutscenes ? " skip" : string.Empty) +
         (o.Seed is { } seed ? $" seed={seed}" : string.Empty) +
@@ -135,6 +149,8 @@ public class CommandLineParserTests
         (o.UiScale is { } scale ? $" ui={scale.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.Mute ? " mute" : string.Empty) +
         (o.Version ? " version" : string.Empty) +
+        (o.GalleryFolder is { } gallery ? $" gallery={gallery}" : string.Empty) +
+        (o.GalleryOnly is { } only ? $" only={DescribePlan(only.Levels)}" : string.Empty) +
         (o.PromoUrls.Count > 0 ? " promo=" + string.Join(',', o.PromoUrls.Select(p => $"{p.Key}={p.Value.AbsoluteUri}")) : string.Empty);
 
     private static string DescribePlan(IReadOnlyList<int> levels) => string.Join(',', levels);

@@ -16,6 +16,8 @@ public sealed class StartupPathTests : IDisposable
         { "a screenshot under /dev/null", "/dev/null/shot.png", ["--frames", "1", "--screenshot", "/dev/null/shot.png", "--data-dir", "{temp}"] },
         { "a screenshot that is a folder", "{temp}/folder.png", ["--frames", "1", "--screenshot", "{temp}/folder.png", "--data-dir", "{temp}"] },
         { "a screenshot without .png", "{temp}/shot.jpg", ["--frames", "1", "--screenshot", "{temp}/shot.jpg", "--data-dir", "{temp}"] },
+        { "a gallery folder under a file", "{temp}/a-file/pictures", ["--gallery", "{temp}/a-file/pictures"] },
+        { "a gallery folder that is a file", "{temp}/a-file", ["--gallery", "{temp}/a-file", "--gallery-only", "menu-main"] },
         { "an autoplay whose daily rewards file is a folder", "{temp}/daily/daily-rewards.json", ["--headless", "--autoplay", "menu", "--data-dir", "{temp}/daily"] },
     };
 
@@ -39,6 +41,16 @@ public sealed class StartupPathTests : IDisposable
     public void An_autoplay_in_a_read_only_data_folder_exits_2_with_one_line_naming_it()
     {
         var run = ProgramProcess.RunWithReadOnlyFolder(_temp.Path, "--headless", "--autoplay", "menu", "--data-dir", _temp.Path);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        AssertOneLineNaming(run, _temp.Path);
+        Assert.Empty(Directory.GetFileSystemEntries(_temp.Path));
+    }
+
+    [ReadOnlyFolderFact]
+    public void A_gallery_into_a_read_only_folder_exits_2_with_one_line_naming_it()
+    {
+        var run = ProgramProcess.RunWithReadOnlyFolder(_temp.Path, "--gallery", _temp.Path);
 
         Assert.True(run.ExitCode == 2, run.ToString());
         AssertOneLineNaming(run, _temp.Path);

@@ -1,6 +1,7 @@
 using Nestling.Game;
 using Nestling.Game.autoplay;
 using Nestling.Game.crosspromo;
+using Nestling.Game.gallery;
 using Nestling.Game.menus;
 
 namespace Nestling.Desktop.CommandLine;
@@ -26,6 +27,9 @@ public sealed class CommandLineOptions
     /// <summary>Start the gameplay scene on this level number (1 to 29), leaving the rest of the progress as saved.</summary>
     public int? Level { get; set; }
 
+    /// <summary>With <see cref="Level"/>: offer "Continue from" if that level was left part way, as a start from the menu does.</summary>
+    public bool Resume { get; set; }
+
     /// <summary>Levels the game plays by itself, from a fresh start; null for a normal run.</summary>
     public AutoplayPlan? Autoplay { get; set; }
 
@@ -37,6 +41,12 @@ public sealed class CommandLineOptions
 
     /// <summary>The coin balance an autoplay run starts with; null keeps a new player's.</summary>
     public int? StartCoins { get; set; }
+
+    /// <summary>Folder the gallery writes its pictures to; null for a normal run.</summary>
+    public string? GalleryFolder { get; set; }
+
+    /// <summary>Which of the gallery's pictures to take; all of them unless --gallery-only names some.</summary>
+    public GalleryFilter? GalleryOnly { get; set; }
 
     /// <summary>The device model the game sees (it picks the ad network); null keeps the machine's own.</summary>
     public string? DeviceModel { get; set; }

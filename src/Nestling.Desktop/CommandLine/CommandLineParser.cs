@@ -6,6 +6,7 @@ using Nestling.Engine.UI;
 using Nestling.Game;
 using Nestling.Game.autoplay;
 using Nestling.Game.crosspromo;
+using Nestling.Game.gallery;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 
@@ -72,6 +73,8 @@ public static class CommandLineParser
                 o.Level = level;
                 return null;
             }),
+        new("--resume", null, "with --level: offer to continue the level from where it was left, as starting it from the menu does",
+            static (o, _) => { o.Resume = true; return null; }),
         new("--autoplay", "LEVELS", "play LEVELS by itself from a fresh start (all, menu, or numbers and ranges in order: 1-2,1), then print how it went",
             static (o, v) =>
             {
@@ -96,6 +99,19 @@ public static class CommandLineParser
                 }
 
                 o.StartCoins = coins;
+                return null;
+            }),
+        new("--gallery", "DIR", "write pictures of every menu screen and every playable level to DIR, then exit (window; plays at headless speed between pictures, in a fresh data folder)",
+            static (o, v) => { o.GalleryFolder = v; return null; }),
+        new("--gallery-only", "NAMES", "with --gallery: only the pictures whose names begin with these words, comma-separated (such as menu,settings,shop,level-03)",
+            static (o, v) =>
+            {
+                if (!GalleryFilter.TryParse(v, out var filter, out var filterError))
+                {
+                    return filterError;
+                }
+
+                o.GalleryOnly = filter;
                 return null;
             }),
         new("--device-model", "TEXT", "the device model the game sees, which picks the ad network (default: this machine's)",
@@ -266,9 +282,46 @@ public static class CommandLineParser
             return "--start-coins needs --autoplay";
         }
 
+        if (options.Resume && options.Level is null)
+        {
+            return "--resume goes with --level";
+        }
+
+        if (GalleryProblem(options) is { } gallery)
+        {
+            return gallery;
+        }
+
         var picksStart = (options.Scene != NestlingGame.LaunchScene ? 1 : 0) + (options.Level is null ? 0 : 1) +
                          (options.Autoplay is null ? 0 : 1);
         return picksStart > 1 ? "--scene, --level and --autoplay each choose where the game starts: give one" : null;
+    }
+
+    private static string? GalleryProblem(CommandLineOptions options)
+    {
+        if (options.GalleryFolder is null)
+        {
+            return options.GalleryOnly is null ? null : "--gallery-only goes with --gallery";
+        }
+
+        if (options.Headless)
+        {
+            return "--gallery needs a window: leave out --headless (under xvfb-run where there is no display)";
+        }
+
+        if (options.DataDir is not null)
+        {
+            return "--gallery plays in a fresh data folder of its own: leave out --data-dir";
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            return "--gallery writes its own pictures: leave out --screenshot";
+        }
+
+        return options.Scene != NestlingGame.LaunchScene || options.Level is not null || options.Autoplay is not null
+            ? "--gallery chooses where the game starts: leave out --scene, --level and --autoplay"
+            : null;
     }
 
     private static string? SetWindowMode(CommandLineOptions options, WindowMode mode)

@@ -1,5 +1,6 @@
 using Nestling.Desktop.Audio;
 using Nestling.Desktop.CommandLine;
+using Nestling.Desktop.Gallery;
 using Nestling.Desktop.Window;
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
@@ -10,6 +11,8 @@ using Nestling.Engine.Packages.Ads;
 using Nestling.Game;
 using Nestling.Game.ads;
 using Nestling.Game.autoplay;
+using Nestling.Game.gallery;
+using Nestling.Game.level;
 
 namespace Nestling.Desktop.Hosting;
 
@@ -50,10 +53,16 @@ public static class DesktopBootstrap
             return screenshotProblem;
         }
 
+        if (options.GalleryFolder is { } gallery && GalleryFolders.CheckOutput(gallery) is { } galleryProblem)
+        {
+            return galleryProblem;
+        }
+
         try
         {
             // An autoplay run without a folder of its own never touches the player's saves.
-            dataFolder = options.Autoplay is not null && options.DataDir is null
+            dataFolder = options.GalleryFolder is not null ? GalleryFolders.NewDataFolder()
+                : options.Autoplay is not null && options.DataDir is null
                 ? Directory.CreateTempSubdirectory("nestling-autoplay-").FullName
                 : DataFolder.Resolve(GameIdentity.DataFolder, options.DataDir);
         }
@@ -82,6 +91,7 @@ public static class DesktopBootstrap
         private RotatingFileLogSink? _fileSink;
         private GameWorld? _world;
         private AutoplayPilot? _pilot;
+        private GalleryDirector? _gallery;
         private ScriptedInput? _autoplayInput;
         private StopSignals? _signals;
 
@@ -98,7 +108,7 @@ public static class DesktopBootstrap
                 var exit = Start();
                 if (exit == ExitCodes.Ok)
                 {
-                    exit = options.Headless ? RunHeadless(_world!) : RunWindow(_world!);
+                    exit = options.Headless ? RunHeadless(_world!) : _gallery is not null ? RunGallery(_world!, _gallery) : RunWindow(_world!);
                 }
 
                 if (exit == ExitCodes.Ok && _pilot is { AllCompleted: false } pilot)
@@ -144,6 +154,11 @@ public static class DesktopBootstrap
                 return ExitCodes.Usage;
             }
 
+            if (options.GalleryFolder is not null)
+            {
+                PromotionSeed.Write(_dataFolder, _log);
+            }
+
             var preferences = FilePreferenceStore.Open(_dataFolder, _log);
             IPlatform platform = options.Headless ? new HeadlessPlatform(() => _world) { PackageId = GameIdentity.PackageId } : new DesktopPlatform(_log);
             ApplyDeviceOptions(platform);
@@ -177,9 +192,9 @@ public static class DesktopBootstrap
                 FailureRate = options.AdFailure ?? 0,
             };
 
-            // Headless runs take the callbacks on the frame loop, so a seed replays them exactly; a window has the
-            // networks' own background thread, as a real SDK would.
-            if (options.Headless)
+            // Headless runs and the gallery take the callbacks on the frame loop, so a seed replays them exactly; a
+            // window has the networks' own background thread, as a real SDK would.
+            if (options.Headless || options.GalleryFolder is not null)
             {
                 world.AdNetworks.SchedulerFactory = () => new FrameLoopAdCallbackScheduler(world.Dispatcher);
             }
@@ -198,6 +213,14 @@ public static class DesktopBootstrap
                 return ExitCodes.Ok;
             }
 
+            if (options.GalleryFolder is not null)
+            {
+                StartGallery(world, options.GalleryOnly ?? GalleryFilter.All);
+                return ExitCodes.Ok;
+            }
+
+            // A player's run offers to continue a level left part way; a level picked on the command line starts over unless asked.
+            ResumeFile.For(world).OfferOnStart = options.Level is null || options.Resume;
             if (options.Level is { } level)
             {
                 world.PlayerPrefs.CurrentLevel = level - 1;
@@ -268,6 +291,27 @@ public static class DesktopBootstrap
             _pilot.output = Console.Out;
             _pilot.wallSeconds = () => _wallClock.NowSeconds;
             world.Scenes.LoadNow(NestlingGame.LaunchScene);
+        }
+
+        /// <summary>The autoplay through the gallery's levels, held by the gallery's director while it takes its pictures.</summary>
+        private void StartGallery(GameWorld world, GalleryFilter filter)
+        {
+            StartAutoplay(world, AutoplayPlan.Of(filter.Levels));
+            _gallery = GalleryDirector.Attach(_pilot!, filter);
+        }
+
+        /// <summary>The gallery in the window, silent: frames are drawn only for the pictures; then the report line.</summary>
+        private int RunGallery(GameWorld world, GalleryDirector director)
+        {
+            var started = _wallClock.NowSeconds;
+            var folder = options.GalleryFolder!;
+            var exit = WindowRunner.Run(world, _wallClock, new WindowOptions
+            {
+                InputSource = _autoplayInput,
+                RunFrames = renderer => GalleryFrameDriver.Run(world, director, renderer, folder, () => _signals!.Requested, options.Frames),
+            });
+            Console.Out.WriteLine(GalleryReport.Line(director, (options.GalleryOnly ?? GalleryFilter.All).Levels, folder, _wallClock.NowSeconds - started));
+            return exit;
         }
 
         private int RunHeadless(GameWorld world)

@@ -89,7 +89,7 @@ internal sealed class WindowFrameDriver(
     /// sees only the cleared background, so flush the batch and read the screen directly. The folder was made when
     /// the path was checked before the run; false when the file could not be written.
     /// </summary>
-    private static bool SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

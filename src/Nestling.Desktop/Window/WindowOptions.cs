@@ -1,3 +1,4 @@
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Input;
 
 namespace Nestling.Desktop.Window;
@@ -25,6 +26,12 @@ public sealed class WindowOptions
 
     /// <summary>Called once after the last frame, while the window still exists.</summary>
     public Action? OnClosing { get; init; }
+
+    /// <summary>
+    /// Runs the frames in place of the usual loop, given the window's renderer, and returns when they are done (the
+    /// gallery draws only the frames it keeps); null runs the usual loop.
+    /// </summary>
+    public Action<IFrameRenderer>? RunFrames { get; init; }
 
     /// <summary>Replaces keyboard, mouse and gamepad, for scripted windowed runs; null uses the devices.</summary>
     public IInputSource? InputSource { get; init; }

@@ -33,6 +33,13 @@ public static class WindowRunner
             options.OnWindowOpened?.Invoke();
             renderer.Load();
             world.Input.Source = options.InputSource ?? new DeviceInputSource(devices = new RaylibDeviceReader(world.Log.Warning), world.GameSettings.Controls);
+            if (options.RunFrames is { } runFrames)
+            {
+                runFrames(renderer);
+                options.OnClosing?.Invoke();
+                return 0;
+            }
+
             var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, options.OnScreenshotFailed, options.StopRequested, display, world.Services.DataFolder, options.AfterEachFrame))
             {
                 FrameLimit = options.Frames,

@@ -3,6 +3,7 @@ using Nestling.Engine.Input;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Engine.UI;
+using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
 using Nestling.Game.content.menu;
 using Nestling.Game.economy;
@@ -44,6 +45,21 @@ public sealed class AutoplayPilot : Component
     /// <summary>Press skip on every cutscene as soon as it may be skipped, and hurry every line.</summary>
     public bool skipCutscenes;
 
+    /// <summary>On the card a level left part way starts with (where the world offers it), choose Continue, not Start over.</summary>
+    public bool continueLevels;
+
+    /// <summary>The first level's route begins at this step: a level continued part of the way through goes on from there.</summary>
+    public int firstStep;
+
+    private IReadOnlyList<AutoplayStep> _steps = [];
+    private int _step;
+
+    /// <summary>
+    /// Asked before every step, between levels and before lines are pressed on: true keeps the pilot waiting where it
+    /// is (a gallery taking a picture). Asked at the moment of acting, so whatever it watches is as this frame left it.
+    /// </summary>
+    public Func<bool> hold = static () => false;
+
     private StoryWatcher? _watcher;
 
     public IReadOnlyList<AutoplayLevelResult> Results => _results;
@@ -52,6 +68,9 @@ public sealed class AutoplayPilot : Component
     public int CutscenesSkipped => _watcher?.SkipsPressed ?? 0;
 
     public bool Finished { get; private set; }
+
+    /// <summary>The step of the level's route a level continued from its last save would go on from.</summary>
+    public int ResumeStep => _step < _steps.Count && _steps[_step].Acted ? _step + 1 : _step;
 
     public bool AllCompleted => Finished && _results.TrueForAll(static r => r.Completed);
 
@@ -82,7 +101,7 @@ public sealed class AutoplayPilot : Component
     // Cutscenes and conversations come whenever the story brings them, also before play starts.
     protected override void Update()
     {
-        if (_context is not null && !Finished)
+        if (_context is not null && !Finished && !hold())
         {
             _watcher?.Tick(_context);
         }
@@ -95,6 +114,11 @@ public sealed class AutoplayPilot : Component
         if (startCoins is { } coins)
         {
             World.PlayerPrefs.Coins = coins;
+        }
+
+        while (hold())
+        {
+            yield return Wait.NextFrame;
         }
 
         foreach (var number in levels.LevelNumbers)
@@ -120,7 +144,18 @@ public sealed class AutoplayPilot : Component
             World.Scenes.Load(NestlingGame.GameplayScene);
         }
 
-        yield return Wait.Until(() => World.GamePlayManager is { } gm && gm.SceneObject.Scene.IsLoaded && gm.IsGameReadyToPlay());
+        yield return Wait.Until(() => World.GamePlayManager is { } gm && gm.SceneObject.Scene.IsLoaded && (gm.IsGameReadyToPlay() || ResumeOffered(gm)));
+        if (ResumeOffered(World.GamePlayManager!))
+        {
+            var answer = continueLevels ? ResumeCardBuilder.ContinueButton : ResumeCardBuilder.StartOverButton;
+            var click = new ClickStep(() => _context!.FindButton(answer), answer);
+            while (!click.Tick(_context!))
+            {
+                yield return Wait.NextFrame;
+            }
+
+            yield return Wait.Until(() => World.GamePlayManager is { } gm && gm.IsGameReadyToPlay());
+        }
 
         var level = World.GamePlayManager!;
         var started = World.Time.TimeAsDouble;
@@ -135,24 +170,37 @@ public sealed class AutoplayPilot : Component
 
         string? failure = null;
 
-        var route = new AutoplayRoute();
+        // The tutorial shows whenever play starts, a continued level too.
         if (script.HaveTutorial)
         {
-            route.Add(new ClickStep(() => TutorialButton(level), "OK on the tutorial"));
+            var ok = new ClickStep(() => TutorialButton(level), "OK on the tutorial");
+            while (failure is null && !ok.Tick(_context!))
+            {
+                failure = Failure(level, deadline, ok);
+                yield return Wait.NextFrame;
+            }
         }
 
+        var route = new AutoplayRoute();
         script.Autoplay(route);
-        foreach (var step in route.Steps)
+        _steps = route.Steps;
+        _step = _results.Count == 0 ? firstStep : 0;
+        if (_step > 0 && route.WayBackInAt(_step) is { } wayBack)
         {
-            while (failure is null && !step.Tick(_context!))
+            while (failure is null && (Holding() || !wayBack.Tick(_context!)))
+            {
+                failure = Failure(level, deadline, wayBack);
+                yield return Wait.NextFrame;
+            }
+        }
+
+        for (; failure is null && _step < _steps.Count; _step++)
+        {
+            var step = _steps[_step];
+            while (failure is null && (Holding() || !step.Tick(_context!)))
             {
                 failure = Failure(level, deadline, step);
                 yield return Wait.NextFrame;
-            }
-
-            if (failure is not null)
-            {
-                break;
             }
         }
 
@@ -160,6 +208,11 @@ public sealed class AutoplayPilot : Component
         while (failure is null && !IsComplete(level))
         {
             failure = Failure(level, deadline, null);
+            yield return Wait.NextFrame;
+        }
+
+        while (Holding())
+        {
             yield return Wait.NextFrame;
         }
 
@@ -250,6 +303,20 @@ public sealed class AutoplayPilot : Component
                 yield return Wait.NextFrame;
             }
         }
+    }
+
+    private static bool ResumeOffered(GamePlayManager level) => level._UIManager?._ResumeCard is { IsShown: true };
+
+    /// <summary>True while held, standing still meanwhile.</summary>
+    private bool Holding()
+    {
+        if (!hold())
+        {
+            return false;
+        }
+
+        _context!.StopMoving();
+        return true;
     }
 
     private static UiButton? TutorialButton(GamePlayManager level) =>

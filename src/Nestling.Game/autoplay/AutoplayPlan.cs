@@ -57,6 +57,9 @@ public sealed class AutoplayPlan
         }
     }
 
+    /// <summary>Levels already known to be playable, in the order given; with none, the pilot only waits its turn and ends.</summary>
+    public static AutoplayPlan Of(IReadOnlyList<int> levelNumbers) => new([.. levelNumbers]);
+
     public static bool TryParse(string text, out AutoplayPlan? plan, out string? error)
     {
         plan = null;

@@ -6,14 +6,31 @@ namespace Nestling.Game.autoplay;
 public sealed class AutoplayRoute
 {
     private readonly List<AutoplayStep> _steps = [];
+    private readonly List<Func<AutoplayStep>?> _waysBackIn = [];
+    private Func<AutoplayStep>? _wayBackIn;
 
     public IReadOnlyList<AutoplayStep> Steps => _steps;
 
     public AutoplayRoute Add(AutoplayStep step)
     {
         _steps.Add(step);
+        _waysBackIn.Add(_wayBackIn);
         return this;
     }
+
+    /// <summary>
+    /// The steps added from now on rely on something an earlier step opened (the shop, say), which a level continued
+    /// part way does not have open: a route continued at one of them first does the step <paramref name="make"/>
+    /// makes. Null ends it.
+    /// </summary>
+    public AutoplayRoute SetWayBackIn(Func<AutoplayStep>? make)
+    {
+        _wayBackIn = make;
+        return this;
+    }
+
+    /// <summary>What a route continued at step <paramref name="index"/> does first, or null when it can go straight on.</summary>
+    public AutoplayStep? WayBackInAt(int index) => index < _waysBackIn.Count ? _waysBackIn[index]?.Invoke() : null;
 
     public AutoplayRoute WalkTo(Vector3 target, string place, float tolerance = 0.3f) => Add(new WalkToStep(target, place, tolerance));
 

@@ -48,6 +48,7 @@ public static class HumanoidClips
         }
 
         StoryClips.AddTo(library);
+        TaskClips.AddTo(library);
         return library;
     }
 

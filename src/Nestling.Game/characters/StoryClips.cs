@@ -5,7 +5,8 @@ namespace Nestling.Game.characters;
 
 /// <summary>
 /// The clips the story's scenes need beyond walking about: chores (watering, carrying, tidying, cleaning), joy
-/// (celebrating, dancing together, a hug), talk gestures, and sleeping and waking in bed. Same conventions as
+/// (celebrating, dancing together, a hug), talk gestures, sleeping and waking in bed, and posing for a photo and
+/// taking it. Same conventions as
 /// <see cref="HumanoidClips"/>: negative pitch swings a limb forward, positive leans the spine forward, roll lifts an
 /// arm sideways (negative for the left).
 /// </summary>
@@ -22,6 +23,8 @@ public static class StoryClips
     public const string Nod = "Nod";
     public const string Sleep = "Sleep";
     public const string WakeUp = "WakeUp";
+    public const string CradleBump = "CradleBump";
+    public const string Photograph = "Photograph";
 
     private const float Tau = MathF.PI * 2;
 
@@ -39,6 +42,8 @@ public static class StoryClips
         library.Add(new ProceduralClip(Nod, 1f, loop: true, SampleNod));
         library.Add(new ProceduralClip(Sleep, 4f, loop: true, SampleSleep));
         library.Add(new ProceduralClip(WakeUp, 3.2f, loop: false, SampleWakeUp));
+        library.Add(new ProceduralClip(CradleBump, 2.4f, loop: true, SampleCradleBump));
+        library.Add(new ProceduralClip(Photograph, 1.6f, loop: true, SamplePhotograph));
     }
 
     private static float Smooth(float edge0, float edge1, float x)
@@ -221,5 +226,35 @@ public static class StoryClips
         pose.Set(HumanBone.LeftLowerArm, -20 * (1 - stretch));
         pose.Set(HumanBone.RightLowerArm, -20 * (1 - stretch));
         pose.Set(HumanBone.Head, (-4 * lying) - (12 * stretch), 10 * lying);
+    }
+
+    private static void SampleCradleBump(float t, AnimationPose pose)
+    {
+        // Both hands under the bump, head tipped a little, a slow sway from the hips.
+        var sway = MathF.Sin(t * Tau);
+        pose.Set(HumanBone.LeftUpperArm, -24, 0, -6);
+        pose.Set(HumanBone.RightUpperArm, -24, 0, 6);
+        pose.Set(HumanBone.LeftLowerArm, -62, 38);
+        pose.Set(HumanBone.RightLowerArm, -62, -38);
+        pose.Set(HumanBone.Head, 4, 0, 8);
+        pose.Set(HumanBone.Hips, 0, 5 * sway);
+        pose.Set(HumanBone.Chest, -3, -3 * sway);
+    }
+
+    private static void SamplePhotograph(float t, AnimationPose pose)
+    {
+        // The camera held up at the eyes in both hands, elbows out, a small crouch to frame the shot.
+        var steady = MathF.Sin(t * Tau);
+        pose.Set(HumanBone.LeftUpperArm, -62, 0, -28);
+        pose.Set(HumanBone.RightUpperArm, -62, 0, 28);
+        pose.Set(HumanBone.LeftLowerArm, -112, 30);
+        pose.Set(HumanBone.RightLowerArm, -112, -30);
+        pose.Set(HumanBone.Head, 6 + steady);
+        pose.Set(HumanBone.Spine, 6);
+        pose.Set(HumanBone.LeftUpperLeg, -10);
+        pose.Set(HumanBone.RightUpperLeg, -10);
+        pose.Set(HumanBone.LeftLowerLeg, 16);
+        pose.Set(HumanBone.RightLowerLeg, 16);
+        pose.HipsOffset = new Vector3(0, -0.04f, 0);
     }
 }

@@ -56,6 +56,7 @@ public static class GameplaySceneBuilder
         var definition = manager._Levels!.CreateChild($"Level {script.Number:00}");
         definition.SetActive(false);
         var level = definition.AddComponent<LevelBasedParams>();
+        definition.AddComponent<NurseryStage>().levelNumber = script.Number;
         level.haveTutorial = script.HaveTutorial;
         level.isPlayable = script.IsPlayable;
         level.time = script.TimeLimit;
@@ -68,6 +69,10 @@ public static class GameplaySceneBuilder
         {
             ShopLevel.AddShoppingList(definition, script.ShoppingList);
         }
+
+        var resumable = definition.AddComponent<ResumableLevel>();
+        resumable.number = script.Number;
+        resumable.contentVersion = script.ContentVersion;
 
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;

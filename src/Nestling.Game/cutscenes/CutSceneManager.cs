@@ -36,6 +36,9 @@ public sealed class CutSceneManager : Component
 
     private CutSceneType _kind;
 
+    /// <summary>Raised at the end (skipped or not) while the screen is black, just before the next step of the level.</summary>
+    public SceneEvent Ended { get; } = new();
+
     /// <summary>The ending sequence has been asked for (by the content, the conversation or the skip button).</summary>
     public bool EndRequested { get; private set; }
 
@@ -106,6 +109,13 @@ public sealed class CutSceneManager : Component
     private IEnumerator<Wait> StartSequence(bool unknownKind)
     {
         yield return Wait.Seconds(cutSceneStartWaitTime);
+
+        // Skipped before its conversation was due, the cutscene is already ending: nothing more starts.
+        if (EndRequested)
+        {
+            yield break;
+        }
+
         switch (_kind)
         {
             case CutSceneType.LevelStart or CutSceneType.LevelComplete:
@@ -144,6 +154,7 @@ public sealed class CutSceneManager : Component
         hud?.FadeImage(false);
         yield return Wait.Seconds(fadingWaitTime);
         hud?.FadeImage(true);
+        Ended.Raise();
         FollowUp(level);
         if (dialoguesSystem is not null)
         {

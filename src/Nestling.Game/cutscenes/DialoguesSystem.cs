@@ -43,6 +43,8 @@ public sealed class DialoguesSystem : Component
     private LineHold? _hold;
     private Random? _random;
     private int _lastRandom = -1;
+    private int[]? _round;
+    private int _roundNext;
     private int _run;
 
     public SceneEvent onDialoguesStart { get; } = new();
@@ -134,7 +136,8 @@ public sealed class DialoguesSystem : Component
         StartRoutine(DisplayLine(run));
     }
 
-    // Any line but the one picked last time, so a guest never says the same thing twice running.
+    // Lines come in a shuffled round, so none is said again until every other has had its turn, and a new round
+    // never opens with the line that closed the last one.
     private int PickRandomLine()
     {
         var count = dialogues.Length;
@@ -144,22 +147,40 @@ public sealed class DialoguesSystem : Component
         }
 
         _random ??= new Random(randomSeed);
-        int pick;
-        if (_lastRandom < 0 || _lastRandom >= count)
+        if (_round is null || _round.Length != count || _roundNext >= count)
         {
-            pick = _random.Next(count);
+            NewRound(count);
         }
-        else
+
+        var pick = _round![_roundNext++];
+        _lastRandom = pick;
+        return pick;
+    }
+
+    private void NewRound(int count)
+    {
+        if (_round is null || _round.Length != count)
         {
-            pick = _random.Next(count - 1);
-            if (pick >= _lastRandom)
+            _round = new int[count];
+            for (var i = 0; i < count; i++)
             {
-                pick++;
+                _round[i] = i;
             }
         }
 
-        _lastRandom = pick;
-        return pick;
+        for (var i = count - 1; i > 0; i--)
+        {
+            var j = _random!.Next(i + 1);
+            (_round[i], _round[j]) = (_round[j], _round[i]);
+        }
+
+        if (_round[0] == _lastRandom)
+        {
+            var j = 1 + _random!.Next(count - 1);
+            (_round[0], _round[j]) = (_round[j], _round[0]);
+        }
+
+        _roundNext = 0;
     }
 
     private IEnumerator<Wait> DisplayLine(int run)

@@ -72,6 +72,9 @@ public sealed class GamePlayManager : Component
     /// <summary>What the level running now changed outside its own objects; undone when it ends or is replaced.</summary>
     public LevelScope Scope { get; private set; } = null!;
 
+    /// <summary>Saves the level at each task change, and continues a level left part of the way through.</summary>
+    public LevelResume Resume { get; private set; } = null!;
+
     public SceneObject? CurrentGenericAction
     {
         get => currentGenericAction;
@@ -94,6 +97,9 @@ public sealed class GamePlayManager : Component
     {
         World.Instances.Publish(this);
         Scope = SceneObject.CreateChild("LevelScope").AddComponent<LevelScope>();
+        Resume = SceneObject.CreateChild("LevelResume").AddComponent<LevelResume>();
+        Resume.manager = this;
+        Scope.SharedChanging = Resume.SharedChanging;
         if (removePrefs)
         {
             World.Preferences.DeleteAll();
@@ -205,9 +211,15 @@ public sealed class GamePlayManager : Component
             _Vehicle.SceneObject.SetActive(true);
         }
 
-        if (_CurrentLevel.levelStartCutScene is not null)
+        Resume.Offer(definition, BeginLevelIntro);
+    }
+
+    /// <summary>The level-start cutscene, or straight to the objective.</summary>
+    private void BeginLevelIntro()
+    {
+        if (_CurrentLevel?.levelStartCutScene is { } cutscene)
         {
-            _CurrentLevel.levelStartCutScene.SetActive(true);
+            cutscene.SetActive(true);
         }
         else
         {
@@ -234,6 +246,7 @@ public sealed class GamePlayManager : Component
         currentGenericAction = null;
         nextGenericAction = null;
         currentTaskNo = 0;
+        DressComing = null;
         gameStartFlag = false;
         gamePauseFlag = false;
         gameOverFlag = false;
@@ -271,12 +284,14 @@ public sealed class GamePlayManager : Component
         SetGameToPlay(0);
         WalkingControls?.SetActive(true);
         _CurrentLevel?.playArea?.SetActive(true);
+        Resume.BeginPlay();
         _UIManager?.RefreshCoinsCounterTextValue();
         TaskBox?.SetActive(true);
         Scope.StartRoutine(TaskRoutine(0));
         if (_CurrentLevel is not null)
         {
             _TimeController?.StartTimerLevel(_CurrentLevel.time);
+            Resume.ResumeClock(_TimeController);
         }
     }
 
@@ -298,7 +313,8 @@ public sealed class GamePlayManager : Component
     /// them (not the objective card, the tutorial, a cutscene, a pause or result screen). Maya walks and acts only then.
     /// </summary>
     public bool PlayerControlsHandedOver =>
-        IsGameReadyToPlay() && (WalkingControls is null || (WalkingControls.ActiveInHierarchy && World.Ui.TopModal is null));
+        IsGameReadyToPlay() && !Resume.Settling
+        && (WalkingControls is null || (WalkingControls.ActiveInHierarchy && World.Ui.TopModal is null));
 
     public void SetCurrentTask(float delay)
     {
@@ -310,6 +326,7 @@ public sealed class GamePlayManager : Component
         _UIManager?.MarkCurrentTaskDone();
         World.SoundEffects?.PlayTaskDone();
         Scope.StartRoutine(TaskRoutine(delay));
+        Resume.TaskRequested();
     }
 
     private IEnumerator<Wait> TaskRoutine(float delay)
@@ -332,6 +349,7 @@ public sealed class GamePlayManager : Component
 
         _UIManager?.SetCurrentTaskText(tasks[Math.Max(0, currentTaskNo)]);
         currentTaskNo = Math.Max(0, currentTaskNo) + 1;
+        Resume.TaskShown();
     }
 
     /// <summary>Pays a scripted purchase; true when it was paid. Short of coins, the shop opens on its coin panel.</summary>
@@ -369,6 +387,7 @@ public sealed class GamePlayManager : Component
         _UIManager?._ActionBtn?.SetActive(true);
         currentGenericAction = null;
         nextGenericAction = null;
+        Resume.TaskHandedBack();
         return false;
     }
 
@@ -410,6 +429,7 @@ public sealed class GamePlayManager : Component
     private IEnumerator<Wait> CompletionRoutine()
     {
         World.Log.Info("GameComplete");
+        Resume.Forget();
         _UIManager?._CutSceneSkipBtn?.SetActive(false);
         _TimeController?.Pause();
         SetGameToPlay(3);
@@ -436,6 +456,7 @@ public sealed class GamePlayManager : Component
     private IEnumerator<Wait> FailureRoutine()
     {
         World.Log.Info("GameOver");
+        Resume.Forget();
         SetGameToPlay(2);
         yield return Wait.Seconds(2.5);
         _UIManager?._GameOverScreen?.SetActive(true);
@@ -619,8 +640,14 @@ public sealed class GamePlayManager : Component
         _UIManager?.FadeImage(true);
     }
 
+    /// <summary>Gives the controls back, unless the level has been won or lost meanwhile (a cutscene that ends the level).</summary>
     public void EnablePlayer()
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         WalkingControls?.SetActive(true);
         TaskBox?.SetActive(true);
         if (_CurrentPlayer is not null)
@@ -629,7 +656,14 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void ChangePlayerDress(int dressNo) => Scope.StartRoutine(ChangeDressRoutine(dressNo));
+    /// <summary>The dress a change under way puts on behind its fade; null while none is under way.</summary>
+    public int? DressComing { get; private set; }
+
+    public void ChangePlayerDress(int dressNo)
+    {
+        DressComing = dressNo;
+        Scope.StartRoutine(ChangeDressRoutine(dressNo));
+    }
 
     private IEnumerator<Wait> ChangeDressRoutine(int dressNo)
     {
@@ -637,6 +671,7 @@ public sealed class GamePlayManager : Component
         _UIManager?.FadeImage(false);
         yield return Wait.Seconds(1);
         _CurrentPlayer?.ChangeDress(dressNo);
+        DressComing = null;
         _UIManager?.FadeImage(true);
     }
 

@@ -61,6 +61,9 @@ public sealed class GamePlayUIManager : Component
 
     public UiImage? _FadePanel;
 
+    /// <summary>Offers to continue a level left part of the way through, when it starts.</summary>
+    public ResumeCard? _ResumeCard;
+
     public SceneObject?[] _InAppPanels = [];
 
     /// <summary>The level-complete screen's Next: it cannot be pressed while the next level is not built yet.</summary>
@@ -287,6 +290,8 @@ public sealed class GamePlayUIManager : Component
                 _PauseScreen?.SetActive(false);
                 break;
             case 1:
+                // Restart is starting over: the level's saved place goes.
+                Level?.Resume.Forget();
                 OpenScene(NestlingGame.GameplayScene);
                 break;
             default:

@@ -20,6 +20,9 @@ public sealed class LevelScope : Component
 
     private readonly List<ScopeRecord> _records = [];
 
+    /// <summary>Told of each shared object just before the level changes it through the scope.</summary>
+    internal Action<SceneObject>? SharedChanging { get; set; }
+
     /// <summary>The definition of the level running now; null between levels.</summary>
     public SceneObject? Level { get; private set; }
 
@@ -61,6 +64,7 @@ public sealed class LevelScope : Component
     {
         if (!Owns(obj))
         {
+            SharedChanging?.Invoke(obj);
             Keep(obj, s_getActive, s_setActive);
         }
 
@@ -72,6 +76,7 @@ public sealed class LevelScope : Component
     {
         if (!Owns(component.SceneObject))
         {
+            SharedChanging?.Invoke(component.SceneObject);
             Keep(component, s_getEnabled, s_setEnabled);
         }
 
@@ -86,6 +91,7 @@ public sealed class LevelScope : Component
     {
         if (!Owns(child.SceneObject) || parent is null || !Owns(parent.SceneObject))
         {
+            SharedChanging?.Invoke(child.SceneObject);
             Keep(child, s_getPlacement, s_setPlacement);
         }
 

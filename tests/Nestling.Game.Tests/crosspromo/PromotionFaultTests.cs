@@ -16,6 +16,9 @@ public sealed class PromotionFaultTests : IAsyncDisposable
 
     private readonly PromoServer _promo = new();
     private readonly HttpWebClient _web = new(totalTimeout: s_timeout);
+
+    // Faults that are not about time get all the time a loaded machine needs, so a slow run never reads as a timeout.
+    private readonly HttpWebClient _patientWeb = new(totalTimeout: TimeSpan.FromSeconds(20));
     private readonly string _data = Directory.CreateTempSubdirectory("nestling-promo-fault-").FullName;
     private readonly PromoCacheFiles _files;
 
@@ -28,6 +31,7 @@ public sealed class PromotionFaultTests : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _web.Dispose();
+        _patientWeb.Dispose();
         await _promo.DisposeAsync();
         Directory.Delete(_data, recursive: true);
     }
@@ -70,7 +74,8 @@ public sealed class PromotionFaultTests : IAsyncDisposable
     public async Task A_fault_costs_one_line_and_leaves_the_cached_promotion_in_use(string fault, string line)
     {
         var cached = _files.Snapshot();
-        using var game = new PromoRun(_data, _web, Arrange(fault));
+        var web = fault is "no answer" or "slow drip" ? _web : _patientWeb;
+        using var game = new PromoRun(_data, web, Arrange(fault));
 
         Assert.True(await game.RunUntilAsync(() => game.Shown));
         await game.SettleAsync();

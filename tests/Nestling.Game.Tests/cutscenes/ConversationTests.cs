@@ -152,7 +152,7 @@ public sealed class ConversationTests : IDisposable
     }
 
     [Fact]
-    public void Random_lines_never_repeat_the_one_said_last_and_every_line_gets_its_turn()
+    public void Random_lines_come_in_rounds_each_line_once_a_round_and_never_the_same_twice_running()
     {
         var talk = Talk(0, "Congratulations!", "Look at you!", "We brought cake.", "It's a party!");
         talk.haveRandomDialogues = true;
@@ -166,7 +166,8 @@ public sealed class ConversationTests : IDisposable
 
         Assert.Equal(40, said.Count);
         Assert.All(said.Zip(said.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
-        Assert.Equal([0, 1, 2, 3], said.Distinct().Order());
+        Assert.All(said.Chunk(4), round => Assert.Equal([0, 1, 2, 3], round.Order()));
+        Assert.True(said.Chunk(4).Select(r => string.Join(",", r)).Distinct().Count() > 1, "every round in the same order");
 
         var single = Talk(0, "Hello!");
         single.haveRandomDialogues = true;

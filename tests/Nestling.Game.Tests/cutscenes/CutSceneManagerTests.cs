@@ -78,6 +78,28 @@ public sealed class CutSceneManagerTests
     }
 
     [Fact]
+    public void Ended_before_its_conversation_was_due_a_cutscene_never_starts_it_and_still_hands_over()
+    {
+        CutSceneManager? cutscene = null;
+        using var scene = new LevelScene(configure: s => cutscene = CutsceneRig.Cutscene(s, CutSceneType.LevelComplete, skippable: true));
+        scene.Play();
+        var talk = CutsceneRig.Conversation(scene, cutscene!.SceneObject, 0.5f, "Not now.");
+        cutscene.dialoguesSystem = talk;
+        cutscene.cutSceneStartWaitTime = 3f;
+        var started = false;
+        talk.onDialoguesStart.Link(() => started = true);
+        cutscene.SceneObject.SetActive(true);
+
+        scene.Host.RunSeconds(2.1);
+        scene.Host.Input.Tap(InputButton.Skip);
+        scene.Host.RunSeconds(4);
+
+        Assert.False(started);
+        Assert.Equal(0, CutsceneRig.Screen(scene).Log.Count);
+        Assert.True(scene.Manager.gameCompleteFlag);
+    }
+
+    [Fact]
     public void Asking_twice_for_the_end_completes_the_level_once()
     {
         var (scene, cutscene) = Staged(CutSceneType.LevelComplete);

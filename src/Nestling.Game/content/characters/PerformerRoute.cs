@@ -12,6 +12,7 @@ public sealed class PerformerRoute
 {
     private readonly DoTasks _performer;
     private readonly SplineMove _mover;
+    private int _waitsAt = -1;
 
     public PerformerRoute(DoTasks performer)
     {
@@ -34,6 +35,45 @@ public sealed class PerformerRoute
                 mover.TurnTowards(direction);
             }
         });
+        return this;
+    }
+
+    /// <summary>
+    /// At <paramref name="waypoint"/>: stop and play <paramref name="clip"/> (facing that way) until <see cref="WalkOn"/>
+    /// sends the performer on (a guest waiting at the door to be greeted).
+    /// </summary>
+    public PerformerRoute WaitAt(int waypoint, string clip, Vector3? facing = null)
+    {
+        _waitsAt = waypoint;
+        var performer = _performer;
+        var mover = _mover;
+        mover.WaypointEvent(waypoint).Link(() =>
+        {
+            performer.PauseWalk(0);
+            performer.PlayAnimation(clip);
+            if (facing is { } direction)
+            {
+                mover.TurnTowards(direction);
+            }
+        });
+        return this;
+    }
+
+    /// <summary>Stopped at its <see cref="WaitAt"/> point, waiting for <see cref="WalkOn"/>.</summary>
+    public bool IsWaiting => _waitsAt >= 0 && _mover.IsPaused && _mover.LastWaypoint == _waitsAt;
+
+    /// <summary>Sends a performer stopped by <see cref="WaitAt"/> on along the path, walking.</summary>
+    public void WalkOn()
+    {
+        _mover.Resume();
+        _performer.PlayAnimation(_performer.walkAnimation);
+    }
+
+    /// <summary>At the end of the path: play <paramref name="clip"/> from then on.</summary>
+    public PerformerRoute EndWith(string clip)
+    {
+        var performer = _performer;
+        _mover.OnPathEnd.Link(() => performer.PlayAnimation(clip));
         return this;
     }
 

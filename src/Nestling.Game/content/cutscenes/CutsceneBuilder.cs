@@ -23,6 +23,7 @@ public sealed class CutsceneBuilder
     private readonly Timeline _timeline;
     private readonly Dictionary<Cast, FaceExpression> _faces = [];
     private double _end;
+    private float? _completeLevelAfter;
 
     public CutsceneBuilder(SceneObject parent, string name, CutSceneType kind, GamePlayUIManager hud, bool skippable = true)
     {
@@ -81,8 +82,26 @@ public sealed class CutsceneBuilder
     /// <summary>A sound effect at <paramref name="at"/> (left out if the cutscene is skipped past it).</summary>
     public CutsceneBuilder Sound(double at, CutsceneSoundsHandler sounds) => Add(new CueClip(at, sounds.PlaySound, runWhenSkipped: false));
 
+    /// <summary>
+    /// The cutscene's own people stand in for <paramref name="obj"/> (the player, say): it is hidden from the start and
+    /// back when the screen is black at the end, skipped or not, so the two are never seen together.
+    /// </summary>
+    public CutsceneBuilder StandsInFor(SceneObject obj)
+    {
+        Hide(0, obj);
+        Manager.Ended.Link(() => obj.SetActive(true));
+        return this;
+    }
+
     /// <summary>Calls <paramref name="action"/> at <paramref name="at"/>; <paramref name="whenSkipped"/> runs it on a skip past it too.</summary>
     public CutsceneBuilder Call(double at, Action action, bool whenSkipped) => Add(new CueClip(at, action, whenSkipped));
+
+    /// <summary>A key frame worth a picture in the gallery at <paramref name="at"/> (none when the cutscene is skipped past it).</summary>
+    public CutsceneBuilder Moment(double at, string name)
+    {
+        var world = Root.World;
+        return Add(new CueClip(at, () => world.GalleryMoments?.Mark(name, 0), runWhenSkipped: false));
+    }
 
     /// <summary>
     /// The conversation, started at <paramref name="at"/>; the clock stops there until it has been said, so clips
@@ -120,6 +139,17 @@ public sealed class CutsceneBuilder
         return this;
     }
 
+    /// <summary>
+    /// The cutscene's end (or its skip) wins the level <paramref name="delay"/> seconds later
+    /// (<see cref="CutSceneManager.LevelCompleteWithDelay"/>). Keep it under the 2 s of the ending's fade: the level is
+    /// then won before a custom cutscene's end would hand the controls back, and they stay away.
+    /// </summary>
+    public CutsceneBuilder CompletesLevel(float delay)
+    {
+        _completeLevelAfter = delay;
+        return this;
+    }
+
     public SceneObject Build()
     {
         if (_end > _timeline.Duration)
@@ -134,8 +164,14 @@ public sealed class CutsceneBuilder
             manager.cutSceneStartWaitTime = (float)_timeline.Duration;
         }
 
+        var completeAfter = _completeLevelAfter;
         Player.Finished.Link(() =>
         {
+            if (completeAfter is { } delay)
+            {
+                manager.LevelCompleteWithDelay(delay);
+            }
+
             if (!manager.EndRequested)
             {
                 manager.OnCutSceneEnd();

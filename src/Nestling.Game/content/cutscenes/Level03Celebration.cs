@@ -15,6 +15,9 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level03Celebration
 {
+    public const string HugMoment = "hug";
+    public const string DanceMoment = "dance";
+
     private static readonly Vector3 MayaSpot = new(-1.55f, 0, -11f);
     private static readonly Vector3 LeoSpot = new(-0.83f, 0, -11f);
     private static readonly CameraShot TwoShot = new(new Vector3(-1.25f, 1.75f, -14f), new Vector3(-1.25f, 1.15f, -11f), 38);
@@ -39,6 +42,7 @@ public static class Level03Celebration
                 .Play(3.6, StoryClips.DanceTogether);
         }
 
+        cut.Moment(1.4, HugMoment).Moment(3.95, DanceMoment);
         maya.LookAt(0.3, leo);
         leo.LookAt(0.3, maya);
         cut.Say(4, StoryScript.For(3, StoryScript.End))

@@ -16,6 +16,9 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class OpeningCutscene
 {
+    /// <summary>The key frames pictured in the gallery: the house from the garden, and Maya waking as Leo looks in.</summary>
+    public static readonly string[] GalleryMoments = ["garden", "wake"];
+
     private static readonly CameraShot Garden = new(new Vector3(-6, 6.5f, -25), new Vector3(-1, 1, 1), 50);
     private static readonly CameraShot OverTheHouse = new(new Vector3(3.5f, 7.5f, -1), new Vector3(-1, 0.5f, 5.6f), 46);
     private static readonly CameraShot Bedroom = new(new Vector3(2.6f, 3.9f, 2.6f), new Vector3(-0.7f, 0.7f, 6f), 44);
@@ -36,6 +39,7 @@ public static class OpeningCutscene
         cut.Cut(0, Garden)
             .Move(0.8, 4.2, Garden, OverTheHouse)
             .Move(5, 2.5, OverTheHouse, Bedroom);
+        cut.Moment(1.5, GalleryMoments[0]).Moment(7.6, GalleryMoments[1]);
         maya.Play(0, StoryClips.Sleep).Play(6, StoryClips.WakeUp).Expression(6.5, Expression.Neutral);
 
         cut.Show(6.5, leo.Root);

@@ -152,6 +152,12 @@ public static class StoryScript
         [
             new(Start,
             [
+                Leo("The light's perfect today. Bump photo time!", Smile),
+                Maya("Let me put on the new dress first.", Smile),
+                Leo("I'll be by the living room window."),
+            ]),
+            new(Talk,
+            [
                 Leo("Stand by the window. The light's perfect there."),
                 Maya("Like this?"),
                 Leo("Perfect. Now smile!", Smile),
@@ -285,6 +291,11 @@ public static class StoryScript
                 Leo("You've cleaned that kitchen three times."),
                 Maya("And I'll clean it again. It's called nesting."),
                 Leo("Then rest on the sofa after. Please?", Smile),
+            ]),
+            new(End,
+            [
+                Leo("Spotless. Now feet up, and I'll make the tea.", Smile),
+                Maya("Just five minutes. Then the windows.", Smile),
             ]),
         ],
 

@@ -42,6 +42,8 @@ public sealed class Level01 : LevelScript
 
     public override bool HaveTutorial => true;
 
+    public override string[] GalleryMoments { get; } = ["test-in-hand", "result"];
+
     public override Vector3 PlayerStart => BedSeat;
 
     public override float PlayerYaw => 90;
@@ -99,6 +101,7 @@ public sealed class Level01 : LevelScript
         var result = TestStick(area, "TestResult", ResultSpot, 2.2f);
         Lines(result);
         result.SetActive(false);
+        result.AddComponent<OnEnableEvent>().OnEnabled.Link(() => context.GalleryMoment("result", 1.2));
         var lookAt = context.CameraLookAt(result.Transform);
 
         var test = waiting.AddComponent<TestProgress>();
@@ -146,6 +149,7 @@ public sealed class Level01 : LevelScript
         context.PutInHand(stick, rightHand: true, new Vector3(0, -0.06f, 0.04f));
         player.LetGo();
         player.PlayPickUpSound();
+        context.GalleryMoment("test-in-hand", 0.2);
         door?.Play(PropClips.CloseDoor);
         context.Advance(from, to);
     }

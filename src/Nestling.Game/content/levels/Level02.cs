@@ -45,6 +45,8 @@ public sealed class Level02 : LevelScript
 
     public override int TimeLimit => 90;
 
+    public override string[] GalleryMoments { get; } = ["fridge-open", "spill"];
+
     public override Vector3 PlayerStart => House.KitchenStart;
 
     public override float PlayerYaw => 90;
@@ -99,11 +101,21 @@ public sealed class Level02 : LevelScript
             context.PutDown(milk, area, new Vector3(GlassSpot.X + 0.1f, GlassSpot.Y + (Tableware.CartonHeight / 2), GlassSpot.Z + 0.35f));
             player.ObjectInHand = null;
             dirt.Show(spill.GetComponent<MeshRenderer>()!);
+            context.GalleryMoment("spill", 0.9);
             afterPour.LaunchEvent(1.5f);
         });
 
         // Clean the spill.
         var cleanZone = context.ActionZone(clean, "SpillZone", spill, "the spill", "Clean", "PickUp");
+
+        // Continued at the spill: it goes on spreading from where it had got to.
+        context.WhenResumed(_ =>
+        {
+            if (clean.ActiveSelf)
+            {
+                dirt.Show(spill.GetComponent<MeshRenderer>()!);
+            }
+        });
         cleanZone.OnDoAction.Link(() =>
         {
             context.Manager.DisableObject(spill);
@@ -145,6 +157,7 @@ public sealed class Level02 : LevelScript
         }
 
         door?.Play(PropClips.OpenDoor);
+        context.GalleryMoment("fridge-open", 0.8);
         player.stopMovement = false;
         context.Advance(from, to);
     }

@@ -48,6 +48,8 @@ public sealed class Level03 : LevelScript
 
     public override int Dress => DressNumbers.Casual;
 
+    public override string[] GalleryMoments { get; } = ["greeting", Level03Celebration.HugMoment, Level03Celebration.DanceMoment];
+
     public override Vector3 PlayerStart => Indoors;
 
     public override float PlayerYaw => 180;
@@ -101,6 +103,7 @@ public sealed class Level03 : LevelScript
             gaze.Target = player.Transform;
             leoAnimator.Play(HumanoidClips.Wave);
             greeting.StartDialogue(1.2f);
+            context.GalleryMoment("greeting", 0.9);
             context.Advance(find, null);
             mover.Invoke(() => talkZone.SceneObject.SetActive(true), 3f);
         });
@@ -119,6 +122,19 @@ public sealed class Level03 : LevelScript
             face.Current = Expression.Smile;
             context.Advance(null, null);
             celebrateZone.SceneObject.SetActive(true);
+        });
+        // Continued once she has found him: he waits for her, turned to her, and offers the talk again unless it is over.
+        context.WhenResumed(_ =>
+        {
+            gaze.Target = player.Transform;
+            if (celebrateZone.SceneObject.ActiveSelf)
+            {
+                face.Current = Expression.Smile;
+            }
+            else
+            {
+                talkZone.SceneObject.SetActive(true);
+            }
         });
         celebrateZone.OnDoAction.Link(() =>
         {

@@ -4,6 +4,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
+using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
 using Nestling.Game.content.shop;
 using Nestling.Game.content.world;
@@ -40,6 +41,8 @@ public sealed class Level05 : LevelScript
 
     public override string[] ShoppingList { get; } = ["Apples", "Milk", "Eggs", "Bread"];
 
+    public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment, "bags", "fridge"];
+
     public override int Dress => DressNumbers.Casual;
 
     public override PanelType Panel => PanelType.UnlockOneClothWatchVideo;
@@ -60,6 +63,7 @@ public sealed class Level05 : LevelScript
 
         // Put the bags away: take them from beside the counter and empty them into the fridge.
         var bags = GroceryBags(delivered, BagsSpot);
+        delivered.AddComponent<OnEnableEvent>().OnEnabled.Link(() => context.GalleryMoment("bags", 0.8));
         var take = context.ActionZone(delivered, "BagsZone", BagsFront, new Vector3(1.3f, 1.8f, 1.3f), "Take", "PickUp",
             facing: Vector3.UnitX);
         take.OnDoAction.Link(() =>
@@ -80,6 +84,7 @@ public sealed class Level05 : LevelScript
         putAway.OnDoAction.Link(() =>
         {
             fridgeDoor?.Play(PropClips.OpenDoor);
+            context.GalleryMoment("fridge", 0.6);
             player.DisableObjectInHand(0.8f);
             afterStoring.LaunchEvent(1.5f);
         });

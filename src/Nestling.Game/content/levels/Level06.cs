@@ -32,6 +32,8 @@ public sealed class Level06 : LevelScript
 
     public override string[] ShoppingList { get; } = ["Vitamins"];
 
+    public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment, "vitamin", "drink"];
+
     public override int Dress => DressNumbers.Casual;
 
     public override Vector3 PlayerStart => House.KitchenStart;
@@ -64,6 +66,7 @@ public sealed class Level06 : LevelScript
             pill.SetActive(true);
             context.PutInHand(pill, rightHand: true, new Vector3(0, -0.08f, 0.03f));
             player.PlayPickUpSound();
+            context.GalleryMoment("vitamin", 0.3);
             context.Advance(null, drink, 0.2f);
         });
 
@@ -75,6 +78,7 @@ public sealed class Level06 : LevelScript
         {
             player.DisableObjectInHand(1f);
             context.Manager.DisableObject(water);
+            context.GalleryMoment("drink", 0.5);
             afterDrinking.LaunchEvent(1.5f);
         });
     }

@@ -42,6 +42,8 @@ public sealed class Level11 : LevelScript
 
     public override int Dress => DressNumbers.MaternityRose;
 
+    public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment, "dress"];
+
     public override Vector3 PlayerStart => House.BedSide;
 
     public override void BuildPlayArea(LevelBuildContext context)
@@ -67,6 +69,9 @@ public sealed class Level11 : LevelScript
         wardrobe.OnDoAction.Link(() =>
         {
             context.Manager.ChangePlayerDress(DressNumbers.MaternityRose);
+
+            // Behind the fade and out again, in the new dress.
+            context.GalleryMoment("dress", 3.1);
             afterTrying.LaunchEvent(3.5f);
         });
     }

@@ -40,6 +40,8 @@ public sealed class Level17 : LevelScript
 
     public override int Fee => Rewards.DeliveryFee;
 
+    public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment, "courier"];
+
     public override int Dress => DressNumbers.MaternityRose;
 
     public override Vector3 PlayerStart => House.KitchenStart;
@@ -61,6 +63,7 @@ public sealed class Level17 : LevelScript
         {
             manager._UIManager?.ShowNotificationMsg(CourierMessage);
             atDoor.SetActive(true);
+            context.GalleryMoment("courier", 0.6);
         });
         waiting.CreateChild("StartWaiting").AddComponent<OnEnableEvent>().OnEnabled.Link(() => ring.LaunchEvent(4f));
 

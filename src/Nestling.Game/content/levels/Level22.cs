@@ -38,6 +38,9 @@ public sealed class Level22 : LevelScript
 
     public override int Dress => DressNumbers.MaternityMint;
 
+    /// <summary>The shop twice: the medicines, then the appointments.</summary>
+    public override string[] GalleryMoments { get; } = [ShopSteps.ShopMoment, ShopSteps.ShopMoment];
+
     public override Vector3 PlayerStart => House.KitchenStart;
 
     public override void BuildPlayArea(LevelBuildContext context)

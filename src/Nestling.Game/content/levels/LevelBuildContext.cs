@@ -8,6 +8,7 @@ using Nestling.Game.characters;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
 using Nestling.Game.content.world;
+using Nestling.Game.gallery;
 using Nestling.Game.level;
 using Nestling.Game.tasks;
 
@@ -69,6 +70,25 @@ public sealed class LevelBuildContext
         lookAt.target = target;
         lookAt.Enabled = false;
         return lookAt;
+    }
+
+    /// <summary>Runs <paramref name="action"/> each time the level begins, before its start cutscene: set shared things through <see cref="Scope"/> there.</summary>
+    public void OnBegin(Action action) => Definition.SceneObject.AddComponent<OnEnableEvent>().OnEnabled.Link(action);
+
+    /// <summary>The cutscene played when Maya is caught in this level: the controller's fail cutscene while it runs.</summary>
+    public void FailCutscene(SceneObject cutscene)
+    {
+        var manager = Manager;
+        OnBegin(() => manager.Scope.Set(manager, cutscene, static m => m._LevelFailCutScene, static (m, value) => m._LevelFailCutScene = value));
+    }
+
+    /// <summary>The follow camera begins the level looking <paramref name="yawDegrees"/> (0 north, 90 east): behind Maya, the way she sets off.</summary>
+    public void CameraStartsFacing(float yawDegrees)
+    {
+        if (Manager._PlayerCamera is { } camera)
+        {
+            OnBegin(() => Scope.Set(camera, yawDegrees, static c => c.Yaw, static (c, value) => c.Yaw = value));
+        }
     }
 
     /// <summary>A group of the level's objects that waits, inactive, until an earlier task activates it.</summary>
@@ -243,6 +263,16 @@ public sealed class LevelBuildContext
         Player.ObjectInHand = prop;
     }
 
+    /// <summary>
+    /// With the pregnancy walk, Maya's right hand rests on the bump: this eases it off for a task that needs the hand
+    /// (a roller, a slipper, the crib) or, with <paramref name="resting"/>, back on again. The level's end puts it back.
+    /// </summary>
+    public void BumpHand(bool resting)
+    {
+        Player.animateFlag = true;
+        Player.ikActive = resting;
+    }
+
     /// <summary>Puts a prop down at a spot in the world.</summary>
     public void PutDown(SceneObject prop, SceneObject parent, Vector3 at)
     {
@@ -251,6 +281,22 @@ public sealed class LevelBuildContext
         prop.Transform.Rotation = Quaternion.Identity;
         Player.World.SoundEffects?.PlayPutDown();
     }
+
+    /// <summary>
+    /// Continuing a level left part way lays out by itself what its tasks left behind: objects shown, hidden, moved
+    /// or in Maya's hand, components switched, animations and colours. <paramref name="restore"/> adds what those do
+    /// not tell (a person's route, a fade under way, something due a moment after the task began); it runs once that
+    /// is laid out, with the index of the task the level continues from.
+    /// </summary>
+    public void WhenResumed(Action<int> restore) => Definition.SceneObject.GetComponent<ResumableLevel>()?.whenResumed.Add(restore);
+
+    /// <summary>
+    /// Marks a moment worth a picture in the gallery, now, while the level plays (call it from the level's links, not
+    /// while building); the picture is taken <paramref name="settleSeconds"/> later. The level lists the name in its
+    /// <see cref="LevelScript.GalleryMoments"/>.
+    /// </summary>
+    public void GalleryMoment(string name, double settleSeconds = GalleryMoments.DefaultSettleSeconds) =>
+        Manager.World.GalleryMoments?.Mark(name, settleSeconds);
 
     /// <summary>Shows the next task text after <paramref name="delay"/> and moves the level from one step to the next.</summary>
     public void Advance(SceneObject? from, SceneObject? to, float delay = 0.6f)

@@ -31,6 +31,12 @@ public abstract class LevelScript
 
     public abstract string[] Tasks { get; }
 
+    /// <summary>
+    /// Bump it whenever the tasks or what they change are changed: a level left part way under another version is
+    /// not continued, it starts over.
+    /// </summary>
+    public virtual int ContentVersion => 1;
+
     public virtual bool HasTimer => false;
 
     /// <summary>Whole seconds; used only when <see cref="HasTimer"/> is set.</summary>
@@ -64,6 +70,12 @@ public abstract class LevelScript
 
     /// <summary>Which way the camera looks when the level begins (degrees from north); none looks the way she faces.</summary>
     public virtual float? CameraYaw => null;
+
+    /// <summary>
+    /// The moments the level marks for the gallery (<see cref="LevelBuildContext.GalleryMoment"/>), in the order they
+    /// come; a name marked twice is listed twice.
+    /// </summary>
+    public virtual string[] GalleryMoments => [];
 
     /// <summary>Builds the level's play area: its zones, props and the links that advance its tasks.</summary>
     public virtual void BuildPlayArea(LevelBuildContext context)

@@ -15,6 +15,9 @@ public static class ShopSteps
 {
     public const string ShopLabel = "Shop";
 
+    /// <summary>Marked each time the laptop opens the shop: its products, on the tab the level opens it on.</summary>
+    public const string ShopMoment = "shop";
+
     public static readonly Color Cardboard = Color.FromHex(0xC9A27A);
 
     public static OnlineShop? Shop(LevelBuildContext context) => context.Manager._UIManager?._OnlinePurchasingScreen?.GetComponent<OnlineShop>();
@@ -43,6 +46,7 @@ public static class ShopSteps
         zone.OnDoAction.Link(() =>
         {
             navigator?.OpenOn(kind());
+            context.GalleryMoment(ShopMoment, 0.6);
             if (context.Manager.currentTaskNo <= 1)
             {
                 context.Advance(null, firstStep, 0.3f);

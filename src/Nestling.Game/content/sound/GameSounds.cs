@@ -28,6 +28,7 @@ public sealed class GameSounds
     {
         Click = BuildClick();
         PickUp = BuildPickUp();
+        Bonk = BuildBonk();
         LevelComplete = BuildLevelComplete();
         GameOver = BuildGameOver();
         Dance = BuildDance();
@@ -40,6 +41,9 @@ public sealed class GameSounds
     public AudioClip Click { get; }
 
     public AudioClip PickUp { get; }
+
+    /// <summary>A soft thing hitting a head: a dull thump and a little spring that falls away.</summary>
+    public AudioClip Bonk { get; }
 
     public AudioClip LevelComplete { get; }
 
@@ -64,6 +68,15 @@ public sealed class GameSounds
         b.Note(0, 0.16, 88, 0.8f, Voice.Bell, attack: 0.003, decay: 12);
         b.Note(0.08, 0.36, 95, 0.8f, Voice.Bell, attack: 0.003, decay: 8, release: 0.12);
         return b.ToClip("pickup", LoopLimiter.DefaultCeiling);
+    }
+
+    private static AudioClip BuildBonk()
+    {
+        var b = new ToneBuffer(0.5, loop: false);
+        b.Thump(0, 1f);
+        b.Note(0.03, 0.4, 520f, 0.35f, Voice.Triangle, attack: 0.003, decay: 9, release: 0.15);
+        b.Note(0.05, 0.38, 390f, 0.3f, Voice.Sine, attack: 0.003, decay: 8, release: 0.15);
+        return b.ToClip("bonk", 0.7f);
     }
 
     private static AudioClip BuildLevelComplete()

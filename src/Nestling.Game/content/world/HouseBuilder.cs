@@ -38,6 +38,7 @@ public static class HouseBuilder
         BuildNursery(root);
         BuildGarden(root);
         HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
+        HouseWindows.Build(root);
         return root;
     }
 
@@ -46,7 +47,7 @@ public static class HouseBuilder
         Blocks.Block(root, "Lawn", Mesh.Plane, new Vector3(0, -0.01f, -10), new Vector3(200, 1, 200), Palette.Grass);
         Floor(root, "FloorBathroom", Rooms[Bathroom], Palette.Tile);
         Floor(root, "FloorBedroom", Rooms[Bedroom], Palette.Floor);
-        Floor(root, "FloorNursery", Rooms[Nursery], Palette.Mint);
+        Floor(root, "FloorNursery", Rooms[House.Nursery], Palette.Mint);
         Floor(root, "FloorLiving", Rooms[LivingRoom], Palette.Floor);
         Floor(root, "FloorKitchen", Rooms[Kitchen], Palette.KitchenTile);
     }
@@ -141,9 +142,10 @@ public static class HouseBuilder
     private static void BuildNursery(SceneObject root)
     {
         var room = root.CreateChild("Nursery");
-        Blocks.Solid(room, "CribBox", new(7.6f, 0, 6.6f), new(9.4f, 0.6f, 7.6f), Palette.Wood);
-        Blocks.Box(room, "PaintCans", new(4f, 0, 7.2f), new(4.6f, 0.35f, 7.7f), Palette.Peach);
+        Blocks.Solid(room, Nursery.CribBoxName, new(7.6f, 0, 6.6f), new(9.4f, 0.6f, 7.6f), Palette.Wood);
+        Blocks.Box(room, Nursery.PaintCansName, new(4f, 0, 7.2f), new(4.6f, 0.35f, 7.7f), Palette.Peach);
         Blocks.Box(room, "Shelf", new(9.5f, 1.2f, 3f), new(9.9f, 1.25f, 5f), Palette.Wood);
+        Nursery.Build(room);
     }
 
     private static void BuildGarden(SceneObject root)
