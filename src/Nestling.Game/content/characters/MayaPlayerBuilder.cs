@@ -56,6 +56,7 @@ public static class MayaPlayerBuilder
         maya.AddComponent<AmbienceListener>();
         var tracker = maya.AddComponent<ActionZoneTracker>();
         var player = maya.AddComponent<PlayerController>();
+        maya.AddComponent<PlayerGlance>();
         player._TPSController = controller;
         player.dresses = model.Dresses;
         player.objectForPregnancyWalk = model.PregnancyHandTarget;
