@@ -47,7 +47,7 @@ public static class BodyMeshes
         .Ellipsoid(new Vector3(0, -0.028f, 0.05f), new Vector3(0.062f, 0.052f, 0.118f), 8, 12, floorY: -0.066f)
         .Build();
 
-    public static readonly Mesh Pelvis = new MeshBuilder().Ellipsoid(new Vector3(0, -0.02f, 0), new Vector3(0.172f, 0.115f, 0.125f)).Build();
+    public static readonly Mesh Pelvis = new MeshBuilder().Ellipsoid(new Vector3(0, -0.02f, 0), new Vector3(0.168f, 0.115f, 0.113f)).Build();
 
     private static readonly Mesh[] s_waists = BuildWaists();
 
@@ -94,10 +94,11 @@ public static class BodyMeshes
     private static Mesh[] BuildWaists()
     {
         var meshes = new Mesh[BumpShape.Steps + 1];
-        // Round below, into the hips; straight above, up inside the chest, so the two meet without a crease.
+        // Round below, into the hips; above, it tapers well inside the chest, so the two cross once, cleanly, instead of
+        // running so close that they flicker through each other in a ragged line round the middle.
         ReadOnlySpan<LatheRing> rings =
         [
-            new(0.27f, 0), new(0.26f, 0.1f, 0.075f), new(0.22f, 0.128f, 0.097f), new(0.16f, 0.136f, 0.104f),
+            new(0.27f, 0), new(0.26f, 0.088f, 0.064f), new(0.22f, 0.116f, 0.086f), new(0.16f, 0.13f, 0.097f),
             new(0.1f, 0.143f, 0.109f), new(0.04f, 0.141f, 0.107f), new(-0.01f, 0.128f, 0.097f), new(-0.045f, 0.1f, 0.075f),
             new(-0.065f, 0.055f, 0.04f), new(-0.072f, 0),
         ];
