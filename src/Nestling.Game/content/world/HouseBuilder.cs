@@ -30,7 +30,7 @@ public static class HouseBuilder
         var root = world.CreateObject("House");
         var doors = root.CreateChild(DoorsName);
         BuildGround(root);
-        BuildWalls(root);
+        var walls = BuildWalls(root);
         BuildBedroom(root);
         BuildBathroom(root, doors);
         BuildKitchen(root, doors);
@@ -39,6 +39,7 @@ public static class HouseBuilder
         BuildGarden(root);
         HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
         HouseWindows.Build(root);
+        HouseCutaway.Mark(root, walls);
         return root;
     }
 
@@ -52,7 +53,7 @@ public static class HouseBuilder
         Floor(root, "FloorKitchen", Rooms[Kitchen], Palette.KitchenTile);
     }
 
-    private static void BuildWalls(SceneObject root)
+    private static SceneObject BuildWalls(SceneObject root)
     {
         var walls = root.CreateChild("Walls");
 
@@ -79,6 +80,7 @@ public static class HouseBuilder
         // Living room | kitchen: a wide opening.
         WallZ(walls, "WallKitchenA", LivingEastX, South, -3f);
         WallZ(walls, "WallKitchenB", LivingEastX, -0.6f, MiddleZ);
+        return walls;
     }
 
     private static void Floor(SceneObject root, string name, RoomArea room, Color color) =>

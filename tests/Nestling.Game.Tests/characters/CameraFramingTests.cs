@@ -1,0 +1,51 @@
+using System.Numerics;
+using Nestling.Engine.Rendering;
+using Nestling.Game.content.characters;
+using Nestling.Game.content.world;
+using Nestling.Game.Tests.level;
+
+namespace Nestling.Game.Tests.characters;
+
+/// <summary>The play camera in the house, seen on a 1280x720 screen: Maya about a quarter of its height, the room and what she goes to in view.</summary>
+public sealed class CameraFramingTests
+{
+    public static TheoryData<string, Vector3, float, Vector3> Spots() => new()
+    {
+        // Where Maya stands, which way she (and the camera behind her) faces, and the thing ahead that must show.
+        { "bathroom, facing the cabinet", new Vector3(-7.5f, 0, 4.2f), 0, House.Cabinet },
+        { "kitchen, facing the fridge", House.KitchenStart, 90, House.FridgeFront + new Vector3(0, 1, 0) },
+        { "bedroom, facing the bathroom door", new Vector3(-2.5f, 0, 4.2f), -90, House.BathroomDoor + new Vector3(0, 1, 0) },
+        { "living room, facing the sofa", new Vector3(-6.5f, 0, -1.5f), 180, new Vector3(-7f, 0.5f, -5.3f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spots))]
+    public void Maya_stands_a_quarter_of_the_screen_high_with_the_next_thing_in_view(string spot, Vector3 at, float yaw, Vector3 thing)
+    {
+        using var level = new GameLevel(1);
+        level.PressAction();
+        var camera = level.Manager._PlayerCamera!;
+        var lens = camera.GetComponent<Camera>()!;
+        level.Place(at, yaw);
+        camera.Yaw = yaw;
+        camera.Snap();
+        level.Host.RunSeconds(2);
+
+        var feet = Canvas(lens, at);
+        var top = Canvas(lens, at + new Vector3(0, MayaPlayerBuilder.BodyHeight, 0));
+        var share = (feet.Y - top.Y) / 720f;
+        Assert.True(share is >= 0.2f and <= 0.3f, $"{spot}: Maya is {share:P0} of the screen's height");
+        Assert.True(OnScreen(Canvas(lens, at + new Vector3(0, 0.9f, 0)), 0.25f), $"{spot}: Maya off the middle of the screen");
+        Assert.True(OnScreen(Canvas(lens, thing), 0.02f), $"{spot}: what she goes to is off the screen at {Canvas(lens, thing)}");
+    }
+
+    private static Vector2 Canvas(Camera lens, Vector3 point)
+    {
+        Assert.True(CanvasProjection.Project(lens, point, 1280, 720, out var canvas), "behind the camera");
+        return canvas;
+    }
+
+    // Inside the screen, with a margin of that share of its size on every side.
+    private static bool OnScreen(Vector2 p, float margin) =>
+        p.X >= 1280 * margin && p.X <= 1280 * (1 - margin) && p.Y >= 720 * margin && p.Y <= 720 * (1 - margin);
+}
