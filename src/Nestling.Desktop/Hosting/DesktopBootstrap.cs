@@ -296,7 +296,7 @@ public static class DesktopBootstrap
         /// <summary>The autoplay through the gallery's levels, held by the gallery's director while it takes its pictures.</summary>
         private void StartGallery(GameWorld world, GalleryFilter filter)
         {
-            StartAutoplay(world, AutoplayPlan.Of(filter.Levels));
+            StartAutoplay(world, filter.Plan);
             _gallery = GalleryDirector.Attach(_pilot!, filter);
         }
 

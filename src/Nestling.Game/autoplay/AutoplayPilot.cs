@@ -69,6 +69,9 @@ public sealed class AutoplayPilot : Component
 
     public bool Finished { get; private set; }
 
+    /// <summary>True while the level being played is one of the plan's lost runs, played to be lost.</summary>
+    public bool Losing { get; private set; }
+
     /// <summary>The step of the level's route a level continued from its last save would go on from.</summary>
     public int ResumeStep => _step < _steps.Count && _steps[_step].Acted ? _step + 1 : _step;
 
@@ -125,6 +128,12 @@ public sealed class AutoplayPilot : Component
         {
             var routine = StartRoutine(PlayLevel(number));
             yield return Wait.For(routine);
+            if (levels.LostRuns.Contains(number))
+            {
+                Losing = true;
+                yield return Wait.For(StartRoutine(PlayLevel(number)));
+                Losing = false;
+            }
         }
 
         WriteSummary();
@@ -182,22 +191,21 @@ public sealed class AutoplayPilot : Component
         }
 
         var route = new AutoplayRoute();
-        script.Autoplay(route);
-        _steps = route.Steps;
-        _step = _results.Count == 0 ? firstStep : 0;
-        if (_step > 0 && route.WayBackInAt(_step) is { } wayBack)
+        if (Losing)
         {
-            while (failure is null && (Holding() || !wayBack.Tick(_context!)))
-            {
-                failure = Failure(level, deadline, wayBack);
-                yield return Wait.NextFrame;
-            }
+            script.AutoplayLost(route);
+        }
+        else
+        {
+            script.Autoplay(route);
         }
 
-        for (; failure is null && _step < _steps.Count; _step++)
+        _steps = route.Steps;
+        // A run to be lost is over once the level is, wherever its route had got to.
+        for (_step = _results.Count == 0 ? firstStep : 0; failure is null && !(Losing && level.gameOverFlag) && _step < _steps.Count; _step++)
         {
             var step = _steps[_step];
-            while (failure is null && (Holding() || !step.Tick(_context!)))
+            while (failure is null && !(Losing && level.gameOverFlag) && (Holding() || !step.Tick(_context!)))
             {
                 failure = Failure(level, deadline, step);
                 yield return Wait.NextFrame;
@@ -205,7 +213,7 @@ public sealed class AutoplayPilot : Component
         }
 
         _context!.StopMoving();
-        while (failure is null && !IsComplete(level))
+        while (failure is null && !(Losing ? IsOver(level) : IsComplete(level)))
         {
             failure = Failure(level, deadline, null);
             yield return Wait.NextFrame;
@@ -222,9 +230,9 @@ public sealed class AutoplayPilot : Component
         var wallSpent = wallSeconds() - startWall;
         var result = new AutoplayLevelResult(number, failure is null, seconds, wallSpent, failure, frames, bytes);
         _results.Add(result);
-        output.WriteLine(result.Completed
-            ? string.Create(CultureInfo.InvariantCulture, $"level {number}: complete in {seconds:0.0} s")
-            : $"level {number}: failed ({failure})");
+        output.WriteLine(!result.Completed ? $"level {number}{(Losing ? " (to be lost)" : "")}: failed ({failure})"
+            : Losing ? string.Create(CultureInfo.InvariantCulture, $"level {number}: lost as planned in {seconds:0.0} s")
+            : string.Create(CultureInfo.InvariantCulture, $"level {number}: complete in {seconds:0.0} s"));
         output.Flush();
     }
 
@@ -325,9 +333,17 @@ public sealed class AutoplayPilot : Component
     private static bool IsComplete(GamePlayManager level) =>
         level.gameCompleteFlag && level._UIManager?._GameCompleteScreen is { ActiveInHierarchy: true };
 
+    private static bool IsOver(GamePlayManager level) =>
+        level.gameOverFlag && level._UIManager?._GameOverScreen is { ActiveInHierarchy: true };
+
     private string? Failure(GamePlayManager level, double deadline, AutoplayStep? step)
     {
-        if (level.gameOverFlag)
+        if (Losing && level.gameCompleteFlag)
+        {
+            return "won instead";
+        }
+
+        if (level.gameOverFlag && !Losing)
         {
             return "game over at task " + level.currentTaskNo;
         }

@@ -8,12 +8,9 @@ namespace Nestling.Game.autoplay;
 /// <summary>Route steps for the online shop, all through the screen's own buttons as a player with a mouse uses them.</summary>
 public static class ShopRoute
 {
-    /// <summary>
-    /// Presses the action that opens the shop and waits for the screen to be up. A level continued in the shop has it
-    /// closed (she stands where she opened it): the steps up to its closing open it again first.
-    /// </summary>
+    /// <summary>Presses the action that opens the shop and waits for the screen to be up.</summary>
     public static AutoplayRoute OpenShop(this AutoplayRoute route, string label) =>
-        route.Add(Open(label)).SetWayBackIn(() => Open(label));
+        route.Add(new ActionStep(label, static context => ShopScreen(context) is { ActiveInHierarchy: true }));
 
     /// <summary>Gets the balance up to <paramref name="needed"/> on the coin panel when it is short.</summary>
     public static AutoplayRoute EarnCoinsInShop(this AutoplayRoute route, int needed) => route.Add(new EarnCoinsStep(needed));
@@ -56,9 +53,7 @@ public static class ShopRoute
 
     /// <summary>Waits for the shop to close (after the purchase that finishes its task, or its Close button).</summary>
     public static AutoplayRoute WaitForShopToClose(this AutoplayRoute route) =>
-        route.SetWayBackIn(null).Add(new ShopClosedStep());
-
-    private static ActionStep Open(string label) => new(label, static context => ShopScreen(context) is { ActiveInHierarchy: true });
+        route.Add(new ShopClosedStep());
 
     internal static SceneObject? ShopScreen(AutoplayContext context) => context.Level?._UIManager?._OnlinePurchasingScreen;
 }

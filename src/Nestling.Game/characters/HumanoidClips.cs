@@ -49,6 +49,7 @@ public static class HumanoidClips
 
         StoryClips.AddTo(library);
         TaskClips.AddTo(library);
+        BabyClips.AddTo(library);
         return library;
     }
 

@@ -6,10 +6,12 @@ namespace Nestling.Game.gallery;
 
 /// <summary>
 /// What the pictures of the scene being played wait for: the level (or the opening cutscene) and, of it, its objective
-/// card, tutorial, start, each new task, each conversation's first line typed out, and its result. Looked at once a
-/// frame and whenever the pilot is about to act; each picture is asked for once, through <paramref name="queue"/>.
+/// card, tutorial, start, each new task, each conversation's first line typed out, and its result. A level played
+/// again to be lost (<paramref name="losing"/>) has been pictured already: of it only its fail cutscene's lines and the
+/// game-over screen. Looked at once a frame and whenever the pilot is about to act; each picture is asked for once,
+/// through <paramref name="queue"/>.
 /// </summary>
-internal sealed class SceneWatch(Action<string, double> queue)
+internal sealed class SceneWatch(Action<string, double> queue, Func<bool> losing)
 {
     public const double StartSettleSeconds = 0.6;
 
@@ -22,6 +24,7 @@ internal sealed class SceneWatch(Action<string, double> queue)
     public const double LineSettleSeconds = 0.1;
 
     private bool _openingShown;
+    private bool _lost;
     private int _number;
     private string _statement = string.Empty;
     private bool _objectiveTaken;
@@ -37,6 +40,9 @@ internal sealed class SceneWatch(Action<string, double> queue)
     /// <summary>The level watched; null in the menus and the opening.</summary>
     public LevelBasedParams? Level { get; private set; }
 
+    /// <summary>The level watched is a run played to be lost.</summary>
+    public bool Losing => _lost;
+
     /// <summary>What the scene's pictures begin with: "level-07", "opening" or "menu".</summary>
     public string Scene { get; private set; } = GalleryPlan.Menu;
 
@@ -49,12 +55,28 @@ internal sealed class SceneWatch(Action<string, double> queue)
             Enter(manager, opening);
         }
 
-        if (Level is not null && hud is not null)
+        if (Level is not null && hud is not null && _lost)
+        {
+            WatchLost(manager, hud);
+        }
+        else if (Level is not null && hud is not null)
         {
             WatchLevel(manager, hud);
         }
 
-        WatchDialogue();
+        if (!_lost || manager._LevelFailCutScene is { ActiveInHierarchy: true })
+        {
+            WatchDialogue();
+        }
+    }
+
+    private void WatchLost(GamePlayManager manager, GamePlayUIManager hud)
+    {
+        if (!_completed && manager.gameOverFlag && hud._GameOverScreen is { ActiveInHierarchy: true })
+        {
+            _completed = true;
+            queue(GalleryPlan.GameOver(_number), CompleteSettleSeconds);
+        }
     }
 
     private void Enter(GamePlayManager manager, bool opening)
@@ -62,7 +84,10 @@ internal sealed class SceneWatch(Action<string, double> queue)
         Level = manager._CurrentLevel;
         _openingShown = opening;
         _number = manager.World.PlayerPrefs.CurrentLevel + 1;
-        Scene = Level is not null ? GalleryPlan.LevelName(_number) : opening ? GalleryPlan.Opening : GalleryPlan.Menu;
+        _lost = Level is not null && losing();
+        Scene = _lost ? GalleryPlan.Lost(_number)
+            : Level is not null ? GalleryPlan.LevelName(_number)
+            : opening ? GalleryPlan.Opening : GalleryPlan.Menu;
         _statement = Level is not null ? LevelCatalog.All[_number - 1].Statement : string.Empty;
         _objectiveTaken = _tutorialTaken = _started = _completed = false;
         _lastTask = 1;

@@ -69,6 +69,8 @@ public sealed class GamePlayManager : Component
 
     private static readonly Vector3 DriverExitPosition = new(-0.397f, -0.006f, 0.088f);
 
+    private int _changes;
+
     /// <summary>What the level running now changed outside its own objects; undone when it ends or is replaced.</summary>
     public LevelScope Scope { get; private set; } = null!;
 
@@ -246,7 +248,8 @@ public sealed class GamePlayManager : Component
         currentGenericAction = null;
         nextGenericAction = null;
         currentTaskNo = 0;
-        DressComing = null;
+        _changes = 0;
+        Driving = false;
         gameStartFlag = false;
         gamePauseFlag = false;
         gameOverFlag = false;
@@ -395,6 +398,7 @@ public sealed class GamePlayManager : Component
     {
         if (!LevelEnded)
         {
+            Resume.LevelEnding();
             Scope.StartRoutine(LevelEndRoutine());
         }
     }
@@ -502,7 +506,7 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void DisableMainCharacters(float waitTime) => Scope.StartRoutine(DisablePlayerAfter(waitTime));
+    public void DisableMainCharacters(float waitTime) => StartChange(DisablePlayerAfter(waitTime));
 
     private IEnumerator<Wait> DisablePlayerAfter(float waitTime)
     {
@@ -510,13 +514,13 @@ public sealed class GamePlayManager : Component
         _CurrentPlayer?.SceneObject.SetActive(false);
     }
 
-    public void EnableObject(SceneObject objectToEnable) => Scope.StartRoutine(SetActiveAfter(objectToEnable, true, 1));
+    public void EnableObject(SceneObject objectToEnable) => StartChange(SetActiveAfter(objectToEnable, true, 1));
 
-    public void DisableObject(SceneObject objectToDisable) => Scope.StartRoutine(SetActiveAfter(objectToDisable, false, 1));
+    public void DisableObject(SceneObject objectToDisable) => StartChange(SetActiveAfter(objectToDisable, false, 1));
 
-    public void EnableObjectAfterTwoSeconds(SceneObject objectToEnable) => Scope.StartRoutine(SetActiveAfter(objectToEnable, true, 2));
+    public void EnableObjectAfterTwoSeconds(SceneObject objectToEnable) => StartChange(SetActiveAfter(objectToEnable, true, 2));
 
-    public void DisableObjectAfterTwoSeconds(SceneObject objectToDisable) => Scope.StartRoutine(SetActiveAfter(objectToDisable, false, 2));
+    public void DisableObjectAfterTwoSeconds(SceneObject objectToDisable) => StartChange(SetActiveAfter(objectToDisable, false, 2));
 
     private IEnumerator<Wait> SetActiveAfter(SceneObject? target, bool active, double seconds)
     {
@@ -527,7 +531,7 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void SwitchControls(int controlsType) => Scope.StartRoutine(SwitchControlsRoutine(controlsType));
+    public void SwitchControls(int controlsType) => StartChange(SwitchControlsRoutine(controlsType));
 
     private IEnumerator<Wait> SwitchControlsRoutine(int controlsType)
     {
@@ -535,24 +539,28 @@ public sealed class GamePlayManager : Component
         yield return Wait.Seconds(1.5);
         if (controlsType != 0)
         {
-            EnterVehicle();
-            _Vehicle?._Arrow?.SetActive(true);
-            _Vehicle?.vehicleAudioSources?.SetActive(true);
-            SetVehiclePaused(false);
+            TakeTheWheel();
+            ShowVehiclePart(_Vehicle?._Arrow, true);
+            ShowVehiclePart(_Vehicle?.vehicleAudioSources, true);
         }
         else
         {
-            SetVehiclePaused(true);
-            LeaveVehicle();
-            _Vehicle?._Arrow?.SetActive(false);
-            _Vehicle?.vehicleAudioSources?.SetActive(false);
-            _Vehicle?.driver?.SceneObject.SetActive(false);
+            StepOutOfTheCar();
         }
 
         _UIManager?.FadeImage(true);
     }
 
-    public void WaitForTheControlsToSwitch(int controlsType) => Scope.StartRoutine(AnimatedSwitchRoutine(controlsType));
+    // Through the scope, so a level continued at the wheel finds them as they were.
+    private void ShowVehiclePart(SceneObject? part, bool shown)
+    {
+        if (part is not null)
+        {
+            Scope.SetActive(part, shown);
+        }
+    }
+
+    public void WaitForTheControlsToSwitch(int controlsType) => StartChange(AnimatedSwitchRoutine(controlsType));
 
     private IEnumerator<Wait> AnimatedSwitchRoutine(int controlsType)
     {
@@ -587,6 +595,7 @@ public sealed class GamePlayManager : Component
     /// <summary>Driving: the car's camera and controls replace the player's; the driver figure sits in the car.</summary>
     private void EnterVehicle()
     {
+        Driving = true;
         _VehicleCamera?.SetActive(true);
         _UIManager?._VehicleControlsScreen?.SetActive(true);
         WalkingControls?.SetActive(false);
@@ -598,6 +607,7 @@ public sealed class GamePlayManager : Component
     /// <summary>Walking: the player stands at the car's get-out mark with the walking camera and controls.</summary>
     private void LeaveVehicle()
     {
+        Driving = false;
         _VehicleCamera?.SetActive(false);
         _UIManager?._VehicleControlsScreen?.SetActive(false);
         WalkingControls?.SetActive(true);
@@ -610,6 +620,60 @@ public sealed class GamePlayManager : Component
         _PlayerCamera?.SceneObject.SetActive(true);
     }
 
+    /// <summary>
+    /// A continued level puts her at the wheel, or on her feet beside the car, as she was when it was saved: at once,
+    /// with no fade or door; the arrow and the engine's sound come back with the saved objects.
+    /// </summary>
+    internal void SetDriving(bool driving)
+    {
+        if (driving && !Driving)
+        {
+            TakeTheWheel();
+        }
+        else if (!driving && Driving)
+        {
+            StepOutOfTheCar();
+        }
+    }
+
+    private void TakeTheWheel()
+    {
+        EnterVehicle();
+        SetVehiclePaused(false);
+    }
+
+    private void StepOutOfTheCar()
+    {
+        SetVehiclePaused(true);
+        LeaveVehicle();
+        ShowVehiclePart(_Vehicle?._Arrow, false);
+        ShowVehiclePart(_Vehicle?.vehicleAudioSources, false);
+        _Vehicle?.driver?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Something set going a moment ago is still playing out (a fade, a dress change, getting in or out of the car,
+    /// a cutscene's start or end, an object shown or hidden after a delay): the level's state is not saved meanwhile.
+    /// </summary>
+    public bool Changing => _changes > 0;
+
+    /// <summary>At the wheel: the car's camera and controls are on.</summary>
+    public bool Driving { get; private set; }
+
+    private void StartChange(IEnumerator<Wait> change) => Scope.StartRoutine(Counted(change));
+
+    // A change the level's end cuts short is never counted down: the count starts afresh with each level.
+    private IEnumerator<Wait> Counted(IEnumerator<Wait> change)
+    {
+        _changes++;
+        while (change.MoveNext())
+        {
+            yield return change.Current;
+        }
+
+        _changes--;
+    }
+
     private void SetVehiclePaused(bool paused)
     {
         if (_Vehicle?.rigidbodyPause is { } body)
@@ -620,9 +684,9 @@ public sealed class GamePlayManager : Component
 
     public void SetTimeScale(float value) => World.Time.TimeScale = value;
 
-    public void StartCutScene(SceneObject cutScene) => Scope.StartRoutine(CutSceneRoutine(cutScene, starting: true));
+    public void StartCutScene(SceneObject cutScene) => StartChange(CutSceneRoutine(cutScene, starting: true));
 
-    public void EndCutScene(SceneObject cutScene) => Scope.StartRoutine(CutSceneRoutine(cutScene, starting: false));
+    public void EndCutScene(SceneObject cutScene) => StartChange(CutSceneRoutine(cutScene, starting: false));
 
     private IEnumerator<Wait> CutSceneRoutine(SceneObject? cutScene, bool starting)
     {
@@ -656,23 +720,20 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    /// <summary>The dress a change under way puts on behind its fade; null while none is under way.</summary>
-    public int? DressComing { get; private set; }
+    public void ChangePlayerDress(int dressNo) => StartChange(ChangeDressRoutine(dressNo));
 
-    public void ChangePlayerDress(int dressNo)
-    {
-        DressComing = dressNo;
-        Scope.StartRoutine(ChangeDressRoutine(dressNo));
-    }
-
+    // She stands still while she changes, and walks on once the picture is back.
     private IEnumerator<Wait> ChangeDressRoutine(int dressNo)
     {
+        var held = _CurrentPlayer is { stopMovement: false } player ? player : null;
+        held?.stopMovement = true;
         yield return Wait.Seconds(1);
         _UIManager?.FadeImage(false);
         yield return Wait.Seconds(1);
         _CurrentPlayer?.ChangeDress(dressNo);
-        DressComing = null;
         _UIManager?.FadeImage(true);
+        yield return Wait.Seconds(0.8);
+        held?.stopMovement = false;
     }
 
     /// <summary>The level opens with the camera looking the way it names, or from behind her the way she faces.</summary>

@@ -1,16 +1,18 @@
 using System.Globalization;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
+using Nestling.Game.cutscenes;
 
 namespace Nestling.Game.level;
 
 /// <summary>
-/// Lets a level left part of the way through be continued from the task it was at. At each task change the level's
-/// state is saved: the task, the clock, the coins, where Maya is and whatever differs from how the level stood when
-/// play began (objects shown or hidden, moved or put in her hand, components switched, animations, colours). When
-/// the level starts again the card offers "Continue from" or "Start over"; continuing starts the level as ever, then
-/// lays the saved state over it, so no level has to say how to get back to one of its tasks. A state saved with
-/// another content version of the level, or naming objects the level no longer has, is dropped with one log line.
+/// Lets a level left part of the way through be continued from the task it was at. At each task change, once what
+/// finished the task has played out, the level's state is saved: the task, the clock, the coins, where Maya is and
+/// whatever differs from how the level stood when play began (objects shown or hidden, moved or put in her hand,
+/// components switched, animations, colours, movers along their paths). When the level starts again the card offers
+/// "Continue from" or "Start over"; continuing starts the level as ever, then lays the saved state over it, so no
+/// level has to say how to get back to one of its tasks. A state saved with another content version of the level, or
+/// naming objects the level no longer has, is dropped with one log line.
 /// </summary>
 public sealed class LevelResume : Component
 {
@@ -25,12 +27,22 @@ public sealed class LevelResume : Component
     private int _requested;
     private int _pendingSave;
     private bool _saveQueued;
+    private bool _ending;
+
+    // The level's conversations: a state saved while one runs would be continued without it.
+    private readonly List<Component> _conversations = [];
 
     /// <summary>A continued level is being laid out as saved (its first frame of play): the controls wait for it.</summary>
     public bool Settling { get; private set; }
 
     /// <summary>Index of the task the running level was continued from; -1 when it started from the beginning.</summary>
     public int ContinuedFrom { get; private set; } = -1;
+
+    /// <summary>
+    /// The task the level is about to be continued from, from the player's choice until its state is laid out; -1
+    /// otherwise. A level that sets itself up as it begins (Maya put at the wheel) asks, to set up for that task instead.
+    /// </summary>
+    public int ContinuingFrom => _continuing?.Task ?? -1;
 
     private ResumeFile File => _file ??= ResumeFile.For(World);
 
@@ -58,6 +70,8 @@ public sealed class LevelResume : Component
         _continuing = null;
         _saved = null;
         _snapshot = null;
+        _ending = false;
+        _conversations.Clear();
         Settling = false;
         ContinuedFrom = -1;
         var state = _level is null ? null : File.Get(_level.number);
@@ -157,6 +171,13 @@ public sealed class LevelResume : Component
         }
     }
 
+    /// <summary>The act that finishes the level was done: its end plays out, and what was saved last stays.</summary>
+    internal void LevelEnding()
+    {
+        _ending = true;
+        _saveQueued = false;
+    }
+
     /// <summary>The level was won, lost or restarted: next time it starts over.</summary>
     internal void Forget()
     {
@@ -177,8 +198,22 @@ public sealed class LevelResume : Component
         yield return Wait.NextFrame;
         var level = manager!._CurrentLevel!;
         _snapshot = new LevelSnapshot(level.SceneObject, level.borrowedObjects);
+        CollectConversations(level.SceneObject);
+        if (level.levelHaveVehicle && manager._Vehicle is { } car)
+        {
+            // The car goes where she drives it, by itself, not through the level's scope.
+            _snapshot.Track(car.SceneObject);
+        }
+
         if (_continuing is { } state)
         {
+            // What the level's start set going (a fade into the car, say) plays out first; the saved state follows it.
+            while (manager.Changing)
+            {
+                yield return Wait.NextFrame;
+            }
+
+            manager.SetDriving(state.Player.Driving);
             _snapshot.Apply(state.Objects, Scope);
             if (manager._CurrentPlayer is { } player)
             {
@@ -211,7 +246,7 @@ public sealed class LevelResume : Component
     private void SaveSoon(int task)
     {
         var tasks = manager?._CurrentLevel?.tasks;
-        if (tasks is null || task < 1 || task >= tasks.Length)
+        if (_ending || tasks is null || task < 1 || task >= tasks.Length)
         {
             return;
         }
@@ -220,13 +255,21 @@ public sealed class LevelResume : Component
         if (!_saveQueued)
         {
             _saveQueued = true;
-            Scope.StartRoutine(SaveAtEndOfFrame());
+            Scope.StartRoutine(SaveWhenSteady());
         }
     }
 
-    private IEnumerator<Wait> SaveAtEndOfFrame()
+    // Saved at the end of a frame, with what the step that asked did, once what it set going has played out (a fade,
+    // getting out of the car, a conversation, the shop): the level is given back where it can go on by itself.
+    private IEnumerator<Wait> SaveWhenSteady()
     {
         yield return Wait.EndOfFrame;
+        while (_saveQueued && manager is { LevelEnded: false } && !Steady(manager))
+        {
+            yield return Wait.NextFrame;
+            yield return Wait.EndOfFrame;
+        }
+
         if (!_saveQueued || _snapshot is null || manager is not { LevelEnded: false, _CurrentLevel: { } level, _CurrentPlayer: { } player })
         {
             _saveQueued = false;
@@ -251,6 +294,43 @@ public sealed class LevelResume : Component
             Objects = _snapshot.Capture(),
         };
         File.Put(_saved);
+    }
+
+    // Nothing under way that a continued level would not start again: no change playing out, no conversation, no
+    // screen over the play; Maya on her feet with the controls, or at the wheel.
+    private bool Steady(GamePlayManager level) =>
+        level.IsGameReadyToPlay() && !Settling && !level.Changing && World.Ui.TopModal is null && !Talking()
+        && level._UIManager is not { _OnlinePurchasingScreen.ActiveInHierarchy: true }
+        && (level.Driving || (level.PlayerControlsHandedOver && level._CurrentPlayer is { SceneObject.ActiveSelf: true }));
+
+    private bool Talking()
+    {
+        for (var i = 0; i < _conversations.Count; i++)
+        {
+            if (_conversations[i] is DialoguesPoint { IsRunning: true } or DialoguesSystem { IsRunning: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void CollectConversations(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is DialoguesPoint or DialoguesSystem)
+            {
+                _conversations.Add(components[i]);
+            }
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            CollectConversations(obj.Transform.GetChild(i).SceneObject);
+        }
     }
 
     private string? Unusable(LevelResumeState state, SceneObject definition)

@@ -16,6 +16,7 @@ internal static class PlayerSnapshot
             Position = player.Transform.Position,
             Rotation = player.Transform.Rotation,
             Stopped = player.stopMovement && !player.HeldByScreen,
+            Driving = manager.Driving,
             InHand = player.ObjectInHand is { } held ? objects.PathOf(held.Transform) : null,
             IkActive = player.ikActive,
             AnimateIk = player.animateFlag,
@@ -24,8 +25,7 @@ internal static class PlayerSnapshot
             RightHandWeight = player.rightHandWeight,
             LeftHandWeight = player.leftHandWeight,
             Clip = animator is not null && state is not null && !PlayerController.IsLocomotion(state) ? new SavedClip(state, animator.NormalizedTime) : null,
-            // A change under way counts as made: the task that asked for it is done.
-            Dress = manager.DressComing ?? manager._CurrentLevel?.playerNo ?? 0,
+            Dress = manager._CurrentLevel?.playerNo ?? 0,
             CameraYaw = camera?.Yaw ?? 0,
             CameraPitch = camera?.Pitch ?? 0,
         };

@@ -85,6 +85,11 @@ internal static class ResumeFileFormat
         WriteVector(w, "position", p.Position);
         WriteRotation(w, "rotation", p.Rotation);
         w.WriteBoolean("stopped", p.Stopped);
+        if (p.Driving)
+        {
+            w.WriteBoolean("driving", true);
+        }
+
         WriteOptional(w, "inHand", p.InHand);
         w.WriteBoolean("ikActive", p.IkActive);
         w.WriteBoolean("animateIk", p.AnimateIk);
@@ -279,6 +284,7 @@ internal static class ResumeFileFormat
         Position = Vector(e, "position"),
         Rotation = Rotation(e, "rotation"),
         Stopped = Bool(e, "stopped"),
+        Driving = e.TryGetProperty("driving", out _) && Bool(e, "driving"),
         InHand = OptionalString(e, "inHand"),
         IkActive = Bool(e, "ikActive"),
         AnimateIk = Bool(e, "animateIk"),

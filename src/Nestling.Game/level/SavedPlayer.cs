@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Nestling.Game.level;
 
-/// <summary>Maya as she was when the state was saved: where she stood, what she held and how she was posed.</summary>
+/// <summary>Maya as she was when the state was saved: where she stood, what she held, how she was posed, whether she drove.</summary>
 internal sealed class SavedPlayer
 {
     public required Vector3 Position { get; init; }
@@ -10,6 +10,9 @@ internal sealed class SavedPlayer
     public required Quaternion Rotation { get; init; }
 
     public bool Stopped { get; init; }
+
+    /// <summary>At the wheel of the level's car, the car's controls on.</summary>
+    public bool Driving { get; init; }
 
     /// <summary>Path of the object in her hand, if any.</summary>
     public string? InHand { get; init; }

@@ -144,6 +144,7 @@ public sealed class StoryLevelsTests
 
     [Theory]
     [InlineData(2, 90)]
+    [InlineData(7, 75)]
     [InlineData(13, 60)]
     [InlineData(21, 120)]
     [InlineData(24, 150)]

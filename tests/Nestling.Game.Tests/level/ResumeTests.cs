@@ -8,6 +8,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.autoplay;
+using Nestling.Game.characters;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
 using Nestling.Game.content.world;
@@ -106,6 +107,22 @@ public sealed class ResumeTests
         host.RunSeconds(0.3);
         Assert.True(spill.Color.A > alpha, "the spill stopped spreading");
 
+        Finish(host, pilot);
+    }
+
+    [Fact]
+    public void Level_ten_left_as_she_changed_continues_once_she_has_changed_with_the_hanger_empty_and_Maya_free()
+    {
+        // The change plays out behind a fade for a few seconds after the task is done; the save waits for it.
+        var (folder, step) = PlayUntilSaved(10, task: 1);
+        using var host = TestWorlds.CreateHost(folder);
+        var pilot = Continue(host, 10, step);
+        var manager = WaitUntilContinued(host);
+
+        Assert.Equal("Stand by the window", TaskText(manager));
+        Assert.Equal(DressNumbers.SummerDress, manager._CurrentLevel!.playerNo);
+        Assert.False(Level(manager, "NewDress").ActiveSelf);
+        Assert.False(manager._CurrentPlayer!.stopMovement);
         Finish(host, pilot);
     }
 

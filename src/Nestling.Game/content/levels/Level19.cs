@@ -60,6 +60,8 @@ public sealed class Level19 : LevelScript
         "Dance with your friends",
     ];
 
+    public override string[] GalleryMoments { get; } = [Level19Dance.DanceMoment];
+
     public override int Dress => DressNumbers.MaternityRose;
 
     public override PanelType Panel => PanelType.UnlockOneClothWatchVideo;

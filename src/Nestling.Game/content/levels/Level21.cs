@@ -46,6 +46,8 @@ public sealed class Level21 : LevelScript
         "Close the bag",
     ];
 
+    public override string[] GalleryMoments { get; } = [Level21Start.BagMoment];
+
     public override bool HasTimer => true;
 
     public override int TimeLimit => 120;

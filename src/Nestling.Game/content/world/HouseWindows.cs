@@ -23,6 +23,9 @@ public static class HouseWindows
         new(new Vector3(House.West, 1.55f, -2.4f), -Vector3.UnitX),
     ];
 
+    /// <summary>Each window's curtain fabric and how far below the glass it falls: short over the kitchen counter.</summary>
+    private static readonly (Color Fabric, float Drop)[] s_curtains = [(Palette.Petal, 0.45f), (Palette.Mustard, 0f), (Palette.Sage, 0.55f)];
+
     /// <summary>The living room's window, where the light is best for a photo.</summary>
     public static WindowSpot LivingRoom => All[2];
 
@@ -31,7 +34,7 @@ public static class HouseWindows
         var root = house.CreateChild(Name);
         for (var i = 0; i < All.Length; i++)
         {
-            Window(root, "Window" + i, All[i]);
+            Window(root, "Window" + i, All[i], s_curtains[i]);
         }
 
         return root;
@@ -56,7 +59,7 @@ public static class HouseWindows
         return panes;
     }
 
-    private static void Window(SceneObject root, string name, WindowSpot window)
+    private static void Window(SceneObject root, string name, WindowSpot window, (Color Fabric, float Drop) curtains)
     {
         var obj = root.CreateChild(name);
         obj.Transform.Position = window.Centre;
@@ -71,5 +74,6 @@ public static class HouseWindows
         Blocks.Block(obj, "FrameLeft", Mesh.Box, new Vector3(-(PaneWidth / 2) - 0.04f, 0, inner), new Vector3(0.08f, PaneHeight + 0.08f, 0.06f), Palette.Wood);
         Blocks.Block(obj, "FrameRight", Mesh.Box, new Vector3((PaneWidth / 2) + 0.04f, 0, inner), new Vector3(0.08f, PaneHeight + 0.08f, 0.06f), Palette.Wood);
         Blocks.Block(obj, "Mullion", Mesh.Box, new Vector3(0, 0, inner), new Vector3(0.05f, PaneHeight, 0.05f), Palette.Wood);
+        Curtains.Hang(obj, PaneWidth, PaneHeight, inner - 0.1f, curtains.Drop, curtains.Fabric);
     }
 }
