@@ -39,6 +39,32 @@ public sealed class CameraFramingTests
         Assert.True(OnScreen(Canvas(lens, thing), 0.02f), $"{spot}: what she goes to is off the screen at {Canvas(lens, thing)}");
     }
 
+    [Fact]
+    public void The_wall_between_fades_with_what_hangs_on_it_and_the_furniture_against_it_and_the_far_walls_stay()
+    {
+        using var level = new GameLevel(1);
+        level.PressAction();
+        var camera = level.Manager._PlayerCamera!;
+        level.Place(new Vector3(-3.5f, 0, 3.6f), 0); // in the bedroom, the camera south of her over the living room
+        camera.Yaw = 0;
+        camera.Snap();
+        level.Host.RunSeconds(1);
+
+        float Opacity(string name) => level.Find(name).GetComponentInChildren<MeshRenderer>()!.Opacity;
+        Assert.Equal(0, Opacity("WallMiddleA"));
+        Assert.Equal(0, Opacity("PictureMeadow")); // on its living-room face
+        Assert.Equal(0, Opacity("WallMiddleASkirtingNorth"));
+        Assert.Equal(1, Opacity("Bookshelf")); // stands against it in the living room
+        Assert.Equal(1, Opacity("WallNorth"));
+        Assert.Equal(1, Opacity("PictureFlowers")); // on the north wall, facing her
+        Assert.True(OnScreen(Canvas(camera.GetComponent<Camera>()!, level.Maya.Transform.Position + new Vector3(0, 0.9f, 0)), 0.25f));
+
+        level.Place(new Vector3(-3.5f, 0, -2f), 0); // through into the living room: the wall is behind her now
+        level.Host.RunSeconds(1);
+        Assert.Equal(1, Opacity("WallMiddleA"));
+        Assert.Equal(1, Opacity("PictureMeadow"));
+    }
+
     private static Vector2 Canvas(Camera lens, Vector3 point)
     {
         Assert.True(CanvasProjection.Project(lens, point, 1280, 720, out var canvas), "behind the camera");

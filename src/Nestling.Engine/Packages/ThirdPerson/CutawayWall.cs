@@ -15,26 +15,37 @@ public sealed class CutawayWall : Component
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<BoxCollider> _boxes = [];
     private readonly List<SceneObject> _included = [];
+    private bool _collected;
 
     /// <summary>How much of the wall shows: 1 whole, 0 cut away.</summary>
     public float Opacity { get; private set; } = 1;
 
     protected override void OnEnable()
     {
-        _renderers.Clear();
-        _boxes.Clear();
+        EnsureCollected();
+        CutawayWalls.Of(World).Add(this);
+    }
+
+    // What the wall is made of is looked up once, when first needed (a wall is marked before its scene is shown).
+    private void EnsureCollected()
+    {
+        if (_collected)
+        {
+            return;
+        }
+
+        _collected = true;
         Collect(Transform, boxes: true);
         for (var i = 0; i < _included.Count; i++)
         {
             Collect(_included[i].Transform, boxes: false);
         }
-
-        CutawayWalls.Of(World).Add(this);
     }
 
     /// <summary>Fades <paramref name="part"/> (a window, a mirror, a shelf on this wall) with the wall; it does not add to the wall's extent.</summary>
     public void Include(SceneObject part)
     {
+        EnsureCollected();
         _included.Add(part);
         var first = _renderers.Count;
         Collect(part.Transform, boxes: false);
@@ -47,6 +58,7 @@ public sealed class CutawayWall : Component
     /// <summary>The world box round the wall's extent.</summary>
     public (Vector3 Min, Vector3 Max) Extent()
     {
+        EnsureCollected();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var count = _boxes.Count > 0 ? _boxes.Count : _renderers.Count;
@@ -62,6 +74,9 @@ public sealed class CutawayWall : Component
 
     /// <summary>The world box round a unit box (a primitive mesh) drawn at <paramref name="transform"/>.</summary>
     public static (Vector3 Min, Vector3 Max) UnitBounds(Transform transform) => Bounds(transform, Vector3.Zero, Vector3.One);
+
+    /// <summary>The world box round <paramref name="box"/>.</summary>
+    public static (Vector3 Min, Vector3 Max) BoxBounds(BoxCollider box) => Bounds(box.Transform, box.Center, box.Size);
 
     protected override void OnDisable()
     {
