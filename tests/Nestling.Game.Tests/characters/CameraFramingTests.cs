@@ -59,10 +59,13 @@ public sealed class CameraFramingTests
         Assert.Equal(1, Opacity("PictureFlowers")); // on the north wall, facing her
         Assert.True(OnScreen(Canvas(camera.GetComponent<Camera>()!, level.Maya.Transform.Position + new Vector3(0, 0.9f, 0)), 0.25f));
 
-        level.Place(new Vector3(-3.5f, 0, -2f), 0); // through into the living room: the wall is behind her now
+        level.Place(new Vector3(-6.5f, 0, -3f), 0); // through into the living room: that wall is behind her now
         level.Host.RunSeconds(1);
         Assert.Equal(1, Opacity("WallMiddleA"));
         Assert.Equal(1, Opacity("PictureMeadow"));
+        Assert.Equal(0, Opacity("WallSouthWest"));
+        Assert.Equal(0, Opacity("PictureOverSofa")); // flat on that wall, over the sofa
+        Assert.Equal(1, Opacity("Sofa"));
     }
 
     private static Vector2 Canvas(Camera lens, Vector3 point)

@@ -17,6 +17,9 @@ public static class HouseCutaway
     /// <summary>How far from a wall's faces a thing still counts as hung on it.</summary>
     public const float HungWithin = 0.35f;
 
+    /// <summary>Something this flat against a wall (a picture, a splashback) is on the wall, even over a sofa or a counter.</summary>
+    public const float FlatOnTheWall = 0.1f;
+
     /// <summary>Something solid narrower than this one way or the other is a piece of furniture, not a room.</summary>
     public const float FurnitureSize = 2.5f;
 
@@ -104,7 +107,7 @@ public static class HouseCutaway
     private static CutawayWall? WallHolding((Vector3 Min, Vector3 Max) part, Context context)
     {
         var (min, max) = part;
-        if (!InsideTheHouse((min + max) / 2) || OnFurniture(part, context.Furniture))
+        if (!InsideTheHouse((min + max) / 2))
         {
             return null;
         }
@@ -115,7 +118,7 @@ public static class HouseCutaway
             var (low, high) = walls[i].Extent();
             var alongX = high.X - low.X > high.Z - low.Z;
             var across = alongX ? max.Z - min.Z : max.X - min.X;
-            if (min.Y < 0.05f && across > ThinAcross)
+            if ((min.Y < 0.05f && across > ThinAcross) || (across > FlatOnTheWall && OnFurniture(part, context.Furniture)))
             {
                 continue;
             }
