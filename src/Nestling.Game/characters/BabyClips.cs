@@ -4,15 +4,16 @@ using Nestling.Engine.Animation;
 namespace Nestling.Game.characters;
 
 /// <summary>
-/// The clips of a new baby's first days: holding her in the crook of both arms, rocking her from side to side, and
-/// holding her in the left arm while the right gives the bottle. Same conventions as <see cref="HumanoidClips"/>; all
-/// three loop, and each joins where it wraps.
+/// The clips of a new baby's first days: holding her in the crook of both arms (standing or sitting), rocking her
+/// from side to side, and holding her in the left arm while the right gives the bottle. Same conventions as
+/// <see cref="HumanoidClips"/>; all loop, and each joins where it wraps.
 /// </summary>
 public static class BabyClips
 {
     public const string Cradle = "Cradle";
     public const string Rock = "Rock";
     public const string Feed = "Feed";
+    public const string SitHoldingBaby = "SitHoldingBaby";
 
     private const float Tau = MathF.PI * 2;
 
@@ -22,6 +23,7 @@ public static class BabyClips
         library.Add(new ProceduralClip(Cradle, 3f, loop: true, SampleCradle));
         library.Add(new ProceduralClip(Rock, 2.4f, loop: true, SampleRock));
         library.Add(new ProceduralClip(Feed, 2.8f, loop: true, SampleFeed));
+        library.Add(new ProceduralClip(SitHoldingBaby, 3f, loop: true, SampleSitHoldingBaby));
     }
 
     // Both forearms across the front of the body at the waist, the left one higher, where the head lies.
@@ -40,6 +42,14 @@ public static class BabyClips
         pose.Set(HumanBone.Chest, 1.5f * breath);
         pose.Set(HumanBone.Head, 18, 0, 4);
         pose.HipsOffset = new Vector3(0, 0.004f * breath, 0);
+    }
+
+    private static void SampleSitHoldingBaby(float t, AnimationPose pose)
+    {
+        var sway = MathF.Sin(t * Tau);
+        HumanoidClips.SittingPose(pose, 1, sway);
+        Arms(pose, sway);
+        pose.Set(HumanBone.Head, 16, 0, 4 * sway);
     }
 
     private static void SampleRock(float t, AnimationPose pose)

@@ -78,9 +78,12 @@ public static class GameplaySceneBuilder
             ShopLevel.AddShoppingList(definition, script.ShoppingList);
         }
 
-        var resumable = definition.AddComponent<ResumableLevel>();
-        resumable.number = script.Number;
-        resumable.contentVersion = script.ContentVersion;
+        if (script.CanContinue)
+        {
+            var resumable = definition.AddComponent<ResumableLevel>();
+            resumable.number = script.Number;
+            resumable.contentVersion = script.ContentVersion;
+        }
 
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;

@@ -69,8 +69,6 @@ public sealed class GamePlayManager : Component
 
     private static readonly Vector3 DriverExitPosition = new(-0.397f, -0.006f, 0.088f);
 
-    private int _changes;
-
     /// <summary>What the level running now changed outside its own objects; undone when it ends or is replaced.</summary>
     public LevelScope Scope { get; private set; } = null!;
 
@@ -248,7 +246,6 @@ public sealed class GamePlayManager : Component
         currentGenericAction = null;
         nextGenericAction = null;
         currentTaskNo = 0;
-        _changes = 0;
         Driving = false;
         gameStartFlag = false;
         gamePauseFlag = false;
@@ -474,6 +471,14 @@ public sealed class GamePlayManager : Component
         }
 
         World.Log.Info("HusbandCaught");
+
+        // The clock and the task have nothing more to say once she is caught.
+        _TimeController?.Pause();
+        if (_UIManager?._CurrentTaskUI is { } task)
+        {
+            Scope.SetActive(task, false);
+        }
+
         _CurrentPlayer?.SceneObject.SetActive(false);
         WalkingControls?.SetActive(false);
         _LevelFailCutScene?.SetActive(true);
@@ -651,28 +656,12 @@ public sealed class GamePlayManager : Component
         _Vehicle?.driver?.SceneObject.SetActive(false);
     }
 
-    /// <summary>
-    /// Something set going a moment ago is still playing out (a fade, a dress change, getting in or out of the car,
-    /// a cutscene's start or end, an object shown or hidden after a delay): the level's state is not saved meanwhile.
-    /// </summary>
-    public bool Changing => _changes > 0;
-
     /// <summary>At the wheel: the car's camera and controls are on.</summary>
     public bool Driving { get; private set; }
 
-    private void StartChange(IEnumerator<Wait> change) => Scope.StartRoutine(Counted(change));
-
-    // A change the level's end cuts short is never counted down: the count starts afresh with each level.
-    private IEnumerator<Wait> Counted(IEnumerator<Wait> change)
-    {
-        _changes++;
-        while (change.MoveNext())
-        {
-            yield return change.Current;
-        }
-
-        _changes--;
-    }
+    // A fade, a dress change, getting in or out of the car, a cutscene's start or end, an object shown or hidden after
+    // a delay: the level's state is saved once it is over.
+    private void StartChange(IEnumerator<Wait> change) => Scope.StartChange(change);
 
     private void SetVehiclePaused(bool paused)
     {

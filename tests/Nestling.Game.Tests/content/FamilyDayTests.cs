@@ -6,16 +6,17 @@ using Nestling.Game.level;
 
 namespace Nestling.Game.Tests.content;
 
-/// <summary>Level 29: Leo follows the stroller to the park, Mrs. Hale stops her round for them, and the story ends in the credits.</summary>
+/// <summary>Level 29: Leo and Biscuit follow the stroller to the park, Mrs. Hale stops her round for them, and the story ends in the credits.</summary>
 public sealed class FamilyDayTests
 {
     [Fact]
-    public void Leo_follows_the_stroller_to_the_park_and_mrs_hale_stops_her_round_when_maya_comes_to_her_gate()
+    public void Leo_and_biscuit_follow_the_stroller_to_the_park_and_mrs_hale_stops_her_round_when_maya_comes_to_her_gate()
     {
         using var level = new StoryLevel(29);
         var maya = level.Manager._CurrentPlayer!;
         var stroller = level.Manager.SceneObject.Scene.Find(Level29.StrollerName)!;
         var leo = level.Find(Level29.LeoName).Transform;
+        var biscuit = level.Find(Level08.BiscuitName).Transform;
         var hale = level.Find(Level29.MrsHaleName);
         var rounds = hale.GetComponent<SimpleAI>()!;
         Assert.True(stroller.Transform.IsChildOf(maya.Transform), "the stroller is not in front of Maya");
@@ -24,11 +25,11 @@ public sealed class FamilyDayTests
         var points = new HashSet<int>();
         level.PlayThrough("the park's gate", () =>
         {
-            farthest = MathF.Max(farthest, Vector3.Distance(leo.Position, maya.Transform.Position));
+            farthest = MathF.Max(farthest, MathF.Max(Vector3.Distance(leo.Position, maya.Transform.Position), Vector3.Distance(biscuit.Position, maya.Transform.Position)));
             points.Add(rounds.NextPoint);
         });
         Assert.True(Vector3.Distance(leo.Position, maya.Transform.Position) < Level29.LeoKeeps + 1.5f, "Leo was left behind");
-        Assert.True(farthest < 6f, $"Leo fell {farthest:0.0} m behind");
+        Assert.True(farthest < 6f, $"Leo or Biscuit fell {farthest:0.0} m behind");
         Assert.True(points.Count > 1, "Mrs. Hale stood still before anyone came");
 
         level.PlayThrough("Mrs. Hale's garden gate");

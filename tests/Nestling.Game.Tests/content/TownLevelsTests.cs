@@ -103,4 +103,53 @@ public sealed class TownLevelsTests
             Assert.True(faintest < 0.1f, $"the hair never faded: its alpha stayed at or over {faintest}");
         }
     }
+
+    [Fact]
+    public void At_the_gym_Maya_rides_on_the_saddle_with_her_hands_and_feet_held_to_the_turning_bike_then_walks_to_the_mat()
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, "12", new StringWriter());
+        var cycling = () => host.World.GamePlayManager?._CurrentPlayer?.GetComponent<Game.characters.Cycling>();
+        Assert.True(host.RunUntil(() => cycling() is { ikActive: true }, LevelFrames), "Maya never got on the bike");
+
+        var maya = host.World.GamePlayManager!._CurrentPlayer!;
+        var pedal = cycling()!.leftFootObj!;
+        var before = pedal.Position;
+        host.RunSeconds(0.3);
+        Assert.True(maya.Transform.Position.Y > 0.3f, $"Maya rides at {maya.Transform.Position}");
+        Assert.NotEqual(before, pedal.Position);
+        Assert.True(maya._TPSController is { Enabled: false });
+
+        Assert.True(host.RunUntil(() => host.World.GamePlayManager!.currentTaskNo == 4, LevelFrames), "the ride never ended");
+        Assert.False(cycling()!.ikActive);
+        Assert.True(maya._TPSController is { Enabled: true });
+        Assert.InRange(maya.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames));
+        Assert.True(pilot.AllCompleted);
+    }
+
+    [Fact]
+    public void At_the_scan_Maya_lies_on_the_bed_while_the_bar_fills_and_the_camera_turns_to_the_baby_on_the_screen()
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, "14", new StringWriter());
+        var manager = () => host.World.GamePlayManager;
+        Assert.True(host.RunUntil(() => manager() is { currentTaskNo: 4 } m && m._UIManager!.GetTestProgress() > 0.3f, LevelFrames),
+            "the scan's bar never filled");
+
+        var maya = manager()!._CurrentPlayer!;
+        Assert.True(maya.Transform.Position.Y > 0.2f, $"Maya is at {maya.Transform.Position}");
+        Assert.Equal(Game.characters.StoryClips.Sleep, maya.animator!.CurrentStateName);
+        Assert.True(manager()!._TimeController!.time > 0, "the clock ran out before the scan");
+
+        var image = InLevel(host, "ScanImage");
+        Assert.True(host.RunUntil(() => image.ActiveInHierarchy, LevelFrames), "the baby never showed on the screen");
+        host.RunSeconds(1.5);
+        var camera = manager()!._PlayerCamera!.Transform;
+        var towards = Vector3.Normalize(image.Transform.Position - camera.Position);
+        Assert.True(Vector3.Dot(camera.Forward, towards) > 0.95f, $"the camera looks along {camera.Forward}, the screen is towards {towards}");
+
+        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames));
+        Assert.True(pilot.AllCompleted);
+    }
 }

@@ -54,6 +54,7 @@ public sealed class SplineMove : Component
     /// <summary>Where it has got to, to be put back later with <see cref="Restore"/>.</summary>
     public SplineMoveProgress Progress => new(_started, _paused, IsFinished, _distance, _nextWaypoint, LastWaypoint, _resumeIn, _facing);
 
+    /// <summary>It has set off along its path (it may be stopped or at the end since).</summary>
     public bool HasStarted => _started;
 
     public SceneEvent OnPathEnd { get; } = new();

@@ -14,7 +14,7 @@ using static Nestling.Game.cutscenes.CutSceneManager;
 namespace Nestling.Game.content.cutscenes;
 
 /// <summary>
-/// The end of the story: by the bench in the park Maya holds Lily, Leo squeezes in, and Mrs. Hale takes their first
+/// The end of the story: by the bench in the park Maya holds Lily, Leo squeezes in, Biscuit sits at their feet, and Mrs. Hale takes their first
 /// family photo (two clicks and a flash, seen through her viewfinder). They say the last lines, hug, and the camera
 /// rises over the pond. Ends in the level's completion, whose screen offers the credits.
 /// </summary>
@@ -25,11 +25,12 @@ public static class Level29FamilyPhoto
     private static readonly Vector3 MayaSpot = new(-26f, 0, -63.3f);
     private static readonly Vector3 LeoSpot = new(-26.1f, 0, -62.75f);
     private static readonly Vector3 HaleSpot = new(-22.6f, 0, -62.9f);
+    private static readonly Vector3 BiscuitSpot = new(-25.3f, 0, -63.7f);
     private static readonly Vector3 StrollerSpot = new(-27.2f, 0, -64.2f);
 
     private static readonly CameraShot OverHale = new(new Vector3(-20.6f, 1.75f, -63.8f), new Vector3(-26f, 1.15f, -62.9f), 40);
     private static readonly CameraShot Viewfinder = new(new Vector3(-23.1f, 1.4f, -62.9f), new Vector3(-26f, 1.15f, -62.9f), 30);
-    private static readonly CameraShot TwoShot = new(new Vector3(-24.3f, 1.8f, -65.4f), new Vector3(-26f, 1.2f, -62.9f), 42);
+    private static readonly CameraShot TwoShot = new(new Vector3(-23.3f, 1.6f, -61.7f), new Vector3(-26f, 1.15f, -63f), 38);
     private static readonly CameraShot OverThePond = new(new Vector3(-18.5f, 6.5f, -76f), new Vector3(-26f, 1f, -64f), 50);
 
     private static readonly double[] Clicks = [3.1, 3.8];
@@ -45,6 +46,10 @@ public static class Level29FamilyPhoto
         stroller.Root.Transform.Position = StrollerSpot;
         stroller.Root.Transform.Rotation = CutsceneActor.Yaw(200);
         stroller.Baby.Root.SetActive(false);
+        var biscuit = cut.Root.CreateChild("Biscuit");
+        biscuit.Transform.Position = BiscuitSpot;
+        biscuit.Transform.Rotation = CutsceneActor.Yaw(110);
+        BiscuitFigure.Build(biscuit);
         var camera = Level10.PhotoCamera(cut.Root, "HalesCamera");
         var shutter = Level10Photo.Shutter(cut.Root);
         var flash = Level10Photo.Flash(cut.Camera.SceneObject);

@@ -108,17 +108,7 @@ public sealed class Level07 : LevelScript
 
         var leo = BuildLeo(area, () => carrying);
         var caught = Level07Caught.Build(context.Definition.SceneObject, hud, player, leo, Dress, ParcelSize, ParcelInHand);
-        leo.GetComponentInChildren<SightZone>()!.OnSeen.Link(() =>
-        {
-            // The clock and the task have nothing more to say once he has seen the box.
-            manager._TimeController?.Pause();
-            if (hud._CurrentTaskUI is { } task)
-            {
-                context.Scope.SetActive(task, false);
-            }
-
-            manager.HusbandCaught();
-        });
+        leo.GetComponentInChildren<SightZone>()!.OnSeen.Link(manager.HusbandCaught);
         SaysWhereHeIs(context, leo, () => !hidden);
         var hint = ConversationBuilder.Speaker(area, hud, StoryScript.For(Number, StoryScript.Start).Lines[0]);
         var start = area.CreateChild("LevelBegins").AddComponent<OnEnableEvent>();

@@ -158,7 +158,7 @@ public sealed class Level08 : LevelScript
     }
 
     /// <summary>Biscuit, on the pavement outside the gate, following Maya a couple of steps behind wherever she walks.</summary>
-    private static NavMeshFollower Biscuit(SceneObject area, PlayerController player)
+    public static NavMeshFollower Biscuit(SceneObject area, PlayerController player)
     {
         var dog = area.CreateChild(BiscuitName);
         dog.Transform.Position = BiscuitStart;
@@ -177,24 +177,34 @@ public sealed class Level08 : LevelScript
     /// <summary>Mrs. Hale on her round in front of her cottage; her zone stops her while Maya is near.</summary>
     private static (LevelActor Hale, SimpleAI Round) MrsHale(LevelBuildContext context, SceneObject area)
     {
-        var hale = LevelActor.Build(area, MrsHaleName, c => TownFolk.Build(c, "MrsHale", TownFolk.MrsHale), s_haleRound[0], 90, solid: false);
+        var (hale, ai) = MrsHaleOnRound(area, s_haleRound, 2.5f);
+        context.OnBegin(() => hale.Face.Current = Expression.Smile);
+        return (hale, ai);
+    }
+
+    /// <summary>
+    /// Mrs. Hale walking <paramref name="round"/> over and over; she stops to watch while Maya is within
+    /// <paramref name="notices"/> metres of her, and walks on when Maya has gone.
+    /// </summary>
+    public static (LevelActor Hale, SimpleAI Round) MrsHaleOnRound(SceneObject area, Vector3[] round, float notices)
+    {
+        var hale = LevelActor.Build(area, MrsHaleName, c => TownFolk.Build(c, "MrsHale", TownFolk.MrsHale), round[0], 90, solid: false);
         var agent = hale.Root.AddComponent<NavAgent>();
         agent.Speed = 0.7f;
         var stops = hale.Root.AddComponent<SphereCollider>();
-        stops.Radius = 2.5f;
+        stops.Radius = notices;
         stops.IsTrigger = true;
         var ai = hale.Root.AddComponent<SimpleAI>();
         ai.agent = agent;
         ai.animator = hale.Animator;
-        ai.points = new Transform[s_haleRound.Length];
-        for (var i = 0; i < s_haleRound.Length; i++)
+        ai.points = new Transform[round.Length];
+        for (var i = 0; i < round.Length; i++)
         {
             var point = area.CreateChild("HaleRound" + i);
-            point.Transform.Position = s_haleRound[i];
+            point.Transform.Position = round[i];
             ai.points[i] = point.Transform;
         }
 
-        context.OnBegin(() => hale.Face.Current = Expression.Smile);
         return (hale, ai);
     }
 

@@ -98,11 +98,7 @@ public sealed class Level13 : LevelScript
 
         // Past Leo's side softly: running there wakes him.
         var quiet = context.TriggerZone(area, QuietZoneName, QuietCentre, QuietSize).SceneObject.AddComponent<QuietZone>();
-        quiet.OnTooFast.Link(() =>
-        {
-            manager._TimeController?.Pause();
-            manager.HusbandCaught();
-        });
+        quiet.OnTooFast.Link(manager.HusbandCaught);
         area.AddComponent<gameplay.OnEnableEvent>().OnEnabled.Link(() => hud.ShowNotificationMsg("Shh... Leo is asleep. Walk past him, don't run!"));
 
         var kitchen = context.TriggerZone(toKitchen, "KitchenZone", new Vector3(6f, 0, -2f), new Vector3(7.6f, 2f, 7.6f));

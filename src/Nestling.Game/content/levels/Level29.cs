@@ -16,15 +16,15 @@ using static Nestling.Game.content.world.Town;
 namespace Nestling.Game.content.levels;
 
 /// <summary>
-/// Level 29: Family Day. Maya pushes Lily in the stroller from the gate across Home Street to the park, Leo
-/// following; Mrs. Hale, pottering in her garden, stops when they come by and meets the baby; then the family photo by
-/// the pond, the story's last conversation, and the credits.
+/// Level 29: Family Day. Maya pushes Lily in the stroller from the gate across Home Street to the park, Leo and
+/// Biscuit following; Mrs. Hale, pottering in her garden, stops when they come by and meets the baby; then the
+/// family photo by the pond, the story's last conversation, and the credits.
 /// </summary>
 public sealed class Level29 : LevelScript
 {
     public const string StrollerName = "Stroller";
     public const string LeoName = "Leo";
-    public const string MrsHaleName = "MrsHale";
+    public const string MrsHaleName = Level08.MrsHaleName;
     public const string HelloZoneName = "SayHelloZone";
     public const string PhotoZoneName = "FamilyPhotoZone";
 
@@ -85,10 +85,10 @@ public sealed class Level29 : LevelScript
 
         var stroller = new Stroller(area, StrollerName);
         var leo = LevelActor.Build(area, LeoName, LeoFigure.Build, LeoStart, 270, solid: false);
-        var hale = LevelActor.Build(area, MrsHaleName, o => TownFolk.Build(o, "MrsHale", TownFolk.MrsHale), HaleRounds[0], 90, solid: false);
-        var rounds = Rounds(area, hale);
-        var haleAgent = hale.Root.GetComponent<NavAgent>()!;
+        var (hale, rounds) = Level08.MrsHaleOnRound(area, HaleRounds, HaleNotices);
+        var haleAgent = rounds.agent!;
         var follower = Follows(leo, player.Transform);
+        var biscuit = Level08.Biscuit(area, player);
 
         // The park's walkable area takes in the street and the crossing; with it, Leo and Mrs. Hale find their feet.
         context.Visit(Park);
@@ -96,6 +96,7 @@ public sealed class Level29 : LevelScript
         walk.AddComponent<OnEnableEvent>().OnEnabled.Link(() => context.GalleryMoment("stroller", 1.5));
 
         var park = context.TriggerZone(walk, "ParkZone", InsideTheGate, new Vector3(6f, 2f, 6f));
+        TownTrip.Marker(park.SceneObject, 1.8f);
         park.OnTrigger.Link(() =>
         {
             hud.ShowNotificationMsg("What a lovely day for a walk!");
@@ -115,6 +116,7 @@ public sealed class Level29 : LevelScript
         });
         var helloZone = context.ActionZone(hello, HelloZoneName, HelloSpot, new Vector3(2.6f, 1.8f, 2.6f), "Say hello", HumanoidClips.Wave,
             facing: -Vector3.UnitX);
+        TownTrip.Marker(helloZone.SceneObject, 2.2f);
         helloZone.OnDoAction.Link(() =>
         {
             context.Scope.SetEnabled(rounds, false);
@@ -142,15 +144,18 @@ public sealed class Level29 : LevelScript
 
         // Take a family photo: by the bench, looking out over the pond; the story's end plays from there.
         var photoZone = context.ActionZone(photo, PhotoZoneName, ParkBenchFront, new Vector3(3f, 1.8f, 2.4f), "Take a photo", null);
+        TownTrip.Marker(photoZone.SceneObject, 2.2f);
         photoZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
+            context.Scope.SetActive(photoZone.SceneObject, false);
             context.Scope.SetEnabled(follower, false);
+            context.Scope.SetEnabled(biscuit, false);
             manager.StartLevelEndScene();
         });
 
         var definition = context.Definition;
-        definition.levelEndCutScene = Level29FamilyPhoto.Build(definition.SceneObject, hud, player.SceneObject, [leo.Root, hale.Root]);
+        definition.levelEndCutScene = Level29FamilyPhoto.Build(definition.SceneObject, hud, player.SceneObject, [leo.Root, hale.Root, biscuit.SceneObject]);
     }
 
     public override void Autoplay(AutoplayRoute route) => route
@@ -198,25 +203,5 @@ public sealed class Level29 : LevelScript
         follower.animator = leo.Animator;
         follower.target = target;
         return follower;
-    }
-
-    /// <summary>Mrs. Hale's round of her garden; she stops to watch while Maya is near (her zone), and walks on after.</summary>
-    private static SimpleAI Rounds(SceneObject area, LevelActor hale)
-    {
-        var agent = hale.Root.AddComponent<NavAgent>();
-        agent.Speed = 0.8f;
-        hale.Root.Add(new SphereCollider { Radius = HaleNotices, IsTrigger = true });
-        var ai = hale.Root.AddComponent<SimpleAI>();
-        ai.agent = agent;
-        ai.animator = hale.Animator;
-        var points = new Transform[HaleRounds.Length];
-        for (var i = 0; i < points.Length; i++)
-        {
-            points[i] = area.CreateChild("HaleRound" + i).Transform;
-            points[i].Position = HaleRounds[i];
-        }
-
-        ai.points = points;
-        return ai;
     }
 }

@@ -17,6 +17,11 @@ public static class HospitalBuilder
     public static readonly Vector3 CarParkMin = new(12, 0, -128);
     public static readonly Vector3 CarParkMax = new(24, 0, -109.5f);
 
+    public const string DeliveryBedName = "DeliveryBed";
+
+    /// <summary>The delivery bed's mattress top.</summary>
+    public const float DeliveryBedTop = 0.46f;
+
     private const float West = 26f;
     private const float East = 60f;
     private const float Front = -115.5f;
@@ -108,11 +113,13 @@ public static class HospitalBuilder
 
     private static void BuildDeliveryRoom(SceneObject room)
     {
+        // Let down to a seat's height, so Maya sits on its edge and lies back on it as she does on her own bed.
         var bed = HospitalDeliveryBed;
-        Blocks.Solid(room, "DeliveryBed", new(bed.X - 0.6f, 0, bed.Z - 1.2f), new(bed.X + 0.6f, 0.72f, bed.Z + 1.2f), Palette.Steel);
-        Blocks.Box(room, "Mattress", new(bed.X - 0.56f, 0.72f, bed.Z - 1.15f), new(bed.X + 0.56f, 0.82f, bed.Z + 1.15f), Palette.Porcelain);
-        Blocks.Box(room, "BedBack", new(bed.X - 0.56f, 0.82f, bed.Z - 1.2f), new(bed.X + 0.56f, 1.45f, bed.Z - 0.95f), Palette.Steel);
-        Blocks.Box(room, "Blanket", new(bed.X - 0.58f, 0.8f, bed.Z), new(bed.X + 0.58f, 0.88f, bed.Z + 1.16f), Palette.Blanket);
+        const float top = DeliveryBedTop;
+        Blocks.Solid(room, DeliveryBedName, new(bed.X - 0.6f, 0, bed.Z - 1.2f), new(bed.X + 0.6f, top - 0.1f, bed.Z + 1.2f), Palette.Steel);
+        Blocks.Box(room, "Mattress", new(bed.X - 0.56f, top - 0.1f, bed.Z - 1.15f), new(bed.X + 0.56f, top, bed.Z + 1.15f), Palette.Porcelain);
+        Blocks.Box(room, "BedBack", new(bed.X - 0.56f, top, bed.Z - 1.2f), new(bed.X + 0.56f, top + 0.63f, bed.Z - 0.95f), Palette.Steel);
+        Blocks.Box(room, "Blanket", new(bed.X - 0.58f, top - 0.02f, bed.Z + 0.3f), new(bed.X + 0.58f, top + 0.06f, bed.Z + 1.16f), Palette.Blanket);
         Blocks.Solid(room, "MonitorCart", new(bed.X + 1.2f, 0, bed.Z - 1.5f), new(bed.X + 1.8f, 1f, bed.Z - 0.9f), Palette.Steel);
         var monitor = Blocks.Box(room, "Monitor", new(bed.X + 1.25f, 1f, bed.Z - 1.45f), new(bed.X + 1.75f, 1.4f, bed.Z - 1.4f), Color.FromHex(0x20303C));
         monitor.GetComponent<MeshRenderer>()!.Unlit = true;

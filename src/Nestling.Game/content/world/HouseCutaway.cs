@@ -28,7 +28,8 @@ public static class HouseCutaway
 
     /// <param name="house">Everything the walls may carry is looked for under it.</param>
     /// <param name="walls">The solid walls among its children are the ones cut away.</param>
-    public static void Mark(SceneObject house, SceneObject walls)
+    /// <returns>What was hung on a wall (each with everything under it), to be kept out of the decoration's batches.</returns>
+    public static HashSet<SceneObject> Mark(SceneObject house, SceneObject walls)
     {
         var cut = new List<CutawayWall>();
         for (var i = 0; i < walls.Transform.ChildCount; i++)
@@ -43,10 +44,12 @@ public static class HouseCutaway
 
         var furniture = new List<(Vector3 Min, Vector3 Max)>();
         Furniture(house.Transform, furniture);
-        Hang(house.Transform, new Context(cut, furniture));
+        var hung = new HashSet<SceneObject>();
+        Hang(house.Transform, new Context(cut, furniture, hung));
+        return hung;
     }
 
-    private sealed record Context(List<CutawayWall> Walls, List<(Vector3 Min, Vector3 Max)> Furniture);
+    private sealed record Context(List<CutawayWall> Walls, List<(Vector3 Min, Vector3 Max)> Furniture, HashSet<SceneObject> Hung);
 
     private static void Furniture(Transform node, List<(Vector3 Min, Vector3 Max)> found)
     {
@@ -89,6 +92,7 @@ public static class HouseCutaway
             if (Bounds(node) is { } bounds && WallHolding(bounds, context) is { } wall)
             {
                 wall.Include(obj);
+                context.Hung.Add(obj);
                 return;
             }
 
@@ -177,11 +181,12 @@ public static class HouseCutaway
         return false;
     }
 
-    // The box round everything drawn under the node; null when nothing is.
+    // The box round everything drawn under the node as a primitive shape (a mesh built in code, like a batch of
+    // folded decoration, has no known extent); null when nothing is.
     private static (Vector3 Min, Vector3 Max)? Bounds(Transform node)
     {
         (Vector3 Min, Vector3 Max)? result = null;
-        if (node.SceneObject.GetComponent<MeshRenderer>() is not null)
+        if (node.SceneObject.GetComponent<MeshRenderer>() is { Enabled: true } renderer && renderer.Mesh.Shape != PrimitiveShape.Custom)
         {
             result = CutawayWall.UnitBounds(node);
         }
