@@ -271,6 +271,19 @@ public sealed class ResumeTests
     }
 
     [Fact]
+    public void Its_time_continued_after_the_keys_has_no_keys_to_take_again()
+    {
+        var (folder, step) = PlayUntilSaved(25, 2);
+        using var host = TestWorlds.CreateHost(folder);
+        var pilot = Continue(host, 25, step);
+        var manager = WaitUntilContinued(host);
+
+        Assert.False(Find(manager._CurrentLevel!.SceneObject, "CarKeys") is { ActiveInHierarchy: true });
+        Assert.Same(manager._CurrentPlayer!.Transform, host.World.Scenes.Active.Find(Level25.BagName)!.Transform.Parent);
+        Finish(host, pilot);
+    }
+
+    [Fact]
     public void Coming_home_continued_on_the_drive_has_the_baby_back_in_Mayas_arms()
     {
         var (folder, step) = PlayUntilSaved(27, 1);
