@@ -20,4 +20,26 @@ public class WindowSmokeTests
         var colours = PngColours.Count(shot);
         Assert.True(colours >= 8, $"the screenshot has only {colours} distinct colours");
     }
+
+    [XvfbFact]
+    public void A_surface_shader_that_does_not_compile_is_reported_once_and_the_game_draws_on_in_plain_colours()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("shot.png");
+        var broken = data.File("broken.glsl");
+        File.WriteAllText(broken, "#version 330\nthis is not a shader;\n");
+
+        var run = ProgramProcess.RunWith(null, null,
+        [
+            "xvfb-run", "-a", "-s", "-screen 0 1280x720x24",
+            ProgramProcess.Dotnet, ProgramProcess.DllPath, "--level", "1", "--frames", "120", "--screenshot", shot,
+            "--data-dir", data.Path, "--surface-shader", broken,
+        ]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var output = run.Stdout + run.Stderr;
+        const string Warning = "The surface shader did not compile";
+        Assert.True(output.Split(Warning).Length == 2, "the failed shader is not reported exactly once\n" + run);
+        Assert.True(PngColours.Count(shot) >= 8, "the room was not drawn after the fallback\n" + run);
+    }
 }

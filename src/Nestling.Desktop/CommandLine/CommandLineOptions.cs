@@ -83,5 +83,8 @@ public sealed class CommandLineOptions
     /// <summary>The seed of the run's dice; null picks one from the clock (and says which, so the run can be replayed).</summary>
     public int? Seed { get; set; }
 
+    /// <summary>A file of GLSL to draw the patterned surfaces with instead of the built-in shader (window runs); null keeps that.</summary>
+    public string? SurfaceShaderPath { get; set; }
+
     public bool Help { get; set; }
 }

@@ -202,6 +202,8 @@ public static class CommandLineParser
                 o.Seed = seed;
                 return null;
             }),
+        new("--surface-shader", "FILE", "draw the patterned surfaces with the fragment shader in FILE this run, to try one out; one that does not compile falls back to plain colours (window only)",
+            static (o, v) => { o.SurfaceShaderPath = v; return null; }),
         new("--version", null, "print the version and exit",
             static (o, _) => { o.Version = true; return null; }),
         new("--help", null, "print this help and exit",

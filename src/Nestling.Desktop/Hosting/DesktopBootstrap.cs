@@ -53,6 +53,11 @@ public static class DesktopBootstrap
             return screenshotProblem;
         }
 
+        if (options.SurfaceShaderPath is { } shader && !File.Exists(shader))
+        {
+            return $"--surface-shader: there is no file at {shader}";
+        }
+
         if (options.GalleryFolder is { } gallery && GalleryFolders.CheckOutput(gallery) is { } galleryProblem)
         {
             return galleryProblem;
@@ -308,6 +313,7 @@ public static class DesktopBootstrap
             var exit = WindowRunner.Run(world, _wallClock, new WindowOptions
             {
                 InputSource = _autoplayInput,
+                SurfaceShaderPath = options.SurfaceShaderPath,
                 RunFrames = renderer => GalleryFrameDriver.Run(world, director, renderer, folder, () => _signals!.Requested, options.Frames),
             });
             Console.Out.WriteLine(GalleryReport.Line(director, (options.GalleryOnly ?? GalleryFilter.All).Levels, folder, _wallClock.NowSeconds - started));
@@ -333,6 +339,7 @@ public static class DesktopBootstrap
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                SurfaceShaderPath = options.SurfaceShaderPath,
                 OnScreenshotFailed = failure => _screenshotFailure = failure,
                 StopRequested = () => _signals!.Requested,
                 InputSource = _autoplayInput,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Engine.Device;
 using Nestling.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Nestling.Engine.Rendering.Camera;
@@ -19,6 +20,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const float FillStrength = 0.22f;
 
     private readonly MeshLibrary _meshes = new();
+    private readonly SurfaceMaterial _surfaces = new();
     private Material _lit;
     private Material _unlit;
     private int _lightDirLoc;
@@ -30,9 +32,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _highlightLoc;
     private float _highlightSet;
     private MeshDetail _detail = MeshDetail.Medium;
+    private bool _patterned;
     private bool _loaded;
 
-    public void Load()
+    /// <param name="surfaceFragment">GLSL to try for the surfaces' fragment stage instead of the built-in one; null keeps that.</param>
+    public void Load(string? surfaceFragment = null, LogStream? log = null)
     {
         _meshes.Load();
         var lit = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
@@ -47,14 +51,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lit.Shader = lit;
         _unlit = Raylib.LoadMaterialDefault();
         _unlit.Shader = Raylib.LoadShaderFromMemory(SceneShaders.UnlitVertex, SceneShaders.UnlitFragment);
+        _surfaces.Load(SceneShaders.LitVertex, SceneShaders.LitFragment, surfaceFragment, log);
         _loaded = true;
     }
 
     public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
     {
         _detail = quality.Detail;
+        _patterned = quality.Surfaces && _surfaces.Ready;
         SetLight(registry, quality);
         var eye = camera.Transform.Position;
+        _surfaces.SetEye(eye);
 
         // Projection stays at its zero value, raylib's field-of-view camera.
         var view = new Camera3D
@@ -106,6 +113,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        var surface = renderer.Surface;
+        if (_patterned && !renderer.Unlit && (surface.HasPattern || surface.Shine > 0f))
+        {
+            material = _surfaces.For(surface, renderer.Highlight, material.Maps[(int)MaterialMapIndex.Albedo].Color);
+        }
+
         var custom = mesh.Shape == PrimitiveShape.Custom;
         if (custom)
         {
@@ -158,6 +171,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var none = 0f;
         _highlightSet = 0;
         Raylib.SetShaderValue(shader, _highlightLoc, &none, ShaderUniformDataType.Float);
+        _surfaces.SetLight(direction, light, ambient, fillDir, fillColor, skyAmount);
     }
 
     private static Vector3 ToVector(EngineColor color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
@@ -174,6 +188,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // Unloading a material also unloads its shader and frees its maps.
         Raylib.UnloadMaterial(_lit);
         Raylib.UnloadMaterial(_unlit);
+        _surfaces.Dispose();
         _meshes.Dispose();
     }
 }

@@ -16,6 +16,9 @@ internal static class SceneShaders
         void main()
         {
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+        #ifdef SURFACES
+            passSurface(vertexPosition, fragNormal);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -44,6 +47,9 @@ internal static class SceneShaders
             // The thing to act on glows warm, whatever light falls on it.
             vec3 lit = mix(colDiffuse.rgb * light, vec3(1.0, 0.86, 0.55), highlight * 0.55) + vec3(highlight * 0.1);
             finalColor = vec4(lit, colDiffuse.a);
+        #ifdef SURFACES
+            finalColor.rgb = surface(finalColor.rgb);
+        #endif
         }
         """;
 

@@ -20,6 +20,13 @@ public static class Blocks
         return obj;
     }
 
+    /// <summary>Draws <paramref name="obj"/>'s mesh with <paramref name="surface"/> (a pattern under its colour, or a shine).</summary>
+    public static SceneObject Finish(SceneObject obj, Surface surface)
+    {
+        obj.GetComponent<MeshRenderer>()!.Surface = surface;
+        return obj;
+    }
+
     /// <summary>A box whose corners are <paramref name="min"/> and <paramref name="max"/>; floors, rugs and decoration.</summary>
     public static SceneObject Box(SceneObject parent, string name, Vector3 min, Vector3 max, Color color) =>
         Block(parent, name, Mesh.Box, (min + max) / 2, Vector3.Abs(max - min), color);
