@@ -21,6 +21,7 @@ public class CommandLineParserTests
         { ["--ad-fill", "0", "--ad-failure", "0.0"], "data=- headless=False frames=- shot=- scene=0 help=False fill=0 failure=0" },
         { ["--quality", "0"], "data=- headless=False frames=- shot=- scene=0 help=False quality=0" },
         { ["--quality", "3", "--level", "2"], "data=- headless=False frames=- shot=- scene=0 help=False level=2 quality=3" },
+        { ["--frames", "600", "--frame-stats", "--uncapped"], "data=- headless=False frames=600 shot=- scene=0 help=False stats uncapped" },
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
     };
@@ -46,6 +47,8 @@ public class CommandLineParserTests
         { ["--headless", "--headless"], "--headless given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
         { ["--screenshot", "a.png", "--headless"], "--screenshot needs a window" },
+        { ["--headless", "--frame-stats"], "--frame-stats needs a window" },
+        { ["--uncapped", "--headless"], "--uncapped needs a window" },
         { ["--level", "0"], "--level needs a level number from 1 to 29" },
         { ["--level", "30"], "--level needs a level number from 1 to 29" },
         { ["--autoplay", "2-1"], "--autoplay needs \"all\", \"menu\", a level number or a range such as 1-2, with levels from 1 to 29" },
@@ -90,7 +93,9 @@ public class CommandLineParserTests
         (o.DeviceModel is { } model ? $" device={model}" : string.Empty) +
         (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
-        (o.Quality is { } quality ? $" quality={quality}" : string.Empty);
+        (o.Quality is { } quality ? $" quality={quality}" : string.Empty) +
+        (o.FrameStats ? " stats" : string.Empty) +
+        (o.Uncapped ? " uncapped" : string.Empty);
 
     private static string DescribePlan(IReadOnlyList<int> levels) =>
         levels.Count > 2 ? $"{levels[0]}-{levels[^1]}" : string.Join(',', levels);

@@ -23,6 +23,9 @@ public static class DesktopBootstrap
 {
     public const string NoDisplayMessage = "no display: use --headless or run under xvfb-run";
 
+    /// <summary>The last frame's 3D content, written to the data folder by --frame-stats for the bare benchmark.</summary>
+    public const string FrameSceneFileName = "frame-scene.txt";
+
     public static int Run(CommandLineOptions options)
     {
         // Checked before anything else: InitWindow with no display kills the process outright.
@@ -193,6 +196,9 @@ public static class DesktopBootstrap
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                FrameStats = options.FrameStats,
+                SceneSnapshotPath = options.FrameStats ? Path.Combine(_dataFolder!, FrameSceneFileName) : null,
+                Uncapped = options.Uncapped,
                 InputSource = _autoplayInput,
                 OnWindowOpened = () =>
                 {

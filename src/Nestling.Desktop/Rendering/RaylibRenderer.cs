@@ -33,6 +33,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The canvas placement of the last frame drawn.</summary>
     public CanvasMapping Mapping { get; private set; } = CanvasMapping.ForWindow(1280, 720);
 
+    /// <summary>What the last frame's 3D pass drew.</summary>
+    public SceneDrawCounts Counts => _scene.Counts;
+
     /// <summary>False when the bundled fonts were missing and raylib's own font is used.</summary>
     public bool HasFonts { get; private set; }
 
@@ -47,6 +50,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _scene.Load();
         HasFonts = _fonts.Load(fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         _loaded = true;
+    }
+
+    /// <summary>Writes the 3D content of the world's next frame as text, for the bare benchmark; false without a camera.</summary>
+    public bool WriteSceneSnapshot(GameWorld world, string path)
+    {
+        var camera = world.Rendering.MainCamera;
+        if (!_loaded || camera is null)
+        {
+            return false;
+        }
+
+        _scene.WriteSnapshot(path, world.Rendering, camera, RenderQuality.For(world.Quality.Level));
+        return true;
     }
 
     public void Render(GameWorld world)

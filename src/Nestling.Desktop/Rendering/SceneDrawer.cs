@@ -2,7 +2,6 @@ using System.Numerics;
 using Nestling.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Nestling.Engine.Rendering.Camera;
-using EngineColor = Nestling.Engine.Rendering.Color;
 
 namespace Nestling.Desktop.Rendering;
 
@@ -12,11 +11,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // rlgl's names for the faces glCullFace removes.
     private const int CullFront = 0;
     private const int CullBack = 1;
-
-    private static readonly Vector3 s_defaultLightDir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
-
-    // The fill comes low from the side away from the sun, lifting the faces the sun leaves in shade.
-    private const float FillStrength = 0.22f;
 
     private readonly MeshLibrary _meshes = new();
     private Material _lit;
@@ -29,6 +23,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _skyAmountLoc;
     private MeshDetail _detail = MeshDetail.Medium;
     private bool _loaded;
+    private int _drawn;
+
+    public SceneDrawCounts Counts { get; private set; }
 
     public void Load()
     {
@@ -50,7 +47,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
     {
         _detail = quality.Detail;
-        SetLight(registry, quality);
+        SetLight(SceneLight.For(registry, quality));
         var eye = camera.Transform.Position;
 
         // Projection stays at its zero value, raylib's field-of-view camera.
@@ -72,10 +69,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         var renderers = registry.Renderers;
+        _drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             DrawRenderer(renderers[i]);
         }
+
+        Counts = new SceneDrawCounts(_drawn, _drawn, _drawn);
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -90,11 +90,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             return;
         }
 
-        var model = renderer.Transform.LocalToWorld;
-        if (mesh.Shape == PrimitiveShape.Cylinder)
-        {
-            model = MeshLibrary.CylinderOffset * model;
-        }
+        var model = ModelOf(renderer);
 
         var material = renderer.Unlit ? _unlit : _lit;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
@@ -106,38 +102,39 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         Raylib.DrawMesh(_meshes.Get(mesh, _detail), material, Matrix4x4.Transpose(model));
+        _drawn++;
         if (custom)
         {
             Rlgl.EnableBackfaceCulling();
         }
     }
 
-    private void SetLight(RenderRegistry registry, RenderQuality quality)
-    {
-        var direction = s_defaultLightDir;
-        var light = new Vector3(1f, 1f, 1f);
-        var ambient = new Vector3(110 / 255f, 110 / 255f, 125 / 255f);
-        if (registry.Lights.Count > 0)
-        {
-            var sun = registry.Lights[0];
-            direction = sun.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(sun.Direction) : s_defaultLightDir;
-            light = ToVector(sun.Color);
-            ambient = ToVector(sun.Ambient);
-        }
+    /// <summary>The world matrix a renderer's shared mesh is drawn with (System.Numerics order).</summary>
+    public static Matrix4x4 ModelOf(MeshRenderer renderer) => renderer.Mesh.Shape == PrimitiveShape.Cylinder
+        ? MeshLibrary.CylinderOffset * renderer.Transform.LocalToWorld
+        : renderer.Transform.LocalToWorld;
 
+    /// <summary>Writes what this pass would draw, for the bare benchmark program.</summary>
+    public void WriteSnapshot(string path, RenderRegistry registry, EngineCamera camera, RenderQuality quality) =>
+        SceneSnapshotWriter.Write(path, registry.Renderers, r => _meshes.Get(r.Mesh, quality.Detail), camera,
+            SceneLight.For(registry, quality));
+
+    private void SetLight(SceneLight light)
+    {
         var shader = _lit.Shader;
+        var direction = light.Direction;
+        var color = light.Color;
+        var ambient = light.Ambient;
+        var fillDir = light.FillDirection;
+        var fillColor = light.FillColor;
+        var skyAmount = light.SkyAmount;
         Raylib.SetShaderValue(shader, _lightDirLoc, &direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _lightColorLoc, &light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _lightColorLoc, &color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _ambientLoc, &ambient, ShaderUniformDataType.Vec3);
-        var fillDir = Vector3.Normalize(new Vector3(-direction.X, -0.35f, -direction.Z) + new Vector3(0, 0, 1e-4f));
-        var fillColor = quality.FillLight ? light * FillStrength : Vector3.Zero;
-        var skyAmount = quality.SkyAmbient ? 1f : 0f;
         Raylib.SetShaderValue(shader, _fillDirLoc, &fillDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fillColorLoc, &fillColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _skyAmountLoc, &skyAmount, ShaderUniformDataType.Float);
     }
-
-    private static Vector3 ToVector(EngineColor color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
 
     public void Dispose()
     {

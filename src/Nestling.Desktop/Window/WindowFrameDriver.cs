@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Nestling.Desktop.Window;
 
 /// <summary>
-/// The window's part of each frame: F11, focus and size before it, drawing begun and ended around it, and the last
-/// frame saved as a screenshot when asked.
+/// The window's part of each frame: F11, focus and size before it, drawing begun and ended around it, the last
+/// frame saved as a screenshot when asked, and each present timed when frame stats are on.
 /// </summary>
-internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? screenshotPath) : IFrameDriver
+internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? screenshotPath, FrameStats? stats) : IFrameDriver
 {
     private bool _hadFocus;
     private int _windowedWidth = WindowRunner.WindowWidth;
@@ -43,6 +43,7 @@ internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? scree
         }
 
         Raylib.EndDrawing();
+        stats?.Presented();
     }
 
     private void ToggleFullScreen()

@@ -11,6 +11,9 @@ public static class WindowRunner
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
 
+    /// <summary>Frames timed by --frame-stats in a run without --frames: about half an hour at 60 fps.</summary>
+    private const int FrameStatsCapacity = 1 << 17;
+
     /// <summary>
     /// Opens the window, runs frames timed by <paramref name="clock"/> and closes it again. Call
     /// <see cref="DisplayProbe.CanOpenDisplay"/> first: raylib ends the process when no display opens.
@@ -18,12 +21,14 @@ public static class WindowRunner
     public static int Run(GameWorld world, IClock clock, WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Nestling");
 
         // Escape is the game's Back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        var stats = options.FrameStats ? new FrameStats(options.Frames ?? FrameStatsCapacity) : null;
         var platform = world.Platform as DesktopPlatform;
         var renderer = new RaylibRenderer(platform);
         try
@@ -31,11 +36,20 @@ public static class WindowRunner
             options.OnWindowOpened?.Invoke();
             renderer.Load();
             world.Input.Source = options.InputSource ?? new RaylibInputSource();
-            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath))
+            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, stats))
             {
                 FrameLimit = options.Frames,
             };
             loop.Run();
+            if (stats is not null)
+            {
+                Console.Out.WriteLine(stats.Summary(renderer.Counts.ToString()));
+                if (options.SceneSnapshotPath is { } snapshot)
+                {
+                    renderer.WriteSceneSnapshot(world, snapshot);
+                }
+            }
+
             options.OnClosing?.Invoke();
         }
         finally
