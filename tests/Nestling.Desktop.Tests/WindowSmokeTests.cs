@@ -30,7 +30,7 @@ public class WindowSmokeTests
         // A cleared background alone is one colour; the title screen's panels and text add many more.
         Assert.True(colours.Count >= 8, $"the screenshot has only {colours.Count} distinct colours");
 
-        Assert.Matches(@"(?m)^frames 61-180: mean \d+\.\d ms, p95 \d+\.\d ms; first frame \d+\.\d{3} s; peak RSS [1-9]\d* MB; \d+ renderers, \d+ drawn in \d+ draw calls$", run.Stdout);
+        Assert.Matches(@"(?m)^frames 61-180: mean \d+\.\d ms, p95 \d+\.\d ms; first frame \d+\.\d{3} s; peak RSS [1-9]\d* MB; \d+ B/frame; \d+ renderers, \d+ drawn in \d+ draw calls$", run.Stdout);
         Assert.StartsWith("camera ", File.ReadAllText(data.File("frame-scene.txt")), StringComparison.Ordinal);
     }
 }

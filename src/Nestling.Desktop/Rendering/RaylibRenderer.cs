@@ -84,7 +84,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
             else
             {
-                _scene.Draw(world.Rendering, camera, quality);
+                _scene.Draw(world.Rendering, camera, quality, Aspect(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             }
         }
 
@@ -112,7 +112,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(clear);
-        _scene.Draw(world.Rendering, camera, quality);
+        _scene.Draw(world.Rendering, camera, quality, Aspect(width, height));
         Raylib.EndTextureMode();
 
         // GL textures start at the bottom row: a negative source height shows it the right way up.
@@ -120,6 +120,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var dest = new Rectangle(0, 0, screenWidth, screenHeight);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
     }
+
+    private static float Aspect(int width, int height) => Math.Max(1, width) / (float)Math.Max(1, height);
 
     private void ReleaseTarget()
     {

@@ -5,7 +5,10 @@ using EngineCamera = Nestling.Engine.Rendering.Camera;
 
 namespace Nestling.Desktop.Rendering;
 
-/// <summary>The 3D pass: every mesh renderer, lit by the scene's sun, seen through the main camera.</summary>
+/// <summary>
+/// The 3D pass: the mesh renderers the main camera can see, solid ones near to far and then see-through ones far to
+/// near, lit by the scene's sun.
+/// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     // rlgl's names for the faces glCullFace removes.
@@ -22,8 +25,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _fillColorLoc;
     private int _skyAmountLoc;
     private MeshDetail _detail = MeshDetail.Medium;
+    private static readonly Comparison<DrawItem> s_nearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<DrawItem> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
     private bool _loaded;
-    private int _drawn;
+    private DrawItem[] _opaque = new DrawItem[128];
+    private DrawItem[] _transparent = new DrawItem[16];
+    private int _opaqueCount;
+    private int _transparentCount;
 
     public SceneDrawCounts Counts { get; private set; }
 
@@ -44,18 +53,27 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _loaded = true;
     }
 
-    public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
+    /// <param name="aspect">Width over height of the picture being drawn.</param>
+    public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality, float aspect)
     {
         _detail = quality.Detail;
         SetLight(SceneLight.For(registry, quality));
         var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var up = camera.Transform.Up;
+        var visible = Gather(registry.Renderers, Frustum.For(eye, forward, up, camera.FieldOfView, aspect, camera.Near, camera.Far), eye, forward);
+
+        // Near to far, so the depth test throws away what is hidden before it is shaded; see-through things after
+        // every solid one, far to near, so each blends over what is behind it.
+        _opaque.AsSpan(0, _opaqueCount).Sort(s_nearFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
 
         // Projection stays at its zero value, raylib's field-of-view camera.
         var view = new Camera3D
         {
             Position = eye,
-            Target = eye + camera.Transform.Forward,
-            Up = camera.Transform.Up,
+            Target = eye + forward,
+            Up = up,
             FovY = camera.FieldOfView,
         };
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -68,30 +86,85 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
 
-        var renderers = registry.Renderers;
-        _drawn = 0;
-        for (var i = 0; i < renderers.Count; i++)
+        // An opaque fragment replaces what is under it: blending it would cost a read of the target for nothing.
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < _opaqueCount; i++)
         {
-            DrawRenderer(renderers[i]);
+            DrawItem(ref _opaque[i]);
         }
 
-        Counts = new SceneDrawCounts(_drawn, _drawn, _drawn);
+        Rlgl.EnableColorBlend();
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            DrawItem(ref _transparent[i]);
+        }
 
+        Counts = new SceneDrawCounts(visible, _opaqueCount + _transparentCount, _opaqueCount + _transparentCount);
+        ClearItems();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    /// <summary>Sorts the renderers in view into the opaque and see-through lists; returns how many were visible at all.</summary>
+    private int Gather(IReadOnlyList<MeshRenderer> renderers, Frustum frustum, Vector3 eye, Vector3 forward)
     {
-        var mesh = renderer.Mesh;
-        var color = renderer.Color;
-        if (color.A == 0)
+        var visible = 0;
+        _opaqueCount = 0;
+        _transparentCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            return;
+            var renderer = renderers[i];
+            if (renderer.Color.A == 0)
+            {
+                continue;
+            }
+
+            visible++;
+            var model = ModelOf(renderer);
+            var mesh = renderer.Mesh;
+            if (!frustum.Intersects(model, mesh.BoundsMin, mesh.BoundsMax))
+            {
+                continue;
+            }
+
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
+            var item = new DrawItem { Renderer = renderer, Model = model, Depth = Vector3.Dot(centre - eye, forward) };
+            if (renderer.Color.A == 255)
+            {
+                Add(ref _opaque, ref _opaqueCount, item);
+            }
+            else
+            {
+                Add(ref _transparent, ref _transparentCount, item);
+            }
         }
 
-        var model = ModelOf(renderer);
+        return visible;
+    }
 
+    // The lists grow only when a scene has more in view than any before it, never in a steady frame.
+    private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[count++] = item;
+    }
+
+    // Drops the renderer references, so a scene that is gone is not kept alive by last frame's lists.
+    private void ClearItems()
+    {
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
+    }
+
+    private void DrawItem(ref DrawItem item)
+    {
+        var renderer = item.Renderer;
+        var mesh = renderer.Mesh;
+        var color = renderer.Color;
         var material = renderer.Unlit ? _unlit : _lit;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
         var custom = mesh.Shape == PrimitiveShape.Custom;
@@ -101,8 +174,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib.DrawMesh(_meshes.Get(mesh, _detail), material, Matrix4x4.Transpose(model));
-        _drawn++;
+        Raylib.DrawMesh(_meshes.Get(mesh, _detail), material, Matrix4x4.Transpose(item.Model));
         if (custom)
         {
             Rlgl.EnableBackfaceCulling();

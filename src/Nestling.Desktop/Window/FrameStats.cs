@@ -16,6 +16,8 @@ internal sealed class FrameStats(int capacity)
     private readonly long[] _presents = new long[Math.Max(1, capacity)];
     private int _count;
     private double _firstFrameSeconds = double.NaN;
+    private long _allocatedAtWarmUp;
+    private long _allocatedAtLast;
 
     /// <summary>Frames presented so far (recorded up to the capacity).</summary>
     public int Frames => _count;
@@ -32,16 +34,25 @@ internal sealed class FrameStats(int capacity)
         if (_count < _presents.Length)
         {
             _presents[_count++] = now;
+            _allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+            if (_count == WarmUpFrames)
+            {
+                _allocatedAtWarmUp = _allocatedAtLast;
+            }
         }
     }
 
     /// <summary>
-    /// One line: "frames 61-600: mean 12.3 ms, p95 14.1 ms; first frame 0.41 s; peak RSS 171 MB", then
+    /// One line: "frames 61-600: mean 12.3 ms, p95 14.1 ms; first frame 0.410 s; peak RSS 171 MB; 0 B/frame", the
+    /// last the bytes the frame loop's thread allocated per frame over the same frames, then
     /// <paramref name="content"/> (what was drawn) after a semicolon when given.
     /// </summary>
     public string Summary(string? content)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{FrameFigures()}; first frame {_firstFrameSeconds:0.000} s; peak RSS {PeakResidentMegabytes()} MB");
+        var timed = _count - WarmUpFrames;
+        var perFrame = timed > 0 ? (_allocatedAtLast - _allocatedAtWarmUp) / timed : 0;
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"{FrameFigures()}; first frame {_firstFrameSeconds:0.000} s; peak RSS {PeakResidentMegabytes()} MB; {perFrame} B/frame");
         return content is null ? line : line + "; " + content;
     }
 
