@@ -17,17 +17,20 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly DesktopPlatform? _platform;
     private readonly FontLibrary _fonts = new();
+    private readonly PanelPainter _panels = new();
+    private readonly MultisampleTarget _multisample = new();
     private readonly SceneDrawer _scene = new();
     private readonly UiDrawer _ui;
     private bool _loaded;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private bool _multisampleFailureLogged;
 
     /// <param name="platform">Its toasts are drawn over the UI; null draws none.</param>
     public RaylibRenderer(DesktopPlatform? platform = null)
     {
         _platform = platform;
-        _ui = new UiDrawer(_fonts);
+        _ui = new UiDrawer(_fonts, _panels);
     }
 
     /// <summary>The canvas placement of the last frame drawn.</summary>
@@ -48,6 +51,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _scene.Load();
+        _panels.Load();
         HasFonts = _fonts.Load(fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         _loaded = true;
     }
@@ -82,6 +86,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 DrawScaled(world, camera, quality, new Color(clear.R, clear.G, clear.B, (byte)255));
             }
+            else if (quality.Multisample && DrawMultisampled(world, camera, quality, new Color(clear.R, clear.G, clear.B, (byte)255)))
+            {
+            }
             else
             {
                 _scene.Draw(world.Rendering, camera, quality, Aspect(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -91,6 +98,32 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(world.Ui.DrawList, Mapping, _platform);
 
+    }
+
+    /// <summary>
+    /// The 3D pass with four samples a pixel, resolved into the window before the UI is drawn over it in one. False,
+    /// with one log line the first time, where multisampled targets cannot be made; the pass then draws without.
+    /// </summary>
+    private bool DrawMultisampled(GameWorld world, Nestling.Engine.Rendering.Camera camera, RenderQuality quality, Color clear)
+    {
+        // The window's own size in pixels: a resolve copies sample for pixel, so both must match exactly.
+        var width = Math.Max(1, Raylib.GetRenderWidth());
+        var height = Math.Max(1, Raylib.GetRenderHeight());
+        if (!_multisample.Begin(width, height))
+        {
+            if (!_multisampleFailureLogged)
+            {
+                _multisampleFailureLogged = true;
+                world.Log.Warning("Drawing without multisampling: " + _multisample.Failure);
+            }
+
+            return false;
+        }
+
+        Raylib.ClearBackground(clear);
+        _scene.Draw(world.Rendering, camera, quality, Aspect(width, height));
+        _multisample.EndAndResolve();
+        return true;
     }
 
     /// <summary>The 3D pass into a smaller texture, stretched over the window.</summary>
@@ -141,6 +174,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         _loaded = false;
         ReleaseTarget();
+        _multisample.Dispose();
+        _panels.Dispose();
         _ui.Dispose();
         _fonts.Dispose();
         _scene.Dispose();

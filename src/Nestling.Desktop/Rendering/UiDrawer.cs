@@ -19,6 +19,7 @@ internal sealed unsafe class UiDrawer : IDisposable
     private const float RadialSegments = 48;
 
     private readonly FontLibrary _fonts;
+    private readonly PanelPainter _panels;
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
     private readonly Dictionary<int, Texture2D> _textures = [];
     private readonly TextLayout _toastLayout = new();
@@ -28,9 +29,10 @@ internal sealed unsafe class UiDrawer : IDisposable
     private float _measureSize;
     private CanvasMapping _mapping;
 
-    public UiDrawer(FontLibrary fonts)
+    public UiDrawer(FontLibrary fonts, PanelPainter panels)
     {
         _fonts = fonts;
+        _panels = panels;
         _measure = MeasureRange;
     }
 
@@ -96,25 +98,23 @@ internal sealed unsafe class UiDrawer : IDisposable
             return;
         }
 
-        var roundness = image.CornerRadius <= 0
-            ? 0f
-            : Math.Clamp(2f * image.CornerRadius / MathF.Min(reference.Width, reference.Height), 0f, 1f);
+        var radius = image.CornerRadius <= 0 ? 0f : image.CornerRadius * _mapping.Scale;
         if (fill >= 1f)
         {
-            DrawPanel(screen, roundness, tint);
+            _panels.Draw(screen, radius, tint);
             return;
         }
 
         var part = Partial(screen, image.FillMethod, fill);
-        if (roundness <= 0f)
+        if (radius <= 0f)
         {
-            DrawPanel(part, 0f, tint);
+            _panels.Draw(part, 0f, tint);
             return;
         }
 
         // A rounded bar keeps its rounded ends: draw it whole and cut it, as a filled sprite would be cut.
         Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
-        DrawPanel(screen, roundness, tint);
+        _panels.Draw(screen, radius, tint);
         Raylib.EndScissorMode();
     }
 
@@ -124,19 +124,6 @@ internal sealed unsafe class UiDrawer : IDisposable
         FillMethod.Vertical => new Rect(screen.X, screen.Bottom - (screen.Height * fill), screen.Width, screen.Height * fill),
         _ => screen,
     };
-
-    private static void DrawPanel(Rect screen, float roundness, Raylib_cs.Color tint)
-    {
-        var rect = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
-        if (roundness <= 0f)
-        {
-            Raylib.DrawRectangleRec(rect, tint);
-        }
-        else
-        {
-            Raylib.DrawRectangleRounded(rect, roundness, 0, tint);
-        }
-    }
 
     private static void DrawRadial(Rect screen, float fill, Raylib_cs.Color tint, bool round)
     {
@@ -305,7 +292,8 @@ internal sealed unsafe class UiDrawer : IDisposable
         var panelWidth = textWidth + (padding * 2f);
         var centreX = UiCanvas.ReferenceWidth / 2f;
         var panel = new Rect(centreX - (panelWidth / 2f), UiCanvas.ReferenceHeight - 70f - height, panelWidth, height);
-        DrawPanel(_mapping.ToWindow(panel), 0.6f, ToRaylib(new EngineColor(30, 30, 36).WithAlpha(0.86f * alpha)));
+        var toast = _mapping.ToWindow(panel);
+        _panels.Draw(toast, 0.3f * MathF.Min(toast.Width, toast.Height), ToRaylib(new EngineColor(30, 30, 36).WithAlpha(0.86f * alpha)));
 
         // Same wrap width as above, so the layout just built is the one drawn.
         var box = new Rect(centreX - (wrapWidth / 2f), panel.Y, wrapWidth, panel.Height);

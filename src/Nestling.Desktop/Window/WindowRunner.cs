@@ -21,8 +21,9 @@ public static class WindowRunner
     public static int Run(GameWorld world, IClock clock, WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
+        // No multisampling on the window: the renderer multisamples the 3D pass itself where the quality asks for it,
+        // and the UI, smoothed by its textures, is drawn one sample a pixel.
+        Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Nestling");
 
         // Escape is the game's Back key, not a way out.
