@@ -1,12 +1,11 @@
 using System.Numerics;
-using Nestling.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Nestling.BareRaylib;
 
 /// <summary>
-/// Draws a <see cref="SceneFile"/> the plain way: every draw its own DrawMesh with the game's lit shader, in file
-/// order, no culling of objects, the same mirrored view as the game.
+/// Draws a <see cref="SceneFile"/> the plain way: every draw its own DrawMesh with a lit shader that shades each
+/// pixel, in file order, no culling of objects, the same mirrored view as the game.
 /// </summary>
 internal sealed unsafe class BareScene(SceneFile scene)
 {
@@ -28,7 +27,7 @@ internal sealed unsafe class BareScene(SceneFile scene)
             _meshes[i] = Upload(scene.Meshes[i]);
         }
 
-        var lit = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
+        var lit = Raylib.LoadShaderFromMemory(PlainShaders.LitVertex, PlainShaders.LitFragment);
         var l = scene.Light;
         Set(lit, "lightDir", new Vector3(l[0], l[1], l[2]));
         Set(lit, "lightColor", new Vector3(l[3], l[4], l[5]));
@@ -40,7 +39,7 @@ internal sealed unsafe class BareScene(SceneFile scene)
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = lit;
         _unlit = Raylib.LoadMaterialDefault();
-        _unlit.Shader = Raylib.LoadShaderFromMemory(SceneShaders.UnlitVertex, SceneShaders.UnlitFragment);
+        _unlit.Shader = Raylib.LoadShaderFromMemory(PlainShaders.UnlitVertex, PlainShaders.UnlitFragment);
     }
 
     public Color ClearColor => new(scene.Clear[0], scene.Clear[1], scene.Clear[2], (byte)255);
