@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Nestling.BareRaylib;
@@ -39,7 +40,7 @@ internal sealed unsafe class BareScene(SceneFile scene)
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = lit;
         _unlit = Raylib.LoadMaterialDefault();
-        _unlit.Shader = Raylib.LoadShaderFromMemory(PlainShaders.UnlitVertex, PlainShaders.UnlitFragment);
+        _unlit.Shader = Raylib.LoadShaderFromMemory(SceneShaders.UnlitVertex, SceneShaders.UnlitFragment);
     }
 
     public Color ClearColor => new(scene.Clear[0], scene.Clear[1], scene.Clear[2], (byte)255);

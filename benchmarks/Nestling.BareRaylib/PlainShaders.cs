@@ -1,8 +1,9 @@
 namespace Nestling.BareRaylib;
 
 /// <summary>
-/// The game's scene shaders as they were first written, lighting every pixel: the plain way to draw its light, which
-/// the game's renderer is measured against. The same uniforms, so the game's scene files drive them unchanged.
+/// The game's lit shader as it was first written, lighting every pixel: the plain way to draw its light, which
+/// the game's renderer is measured against. The same uniforms, so the game's scene files drive it unchanged; unlit
+/// meshes use the game's own flat shader.
 /// </summary>
 internal static class PlainShaders
 {
@@ -41,26 +42,6 @@ internal static class PlainShaders
             float hemisphere = mix(1.375, mix(1.25, 1.5, sky), skyAmount);
             vec3 light = ambient * hemisphere + lightColor * diffuse * 0.4 + fillColor * max(dot(n, -fillDir), 0.0);
             finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
-        }
-        """;
-
-    public const string UnlitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string UnlitFragment = """
-        #version 330
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = colDiffuse;
         }
         """;
 }
