@@ -19,6 +19,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly FontLibrary _fonts = new();
     private readonly PanelPainter _panels = new();
     private readonly MultisampleTarget _multisample = new();
+    private readonly UiTrace _uiTrace = new();
+    private readonly UiLayerCache _uiCache = new();
+    private ulong _lastUiSignature;
     private readonly SceneDrawer _scene = new();
     private readonly UiDrawer _ui;
     private bool _loaded;
@@ -95,9 +98,38 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
 
-        Mapping = CanvasMapping.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _ui.Draw(world.Ui.DrawList, Mapping, _platform);
+        DrawUi(world);
+    }
 
+    /// <summary>
+    /// The UI over the window: drawn as it is while it changes; once a frame repeats the one before, kept in a
+    /// texture and copied from there until it changes again.
+    /// </summary>
+    private void DrawUi(GameWorld world)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Mapping = CanvasMapping.ForWindow(width, height);
+        var drawList = world.Ui.DrawList;
+        _ui.Trace(drawList, Mapping, _platform, _uiTrace, width, height);
+        var signature = _uiTrace.Signature;
+        if (_uiCache.Holds(_uiTrace))
+        {
+            _uiCache.Draw();
+        }
+        else if (signature == _lastUiSignature)
+        {
+            _uiCache.BeginRecording(_uiTrace);
+            _ui.Draw(drawList, Mapping, _platform);
+            _uiCache.EndRecording();
+            _uiCache.Draw();
+        }
+        else
+        {
+            _ui.Draw(drawList, Mapping, _platform);
+        }
+
+        _lastUiSignature = signature;
     }
 
     /// <summary>
@@ -175,6 +207,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _loaded = false;
         ReleaseTarget();
         _multisample.Dispose();
+        _uiCache.Dispose();
         _panels.Dispose();
         _ui.Dispose();
         _fonts.Dispose();
