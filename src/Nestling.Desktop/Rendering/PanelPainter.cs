@@ -24,30 +24,76 @@ internal sealed unsafe class PanelPainter : IDisposable
     /// <summary>Needs an open window.</summary>
     public void Load()
     {
-        var pixels = new byte[Size * Size * 4];
-        for (var y = 0; y < Size; y++)
+        // Every level of the mip chain, largest first, as raylib uploads an image that carries its mipmaps. Built
+        // here rather than by the driver: a software driver compiles a shader to make mipmaps, which costs a
+        // tenth of a second before the first frame.
+        var levels = BitOperations.Log2(Size) + 1;
+        var pixels = new byte[MipChainBytes(levels)];
+        FillDisc(pixels);
+        var offset = 0;
+        for (int level = 1, size = Size; level < levels; level++)
         {
-            for (var x = 0; x < Size; x++)
-            {
-                // Coverage of a one-texel-wide edge: a clean curve at any scale once the mipmaps soften it further.
-                var distance = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(Half, Half));
-                var alpha = Math.Clamp(Half - distance + 0.5f, 0f, 1f);
-                var i = ((y * Size) + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
-            }
+            var next = offset + (size * size * 4);
+            HalveInto(pixels.AsSpan(offset, size * size * 4), pixels.AsSpan(next), size);
+            offset = next;
+            size /= 2;
         }
 
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             _disc = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref _disc);
         Raylib.SetTextureFilter(_disc, TextureFilter.Trilinear);
         Raylib.SetShapesTexture(_disc, s_solid);
         _loaded = true;
+    }
+
+    private static int MipChainBytes(int levels)
+    {
+        var bytes = 0;
+        for (int level = 0, size = Size; level < levels; level++, size /= 2)
+        {
+            bytes += size * size * 4;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>White, with the coverage of a one-texel-wide edge as alpha: a clean curve once mipmaps soften it.</summary>
+    private static void FillDisc(Span<byte> pixels)
+    {
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var distance = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(Half, Half));
+                var i = ((y * Size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(Math.Clamp(Half - distance + 0.5f, 0f, 1f) * 255f);
+            }
+        }
+    }
+
+    /// <summary>The next mip level: each texel the average of the four it covers.</summary>
+    private static void HalveInto(ReadOnlySpan<byte> source, Span<byte> target, int size)
+    {
+        var half = size / 2;
+        for (var y = 0; y < half; y++)
+        {
+            for (var x = 0; x < half; x++)
+            {
+                for (var c = 0; c < 4; c++)
+                {
+                    var a = source[((((y * 2) * size) + (x * 2)) * 4) + c];
+                    var b = source[((((y * 2) * size) + (x * 2) + 1) * 4) + c];
+                    var d = source[(((((y * 2) + 1) * size) + (x * 2)) * 4) + c];
+                    var e = source[(((((y * 2) + 1) * size) + (x * 2) + 1) * 4) + c];
+                    target[(((y * half) + x) * 4) + c] = (byte)((a + b + d + e + 2) / 4);
+                }
+            }
+        }
     }
 
     /// <summary>A rectangle in window pixels with corners of <paramref name="radius"/> window pixels (0: square).</summary>
