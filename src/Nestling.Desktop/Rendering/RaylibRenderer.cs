@@ -29,6 +29,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private bool _hasTarget;
     private bool _multisampleFailureLogged;
 
+    // Frames drawn since the window opened, counted to two: only the first is told apart.
+    private int _framesDrawn;
+
     /// <param name="platform">Its toasts are drawn over the UI; null draws none.</param>
     public RaylibRenderer(DesktopPlatform? platform = null)
     {
@@ -84,21 +87,37 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         if (camera is not null)
         {
-            var quality = RenderQuality.For(world.Quality.Level);
-            if (quality.RenderScale < 1f)
-            {
-                DrawScaled(world, camera, quality, new Color(clear.R, clear.G, clear.B, (byte)255));
-            }
-            else if (quality.Multisample && DrawMultisampled(world, camera, quality, new Color(clear.R, clear.G, clear.B, (byte)255)))
-            {
-            }
-            else
-            {
-                _scene.Draw(world.Rendering, camera, quality, Aspect(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            }
+            Draw3D(world, camera, new Color(clear.R, clear.G, clear.B, (byte)255));
         }
 
         DrawUi(world);
+        _framesDrawn = Math.Min(_framesDrawn + 1, 2);
+    }
+
+    private void Draw3D(GameWorld world, Nestling.Engine.Rendering.Camera camera, Color clear)
+    {
+        var quality = RenderQuality.For(world.Quality.Level);
+        var (width, height) = quality.RenderScale < 1f ? ScaledSize(quality) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        // With nothing in view the cleared window is the whole picture: no target to fill and resolve.
+        if (_scene.Prepare(world.Rendering, camera, Aspect(width, height)) == 0)
+        {
+            return;
+        }
+
+        if (quality.RenderScale < 1f)
+        {
+            DrawScaled(world, camera, quality, clear, width, height);
+        }
+        else if (quality.Multisample && _framesDrawn > 0 && DrawMultisampled(world, camera, quality, clear))
+        {
+            // The first frame goes without: on a software driver making the target and the resolve's first run
+            // cost a tenth of a second, and one frame's edges are not worth holding the window back for.
+        }
+        else
+        {
+            _scene.Draw(world.Rendering, camera, quality);
+        }
     }
 
     /// <summary>
@@ -153,18 +172,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Raylib.ClearBackground(clear);
-        _scene.Draw(world.Rendering, camera, quality, Aspect(width, height));
+        _scene.Draw(world.Rendering, camera, quality);
         _multisample.EndAndResolve();
         return true;
     }
 
-    /// <summary>The 3D pass into a smaller texture, stretched over the window.</summary>
-    private void DrawScaled(GameWorld world, Nestling.Engine.Rendering.Camera camera, RenderQuality quality, Color clear)
+    private static (int Width, int Height) ScaledSize(RenderQuality quality) =>
+        (Math.Max(1, (int)(Raylib.GetScreenWidth() * quality.RenderScale)), Math.Max(1, (int)(Raylib.GetScreenHeight() * quality.RenderScale)));
+
+    /// <summary>The 3D pass into a smaller texture of <paramref name="width"/> by <paramref name="height"/>, stretched over the window.</summary>
+    private void DrawScaled(GameWorld world, Nestling.Engine.Rendering.Camera camera, RenderQuality quality, Color clear, int width, int height)
     {
         var screenWidth = Raylib.GetScreenWidth();
         var screenHeight = Raylib.GetScreenHeight();
-        var width = Math.Max(1, (int)(screenWidth * quality.RenderScale));
-        var height = Math.Max(1, (int)(screenHeight * quality.RenderScale));
 
         // Made again only when the window or the preset changes size, never in a steady frame.
         if (!_hasTarget || _target.Texture.Width != width || _target.Texture.Height != height)
@@ -177,7 +197,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(clear);
-        _scene.Draw(world.Rendering, camera, quality, Aspect(width, height));
+        _scene.Draw(world.Rendering, camera, quality);
         Raylib.EndTextureMode();
 
         // GL textures start at the bottom row: a negative source height shows it the right way up.

@@ -53,20 +53,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _loaded = true;
     }
 
+    /// <summary>Picks and orders what <see cref="Draw"/> will draw; returns how many renderers that is.</summary>
     /// <param name="aspect">Width over height of the picture being drawn.</param>
-    public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality, float aspect)
+    public int Prepare(RenderRegistry registry, EngineCamera camera, float aspect)
+    {
+        ClearItems();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var frustum = Frustum.For(eye, forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var visible = Gather(registry.Renderers, frustum, eye, forward);
+
+        // Near to far, so the depth test throws away what is hidden before it is shaded; see-through things after
+        // every solid one, far to near, so each blends over what is behind it.
+        _opaque.AsSpan(0, _opaqueCount).Sort(s_nearFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
+        var drawn = _opaqueCount + _transparentCount;
+        Counts = new SceneDrawCounts(visible, drawn, drawn);
+        return drawn;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> picked, into whatever target is active.</summary>
+    public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
     {
         _detail = quality.Detail;
         SetLight(SceneLight.For(registry, quality));
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var up = camera.Transform.Up;
-        var visible = Gather(registry.Renderers, Frustum.For(eye, forward, up, camera.FieldOfView, aspect, camera.Near, camera.Far), eye, forward);
-
-        // Near to far, so the depth test throws away what is hidden before it is shaded; see-through things after
-        // every solid one, far to near, so each blends over what is behind it.
-        _opaque.AsSpan(0, _opaqueCount).Sort(s_nearFirst);
-        _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
 
         // Projection stays at its zero value, raylib's field-of-view camera.
         var view = new Camera3D
@@ -99,7 +112,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             DrawItem(ref _transparent[i]);
         }
 
-        Counts = new SceneDrawCounts(visible, _opaqueCount + _transparentCount, _opaqueCount + _transparentCount);
         ClearItems();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -109,8 +121,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int Gather(IReadOnlyList<MeshRenderer> renderers, Frustum frustum, Vector3 eye, Vector3 forward)
     {
         var visible = 0;
-        _opaqueCount = 0;
-        _transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -158,6 +168,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         Array.Clear(_opaque, 0, _opaqueCount);
         Array.Clear(_transparent, 0, _transparentCount);
+        _opaqueCount = 0;
+        _transparentCount = 0;
     }
 
     private void DrawItem(ref DrawItem item)
