@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Nestling.Engine.Audio;
-using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
-using Nestling.Engine.Storage;
 
 namespace Nestling.Benchmarks;
 
@@ -19,19 +16,8 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        _dataFolder = Directory.CreateTempSubdirectory("nestling-bench").FullName;
-        var log = new LogStream();
-        var world = new GameWorld(new WorldServices
-        {
-            Log = log,
-            Preferences = FilePreferenceStore.Open(_dataFolder, log),
-            Calendar = new SystemCalendarClock(),
-            AudioOutput = new SilentAudioOutput(),
-            Platform = new HeadlessPlatform(() => null),
-            DataFolder = _dataFolder,
-        });
-        _loop = new FrameLoop(world, new SteppedClock(GameHost.DefaultFrameSeconds));
-        BusyScene.Build(world, components: 1000, waitingRoutines: 1000);
+        _loop = BenchWorld.Create(out _dataFolder);
+        BusyScene.Build(_loop.World, components: 1000, waitingRoutines: 1000);
         for (var i = 0; i < 120; i++)
         {
             _loop.RunFrame();

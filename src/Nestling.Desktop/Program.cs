@@ -20,6 +20,12 @@ public static class Program
             return ExitCodes.Ok;
         }
 
+        if (options.Version)
+        {
+            Console.Out.WriteLine(CommandLineParser.VersionLine);
+            return ExitCodes.Ok;
+        }
+
         return DesktopBootstrap.Run(options);
     }
 }

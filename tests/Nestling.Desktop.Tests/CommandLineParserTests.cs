@@ -14,14 +14,27 @@ public class CommandLineParserTests
         { ["--data-dir", "dir with spaces"], "data=dir with spaces headless=False frames=- shot=- scene=0 help=False" },
         { ["--level", "29"], "data=- headless=False frames=- shot=- scene=0 help=False level=29" },
         { ["--autoplay", "1-2", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1,2" },
-        { ["--autoplay", "all"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=1-29" },
-        { ["--autoplay", "7"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=7" },
+        { ["--autoplay", "2,1-2", "--seed", "0"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=2,1,2 seed=0" },
+        { ["--seed", "2147483647", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False seed=2147483647" },
         { ["--autoplay", "menu", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1" },
+        { ["--autoplay", "3", "--skip-cutscenes"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=3 skip" },
+        { ["--autoplay", "17", "--start-coins", "0"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=17 coins=0" },
+        { ["--start-coins", "2500", "--autoplay", "5"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=5 coins=2500" },
         { ["--device-model", "HUAWEI P30", "--ad-fill", "0.25", "--ad-failure", "1"], "data=- headless=False frames=- shot=- scene=0 help=False device=HUAWEI P30 fill=0.25 failure=1" },
         { ["--ad-fill", "0", "--ad-failure", "0.0"], "data=- headless=False frames=- shot=- scene=0 help=False fill=0 failure=0" },
         { ["--quality", "0"], "data=- headless=False frames=- shot=- scene=0 help=False quality=0" },
         { ["--quality", "3", "--level", "2"], "data=- headless=False frames=- shot=- scene=0 help=False level=2 quality=3" },
         { ["--frames", "600", "--frame-stats", "--uncapped"], "data=- headless=False frames=600 shot=- scene=0 help=False stats uncapped" },
+        { ["--promo-url", "self=http://127.0.0.1:8765/promo.json", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False promo=self=http://127.0.0.1:8765/promo.json" },
+        { ["--promo-url", "native=https://promo.example/n.json?v=2", "--promo-url", "icon=HTTPS://Promo.Example/i.json"], "data=- headless=False frames=- shot=- scene=0 help=False promo=native=https://promo.example/n.json?v=2,icon=https://promo.example/i.json" },
+        { ["--fullscreen", "--width", "1920", "--height", "1080"], "data=- headless=False frames=- shot=- scene=0 help=False window=FullScreen size=1920x1080" },
+        { ["--windowed", "--ui-scale", "1.5", "--mute"], "data=- headless=False frames=- shot=- scene=0 help=False window=Windowed ui=1.5 mute" },
+        { ["--ui-scale", "0.75", "--width", "640"], "data=- headless=False frames=- shot=- scene=0 help=False size=640x- ui=0.75" },
+        { ["--version"], "data=- headless=False frames=- shot=- scene=0 help=False version" },
+        { ["--gallery", "/tmp/g"], "data=- headless=False frames=- shot=- scene=0 help=False gallery=/tmp/g" },
+        { ["--gallery", "g", "--gallery-only", "menu,level-03"], "data=- headless=False frames=- shot=- scene=0 help=False gallery=g only=3" },
+        { ["--gallery-only", "shop", "--gallery", "g"], "data=- headless=False frames=- shot=- scene=0 help=False gallery=g only=5" },
+
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], "data=- headless=True frames=- shot=a.png scene=0 help=True" },
     };
@@ -41,8 +54,8 @@ public class CommandLineParserTests
         { ["--frames", "ten"], "--frames needs a whole number of at least 1" },
         { ["--frames", "1.5"], "--frames needs a whole number of at least 1" },
         { ["--frames", "99999999999"], "--frames needs a whole number of at least 1" },
-        { ["--scene", "3"], "--scene needs a scene number from 0 to 2" },
-        { ["--scene", "-1"], "--scene needs a scene number from 0 to 2" },
+        { ["--scene", "4"], "--scene needs a scene number from 0 to 3" },
+        { ["--scene", "-1"], "--scene needs a scene number from 0 to 3" },
         { ["--frames", "10", "--frames", "20"], "--frames given more than once" },
         { ["--headless", "--headless"], "--headless given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
@@ -51,9 +64,13 @@ public class CommandLineParserTests
         { ["--uncapped", "--headless"], "--uncapped needs a window" },
         { ["--level", "0"], "--level needs a level number from 1 to 29" },
         { ["--level", "30"], "--level needs a level number from 1 to 29" },
-        { ["--autoplay", "2-1"], "--autoplay needs \"all\", \"menu\", a level number or a range such as 1-2, with levels from 1 to 29" },
-        { ["--autoplay", "1-30"], "--autoplay needs \"all\", \"menu\", a level number or a range such as 1-2, with levels from 1 to 29" },
-        { ["--autoplay", "ALL"], "--autoplay needs \"all\", \"menu\", a level number or a range such as 1-2, with levels from 1 to 29" },
+        { ["--autoplay", "2-1"], "--autoplay needs \"all\", \"menu\" or level numbers and ranges separated by commas (such as 1-3,10,13), with levels from 1 to 29" },
+        { ["--autoplay", "1-30"], "--autoplay needs \"all\", \"menu\" or level numbers and ranges separated by commas (such as 1-3,10,13), with levels from 1 to 29" },
+        { ["--autoplay", "ALL"], "--autoplay needs \"all\", \"menu\" or level numbers and ranges separated by commas (such as 1-3,10,13), with levels from 1 to 29" },
+        { ["--autoplay", "1,,2"], "--autoplay needs \"all\", \"menu\" or level numbers and ranges separated by commas (such as 1-3,10,13), with levels from 1 to 29" },
+        { ["--seed", "-1"], "--seed needs a whole number from 0 to 2147483647" },
+        { ["--seed", "2147483648"], "--seed needs a whole number from 0 to 2147483647" },
+        { ["--seed", "x"], "--seed needs a whole number from 0 to 2147483647" },
         { ["--ad-fill", "1.5"], "--ad-fill needs a rate from 0 to 1" },
         { ["--ad-fill", "-0.5"], "--ad-fill needs a rate from 0 to 1" },
         { ["--ad-fill", "half"], "--ad-fill needs a rate from 0 to 1" },
@@ -64,8 +81,38 @@ public class CommandLineParserTests
         { ["--quality", "4"], "--quality needs a level from 0 to 3" },
         { ["--quality", "-1"], "--quality needs a level from 0 to 3" },
         { ["--quality", "high"], "--quality needs a level from 0 to 3" },
+        { ["--promo-url"], "--promo-url needs a value (NAME=URL)" },
+        { ["--promo-url", "https://promo.example/p.json"], "--promo-url needs NAME=URL with NAME one of self, gamelink2, gamelink3, icon, native" },
+        { ["--promo-url", "Self=https://promo.example/p.json"], "--promo-url needs NAME=URL with NAME one of self, gamelink2, gamelink3, icon, native" },
+        { ["--promo-url", "self"], "--promo-url needs NAME=URL with NAME one of self, gamelink2, gamelink3, icon, native" },
+        { ["--promo-url", "self="], "--promo-url self= needs an http or https address" },
+        { ["--promo-url", "self=file:///etc/passwd"], "--promo-url self= needs an http or https address" },
+        { ["--promo-url", "self=javascript:alert(1)"], "--promo-url self= needs an http or https address" },
+        { ["--promo-url", "self=promo.example/p.json"], "--promo-url self= needs an http or https address" },
+        { ["--promo-url", "self=https://a.example/", "--promo-url", "self=https://b.example/"], "--promo-url self given more than once" },
+        { ["--windowed", "--fullscreen"], "--windowed and --fullscreen each choose how the window is shown: give one" },
+        { ["--fullscreen", "--fullscreen"], "--fullscreen given more than once" },
+        { ["--width", "639"], "--width needs a whole number of pixels from 640 to 7680" },
+        { ["--width", "wide"], "--width needs a whole number of pixels from 640 to 7680" },
+        { ["--height", "5000"], "--height needs a whole number of pixels from 360 to 4320" },
+        { ["--ui-scale", "2"], "--ui-scale needs a number from 0.75 to 1.5" },
+        { ["--ui-scale", "150%"], "--ui-scale needs a number from 0.75 to 1.5" },
+        { ["--ui-scale", "-1"], "--ui-scale needs a number from 0.75 to 1.5" },
+        { ["--autoplay", "5", "--start-coins", "-1"], "--start-coins needs a whole number of coins, 0 or more" },
+        { ["--autoplay", "5", "--start-coins", "lots"], "--start-coins needs a whole number of coins, 0 or more" },
+        { ["--autoplay", "5", "--start-coins", "3000000000"], "--start-coins needs a whole number of coins, 0 or more" },
+        { ["--start-coins", "100"], "--start-coins needs --autoplay" },
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
+        { ["--skip-cutscenes", "--level", "3"], "--skip-cutscenes goes with --autoplay" },
+        { ["--gallery-only", "menu"], "--gallery-only goes with --gallery" },
+        { ["--gallery", "g", "--headless"], "--gallery needs a window: leave out --headless (under xvfb-run where there is no display)" },
+        { ["--gallery", "g", "--data-dir", "d"], "--gallery plays in a fresh data folder of its own: leave out --data-dir" },
+        { ["--gallery", "g", "--screenshot", "a.png"], "--gallery writes its own pictures: leave out --screenshot" },
+        { ["--gallery", "g", "--level", "3"], "--gallery chooses where the game starts: leave out --scene, --level and --autoplay" },
+        { ["--gallery", "g", "--gallery-only", "Menu"], "--gallery-only needs picture names or their beginnings separated by commas (such as menu,settings,level-03): \"Menu\" is not one" },
+        { ["--gallery", "g", "--gallery-only", "menu,,shop"], "--gallery-only needs picture names or their beginnings separated by commas (such as menu,settings,level-03): \"\" is not one" },
+        { ["--gallery", "g", "--gallery-only", "level-30"], $"--gallery-only: no picture begins with \"level-30\"; they begin with menu, settings, shop, opening or level-NN for a playable level ({Nestling.Game.autoplay.AutoplayPlan.PlayableLevels})" },
     };
 
     [Theory]
@@ -90,13 +137,23 @@ public class CommandLineParserTests
         $"shot={o.ScreenshotPath ?? "-"} scene={o.Scene} help={o.Help}" +
         (o.Level is { } level ? $" level={level}" : string.Empty) +
         (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty) +
+        (o.SkipCutscenes ? " skip" : string.Empty) +
+        (o.Seed is { } seed ? $" seed={seed}" : string.Empty) +
+        (o.StartCoins is { } coins ? $" coins={coins}" : string.Empty) +
         (o.DeviceModel is { } model ? $" device={model}" : string.Empty) +
         (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.Quality is { } quality ? $" quality={quality}" : string.Empty) +
         (o.FrameStats ? " stats" : string.Empty) +
-        (o.Uncapped ? " uncapped" : string.Empty);
+        (o.Uncapped ? " uncapped" : string.Empty) +
+        (o.WindowMode is { } mode ? $" window={mode}" : string.Empty) +
+        (o.Width is not null || o.Height is not null ? $" size={o.Width?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}x{o.Height?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}" : string.Empty) +
+        (o.UiScale is { } scale ? $" ui={scale.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
+        (o.Mute ? " mute" : string.Empty) +
+        (o.Version ? " version" : string.Empty) +
+        (o.GalleryFolder is { } gallery ? $" gallery={gallery}" : string.Empty) +
+        (o.GalleryOnly is { } only ? $" only={DescribePlan(only.Levels)}" : string.Empty) +
+        (o.PromoUrls.Count > 0 ? " promo=" + string.Join(',', o.PromoUrls.Select(p => $"{p.Key}={p.Value.AbsoluteUri}")) : string.Empty);
 
-    private static string DescribePlan(IReadOnlyList<int> levels) =>
-        levels.Count > 2 ? $"{levels[0]}-{levels[^1]}" : string.Join(',', levels);
+    private static string DescribePlan(IReadOnlyList<int> levels) => string.Join(',', levels);
 }

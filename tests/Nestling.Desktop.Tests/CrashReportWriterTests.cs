@@ -1,4 +1,5 @@
 using Nestling.Desktop.Hosting;
+using Nestling.Engine.Device;
 
 namespace Nestling.Desktop.Tests;
 
@@ -10,8 +11,8 @@ public class CrashReportWriterTests
         using var data = new TempFolder();
         var at = new DateTime(2025, 3, 4, 5, 6, 7, 890);
 
-        var first = CrashReportWriter.Write(data.Path, Thrown("first"), at);
-        var second = CrashReportWriter.Write(data.Path, Thrown("second"), at);
+        var first = CrashReportWriter.Write(data.Path, Thrown("first"), at, new LogStream());
+        var second = CrashReportWriter.Write(data.Path, Thrown("second"), at, new LogStream());
 
         Assert.NotNull(first);
         Assert.NotNull(second);
@@ -23,6 +24,24 @@ public class CrashReportWriterTests
             Assert.StartsWith($"System.InvalidOperationException: {message}", text, StringComparison.Ordinal);
             Assert.Contains(nameof(Thrown), text, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void A_full_disk_leaves_no_half_report_behind_and_says_so_in_one_line()
+    {
+        using var data = new TempFolder();
+        var at = new DateTime(2025, 3, 4, 5, 6, 7, 890);
+        var crashes = Directory.CreateDirectory(data.File("crashes")).FullName;
+        File.CreateSymbolicLink(Path.Combine(crashes, "crash-20250304-050607-890.txt.tmp"), "/dev/full");
+        var log = new LogStream();
+        var lines = new List<string>();
+        log.Subscribe((message, _, _) => lines.Add(message));
+
+        var report = CrashReportWriter.Write(data.Path, Thrown("disk full"), at, log);
+
+        Assert.Null(report);
+        Assert.Empty(Directory.GetFileSystemEntries(crashes));
+        Assert.Contains("No space left on device", Assert.Single(lines), StringComparison.Ordinal);
     }
 
     private static InvalidOperationException Thrown(string message)

@@ -1,8 +1,12 @@
+using System.Text.Json;
 using Nestling.Desktop.Hosting;
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Input;
 using Nestling.Engine.Storage;
+using Nestling.Game;
+using Nestling.Game.menus;
 
 namespace Nestling.Desktop.Tests;
 
@@ -56,10 +60,8 @@ public sealed class DesktopSettingsTests : IDisposable
     [Theory]
     [InlineData("{\"quality\": 1}", 1f, 1)]
     [InlineData("{\"volume\": 0.5}", 0.5f, QualitySettings.DefaultLevel)]
-    [InlineData("{\"volume\": 7, \"quality\": -4}", 1f, QualitySettings.LowestLevel)]
-    [InlineData("{\"volume\": 0, \"quality\": 2, \"later\": true}", 0f, 2)]
     [InlineData("\uFEFF{\"volume\": 0.25, \"quality\": 2}", 0.25f, 2)]
-    public void Missing_or_out_of_range_values_fall_back_one_by_one_and_a_byte_order_mark_is_accepted(string json, float volume, int quality)
+    public void Missing_values_keep_their_defaults_and_a_byte_order_mark_is_accepted(string json, float volume, int quality)
     {
         File.WriteAllText(SettingsPath, json);
         var loaded = Load();
@@ -68,12 +70,102 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Empty(_logged);
     }
 
+    /// <summary>Each file holds good and bad keys; what is written back shows what was kept, and each bad key costs a line.</summary>
+    [Theory]
+    [InlineData("{\"volume\": 7, \"quality\": 2}", "{\"volume\":1,\"quality\":2}", "volume")]
+    [InlineData("{\"volume\": \"loud\", \"quality\": 1}", "{\"volume\":1,\"quality\":1}", "volume")]
+    [InlineData("{\"quality\": 1.5, \"volume\": 0.4}", "{\"volume\":0.4,\"quality\":3}", "quality")]
+    [InlineData("{\"quality\": -4, \"music\": 0.5}", "{\"volume\":1,\"quality\":3,\"music\":0.5}", "quality")]
+    [InlineData("{\"uiScale\": 3, \"textSpeed\": \"fast\"}", "{\"volume\":1,\"quality\":3,\"textSpeed\":\"fast\"}", "uiScale")]
+    [InlineData("{\"textSpeed\": \"warp\", \"hints\": false}", "{\"volume\":1,\"quality\":3,\"hints\":false}", "textSpeed")]
+    [InlineData("{\"hints\": \"no\", \"relaxedTimers\": \"longer\"}", "{\"volume\":1,\"quality\":3,\"relaxedTimers\":\"longer\"}", "hints")]
+    [InlineData("{\"frameCap\": 75, \"vsync\": false}", "{\"volume\":1,\"quality\":3,\"vsync\":false}", "frameCap")]
+    [InlineData("{\"windowMode\": 2, \"width\": 99999, \"height\": 900}", "{\"volume\":1,\"quality\":3,\"height\":900}", "windowMode", "width")]
+    [InlineData("{\"fieldOfView\": null, \"windowX\": 1e9, \"windowY\": 40}", "{\"volume\":1,\"quality\":3,\"windowY\":40}", "fieldOfView", "windowX")]
+    [InlineData("{\"later\": {\"a\": [1]}, \"volume\": 0.2}", "{\"volume\":0.2,\"quality\":3,\"later\":{\"a\":[1]}}", "later")]
+    public void Bad_values_are_reset_one_by_one_with_a_line_each_and_unknown_keys_are_kept_for_a_newer_version(
+        string json, string keptAs, params string[] badKeys)
+    {
+        File.WriteAllText(SettingsPath, json);
+        var loaded = Load();
+
+        Assert.Equal(keptAs, Compact(loaded.ToJson()));
+        Assert.Equal(badKeys.Length, _logged.Count);
+        for (var i = 0; i < badKeys.Length; i++)
+        {
+            Assert.Equal(LogType.Warning, _logged[i].Type);
+            Assert.Contains($"\"{badKeys[i]}\"", _logged[i].Message, StringComparison.Ordinal);
+        }
+
+        Assert.Empty(Directory.GetFiles(_data.Path, "settings.corrupt-*"));
+    }
+
+    [Fact]
+    public void Every_setting_comes_back_as_saved()
+    {
+        var settings = Load();
+        settings.SetGroupVolume(AudioGroup.Voice, 0.25f);
+        var game = settings.Game;
+        game.WindowMode = WindowMode.Borderless;
+        game.Width = 1600;
+        game.Height = 900;
+        game.WindowX = -40;
+        game.WindowY = 30;
+        game.FrameCap = 120;
+        game.VSync = false;
+        game.UiScale = 1.25f;
+        game.FieldOfView = 62;
+        game.CameraSensitivity = 1.5f;
+        game.InvertCameraY = true;
+        game.TextSpeed = TextSpeed.Instant;
+        game.LargerSubtitles = true;
+        game.HighContrastDialogue = true;
+        game.ReduceCameraMotion = true;
+        game.RelaxedTimers = TimerAllowance.NoLimit;
+        game.Hints = false;
+        game.ComfortPageSeen = true;
+        game.Controls.BindKey(ControlAction.Use, 1, InputKey.F, out _);
+        game.Controls.BindPad(ControlAction.Run, PadButton.RightTrigger, out _);
+        Assert.True(settings.Save());
+
+        var loaded = Load();
+        Assert.Equal(settings.ToJson(), loaded.ToJson());
+        Assert.Equal(0.25f, loaded.GroupVolume(AudioGroup.Voice));
+        Assert.Equal((InputKey.F, PadButton.RightTrigger), (loaded.Game.Controls.Key(ControlAction.Use, 1), loaded.Game.Controls.Pad(ControlAction.Run)));
+        Assert.Equal((TextSpeed.Instant, TimerAllowance.NoLimit, -40), (loaded.Game.TextSpeed, loaded.Game.RelaxedTimers, loaded.Game.WindowX));
+        Assert.Empty(_logged);
+    }
+
+    /// <summary>The controls key: names from a newer version are left out, an action left keyless or clashing keeps its defaults.</summary>
+    [Theory]
+    [InlineData("{\"use\": {\"keys\": [\"F\", \"Hyper\"], \"pad\": \"West\"}}", "Use=F/-/West Run=LeftShift/RightShift/LeftShoulder", 1)]
+    [InlineData("{\"jump\": {\"keys\": [\"J\"]}, \"run\": {\"pad\": \"Paddle1\"}}", "Use=E/-/South Run=LeftShift/RightShift/LeftShoulder", 2)]
+    [InlineData("{\"use\": {\"keys\": [\"Hyper\"]}}", "Use=E/-/South Run=LeftShift/RightShift/LeftShoulder", 1)]
+    [InlineData("{\"use\": {\"keys\": []}}", "Use=E/-/South Run=LeftShift/RightShift/LeftShoulder", 1)]
+    [InlineData("{\"run\": {\"keys\": [\"E\"]}}", "Use=E/-/South Run=LeftShift/RightShift/LeftShoulder", 1)]
+    [InlineData("{\"run\": {\"keys\": [\"E\"]}, \"use\": {\"keys\": [\"Q\"]}}", "Use=Q/-/South Run=E/-/LeftShoulder", 0)]
+    [InlineData("{\"use\": {\"keys\": [\"5\"]}}", "Use=E/-/South Run=LeftShift/RightShift/LeftShoulder", 1)]
+    [InlineData("[\"use\"]", "Use=E/-/South Run=LeftShift/RightShift/LeftShoulder", 1)]
+    public void A_mapping_loads_what_this_version_knows_and_refuses_an_action_without_a_key(string controls, string expected, int lines)
+    {
+        File.WriteAllText(SettingsPath, "{\"volume\": 1, \"quality\": 3, \"controls\": " + controls + "}");
+        var bindings = Load().Game.Controls;
+        Assert.Equal(expected, Describe(bindings, ControlAction.Use) + " " + Describe(bindings, ControlAction.Run));
+        Assert.Null(bindings.FirstProblem());
+        Assert.Equal(lines, _logged.Count);
+    }
+
+    private static string Describe(InputBindings b, ControlAction action) =>
+        $"{action}={Name(b.Key(action, 0))}/{Name(b.Key(action, 1))}/{b.Pad(action)}";
+
+    private static string Name(InputKey key) => key == InputKey.None ? "-" : key.ToString();
+
+    private static string Compact(string json) => JsonSerializer.Serialize(JsonDocument.Parse(json).RootElement);
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"volume\": 0.4, ")]
     [InlineData("[0.4, 2]")]
-    [InlineData("{\"volume\": \"loud\"}")]
-    [InlineData("{\"quality\": 1.5}")]
     [InlineData("\u0000\u0001binary")]
     public void An_unreadable_file_is_kept_aside_with_one_line_and_gives_the_defaults(string contents)
     {
@@ -162,6 +254,35 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Values_set_for_one_run_are_not_saved_but_what_the_player_changes_is_and_the_world_gets_the_file()
+    {
+        var kept = Load();
+        kept.Game.UiScale = 1.25f;
+        kept.SetGroupVolume(AudioGroup.Music, 0.4f);
+        kept.Volume = 0.7f;
+        kept.Save();
+
+        var host = NewHost();
+        var world = host.World;
+        DesktopSettingsKeeper.Attach(world, Load(), forRun: w =>
+        {
+            w.GameSettings.UiScale = 1.5f;
+            w.GameSettings.WindowMode = WindowMode.FullScreen;
+            w.Audio.Volume = 0;
+        });
+        Assert.Equal((1.5f, 0f, 0.4f), (world.Ui.Scale, world.Audio.Volume, world.Audio.GroupVolume(AudioGroup.Music)));
+
+        world.GameSettings.TextSpeed = TextSpeed.Fast;
+        world.Audio.SetGroupVolume(AudioGroup.Voice, 0.5f);
+        world.Shutdown();
+        host.Dispose();
+
+        var saved = Load();
+        Assert.Equal((1.25f, WindowMode.Windowed, 0.7f), (saved.Game.UiScale, saved.Game.WindowMode, saved.Volume));
+        Assert.Equal((TextSpeed.Fast, 0.5f), (saved.Game.TextSpeed, saved.GroupVolume(AudioGroup.Voice)));
+    }
+
+    [Fact]
     public void A_run_with_a_corrupt_settings_file_starts_and_logs_it_once()
     {
         File.WriteAllText(SettingsPath, "{ not json");
@@ -180,9 +301,11 @@ public sealed class DesktopSettingsTests : IDisposable
             Calendar = new ManualCalendarClock(new DateTime(2026, 5, 1, 9, 0, 0)),
             AudioOutput = new SilentAudioOutput(),
             Platform = new HeadlessPlatform(() => world),
+            Web = new HttpWebClient(),
             DataFolder = _data.Path,
             Log = _log,
         });
+        NestlingGame.Install(world);
         return new GameHost(world);
     }
 }

@@ -46,26 +46,43 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Save_files_that_are_folders_are_one_line_each_and_the_game_runs_on()
+    public void Data_files_that_are_folders_are_one_line_each_and_the_game_runs_on()
     {
         using var data = new TempFolder();
-        string[] saves = ["prefs.json", "daily-rewards.json", "settings.json"];
-        foreach (var save in saves)
+        string[] files = ["prefs.json", "daily-rewards.json", "settings.json", "analytics.jsonl", "nestling.log"];
+        foreach (var file in files)
         {
-            Directory.CreateDirectory(Path.Combine(data.File(save), "inside"));
+            Directory.CreateDirectory(Path.Combine(data.File(file), "inside"));
         }
 
-        var run = ProgramProcess.Run("--headless", "--scene", "1", "--frames", "120", "--data-dir", data.Path);
+        var run = ProgramProcess.Run("--headless", "--frames", "180", "--data-dir", data.Path);
+
+        // The log itself is one of them, so every line is read from the console it also goes to.
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var file in files)
+        {
+            Assert.Single(lines, l => l.Contains($"{data.File(file)}\" is a folder, not a file", StringComparison.Ordinal));
+            Assert.True(Directory.Exists(Path.Combine(data.File(file), "inside")));
+        }
+
+        Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_full_disk_under_the_log_and_the_analytics_costs_a_line_each_on_stderr_and_the_run_ends_normally()
+    {
+        using var data = new TempFolder();
+        File.CreateSymbolicLink(data.File("nestling.log"), "/dev/full");
+        File.CreateSymbolicLink(data.File("analytics.jsonl"), "/dev/full");
+
+        var run = RunHeadless(data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var log = File.ReadAllLines(data.File("nestling.log"));
-        foreach (var save in saves)
-        {
-            Assert.Single(log, l => l.Contains($"{data.File(save)}\" is a folder, not a file", StringComparison.Ordinal));
-            Assert.True(Directory.Exists(Path.Combine(data.File(save), "inside")));
-        }
-
-        Assert.DoesNotContain(log, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        Assert.Single(StderrLines(run), l => l.Contains("nestling.log", StringComparison.Ordinal));
+        Assert.Single(StderrLines(run), l => l.Contains("analytics.jsonl", StringComparison.Ordinal));
+        Assert.Contains("Nestling stopped", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain(StderrLines(run), l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -94,6 +111,20 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_promotion_address_on_the_command_line_reaches_the_menu_of_a_headless_run()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramProcess.Run("--headless", "--scene", "1", "--frames", "30", "--data-dir", data.Path,
+            "--promo-url", "self=http://127.0.0.1:9/promo.json");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllText(data.File("nestling.log"));
+        Assert.Contains("SelfCrossPromo: data path: " + Path.Combine(data.Path, "promo-cache", "Corvane_SelfCrossPromo.json"), log, StringComparison.Ordinal);
+        Assert.Contains("Promotions: no descriptor address for gamelink2, gamelink3, icon, native;", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_window_run_without_a_display_says_so_and_exits_1()
     {
         using var data = new TempFolder();
@@ -103,6 +134,8 @@ public class HeadlessRunTests
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("no display: use --headless or run under xvfb-run", run.Stderr, StringComparison.Ordinal);
     }
+
+    private static string[] StderrLines(ProcessResult run) => run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     private static ProcessResult RunHeadless(TempFolder data) =>
         ProgramProcess.Run("--headless", "--frames", "300", "--data-dir", data.Path);

@@ -22,6 +22,67 @@ internal static class ProgramProcess
 
     public static ProcessResult Run(params string[] args) => RunWith(null, null, [Dotnet, DllPath, .. args]);
 
+    // Root writes through any permission, so as root the folder is bound read-only over itself in a mount namespace
+    // of the child's own; everyone else simply loses the write permission for the run.
+    private const string ReadOnlyMount = "mount --bind -o ro \"$0\" \"$0\" && exec \"$@\"";
+
+    private static readonly Lazy<string?> s_readOnlyUnavailable = new(ProbeReadOnlyFolder);
+
+    /// <summary>Why <see cref="RunWithReadOnlyFolder"/> cannot work here, or null when it can.</summary>
+    public static string? ReadOnlyFolderUnavailable => s_readOnlyUnavailable.Value;
+
+    /// <summary>Runs the program while <paramref name="folder"/> refuses every write, as a read-only disk would.</summary>
+    public static ProcessResult RunWithReadOnlyFolder(string folder, params string[] args)
+    {
+        if (OperatingSystem.IsLinux() && !IsRoot)
+        {
+            var mode = File.GetUnixFileMode(folder);
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            try
+            {
+                return Run(args);
+            }
+            finally
+            {
+                File.SetUnixFileMode(folder, mode);
+            }
+        }
+
+        return RunWith(null, null, ["unshare", "-m", "sh", "-c", ReadOnlyMount, folder, Dotnet, DllPath, .. args]);
+    }
+
+    private static bool IsRoot => Environment.IsPrivilegedProcess;
+
+    private static string? ProbeReadOnlyFolder()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "read-only folders are made with Linux tools";
+        }
+
+        if (!IsRoot)
+        {
+            return null;
+        }
+
+        var probe = Directory.CreateTempSubdirectory("nestling-ro-probe-").FullName;
+        try
+        {
+            var result = RunWith(null, null, ["unshare", "-m", "sh", "-c", ReadOnlyMount, probe, "touch", Path.Combine(probe, "written")]);
+            return result.Stderr.Contains("Read-only file system", StringComparison.Ordinal) && !File.Exists(Path.Combine(probe, "written"))
+                ? null
+                : "running as root without a private read-only mount (unshare -m): no folder can refuse writes";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return "running as root and unshare is not installed: no folder can refuse writes";
+        }
+        finally
+        {
+            Directory.Delete(probe, recursive: true);
+        }
+    }
+
     /// <summary>Runs <paramref name="command"/>; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static ProcessResult RunWith(string? workingDirectory, IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string> command)
     {

@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Nestling.Desktop.Tests;
 
 public class WindowSmokeTests
@@ -19,16 +17,9 @@ public class WindowSmokeTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), "no screenshot was written\n" + run);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        Assert.True(image.Width > 0 && image.Height > 0);
-        var colours = new HashSet<int>();
-        for (var i = 0; i + 2 < image.Data.Length; i += 3)
-        {
-            colours.Add((image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2]);
-        }
-
         // A cleared background alone is one colour; the title screen's panels and text add many more.
-        Assert.True(colours.Count >= 8, $"the screenshot has only {colours.Count} distinct colours");
+        var colours = PngColours.Count(shot);
+        Assert.True(colours >= 8, $"the screenshot has only {colours} distinct colours");
 
         Assert.Matches(@"(?m)^frames 61-180: mean \d+\.\d ms, p95 \d+\.\d ms; first frame \d+\.\d{3} s; peak RSS [1-9]\d* MB; \d+ B/frame; \d+ renderers, \d+ drawn in \d+ draw calls$", run.Stdout);
         Assert.StartsWith("camera ", File.ReadAllText(data.File("frame-scene.txt")), StringComparison.Ordinal);

@@ -1,27 +1,38 @@
 using Nestling.Engine.Audio;
+using Nestling.Engine.Audio.Mixing;
 using Nestling.Engine.Device;
 using Raylib_cs;
 
 namespace Nestling.Desktop.Audio;
 
 /// <summary>
-/// Sources heard through raylib's sound device. Each clip is loaded into one sound the first time it plays and kept
-/// until <see cref="Close"/>. Main thread only, like every raylib call.
+/// Sources heard through raylib's sound device: the game's own mixer mixes every source (loops sample-exact, fades,
+/// hand-overs, a limiter on the mix) into one stream, and each frame the blocks the device has played are filled
+/// again. Main thread only, like every raylib call.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput
+public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
-    private readonly Dictionary<AudioClip, Entry> _sounds = [];
-    private readonly Dictionary<AudioSource, Heard> _heard = [];
+    /// <summary>The rate every clip of the game is made at, so the mixer never resamples at normal pitch.</summary>
+    public const int SampleRate = 22050;
+
+    /// <summary>About 46 ms a block, two queued: quick enough for clicks, and a frame can be late without a gap.</summary>
+    public const int BlockFrames = 1024;
+
+    private readonly SoftwareMixer _mixer;
+    private readonly short[] _block = new short[BlockFrames];
+    private readonly AudioStream _stream;
     private bool _closed;
 
-    private RaylibAudioOutput()
+    private RaylibAudioOutput(AudioStream stream, ClipRenderQueue renders)
     {
+        _stream = stream;
+        _mixer = new SoftwareMixer(SampleRate, BlockFrames, renders);
     }
 
     public bool IsAudible => !_closed;
 
     /// <summary>Opens the sound device; without one, sounds stay silent and the game runs on.</summary>
-    public static IAudioOutput Open(LogStream log)
+    public static IAudioOutput Open(LogStream log, ClipRenderQueue renders)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -30,67 +41,54 @@ public sealed class RaylibAudioOutput : IAudioOutput
             return new SilentAudioOutput();
         }
 
-        return new RaylibAudioOutput();
+        Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+        var stream = Raylib.LoadAudioStream(SampleRate, 16, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            log.Info("The sound device gave no stream: sounds stay silent.");
+            Raylib.CloseAudioDevice();
+            return new SilentAudioOutput();
+        }
+
+        Raylib.PlayAudioStream(stream);
+        return new RaylibAudioOutput(stream, renders);
+    }
+
+    /// <summary>Refills the blocks the device has played since the last frame (at most both).</summary>
+    public void Pump()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        fixed (short* data = _block)
+        {
+            for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
+            {
+                _mixer.Render(_block);
+                Raylib.UpdateAudioStream(_stream, data, BlockFrames);
+            }
+        }
     }
 
     public void Play(AudioSource source)
     {
-        var entry = EntryOf(source);
-        if (entry is null)
+        if (!_closed)
         {
-            return;
-        }
-
-        // A sound plays once at a time; the source that plays it last owns it.
-        entry.Owner = source;
-        var heard = _heard.GetValueOrDefault(source, new Heard(1f, false));
-        Raylib.StopSound(entry.Sound);
-        Raylib.SetSoundVolume(entry.Sound, heard.Volume);
-        Raylib.PlaySound(entry.Sound);
-        entry.Paused = heard.Paused;
-        if (heard.Paused)
-        {
-            Raylib.PauseSound(entry.Sound);
+            _mixer.Play(source);
         }
     }
 
-    public void Stop(AudioSource source)
-    {
-        if (_closed || source.Clip is null || !_sounds.TryGetValue(source.Clip, out var entry) || entry.Owner != source)
-        {
-            return;
-        }
+    public void Stop(AudioSource source) => _mixer.Stop(source);
 
-        entry.Owner = null;
-        Raylib.StopSound(entry.Sound);
-    }
+    public void Sync(AudioSource source, float volume, bool paused) => _mixer.Sync(source, volume, paused);
 
-    public void Sync(AudioSource source, float volume, bool paused)
-    {
-        _heard[source] = new Heard(volume, paused);
-        var entry = EntryOf(source);
-        if (entry is null || entry.Owner != source)
-        {
-            return;
-        }
+    public void SetPitch(AudioSource source, float pitch) => _mixer.SetPitch(source, pitch);
 
-        Raylib.SetSoundVolume(entry.Sound, volume);
-        if (paused != entry.Paused)
-        {
-            if (paused)
-            {
-                Raylib.PauseSound(entry.Sound);
-            }
-            else
-            {
-                Raylib.ResumeSound(entry.Sound);
-            }
-        }
+    public void HandOver(AudioSource from, AudioSource to) => _mixer.HandOver(from, to);
 
-        entry.Paused = paused;
-    }
-
-    /// <summary>Unloads every sound and closes the device. Sources played afterwards stay silent.</summary>
+    /// <summary>Stops the stream and closes the device. Sources played afterwards stay silent.</summary>
     public void Close()
     {
         if (_closed)
@@ -99,46 +97,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
         }
 
         _closed = true;
-        foreach (var entry in _sounds.Values)
-        {
-            Raylib.StopSound(entry.Sound);
-            Raylib.UnloadSound(entry.Sound);
-        }
-
-        _sounds.Clear();
-        _heard.Clear();
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
-
-    private Entry? EntryOf(AudioSource source)
-    {
-        var clip = source.Clip;
-        if (_closed || clip is null)
-        {
-            return null;
-        }
-
-        if (_sounds.TryGetValue(clip, out var entry))
-        {
-            return entry;
-        }
-
-        var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        entry = new Entry(sound);
-        _sounds.Add(clip, entry);
-        return entry;
-    }
-
-    private sealed class Entry(Sound sound)
-    {
-        public Sound Sound { get; } = sound;
-
-        public AudioSource? Owner { get; set; }
-
-        public bool Paused { get; set; }
-    }
-
-    private readonly record struct Heard(float Volume, bool Paused);
 }

@@ -1,5 +1,8 @@
 using Nestling.Game;
 using Nestling.Game.autoplay;
+using Nestling.Game.crosspromo;
+using Nestling.Game.gallery;
+using Nestling.Game.menus;
 
 namespace Nestling.Desktop.CommandLine;
 
@@ -27,6 +30,21 @@ public sealed class CommandLineOptions
     /// <summary>Levels the game plays by itself, from a fresh start; null for a normal run.</summary>
     public AutoplayPlan? Autoplay { get; set; }
 
+    /// <summary>An autoplay in a --data-dir that holds saves keeps them aside and starts anyway; without it, it refuses.</summary>
+    public bool Fresh { get; set; }
+
+    /// <summary>The autoplay presses skip on every cutscene as soon as it may, and hurries every line.</summary>
+    public bool SkipCutscenes { get; set; }
+
+    /// <summary>The coin balance an autoplay run starts with; null keeps a new player's.</summary>
+    public int? StartCoins { get; set; }
+
+    /// <summary>Folder the gallery writes its pictures to; null for a normal run.</summary>
+    public string? GalleryFolder { get; set; }
+
+    /// <summary>Which of the gallery's pictures to take; all of them unless --gallery-only names some.</summary>
+    public GalleryFilter? GalleryOnly { get; set; }
+
     /// <summary>The device model the game sees (it picks the ad network); null keeps the machine's own.</summary>
     public string? DeviceModel { get; set; }
 
@@ -44,6 +62,29 @@ public sealed class CommandLineOptions
 
     /// <summary>No vsync and no 60 fps cap in the window, for measuring what a frame costs.</summary>
     public bool Uncapped { get; set; }
+
+    /// <summary>Window or full screen for this run, over the kept window mode; null keeps that one.</summary>
+    public WindowMode? WindowMode { get; set; }
+
+    /// <summary>Window (or full-screen) width for this run, over the kept size.</summary>
+    public int? Width { get; set; }
+
+    public int? Height { get; set; }
+
+    /// <summary>UI scale for this run, 0.75 to 1.5, over the kept one.</summary>
+    public float? UiScale { get; set; }
+
+    /// <summary>No sound this run: the master volume at 0, the kept one untouched.</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; set; }
+
+    /// <summary>Promotion descriptor addresses for this run, over those in promotion.json.</summary>
+    public Dictionary<CrossPromoMember, Uri> PromoUrls { get; } = [];
+
+    /// <summary>The seed of the run's dice; null picks one from the clock (and says which, so the run can be replayed).</summary>
+    public int? Seed { get; set; }
 
     public bool Help { get; set; }
 }

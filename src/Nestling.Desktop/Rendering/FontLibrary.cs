@@ -75,7 +75,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         return Math.Min(MaxPixels, (int)MathF.Round((float)p / step) * step);
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the typographic marks the game's texts use.</summary>
+    /// <summary>Printable ASCII, Latin-1, the typographic marks the game's texts use and the tick of a finished task.</summary>
     internal static int[] BuildCodepoints()
     {
         var set = new SortedSet<int>();
@@ -89,7 +89,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             set.Add(c);
         }
 
-        foreach (var c in "€…–—‘’“”•")
+        foreach (var c in "€…–—‘’“”•✓")
         {
             set.Add(c);
         }

@@ -24,6 +24,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _fillDirLoc;
     private int _fillColorLoc;
     private int _skyAmountLoc;
+    private int _highlightLoc;
+    private float _highlightSet;
     private MeshDetail _detail = MeshDetail.Medium;
     private static readonly Comparison<DrawItem> s_nearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<DrawItem> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
@@ -46,6 +48,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _fillDirLoc = Raylib.GetShaderLocation(lit, "fillDir");
         _fillColorLoc = Raylib.GetShaderLocation(lit, "fillColor");
         _skyAmountLoc = Raylib.GetShaderLocation(lit, "skyAmount");
+        _highlightLoc = Raylib.GetShaderLocation(lit, "highlight");
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = lit;
         _unlit = Raylib.LoadMaterialDefault();
@@ -178,6 +181,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var mesh = renderer.Mesh;
         var color = renderer.Color;
         var material = renderer.Unlit ? _unlit : _lit;
+        if (!renderer.Unlit)
+        {
+            SetHighlight(renderer.Highlight);
+        }
+
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
         var custom = mesh.Shape == PrimitiveShape.Custom;
         if (custom)
@@ -197,6 +205,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public static Matrix4x4 ModelOf(MeshRenderer renderer) => renderer.Mesh.Shape == PrimitiveShape.Cylinder
         ? MeshLibrary.CylinderOffset * renderer.Transform.LocalToWorld
         : renderer.Transform.LocalToWorld;
+
+    // Most meshes never glow: the uniform is sent only when the value changes.
+    private void SetHighlight(float amount)
+    {
+        if (amount == _highlightSet)
+        {
+            return;
+        }
+
+        _highlightSet = amount;
+        Raylib.SetShaderValue(_lit.Shader, _highlightLoc, &amount, ShaderUniformDataType.Float);
+    }
 
     /// <summary>Writes what this pass would draw, for the bare benchmark program.</summary>
     public void WriteSnapshot(string path, RenderRegistry registry, EngineCamera camera, RenderQuality quality) =>
@@ -218,6 +238,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.SetShaderValue(shader, _fillDirLoc, &fillDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fillColorLoc, &fillColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _skyAmountLoc, &skyAmount, ShaderUniformDataType.Float);
+        var none = 0f;
+        _highlightSet = 0;
+        Raylib.SetShaderValue(shader, _highlightLoc, &none, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

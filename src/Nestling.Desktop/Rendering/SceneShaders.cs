@@ -1,6 +1,9 @@
 namespace Nestling.Desktop.Rendering;
 
-/// <summary>GLSL for the world: one sun with a soft sky-to-ground ambient and an optional fill light, and a flat colour for unlit meshes.</summary>
+/// <summary>
+/// GLSL for the world: one sun with a soft sky-to-ground ambient and an optional fill light (and a warm glow for the
+/// thing the player can act on), and a flat colour for unlit meshes.
+/// </summary>
 internal static class SceneShaders
 {
     // Lit at the vertices: the light depends on the normal alone, so a flat face comes out exactly as lighting each
@@ -19,6 +22,7 @@ internal static class SceneShaders
         uniform vec3 fillDir;
         uniform vec3 fillColor;
         uniform float skyAmount;
+        uniform float highlight;
         out vec4 fragColor;
         void main()
         {
@@ -29,7 +33,9 @@ internal static class SceneShaders
             float sky = n.y * 0.5 + 0.5;
             float hemisphere = mix(1.375, mix(1.25, 1.5, sky), skyAmount);
             vec3 light = ambient * hemisphere + lightColor * diffuse * 0.4 + fillColor * max(dot(n, -fillDir), 0.0);
-            fragColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+            // The thing to act on glows warm, whatever light falls on it.
+            vec3 lit = mix(colDiffuse.rgb * light, vec3(1.0, 0.86, 0.55), highlight * 0.55) + vec3(highlight * 0.1);
+            fragColor = vec4(lit, colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

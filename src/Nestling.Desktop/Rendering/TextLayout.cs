@@ -39,7 +39,7 @@ internal sealed class TextLayout
             var (start, length) = _breaks[i];
             var utf8 = new byte[Encoding.UTF8.GetByteCount(text.AsSpan(start, length)) + 1];
             Encoding.UTF8.GetBytes(text.AsSpan(start, length), utf8);
-            Lines.Add(new TextLine(utf8, length == 0 ? 0 : measure(text, start, length)));
+            Lines.Add(new TextLine(utf8, length == 0 ? 0 : measure(text, start, length), start, length));
         }
     }
 

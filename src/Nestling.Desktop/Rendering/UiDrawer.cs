@@ -18,10 +18,15 @@ internal sealed unsafe class UiDrawer : IDisposable
     private const float ToastFontSize = 26f;
     private const float RadialSegments = 48;
 
+    // How often textures of pictures nobody holds any more are let go: downloaded ones are replaced during a run.
+    private const int SweepEveryFrames = 600;
+
     private readonly FontLibrary _fonts;
     private readonly PanelPainter _panels;
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
-    private readonly Dictionary<int, Texture2D> _textures = [];
+    private readonly Dictionary<int, (Texture2D Texture, WeakReference<Sprite> Sprite)> _textures = [];
+    private readonly List<int> _released = [];
+    private int _framesSinceSweep;
     private readonly TextLayout _toastLayout = new();
     private readonly TextWrapper.Measure _measure;
     private byte[] _scratch = new byte[256];
@@ -57,6 +62,12 @@ internal sealed unsafe class UiDrawer : IDisposable
     public void Draw(IReadOnlyList<Component> drawList, CanvasMapping mapping, DesktopPlatform? platform)
     {
         _mapping = mapping;
+        if (++_framesSinceSweep >= SweepEveryFrames)
+        {
+            _framesSinceSweep = 0;
+            ReleaseUnheldTextures();
+        }
+
         for (var i = 0; i < drawList.Count; i++)
         {
             switch (drawList[i])
@@ -116,7 +127,8 @@ internal sealed unsafe class UiDrawer : IDisposable
             return;
         }
 
-        var radius = image.CornerRadius <= 0 ? 0f : image.CornerRadius * _mapping.Scale;
+        // Corners grow with the UI scale as the rectangle does.
+        var radius = image.CornerRadius <= 0 ? 0f : image.CornerRadius * UiSystem.ScaleOf(image) * _mapping.Scale;
         if (fill >= 1f)
         {
             Panel(screen, radius, tint);
@@ -242,7 +254,8 @@ internal sealed unsafe class UiDrawer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void TextLine(Font font, TextLine line, Vector2 at, float pixels, Raylib_cs.Color tint)
+    /// <summary>Draws null-terminated UTF-8 (its first <paramref name="length"/> bytes, terminator included) of a line <paramref name="lineWidth"/> wide.</summary>
+    private void TextRun(Font font, byte[] utf8, int length, float lineWidth, Vector2 at, float pixels, Raylib_cs.Color tint)
     {
         if (_trace is { } trace)
         {
@@ -250,17 +263,17 @@ internal sealed unsafe class UiDrawer : IDisposable
             trace.Add(font.BaseSize);
             trace.Add(font.Texture.Id == 0 ? 0 : (int)font.Texture.Id);
             trace.Add(pixels);
-            trace.Add(line.Utf8);
+            trace.Add(utf8.AsSpan(0, length));
 
             // A line's ink can reach a little past its box on either side (italics, descenders).
-            var width = line.Width * _mapping.Scale;
+            var width = lineWidth * _mapping.Scale;
             Record(trace, new Rect(at.X - pixels, at.Y - pixels, width + (pixels * 2f), pixels * 3f), tint);
             return;
         }
 
-        fixed (byte* utf8 = line.Utf8)
+        fixed (byte* bytes = utf8)
         {
-            Raylib.DrawTextEx(font, (sbyte*)utf8, at, pixels, 0f, tint);
+            Raylib.DrawTextEx(font, (sbyte*)bytes, at, pixels, 0f, tint);
         }
     }
 
@@ -273,11 +286,12 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     private Texture2D TextureOf(Sprite sprite)
     {
-        if (_textures.TryGetValue(sprite.Id, out var texture))
+        if (_textures.TryGetValue(sprite.Id, out var uploaded))
         {
-            return texture;
+            return uploaded.Texture;
         }
 
+        Texture2D texture;
         fixed (byte* pixels = sprite.Rgba)
         {
             var image = new Image
@@ -292,13 +306,33 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _textures.Add(sprite.Id, texture);
+        _textures.Add(sprite.Id, (texture, new WeakReference<Sprite>(sprite)));
         return texture;
+    }
+
+    /// <summary>Unloads the textures of sprites that have been collected, which no image can draw again.</summary>
+    private void ReleaseUnheldTextures()
+    {
+        foreach (var (id, uploaded) in _textures)
+        {
+            if (!uploaded.Sprite.TryGetTarget(out _))
+            {
+                _released.Add(id);
+            }
+        }
+
+        foreach (var id in _released)
+        {
+            Raylib.UnloadTexture(_textures[id].Texture);
+            _textures.Remove(id);
+        }
+
+        _released.Clear();
     }
 
     private void DrawUiText(UiText text)
     {
-        if (text.Text.Length == 0 || text.Color.A == 0)
+        if (text.Text.Length == 0 || text.Color.A == 0 || text.VisibleCharacters == 0)
         {
             return;
         }
@@ -316,11 +350,12 @@ internal sealed unsafe class UiDrawer : IDisposable
             _layouts.Add(text, layout);
         }
 
-        DrawText(text.Text, UiSystem.RectOf(text), text.FontSize, text.Bold, text.Align, text.Wrap, color, layout);
+        DrawText(text.Text, UiSystem.RectOf(text), text.FontSize * UiSystem.ScaleOf(text), text.Bold, text.Align, text.Wrap, color, layout,
+            text.VisibleCharacters);
     }
 
     private void DrawText(string content, Rect box, float fontSize, bool bold, TextAlign align, bool wrap,
-        EngineColor color, TextLayout layout)
+        EngineColor color, TextLayout layout, int visible = -1)
     {
         var pixels = fontSize * _mapping.Scale;
         var font = _fonts.Get(bold, pixels);
@@ -348,11 +383,36 @@ internal sealed unsafe class UiDrawer : IDisposable
 
             // Whole pixels: a glyph drawn at its rasterised size between pixels would come out soft.
             at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-            TextLine(font, line, at, pixels, tint);
+            if (visible >= 0 && visible < line.Start + line.Length)
+            {
+                // Typed part-way: draw this line's typed characters where the whole line sits, and nothing after.
+                if (visible > line.Start)
+                {
+                    var bytes = EncodeToScratch(content, line.Start, visible - line.Start);
+                    TextRun(font, _scratch, bytes, line.Width, at, pixels, tint);
+                }
+
+                break;
+            }
+
+            TextRun(font, line.Utf8, line.Utf8.Length, line.Width, at, pixels, tint);
         }
     }
 
     private float MeasureRange(string text, int start, int length)
+    {
+        _ = EncodeToScratch(text, start, length);
+        fixed (byte* utf8 = _scratch)
+        {
+            return Raylib.MeasureTextEx(_measureFont, (sbyte*)utf8, _measureSize, 0f).X;
+        }
+    }
+
+    /// <summary>
+    /// Part of a text as null-terminated UTF-8 in the scratch buffer, which grows only when a longer part comes; returns
+    /// the bytes written with the terminator.
+    /// </summary>
+    private int EncodeToScratch(string text, int start, int length)
     {
         var span = text.AsSpan(start, length);
         var needed = Encoding.UTF8.GetByteCount(span) + 1;
@@ -363,10 +423,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
         var written = Encoding.UTF8.GetBytes(span, _scratch);
         _scratch[written] = 0;
-        fixed (byte* utf8 = _scratch)
-        {
-            return Raylib.MeasureTextEx(_measureFont, (sbyte*)utf8, _measureSize, 0f).X;
-        }
+        return written + 1;
     }
 
     private void DrawToast(string message, float progress)
@@ -417,9 +474,9 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var uploaded in _textures.Values)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(uploaded.Texture);
         }
 
         _textures.Clear();

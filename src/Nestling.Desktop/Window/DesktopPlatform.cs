@@ -52,15 +52,38 @@ public sealed class DesktopPlatform : IPlatform
             return;
         }
 
+        Open(address);
+    }
+
+    /// <summary>The data folder, or one inside it, in the file manager; anything else stays closed.</summary>
+    public void OpenFolder(string path)
+    {
+        if (!Directory.Exists(path))
+        {
+            _log?.Warning("Not opening a folder that is not there: " + path);
+            return;
+        }
+
+        Open(Path.GetFullPath(path));
+    }
+
+    /// <summary>The system's opener with <paramref name="target"/> as its one argument: no shell ever reads it.</summary>
+    internal static ProcessStartInfo OpenerFor(string target)
+    {
         var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
-        start.ArgumentList.Add(address);
+        start.ArgumentList.Add(target);
+        return start;
+    }
+
+    private void Open(string target)
+    {
         try
         {
-            using var process = Process.Start(start);
+            using var process = Process.Start(OpenerFor(target));
         }
-        catch (Win32Exception e)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            _log?.Warning("Could not open " + address + ": " + e.Message);
+            _log?.Warning("Could not open " + target + ": " + e.Message);
         }
     }
 

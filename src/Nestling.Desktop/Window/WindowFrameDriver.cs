@@ -1,29 +1,38 @@
+using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Storage;
 using Raylib_cs;
 
 namespace Nestling.Desktop.Window;
 
 /// <summary>
-/// The window's part of each frame: F11, focus and size before it, drawing begun and ended around it, the last
-/// frame saved as a screenshot when asked, and each present timed when frame stats are on.
+/// The window's part of each frame: the desktop keys (F11 and Alt+Enter switch full screen, F12 takes a screenshot),
+/// the display settings, focus and size before it, drawing begun and ended around it, and the last frame saved as a
+/// screenshot when asked; each present is timed when frame stats are on.
 /// </summary>
-internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? screenshotPath, FrameStats? stats) : IFrameDriver
+internal sealed class WindowFrameDriver(
+    DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed, Func<bool>? stopRequested,
+    WindowDisplay? display = null, string? screenshotFolder = null, Action? afterEachFrame = null,
+    FrameStats? stats = null) : IFrameDriver
 {
     private bool _hadFocus;
-    private int _windowedWidth = WindowRunner.WindowWidth;
-    private int _windowedHeight = WindowRunner.WindowHeight;
+    private bool _screenshotAsked;
 
     public bool BeforeFrame(GameWorld world)
     {
-        if (Raylib.WindowShouldClose())
+        if (Raylib.WindowShouldClose() || stopRequested?.Invoke() == true)
         {
             return false;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
-            ToggleFullScreen();
+            display?.Toggle();
         }
+
+        _screenshotAsked |= Raylib.IsKeyPressed(KeyboardKey.F12) && screenshotFolder is not null;
+        display?.Apply();
 
         // Time stops while the player is away. A window that has never had focus still runs: some X servers
         // without a window manager never hand it out, and the game would sit frozen there.
@@ -37,49 +46,58 @@ internal sealed class WindowFrameDriver(DesktopPlatform? platform, string? scree
 
     public void AfterFrame(GameWorld world, bool lastFrame)
     {
-        if (lastFrame && screenshotPath is not null)
+        if (lastFrame && screenshotPath is not null && !SaveScreenshot(screenshotPath))
         {
-            SaveScreenshot(screenshotPath);
+            screenshotFailed?.Invoke($"the screenshot could not be written to {screenshotPath}");
+        }
+
+        if (_screenshotAsked)
+        {
+            _screenshotAsked = false;
+            TakeKeyScreenshot(world);
         }
 
         Raylib.EndDrawing();
         stats?.Presented();
+        afterEachFrame?.Invoke();
     }
 
-    private void ToggleFullScreen()
+    /// <summary>F12: the frame just drawn into the screenshots folder, and a toast that says where.</summary>
+    private void TakeKeyScreenshot(GameWorld world)
     {
-        var goingFull = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (goingFull)
+        string path;
+        try
         {
-            _windowedWidth = Raylib.GetScreenWidth();
-            _windowedHeight = Raylib.GetScreenHeight();
+            path = ScreenshotKey.NextPath(screenshotFolder!, DateTime.Now);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (FileFault.Is(e))
+        {
+            world.Log.Warning($"No screenshot: the folder {Path.Combine(screenshotFolder!, ScreenshotKey.FolderName)} cannot be made ({OneLine.Of(e.Message)}).");
+            world.Platform.ShowToast(ScreenshotKey.Failed);
+            return;
         }
 
-        Raylib.ToggleBorderlessWindowed();
-        if (!goingFull)
+        var saved = SaveScreenshot(path);
+        world.Platform.ShowToast(saved ? ScreenshotKey.Saved(path) : ScreenshotKey.Failed);
+        if (saved)
         {
-            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            world.Log.Info("Screenshot saved to " + path);
         }
     }
 
     /// <summary>
     /// Reads the frame drawn so far. raylib's own screenshot call drops the folder from the path and, inside a frame,
-    /// sees only the cleared background, so flush the batch and read the screen directly.
+    /// sees only the cleared background, so flush the batch and read the screen directly. The folder was made when
+    /// the path was checked before the run; false when the file could not be written.
     /// </summary>
-    private static void SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            Raylib.ExportImage(image, full);
+            return Raylib.ExportImage(image, Path.GetFullPath(path));
         }
         finally
         {

@@ -1,3 +1,4 @@
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Input;
 
 namespace Nestling.Desktop.Window;
@@ -11,8 +12,17 @@ public sealed class WindowOptions
     /// <summary>Where to save the last frame as a PNG before quitting; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Asked before each frame, from the window's thread: true ends the run as closing the window does.</summary>
+    public Func<bool>? StopRequested { get; init; }
+
+    /// <summary>Called with the reason when the screenshot could not be written.</summary>
+    public Action<string>? OnScreenshotFailed { get; init; }
+
     /// <summary>Called once right after the window exists (the audio device can open from here).</summary>
     public Action? OnWindowOpened { get; init; }
+
+    /// <summary>Called after each frame is shown (the sound device's blocks are refilled from here).</summary>
+    public Action? AfterEachFrame { get; init; }
 
     /// <summary>Called once after the last frame, while the window still exists.</summary>
     public Action? OnClosing { get; init; }
@@ -25,6 +35,12 @@ public sealed class WindowOptions
 
     /// <summary>No vsync and no 60 fps cap, so frame times show what a frame costs.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>
+    /// Runs the frames in place of the usual loop, given the window's renderer, and returns when they are done (the
+    /// gallery draws only the frames it keeps); null runs the usual loop.
+    /// </summary>
+    public Action<IFrameRenderer>? RunFrames { get; init; }
 
     /// <summary>Replaces keyboard, mouse and gamepad, for scripted windowed runs; null uses the devices.</summary>
     public IInputSource? InputSource { get; init; }

@@ -1,6 +1,8 @@
 using Nestling.Desktop.Input;
 using Nestling.Desktop.Rendering;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Input;
+using Nestling.Game;
 using Raylib_cs;
 
 namespace Nestling.Desktop.Window;
@@ -8,9 +10,6 @@ namespace Nestling.Desktop.Window;
 /// <summary>Runs a world's frame loop in a raylib window until it closes, the game quits or a frame limit is reached.</summary>
 public static class WindowRunner
 {
-    public const int WindowWidth = 1280;
-    public const int WindowHeight = 720;
-
     /// <summary>Frames timed by --frame-stats in a run without --frames: about half an hour at 60 fps.</summary>
     private const int FrameStatsCapacity = 1 << 17;
 
@@ -24,20 +23,30 @@ public static class WindowRunner
         // No multisampling on the window: the renderer multisamples the 3D pass itself where the quality asks for it,
         // and the UI, smoothed by its textures, is drawn one sample a pixel.
         Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Nestling");
+        var (width, height) = WindowDisplay.OpeningSize(world.GameSettings);
+        Raylib.InitWindow(width, height, "Nestling");
 
         // Escape is the game's Back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        var display = new WindowDisplay(new RaylibDisplayWindow(), world.GameSettings, world.Log) { Uncapped = options.Uncapped };
+        display.Open();
         var stats = options.FrameStats ? new FrameStats(options.Frames ?? FrameStatsCapacity) : null;
         var platform = world.Platform as DesktopPlatform;
         var renderer = new RaylibRenderer(platform);
+        RaylibDeviceReader? devices = null;
         try
         {
             options.OnWindowOpened?.Invoke();
             renderer.Load();
-            world.Input.Source = options.InputSource ?? new RaylibInputSource();
-            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, stats))
+            world.Input.Source = options.InputSource ?? new DeviceInputSource(devices = new RaylibDeviceReader(world.Log.Warning), world.GameSettings.Controls);
+            if (options.RunFrames is { } runFrames)
+            {
+                runFrames(renderer);
+                options.OnClosing?.Invoke();
+                return 0;
+            }
+
+            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, options.OnScreenshotFailed, options.StopRequested, display, world.Services.DataFolder, options.AfterEachFrame, stats))
             {
                 FrameLimit = options.Frames,
             };
@@ -55,6 +64,7 @@ public static class WindowRunner
         }
         finally
         {
+            devices?.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

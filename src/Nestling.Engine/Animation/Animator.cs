@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Scenes;
 
 namespace Nestling.Engine.Animation;
@@ -151,6 +152,17 @@ public sealed class Animator : Component
         return true;
     }
 
+    /// <summary>
+    /// Plays nothing from now on, as before the first state: the bones keep the pose they have, and the default state
+    /// plays again the next time the animator is enabled.
+    /// </summary>
+    public void Stop()
+    {
+        _clip = null;
+        _time = 0;
+        _fadeDuration = 0;
+    }
+
     public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => _goalPositions[(int)goal] = position;
 
     public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => _goalRotations[(int)goal] = rotation;
@@ -197,6 +209,20 @@ public sealed class Animator : Component
     protected override void Start()
     {
         EnsureRigs();
+        PlayDefaultWhenIdle();
+    }
+
+    // Stopped and shown again: the default state comes back as it did at start.
+    protected override void OnEnable()
+    {
+        if (Started)
+        {
+            PlayDefaultWhenIdle();
+        }
+    }
+
+    private void PlayDefaultWhenIdle()
+    {
         if (_clip is null && DefaultState is not null && Library.Contains(DefaultState))
         {
             Play(DefaultState, 0);
@@ -206,6 +232,8 @@ public sealed class Animator : Component
     protected override void LateUpdate() => Step(World.Time.DeltaTime);
 
     /// <summary>One animation frame of <paramref name="deltaTime"/> seconds: time and events, pose, IK.</summary>
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float deltaTime)
     {
         EnsureRigs();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Scenes;
 
 namespace Nestling.Engine.Animation;
@@ -49,6 +50,8 @@ public sealed class Rig : Component
     }
 
     /// <summary>Writes <paramref name="pose"/> onto the bones: rest rotation then the pose's rotation; the hips also move.</summary>
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ApplyPose(AnimationPose pose)
     {
         for (var i = 0; i < _bones.Length; i++)

@@ -1,11 +1,16 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 
 namespace Nestling.Engine.Audio;
 
-/// <summary>A sound in memory: mono 16-bit PCM samples at a sample rate.</summary>
+/// <summary>
+/// A sound in memory: mono 16-bit PCM samples at a sample rate. A clip may be made by a render function instead,
+/// run once on whichever thread first asks (a background render queue, or a caller that cannot wait).
+/// </summary>
 public sealed class AudioClip
 {
     private readonly Lazy<short[]> _samples;
+    private double _renderSeconds;
 
     public AudioClip(string name, short[] samples, int sampleRate)
     {
@@ -27,10 +32,24 @@ public sealed class AudioClip
         Name = name;
         _samples = new Lazy<short[]>(() =>
         {
-            var samples = render();
-            return samples.Length == frames
-                ? samples
-                : throw new InvalidOperationException($"Clip '{name}' rendered {samples.Length} frames, not {frames}.");
+            var started = Stopwatch.GetTimestamp();
+            try
+            {
+                var samples = render();
+                return samples.Length == frames
+                    ? samples
+                    : throw new InvalidOperationException($"Clip '{name}' rendered {samples.Length} frames, not {frames}.");
+            }
+            catch (Exception e)
+            {
+                RenderFailure = e;
+                throw;
+            }
+            finally
+            {
+                _renderSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+                RenderThreadId = Environment.CurrentManagedThreadId;
+            }
         });
         SampleRate = sampleRate;
         Frames = frames;
@@ -39,7 +58,33 @@ public sealed class AudioClip
 
     public string Name { get; }
 
+    /// <summary>The samples, rendered now on this thread if no other thread has rendered them yet (it waits for one that is).</summary>
     public short[] Samples => _samples.Value;
+
+    /// <summary>The samples are there to read without waiting.</summary>
+    public bool IsRendered => _samples.IsValueCreated;
+
+    /// <summary>The render threw: the clip stays silent.</summary>
+    public Exception? RenderFailure { get; private set; }
+
+    /// <summary>How long the render took, once it has run (0 for a clip made from samples).</summary>
+    public double RenderSeconds => Volatile.Read(ref _renderSeconds);
+
+    /// <summary>The managed thread that ran the render (0 for a clip made from samples or not rendered yet).</summary>
+    public int RenderThreadId { get; private set; }
+
+    /// <summary>The samples if they are rendered; never waits.</summary>
+    public bool TryGetSamples(out short[] samples)
+    {
+        if (_samples.IsValueCreated)
+        {
+            samples = _samples.Value;
+            return true;
+        }
+
+        samples = [];
+        return false;
+    }
 
     public int SampleRate { get; }
 

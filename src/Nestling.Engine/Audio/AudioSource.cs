@@ -12,6 +12,9 @@ public sealed class AudioSource : Component
     // Frame times are summed in floats; this keeps a clip of n frames of d seconds from running one frame long.
     private const double EndTolerance = 1e-6;
 
+    public const float MinimumPitch = 0.1f;
+    public const float MaximumPitch = 4f;
+
     private AudioClip? _clip;
     private float _volume = 1f;
     private bool _playing;
@@ -20,6 +23,8 @@ public sealed class AudioSource : Component
     private IAudioOutput? _output;
     private float _heardVolume = -1f;
     private bool _heardPaused;
+    private float _pitch = 1f;
+    private float _heardPitch = -1f;
 
     /// <summary>Setting another clip stops the one playing; setting the same clip leaves it playing.</summary>
     public AudioClip? Clip
@@ -37,12 +42,26 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Read as the clip starts: a looping clip goes round until stopped.</summary>
     public bool Loop { get; set; }
+
+    /// <summary>The mixer group whose volume this source is heard at (effects unless set).</summary>
+    public AudioGroup Group { get; set; }
 
     public float Volume
     {
         get => _volume;
         set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Playback speed and with it the pitch: 2 plays an octave up in half the time. Kept between
+    /// <see cref="MinimumPitch"/> and <see cref="MaximumPitch"/>.
+    /// </summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = Math.Clamp(value, MinimumPitch, MaximumPitch);
     }
 
     /// <summary>Playing, held by the listener's pause included; false once a clip that does not loop has run out.</summary>
@@ -70,8 +89,40 @@ public sealed class AudioSource : Component
 
         // The frame that starts the sound does not count: it began part-way through it.
         _startFrame = World.Time.FrameCount;
-        SyncHeard(force: true);
         _output.Play(this);
+        SyncHeard(force: true);
+    }
+
+    /// <summary>
+    /// Moves what this source is playing, at its place and unbroken, to <paramref name="to"/> (whose own sound stops),
+    /// and leaves this source stopped: a fade-out can then go on there while this source starts something new.
+    /// </summary>
+    public void HandOverTo(AudioSource to)
+    {
+        ArgumentNullException.ThrowIfNull(to);
+        if (ReferenceEquals(to, this))
+        {
+            return;
+        }
+
+        if (!_playing || _clip is null || _output is null || !to.IsActiveAndEnabled)
+        {
+            Stop();
+            return;
+        }
+
+        to.Stop();
+        to._clip = _clip;
+        to.Loop = Loop;
+        to._pitch = _pitch;
+        to._position = _position;
+        to._startFrame = _startFrame;
+        to._output = _output;
+        to._playing = true;
+        _output.HandOver(this, to);
+        to.SyncHeard(force: true);
+        _playing = false;
+        _position = 0;
     }
 
     public void Stop()
@@ -100,12 +151,13 @@ public sealed class AudioSource : Component
         }
 
         var length = _clip!.Length;
-        _position += World.Time.UnscaledDeltaTime;
+        _position += World.Time.UnscaledDeltaTime * _pitch;
         if (_position + EndTolerance < length)
         {
             return;
         }
 
+        // The output goes round by itself; only the clock wraps here.
         if (Loop && length > 0)
         {
             while (_position + EndTolerance >= length)
@@ -114,7 +166,6 @@ public sealed class AudioSource : Component
             }
 
             _position = Math.Max(0, _position);
-            _output!.Play(this);
             return;
         }
 
@@ -128,8 +179,14 @@ public sealed class AudioSource : Component
     private void SyncHeard(bool force)
     {
         var listener = World.Audio;
-        var volume = _volume * listener.Volume;
+        var volume = listener.Heard(Group, _volume);
         var paused = listener.Pause;
+        if (force || _pitch != _heardPitch)
+        {
+            _heardPitch = _pitch;
+            _output!.SetPitch(this, _pitch);
+        }
+
         if (!force && volume == _heardVolume && paused == _heardPaused)
         {
             return;

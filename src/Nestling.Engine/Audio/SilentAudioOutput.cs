@@ -16,4 +16,12 @@ public sealed class SilentAudioOutput : IAudioOutput
     public void Sync(AudioSource source, float volume, bool paused)
     {
     }
+
+    public void SetPitch(AudioSource source, float pitch)
+    {
+    }
+
+    public void HandOver(AudioSource from, AudioSource to)
+    {
+    }
 }

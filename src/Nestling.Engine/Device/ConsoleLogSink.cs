@@ -5,15 +5,19 @@ public static class ConsoleLogSink
 {
     public static readonly LogHandler Handler = Write;
 
-    private static void Write(string message, string stackTrace, LogType type)
+    /// <summary>The console line of an entry: one line, its kind first unless it is plain information (<see cref="LogLine"/>).</summary>
+    public static string Format(string message, LogType type)
     {
-        var line = type switch
+        var line = LogLine.Of(message);
+        return type switch
         {
-            LogType.Info => message,
-            LogType.Warning => "warning: " + message,
-            LogType.Exception => "exception: " + message + Environment.NewLine + stackTrace,
-            _ => "error: " + message,
+            LogType.Info => line,
+            LogType.Warning => "warning: " + line,
+            LogType.Exception => "exception: " + line,
+            _ => "error: " + line,
         };
-        Console.Error.WriteLine(line);
     }
+
+    // The stack trace stays off the console: a crash keeps its own in the crash report.
+    private static void Write(string message, string stackTrace, LogType type) => Console.Error.WriteLine(Format(message, type));
 }

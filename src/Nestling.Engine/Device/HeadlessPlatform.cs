@@ -2,7 +2,7 @@ using Nestling.Engine.Hosting;
 
 namespace Nestling.Engine.Device;
 
-/// <summary>The platform of a run without a window: a 1280x720 screen, addresses and toasts go to the log.</summary>
+/// <summary>The platform of a run without a window: a 1280x720 screen, addresses, folders and toasts go to the log.</summary>
 public sealed class HeadlessPlatform : IPlatform
 {
     private readonly Func<GameWorld?> _world;
@@ -31,10 +31,18 @@ public sealed class HeadlessPlatform : IPlatform
 
     public List<string> Toasts { get; } = [];
 
+    public List<string> OpenedFolders { get; } = [];
+
     public void OpenUrl(string address)
     {
         OpenedAddresses.Add(address);
         _world()?.Log.Info("Open address: " + address);
+    }
+
+    public void OpenFolder(string path)
+    {
+        OpenedFolders.Add(path);
+        _world()?.Log.Info("Open folder: " + path);
     }
 
     public void ShowToast(string message)

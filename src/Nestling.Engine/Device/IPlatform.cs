@@ -18,6 +18,9 @@ public interface IPlatform
     /// <summary>Opens a web address in the system's browser; only http and https are opened.</summary>
     void OpenUrl(string address);
 
+    /// <summary>Shows a folder of the data folder in the system's file manager.</summary>
+    void OpenFolder(string path);
+
     /// <summary>A short message over the screen for a few seconds.</summary>
     void ShowToast(string message);
 

@@ -38,7 +38,7 @@ public sealed class LogStream
 
     public void Warning(string message) => Write(message, string.Empty, LogType.Warning);
 
-    public void Error(string message) => Write(message, Environment.StackTrace, LogType.Error);
+    public void Error(string message) => Write(message, string.Empty, LogType.Error);
 
     public void Exception(Exception exception) =>
         Write($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, LogType.Exception);

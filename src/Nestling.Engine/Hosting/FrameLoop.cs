@@ -31,8 +31,6 @@ public sealed class FrameLoop
 
     public long FramesRun { get; private set; }
 
-    public bool StopRequested => _stopRequested;
-
     /// <summary>True when <see cref="Run"/> would run no further frame.</summary>
     public bool ShouldStop => _stopRequested || World.QuitRequested || FramesRun >= FrameLimit;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Audio;
 using Nestling.Engine.Device;
 using Nestling.Engine.Input;
 using Nestling.Engine.Physics;
+using Nestling.Engine.Randomness;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Storage;
@@ -21,6 +23,7 @@ public sealed class GameWorld
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<(SceneObject Target, double At)> _timedDestroys = [];
     private readonly List<IFixedStepSystem> _fixedSystems = [];
+    private readonly ComponentDestroyQueue _componentDestroys;
     private bool _implausibleFrameLogged;
 
     public GameWorld(WorldServices services)
@@ -28,8 +31,10 @@ public sealed class GameWorld
         Services = services;
         Log = services.Log;
         Time = new GameTime();
+        Random = new SeededRandom(services.Seed);
         Routines = new RoutineScheduler(Time, Log);
         Lifecycle = new ComponentLifecycle(Log, Routines);
+        _componentDestroys = new ComponentDestroyQueue(Lifecycle, Routines);
         Scenes = new SceneManager(this);
         Input = new InputState();
         Ui = new UiSystem(Log);
@@ -43,9 +48,15 @@ public sealed class GameWorld
 
     public WorldServices Services { get; }
 
+    /// <summary>What this world holds one of: the game's services and its run-wide components, by type.</summary>
+    public InstanceRegistry Instances { get; } = new();
+
     public LogStream Log { get; }
 
     public GameTime Time { get; }
+
+    /// <summary>The dice every random draw of the game goes through, seeded by the host, so a run can be replayed.</summary>
+    public SeededRandom Random { get; }
 
     public RoutineScheduler Routines { get; }
 
@@ -69,6 +80,8 @@ public sealed class GameWorld
     public ICalendarClock Calendar => Services.Calendar;
 
     public IPlatform Platform => Services.Platform;
+
+    public IWebClient Web => Services.Web;
 
     /// <summary>The platform's graphics quality level, which the renderer follows.</summary>
     public QualitySettings Quality { get; } = new();
@@ -121,6 +134,15 @@ public sealed class GameWorld
 
         obj.DestroyQueued = true;
         _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Takes one component off its object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(Component component, float delay = 0)
+    {
+        if (component.State != LifecycleState.Destroyed)
+        {
+            _componentDestroys.Add(component, Time.TimeAsDouble + delay, Time.TimeAsDouble);
+        }
     }
 
     internal void DestroyImmediate(SceneObject obj)
@@ -240,6 +262,8 @@ public sealed class GameWorld
         Preferences.Tick(Time.UnscaledTime);
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunFixedSteps()
     {
         // The frame's time was cut to what one frame's steps cover, so the whole bank is stepped and none is dropped.
@@ -270,6 +294,7 @@ public sealed class GameWorld
 
     private void RunTimedDestroys()
     {
+        _componentDestroys.RunTimed(Time.TimeAsDouble);
         if (_timedDestroys.Count == 0)
         {
             return;
@@ -292,6 +317,7 @@ public sealed class GameWorld
 
     private void ApplyDestroys()
     {
+        _componentDestroys.Apply();
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
             DestroyImmediate(_destroyQueue[i]);

@@ -12,6 +12,7 @@ public sealed class MainThreadDispatcher
     private readonly ConcurrentQueue<Action> _queue = new();
     private readonly LogStream _log;
     private volatile int _mainThreadId;
+    private TaskCompletionSource? _waiter;
 
     internal MainThreadDispatcher(LogStream log)
     {
@@ -30,6 +31,26 @@ public sealed class MainThreadDispatcher
     {
         ArgumentNullException.ThrowIfNull(action);
         _queue.Enqueue(action);
+        Interlocked.Exchange(ref _waiter, null)?.TrySetResult();
+    }
+
+    /// <summary>
+    /// Completes once a call is waiting for the next frame (at once if one already is), so a host or test with nothing
+    /// to do until work on another thread reports back can wait for it instead of spinning frames.
+    /// </summary>
+    public Task WhenPendingAsync()
+    {
+        var fresh = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var waiter = Interlocked.CompareExchange(ref _waiter, fresh, null) ?? fresh;
+
+        // A call posted between the exchange and here found no waiter to wake.
+        if (!_queue.IsEmpty)
+        {
+            Interlocked.CompareExchange(ref _waiter, null, waiter);
+            waiter.TrySetResult();
+        }
+
+        return waiter.Task;
     }
 
     internal void Drain()

@@ -15,6 +15,9 @@ public sealed class WorldServices
 
     public required IPlatform Platform { get; init; }
 
+    /// <summary>Web GETs for what the game fetches from servers it does not control.</summary>
+    public required IWebClient Web { get; init; }
+
     /// <summary>Folder for saves, logs, caches and reports.</summary>
     public required string DataFolder { get; init; }
 
@@ -23,4 +26,7 @@ public sealed class WorldServices
     /// preference store reports an unreadable save while it opens, before the world exists).
     /// </summary>
     public LogStream Log { get; init; } = new();
+
+    /// <summary>The seed of the world's dice (<see cref="GameWorld.Random"/>); the same seed replays the same run.</summary>
+    public int Seed { get; init; } = 1;
 }

@@ -7,4 +7,7 @@ public enum InputAxis
     MoveY,
     LookX,
     LookY,
+
+    /// <summary>The pad's triggers for driving: the right one accelerates (up to 1), the left one brakes and reverses (down to -1).</summary>
+    Throttle,
 }

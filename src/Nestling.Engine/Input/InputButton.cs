@@ -14,4 +14,16 @@ public enum InputButton
     Pause,
     PointerPrimary,
     PointerSecondary,
+
+    /// <summary>Skips the cutscene on screen (Escape pauses instead).</summary>
+    Skip,
+
+    /// <summary>The car's brake: Space, or the pad's left face button.</summary>
+    Brake,
+
+    /// <summary>The next tab of a screen with tabs (Tab, the right shoulder button).</summary>
+    NextTab,
+
+    /// <summary>The previous tab (Shift+Tab, the left shoulder button).</summary>
+    PreviousTab,
 }

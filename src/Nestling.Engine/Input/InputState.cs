@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Nestling.Engine.Input;
 
@@ -22,9 +23,16 @@ public sealed class InputState
 
     public bool Held(InputButton button) => _current.Get(button);
 
-    public bool Pressed(InputButton button) => _current.Get(button) && !_previous.Get(button);
+    /// <summary>Went down this frame, also when it came up again before the frame was polled (a quick tap).</summary>
+    public bool Pressed(InputButton button) =>
+        (_current.Get(button) && !_previous.Get(button)) || _current.PressEdges[(int)button];
 
-    public bool Released(InputButton button) => !_current.Get(button) && _previous.Get(button);
+    /// <summary>Came up this frame, also when it went down again before the frame was polled.</summary>
+    public bool Released(InputButton button) =>
+        (!_current.Get(button) && _previous.Get(button)) || _current.ReleaseEdges[(int)button];
+
+    /// <summary>Held when the last frame was polled: with a press and a release in one frame, it tells which came first.</summary>
+    public bool HeldLastFrame(InputButton button) => _previous.Get(button);
 
     public float Axis(InputAxis axis) => _current.Get(axis);
 
@@ -33,6 +41,8 @@ public sealed class InputState
 
     public void Inject(InputAxis axis, float value) => _injected.Set(axis, _injected.Get(axis) + value);
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void BeginFrame()
     {
         var lastPointer = _current.Pointer;

@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly bool[] _held = new bool[Enum.GetValues<InputButton>().Length];
     private readonly int[] _tapFrames = new int[Enum.GetValues<InputButton>().Length];
+    private readonly bool[] _quickTaps = new bool[Enum.GetValues<InputButton>().Length];
     private readonly float[] _axes = new float[Enum.GetValues<InputAxis>().Length];
 
     public Vector2 Pointer { get; set; } = new(640, 360);
@@ -22,6 +23,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Holds the button for one frame, then lets it go.</summary>
     public void Tap(InputButton button) => _tapFrames[(int)button] = 1;
+
+    /// <summary>Presses and releases the button before the next poll, so the frame sees both and never sees it held.</summary>
+    public void QuickTap(InputButton button) => _quickTaps[(int)button] = true;
 
     public void SetAxis(InputAxis axis, float value) => _axes[(int)axis] = value;
 
@@ -38,6 +42,13 @@ public sealed class ScriptedInput : IInputSource
         Tap(InputButton.PointerPrimary);
     }
 
+    /// <summary>Moves the pointer to <paramref name="position"/> and clicks there within one frame.</summary>
+    public void QuickClick(Vector2 position)
+    {
+        Pointer = position;
+        QuickTap(InputButton.PointerPrimary);
+    }
+
     public void Poll(InputFrame frame)
     {
         for (var i = 0; i < _held.Length; i++)
@@ -49,6 +60,12 @@ public sealed class ScriptedInput : IInputSource
             }
 
             frame.Set((InputButton)i, down);
+            if (_quickTaps[i])
+            {
+                _quickTaps[i] = false;
+                frame.RecordPress((InputButton)i);
+                frame.RecordRelease((InputButton)i);
+            }
         }
 
         for (var i = 0; i < _axes.Length; i++)

@@ -14,7 +14,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _radius = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -24,7 +24,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _height = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 

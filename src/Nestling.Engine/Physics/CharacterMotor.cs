@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Scenes;
 
 namespace Nestling.Engine.Physics;
@@ -35,6 +36,8 @@ public sealed class CharacterMotor : Component
 
     public CapsuleCollider? Capsule => _capsule ??= GetComponent<CapsuleCollider>();
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Move(Vector3 displacement)
     {
         var start = Transform.Position;

@@ -11,12 +11,20 @@ public abstract class Collider : Component
 {
     internal int PhysicsSlot = -1;
 
-    /// <summary>Changes whenever a property that shapes the collider does; with the transform's version it tells a stale shape.</summary>
-    internal int ShapeVersion;
 
     private Vector3 _center;
+    private bool _isTrigger;
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            // Its shape is taken afresh, so the next trigger pass looks at its pairs again.
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -25,7 +33,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -40,6 +48,15 @@ public abstract class Collider : Component
     protected override void OnEnable() => World.Physics.Add(this);
 
     protected override void OnDisable() => World.Physics.Remove(this);
+
+    /// <summary>A property that shapes the collider changed: the physics world recomputes its shape before it is next used.</summary>
+    private protected void ShapeChanged()
+    {
+        if (PhysicsSlot >= 0)
+        {
+            World.Physics.MarkShapeChanged(PhysicsSlot);
+        }
+    }
 
     private protected static Vector3 AbsoluteScale(Transform transform) => Vector3.Abs(transform.LossyScale);
 }

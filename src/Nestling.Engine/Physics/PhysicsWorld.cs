@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Scenes;
@@ -9,6 +10,8 @@ namespace Nestling.Engine.Physics;
 /// The enabled colliders and rigid bodies of a world. Each physics step moves the bodies against solid colliders, then
 /// finds trigger overlaps and reports enter, stay and exit to listeners on both sides. Rays and overlap queries can be
 /// asked at any time. Removed entries leave holes that the next step fills, so callbacks may enable and disable freely.
+/// A trigger pass tests only pairs with a side that moved since the last pass: two shapes that both stand still keep
+/// the overlap they had, so a level's still zones and furniture cost nothing while one character walks among them.
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepSystem
 {
@@ -19,10 +22,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<Collider?> _colliders = [];
     private readonly List<RigidBody?> _bodies = [];
     private readonly List<TriggerPair> _pairs = [];
+    private readonly List<int> _movedSlots = [];
     private WorldShape[] _shapes = new WorldShape[64];
-
-    // The transform and collider versions each shape was computed at; a shape whose versions still match is current.
-    private (int Transform, int Shape)[] _shapeVersions = new (int, int)[64];
+    private SlotState[] _slots = new SlotState[64];
     private bool _colliderHoles;
     private bool _bodyHoles;
     private int _step;
@@ -79,7 +81,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         if (_shapes.Length < _colliders.Count)
         {
             Array.Resize(ref _shapes, _shapes.Length * 2);
-            Array.Resize(ref _shapeVersions, _shapes.Length);
+            Array.Resize(ref _slots, _shapes.Length);
         }
 
         collider.AttachedBody = FindBody(collider);
@@ -94,6 +96,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
 
         _colliders[collider.PhysicsSlot] = null;
+        _slots[collider.PhysicsSlot] = default;
         collider.PhysicsSlot = -1;
         ColliderCount--;
         _colliderHoles = true;
@@ -144,6 +147,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
             if (c is not null && c.Transform.IsChildOf(root))
             {
                 c.AttachedBody = FindBody(c);
+
+                // Which shapes count as one body changed, and with it which pairs may overlap.
+                _slots[i].Moved = true;
             }
         }
     }
@@ -165,23 +171,50 @@ public sealed class PhysicsWorld : IFixedStepSystem
         return null;
     }
 
+    internal void MarkShapeChanged(int slot) => _slots[slot].ShapeChanged = true;
+
     /// <summary>Brings every collider's world shape up to where its object stands now; unmoved ones are kept.</summary>
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshShapes()
     {
+        var slots = _slots;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i];
-            if (c is not null && _shapeVersions[i] != (c.Transform.Version, c.ShapeVersion))
+            ref var slot = ref slots[i];
+            if (slot.Transform is { } transform && (slot.TransformVersion != transform.Version || slot.ShapeChanged))
             {
-                ComputeShape(i, c);
+                ComputeShape(i, slot.Collider!);
             }
         }
     }
 
-    private void ComputeShape(int slot, Collider collider)
+    private void ComputeShape(int index, Collider collider)
     {
-        _shapes[slot] = collider.ComputeShape();
-        _shapeVersions[slot] = (collider.Transform.Version, collider.ShapeVersion);
+        _shapes[index] = collider.ComputeShape();
+        _slots[index] = new SlotState
+        {
+            Collider = collider,
+            Transform = collider.Transform,
+            TransformVersion = collider.Transform.Version,
+            IsTrigger = collider.IsTrigger,
+            Moved = true,
+        };
+    }
+
+    /// <summary>
+    /// What a step needs of a collider without touching it: its transform and the version its shape was computed at,
+    /// whether a property of the collider changed its shape since (a size, a centre, trigger or solid), whether it is
+    /// a trigger, and whether its shape changed since the last trigger pass (recomputed, moved by a step, newly added).
+    /// </summary>
+    private struct SlotState
+    {
+        public Collider? Collider;
+        public Transform? Transform;
+        public int TransformVersion;
+        public bool ShapeChanged;
+        public bool IsTrigger;
+        public bool Moved;
     }
 
     public void Step(GameWorld world, float deltaTime)
@@ -215,11 +248,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 {
                     c.PhysicsSlot = write;
                     _shapes[write] = _shapes[read];
-                    _shapeVersions[write] = _shapeVersions[read];
+                    _slots[write] = _slots[read];
                     _colliders[write++] = c;
                 }
             }
 
+            Array.Clear(_slots, write, _colliders.Count - write);
             _colliders.RemoveRange(write, _colliders.Count - write);
         }
 
@@ -249,6 +283,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepBody(RigidBody body, float dt)
     {
         if (body.IsKinematic || body.Paused)
@@ -290,6 +326,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 }
 
                 var push = PushOut(ref _shapes[k], own, ref velocity, body.Contacts);
+                _slots[k].Moved = true;
                 if (push != Vector3.Zero)
                 {
                     TranslateAttached(body, push, except: k);
@@ -360,6 +397,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             if (i != except && _colliders[i] is { } c && c.AttachedBody == body)
             {
                 _shapes[i].Translate(offset);
+                _slots[i].Moved = true;
             }
         }
     }
@@ -368,6 +406,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// Moves <paramref name="shape"/> out of every solid collider it overlaps, a few rounds so corners settle, and
     /// removes the velocity that pointed into them. Returns the total push.
     /// </summary>
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector3 PushOut(ref WorldShape shape, Collider own, ref Vector3 velocity, List<ContactRecord> contacts)
     {
         var total = Vector3.Zero;
@@ -376,14 +416,15 @@ public sealed class PhysicsWorld : IFixedStepSystem
             var moved = false;
             for (var j = 0; j < _colliders.Count; j++)
             {
-                var other = _colliders[j];
-                if (other is null || other.IsTrigger || IsSameBody(own, other))
+                // The shapes' bounds first: they sit in one array, so most colliders are passed over untouched.
+                ref var solid = ref _shapes[j];
+                if (!ShapeMath.BoundsOverlap(shape, solid))
                 {
                     continue;
                 }
 
-                ref var solid = ref _shapes[j];
-                if (!ShapeMath.BoundsOverlap(shape, solid) ||
+                var other = _slots[j].Collider;
+                if (other is null || _slots[j].IsTrigger || IsSameBody(own, other) ||
                     !ShapeMath.Penetration(shape, solid, out var normal, out var depth, out var point))
                 {
                     continue;
@@ -453,29 +494,84 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindTriggerOverlaps()
     {
         var count = _colliders.Count;
+        var slots = _slots;
+        _movedSlots.Clear();
         for (var i = 0; i < count; i++)
         {
-            var trigger = _colliders[i];
-            if (trigger is null || !trigger.IsTrigger)
+            if (slots[i].Moved)
+            {
+                _movedSlots.Add(i);
+            }
+        }
+
+        // Pairs of two still shapes overlap as they did at the last pass.
+        for (var p = 0; p < _pairs.Count; p++)
+        {
+            var pair = _pairs[p];
+            if (!pair.Dead && !slots[pair.A.PhysicsSlot].Moved && !slots[pair.B.PhysicsSlot].Moved)
+            {
+                pair.Seen = _step;
+                _pairs[p] = pair;
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            if (!slots[i].IsTrigger || slots[i].Collider is not { } trigger)
             {
                 continue;
             }
 
-            for (var j = 0; j < count; j++)
+            if (slots[i].Moved)
             {
-                var other = _colliders[j];
-                if (j == i || other is null || (other.IsTrigger && j < i) || IsSameBody(trigger, other))
+                // Two moved triggers are tested once, from the one that comes first; a still one only from here.
+                for (var j = 0; j < count; j++)
                 {
-                    continue;
+                    if (j != i && !(slots[j].IsTrigger && slots[j].Moved && j < i))
+                    {
+                        Test(i, trigger, j);
+                    }
                 }
 
-                if (ShapeMath.Overlaps(_shapes[i], _shapes[j]))
+                continue;
+            }
+
+            // A still trigger only meets what moved; a moved trigger tests its own pairs above.
+            for (var m = 0; m < _movedSlots.Count; m++)
+            {
+                var j = _movedSlots[m];
+                if (!slots[j].IsTrigger)
                 {
-                    See(trigger, other);
+                    Test(i, trigger, j);
                 }
+            }
+        }
+
+        for (var m = 0; m < _movedSlots.Count; m++)
+        {
+            slots[_movedSlots[m]].Moved = false;
+        }
+    }
+
+    private void Test(int i, Collider trigger, int j)
+    {
+        var other = _slots[j].Collider;
+        if (other is not null && ShapeMath.BoundsOverlap(_shapes[i], _shapes[j]) && !IsSameBody(trigger, other) &&
+            ShapeMath.Penetration(_shapes[i], _shapes[j], out _, out _, out _))
+        {
+            // The trigger speaks first; of two triggers the one that came first, whichever of them moved.
+            if (_slots[j].IsTrigger && j < i)
+            {
+                See(other, trigger);
+            }
+            else
+            {
+                See(trigger, other);
             }
         }
     }
@@ -629,6 +725,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers, ignore: null);
 
     /// <summary>As the public raycast, passing over the colliders of <paramref name="ignore"/> and of its body.</summary>
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, SceneObject? ignore)
     {
         hit = default;
@@ -643,15 +741,16 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var found = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i];
-            if (!Passes(c, layerMask, hitTriggers) || (ignore is not null && BelongsTo(c!, ignore)))
+            // The bounds first: most colliders are far from the ray and are passed over without touching them.
+            ref var shape = ref _shapes[i];
+            var c = _slots[i].Collider;
+            if (c is null || shape.BoundsMissSegment(origin, origin + (direction * best)) ||
+                !Passes(c, layerMask, hitTriggers) || (ignore is not null && BelongsTo(c, ignore)))
             {
                 continue;
             }
 
-            ref var shape = ref _shapes[i];
-            if (!shape.BoundsMissSegment(origin, origin + (direction * best)) &&
-                ShapeMath.Raycast(shape, origin, direction, best, out var distance, out var normal))
+            if (ShapeMath.Raycast(shape, origin, direction, best, out var distance, out var normal))
             {
                 best = distance;
                 found = true;

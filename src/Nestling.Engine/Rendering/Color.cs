@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Nestling.Engine.Rendering;
 
 /// <summary>An 8-bit RGBA colour.</summary>
@@ -9,6 +11,14 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 
     public static Color FromHex(uint rgb, byte alpha = 255) =>
         new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
+
+    /// <summary>Red, green, blue and alpha from 0 to 1 as X, Y, Z and W: the form fades step in.</summary>
+    public Vector4 ToFloats() => new(R / 255f, G / 255f, B / 255f, A / 255f);
+
+    /// <summary>The nearest colour to channels from 0 to 1; values outside are clamped.</summary>
+    public static Color FromFloats(Vector4 c) => new(Channel(c.X), Channel(c.Y), Channel(c.Z), Channel(c.W));
+
+    private static byte Channel(float value) => (byte)Math.Clamp((value * 255f) + 0.5f, 0f, 255f);
 
     public Color WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(alpha * 255f + 0.5f, 0, 255) };
 

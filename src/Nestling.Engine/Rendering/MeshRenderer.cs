@@ -5,12 +5,32 @@ namespace Nestling.Engine.Rendering;
 /// <summary>Draws a mesh at its object's transform in one colour, lit by the scene's light.</summary>
 public sealed class MeshRenderer : Component
 {
+    private Color _color = Color.White;
+
     public Mesh Mesh { get; set; } = Mesh.Box;
 
-    public Color Color { get; set; } = Color.White;
+    /// <summary>
+    /// The colour drawn: the shared material's while one is set. Setting it gives this renderer a colour of its own and
+    /// lets go of the shared material, so one mesh can be tinted without changing the others.
+    /// </summary>
+    public Color Color
+    {
+        get => SharedMaterial?.Color ?? _color;
+        set
+        {
+            _color = value;
+            SharedMaterial = null;
+        }
+    }
+
+    /// <summary>A material shared with other renderers; null draws <see cref="Color"/> as this renderer's own.</summary>
+    public SharedMaterial? SharedMaterial { get; set; }
 
     /// <summary>Unlit meshes (skies, glowing screens) ignore the light and show their colour as it is.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>A warm glow over the lit colour, 0 (none) to 1, marking the thing the player can act on now.</summary>
+    public float Highlight { get; set; }
 
     protected override void OnEnable() => World.Rendering.Add(this);
 

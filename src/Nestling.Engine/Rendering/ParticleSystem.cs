@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Engine.Randomness;
 using Nestling.Engine.Scenes;
 
 namespace Nestling.Engine.Rendering;
@@ -10,7 +11,7 @@ namespace Nestling.Engine.Rendering;
 public sealed class ParticleSystem : Component
 {
     private Particle[] _particles = [];
-    private Random? _random;
+    private SeededRandom? _random;
     private int _alive;
 
     /// <summary>Particles emitted by each <see cref="Play"/>.</summary>
@@ -37,8 +38,8 @@ public sealed class ParticleSystem : Component
 
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Seed of the launch velocities, so the same bursts follow the same paths on every run.</summary>
-    public int Seed { get; set; } = 1;
+    /// <summary>Seed of the launch velocities; null draws one from the world's dice at the first burst.</summary>
+    public int? Seed { get; set; }
 
     /// <summary>Particles in flight.</summary>
     public int AliveCount => _alive;
@@ -99,7 +100,7 @@ public sealed class ParticleSystem : Component
             return;
         }
 
-        _random ??= new Random(Seed);
+        _random ??= new SeededRandom(Seed ?? World.Random.Next(int.MaxValue));
         EnsurePool(BurstCount);
         var emitted = 0;
         for (var i = 0; i < _particles.Length && emitted < BurstCount; i++)
@@ -146,11 +147,11 @@ public sealed class ParticleSystem : Component
     {
         var random = _random!;
         var direction = new Vector3(
-            (random.NextSingle() * 2f) - 1f,
-            (random.NextSingle() * 2f) - 1f + UpwardBias,
-            (random.NextSingle() * 2f) - 1f);
+            (random.NextFloat() * 2f) - 1f,
+            (random.NextFloat() * 2f) - 1f + UpwardBias,
+            (random.NextFloat() * 2f) - 1f);
         direction = direction.LengthSquared() < 1e-6f ? Vector3.UnitY : Vector3.Normalize(direction);
-        var speed = MinSpeed + ((MaxSpeed - MinSpeed) * random.NextSingle());
+        var speed = MinSpeed + ((MaxSpeed - MinSpeed) * random.NextFloat());
         p.Velocity = direction * speed;
         p.Age = 0;
         p.Alive = true;

@@ -9,12 +9,16 @@ namespace Nestling.Engine.Scenes;
 public abstract class Component
 {
     private bool _enabled = true;
-    internal int ActiveSlot = -1;
+    internal int UpdateSlot = -1;
+    internal int FixedUpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
+    /// <summary>Which frame hooks the component's type overrides, one bit per hook list.</summary>
+    internal int FrameHooks;
     internal bool Started;
     internal bool StartQueued;
 
     public SceneObject SceneObject { get; internal set; } = null!;
-
 
     public GameWorld World => SceneObject.World;
 

@@ -1,22 +1,31 @@
 using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Device;
 using Nestling.Engine.Time;
 
 namespace Nestling.Engine.Scenes;
 
 /// <summary>
-/// Calls the component hooks at the right moments and keeps the list of components that get frame callbacks.
-/// Components enabled while that list is walked join at the end; removed ones leave a hole filled in after the walk.
+/// Calls the component hooks at the right moments and keeps, per frame hook, the list of enabled components that
+/// override it: a component without an Update is never called for one, so a scene of renderers and colliders costs
+/// nothing per frame. Components enabled while a list is walked join at its end; removed ones leave a hole filled in
+/// after the walk.
 /// </summary>
 internal sealed class ComponentLifecycle
 {
-    private readonly List<Component?> _active = [];
+    private const int UpdateList = 0;
+    private const int FixedUpdateList = 1;
+    private const int LateUpdateList = 2;
+
+    private readonly HookList[] _lists = [new(UpdateList), new(FixedUpdateList), new(LateUpdateList)];
+    private readonly Dictionary<Type, int> _hooksByType = [];
     private readonly List<Component> _pendingStart = [];
     private readonly LogStream _log;
     private readonly RoutineScheduler _routines;
     private int _deferDepth;
     private readonly List<SceneObject> _deferred = [];
-    private bool _hasHoles;
+    private int _enabledCount;
 
     public ComponentLifecycle(LogStream log, RoutineScheduler routines)
     {
@@ -24,7 +33,8 @@ internal sealed class ComponentLifecycle
         _routines = routines;
     }
 
-    public int ActiveCount => _active.Count;
+    /// <summary>Components enabled and active in the scene.</summary>
+    public int ActiveCount => _enabledCount;
 
     /// <summary>While deferred, new objects wait with their set-up until the outermost scope ends (scene builds).</summary>
     public void BeginDefer() => _deferDepth++;
@@ -69,6 +79,8 @@ internal sealed class ComponentLifecycle
 
     public void OnComponentAdded(Component component)
     {
+        // Looked up as the component is attached (while a scene is built), not each time it is enabled in play.
+        component.FrameHooks = HooksOf(component.GetType());
         var obj = component.SceneObject;
         if (obj.ActiveInHierarchy)
         {
@@ -148,8 +160,16 @@ internal sealed class ComponentLifecycle
         }
 
         Move(component, LifecycleState.Enabled);
-        component.ActiveSlot = _active.Count;
-        _active.Add(component);
+        _enabledCount++;
+        var hooks = component.FrameHooks;
+        for (var i = 0; i < _lists.Length; i++)
+        {
+            if ((hooks & (1 << i)) != 0)
+            {
+                _lists[i].Add(component);
+            }
+        }
+
         if (!component.Started && !component.StartQueued)
         {
             component.StartQueued = true;
@@ -167,7 +187,12 @@ internal sealed class ComponentLifecycle
         }
 
         Move(component, LifecycleState.Disabled);
-        RemoveFromActive(component);
+        _enabledCount--;
+        for (var i = 0; i < _lists.Length; i++)
+        {
+            _lists[i].Remove(component);
+        }
+
         Call(component, static c => c.InvokeOnDisable());
     }
 
@@ -199,15 +224,23 @@ internal sealed class ComponentLifecycle
         _ => false,
     };
 
-    private void RemoveFromActive(Component component)
+    /// <summary>Which of the frame hooks the type overrides, one bit per list; found once per type.</summary>
+    private int HooksOf(Type type)
     {
-        if (component.ActiveSlot >= 0)
+        if (_hooksByType.TryGetValue(type, out var hooks))
         {
-            _active[component.ActiveSlot] = null;
-            component.ActiveSlot = -1;
-            _hasHoles = true;
+            return hooks;
         }
+
+        hooks = (Overrides(type, "Update") ? 1 << UpdateList : 0) |
+                (Overrides(type, "FixedUpdate") ? 1 << FixedUpdateList : 0) |
+                (Overrides(type, "LateUpdate") ? 1 << LateUpdateList : 0);
+        _hooksByType[type] = hooks;
+        return hooks;
     }
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     public void RunStarts()
     {
@@ -225,11 +258,11 @@ internal sealed class ComponentLifecycle
         _pendingStart.Clear();
     }
 
-    public void RunUpdates() => RunPhase<UpdateHook>();
+    public void RunUpdates() => RunPhase<UpdateHook>(_lists[UpdateList]);
 
-    public void RunFixedUpdates() => RunPhase<FixedUpdateHook>();
+    public void RunFixedUpdates() => RunPhase<FixedUpdateHook>(_lists[FixedUpdateList]);
 
-    public void RunLateUpdates() => RunPhase<LateUpdateHook>();
+    public void RunLateUpdates() => RunPhase<LateUpdateHook>(_lists[LateUpdateList]);
 
     // A struct hook per phase lets the JIT inline the call: one loop, no delegate on the per-frame path.
     private interface IFrameHook
@@ -252,12 +285,15 @@ internal sealed class ComponentLifecycle
         public static void Call(Component component) => component.InvokeLateUpdate();
     }
 
-    private void RunPhase<THook>() where THook : struct, IFrameHook
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RunPhase<THook>(HookList list) where THook : struct, IFrameHook
     {
-        var count = _active.Count;
+        var items = list.Items;
+        var count = items.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = _active[i];
+            var component = items[i];
             if (component is { Started: true })
             {
                 try
@@ -271,31 +307,69 @@ internal sealed class ComponentLifecycle
             }
         }
 
-        Compact();
+        list.Compact();
     }
 
-    private void Compact()
+    /// <summary>The enabled components of one frame hook, in the order they were enabled; each knows its slot.</summary>
+    private sealed class HookList(int hook)
     {
-        if (!_hasHoles)
+        private bool _hasHoles;
+
+        public List<Component?> Items { get; } = [];
+
+        public void Add(Component component)
         {
-            return;
+            SlotOf(component) = Items.Count;
+            Items.Add(component);
         }
 
-        _hasHoles = false;
-        var write = 0;
-        for (var read = 0; read < _active.Count; read++)
+        public void Remove(Component component)
         {
-            var component = _active[read];
-            if (component is null)
+            ref var slot = ref SlotOf(component);
+            if (slot >= 0)
             {
-                continue;
+                Items[slot] = null;
+                slot = -1;
+                _hasHoles = true;
+            }
+        }
+
+        public void Compact()
+        {
+            if (!_hasHoles)
+            {
+                return;
             }
 
-            component.ActiveSlot = write;
-            _active[write++] = component;
+            _hasHoles = false;
+            var write = 0;
+            for (var read = 0; read < Items.Count; read++)
+            {
+                var component = Items[read];
+                if (component is null)
+                {
+                    continue;
+                }
+
+                SlotOf(component) = write;
+                Items[write++] = component;
+            }
+
+            Items.RemoveRange(write, Items.Count - write);
         }
 
-        _active.RemoveRange(write, _active.Count - write);
+        private ref int SlotOf(Component component)
+        {
+            switch (hook)
+            {
+                case UpdateList:
+                    return ref component.UpdateSlot;
+                case FixedUpdateList:
+                    return ref component.FixedUpdateSlot;
+                default:
+                    return ref component.LateUpdateSlot;
+            }
+        }
     }
 
     private void Call(Component component, Action<Component> hook)

@@ -1,15 +1,21 @@
+using Nestling.Engine.Hosting;
+
 namespace Nestling.Engine.Scenes;
 
-/// <summary>One loaded scene: its build index, name and root objects.</summary>
+/// <summary>One loaded scene of a world: its build index, name and root objects.</summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
 
-    internal Scene(int buildIndex, string name)
+    internal Scene(GameWorld world, int buildIndex, string name)
     {
+        World = world;
         BuildIndex = buildIndex;
         Name = name;
     }
+
+    /// <summary>The world the scene belongs to; scene builders make their objects there.</summary>
+    public GameWorld World { get; }
 
     /// <summary>Build index of the scene, or -1 for the world's scene of persistent objects.</summary>
     public int BuildIndex { get; }

@@ -12,8 +12,8 @@ public sealed class SceneManager
     internal SceneManager(GameWorld world)
     {
         _world = world;
-        Persistent = new Scene(-1, "Persistent");
-        Active = new Scene(-2, "Empty");
+        Persistent = new Scene(world, -1, "Persistent");
+        Active = new Scene(world, -2, "Empty");
     }
 
     public Scene Active { get; private set; }
@@ -70,7 +70,7 @@ public sealed class SceneManager
 
         old.IsLoaded = false;
         var (name, build) = _builders[index];
-        var scene = new Scene(index, name);
+        var scene = new Scene(_world, index, name);
         Active = scene;
         _world.Lifecycle.BeginDefer();
         try

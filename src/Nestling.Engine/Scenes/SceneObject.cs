@@ -197,5 +197,7 @@ public sealed class SceneObject
 
     internal void ClearComponents() => _components.Clear();
 
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
     public override string ToString() => Name;
 }

@@ -44,6 +44,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private FilePreferenceStore(string dataFolder, LogStream log, Func<DateTime> now)
     {
         _file = new SafeFile(Path.Combine(dataFolder, FileName), "Saved preferences", "starting from defaults", log, now);
+        Backups = new SaveBackups(_file.FilePath, log);
     }
 
     /// <summary>The saved file, "prefs.json" in the data folder.</summary>
@@ -58,23 +59,56 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>There are changes that have not been written yet.</summary>
     public bool HasUnsavedChanges => _dirty;
 
+    /// <summary>The backup the values came from because "prefs.json" could not be read; null when it was read or missing.</summary>
+    public string? RestoredFrom { get; private set; }
+
+    /// <summary>The daily copies of "prefs.json" kept in the data folder.</summary>
+    public SaveBackups Backups { get; }
+
     /// <summary>Successful writes of the file since the store was opened.</summary>
     public int WriteCount { get; private set; }
 
     /// <summary>
     /// Loads the saved values from <paramref name="dataFolder"/> (created when missing). A file that cannot be read is
     /// renamed to "prefs.corrupt-&lt;yyyyMMdd-HHmmss&gt;.json" with one error line on <paramref name="log"/>, and the
-    /// store starts from defaults. <paramref name="now"/> gives the local time for that name.
+    /// store starts from the newest backup that reads (<see cref="RestoredFrom"/>), or from defaults. A file that reads
+    /// is copied as the day's backup. <paramref name="now"/> gives the local time for those names.
     /// </summary>
     public static FilePreferenceStore Open(string dataFolder, LogStream log, Func<DateTime>? now = null)
     {
-        var store = new FilePreferenceStore(dataFolder, log, now ?? LocalNow);
-        if (!store._file.ReadJson(JsonValueKind.Object, store.ReadValues))
+        var clock = now ?? LocalNow;
+        var store = new FilePreferenceStore(dataFolder, log, clock);
+        var existed = File.Exists(store.FilePath);
+        if (store._file.ReadJson(JsonValueKind.Object, store.ReadValues))
         {
-            store._values.Clear();
+            store.Backups.KeepDaily(clock());
+            return store;
+        }
+
+        store._values.Clear();
+        if (existed)
+        {
+            store.RestoreNewestBackup(log, clock);
         }
 
         return store;
+    }
+
+    private void RestoreNewestBackup(LogStream log, Func<DateTime> now)
+    {
+        foreach (var (day, path) in Backups.NewestFirst())
+        {
+            var backup = new SafeFile(path, "The backup of saved preferences", "trying an older one", log, now);
+            if (backup.ReadJson(JsonValueKind.Object, ReadValues))
+            {
+                RestoredFrom = path;
+                log.Warning($"Saved preferences brought back from the backup of {day.ToString("d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture)} (\"{path}\"); it is saved as \"{FilePath}\" shortly.");
+                MarkDirty();
+                return;
+            }
+
+            _values.Clear();
+        }
     }
 
     private static DateTime LocalNow() => DateTime.Now;

@@ -16,6 +16,12 @@ public interface IPreferenceStore
     /// <summary>Writes pending changes to lasting storage now.</summary>
     void Flush();
 
+    /// <summary>
+    /// The backup the saved values were brought back from because the save itself could not be read, or null when
+    /// the save was read (or there was none).
+    /// </summary>
+    string? RestoredFrom => null;
+
     /// <summary>Called by the world at the end of every frame with its running real time, so the store can write
     /// batched changes shortly after they were made.</summary>
     void Tick(double realSeconds);

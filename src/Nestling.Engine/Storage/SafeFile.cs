@@ -20,6 +20,7 @@ namespace Nestling.Engine.Storage;
 public sealed class SafeFile
 {
     private const int MaxAsideNameTries = 1000;
+    private const string CorruptTag = "corrupt";
 
     // Hand-edited files get comments and trailing commas; neither changes what the file means.
     private static readonly JsonDocumentOptions s_readOptions = new()
@@ -74,7 +75,7 @@ public sealed class SafeFile
         {
             Directory.CreateDirectory(folder);
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             Report($"{_label}: the data folder \"{folder}\" could not be created ({Trimmed(e.Message)}); {_fallback}.");
             return null;
@@ -93,7 +94,7 @@ public sealed class SafeFile
         {
             return File.Exists(FilePath) ? File.ReadAllBytes(FilePath) : null;
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             Reject("the file could not be read: " + Trimmed(e.Message));
             return null;
@@ -130,7 +131,7 @@ public sealed class SafeFile
     /// </summary>
     public void Reject(string reason)
     {
-        var aside = TryMoveAside(out var error);
+        var aside = MoveAside(CorruptTag, out var error);
         if (aside is not null)
         {
             Report($"{_label} in \"{FilePath}\" could not be read ({reason}); kept aside as \"{aside}\"; {_fallback}.");
@@ -139,6 +140,46 @@ public sealed class SafeFile
 
         SavingEnabled = false;
         Report($"{_label} in \"{FilePath}\" could not be read ({reason}) and could not be kept aside ({error}); {_fallback}, and nothing will be saved over it this run.");
+    }
+
+    /// <summary>
+    /// Renames the file to "&lt;stem&gt;.&lt;tag&gt;-&lt;yyyyMMdd-HHmmss&gt;&lt;extension&gt;" beside it (with "-n" after the time
+    /// when that name is taken) and returns the new path; null, with why in <paramref name="error"/>, when it could
+    /// not be moved.
+    /// </summary>
+    public string? MoveAside(string tag, out string error)
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var stem = Path.GetFileNameWithoutExtension(FilePath);
+        var extension = Path.GetExtension(FilePath);
+        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        error = "no free name";
+        for (var n = 0; n < MaxAsideNameTries; n++)
+        {
+            var name = n == 0 ? $"{stem}.{tag}-{stamp}{extension}" : $"{stem}.{tag}-{stamp}-{n}{extension}";
+            var aside = Path.Combine(folder, name);
+            if (Path.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(FilePath, aside, overwrite: false);
+                return aside;
+            }
+            catch (Exception e) when (FileFault.Is(e))
+            {
+                // Only a name taken between the check and the move is worth another name.
+                error = Trimmed(e.Message);
+                if (!Path.Exists(aside))
+                {
+                    break;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -163,7 +204,7 @@ public sealed class SafeFile
 
             File.Move(TempPath, FilePath, overwrite: true);
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             TryDelete(TempPath);
             if (!_failing)
@@ -229,45 +270,8 @@ public sealed class SafeFile
         _ => kind.ToString(),
     };
 
-    private string? TryMoveAside(out string error)
-    {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var stem = Path.GetFileNameWithoutExtension(FilePath);
-        var extension = Path.GetExtension(FilePath);
-        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        error = "no free name";
-        for (var n = 0; n < MaxAsideNameTries; n++)
-        {
-            var name = n == 0 ? $"{stem}.corrupt-{stamp}{extension}" : $"{stem}.corrupt-{stamp}-{n}{extension}";
-            var aside = Path.Combine(folder, name);
-            if (Path.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(FilePath, aside, overwrite: false);
-                return aside;
-            }
-            catch (Exception e) when (IsFileSystemFault(e))
-            {
-                // Only a name taken between the check and the move is worth another name.
-                error = Trimmed(e.Message);
-                if (!Path.Exists(aside))
-                {
-                    break;
-                }
-            }
-        }
-
-        return null;
-    }
-
     private void Report(string message) => _log.Write(message, string.Empty, LogType.Error);
 
-    private static bool IsFileSystemFault(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 
     private static string Trimmed(string message) => message.TrimEnd('.', ' ');
 
@@ -278,7 +282,7 @@ public sealed class SafeFile
         {
             File.Delete(path);
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
         }
     }

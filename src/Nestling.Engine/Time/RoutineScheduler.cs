@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Device;
 using Nestling.Engine.Scenes;
 
@@ -72,6 +73,19 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Ends every routine of one component.</summary>
+    internal void CancelOwnedBy(Component owner)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (!routine.IsDone && routine.Owner == owner)
+            {
+                routine.Finish(cancelled: true);
+            }
+        }
+    }
+
     internal void ResumeFrameWaits() => Walk(Phase.Frame);
 
     internal void ResumePhysicsWaits() => Walk(Phase.Physics);
@@ -90,6 +104,8 @@ public sealed class RoutineScheduler
         EndOfFrame,
     }
 
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(Phase phase)
     {
         for (var i = 0; i < _routines.Count; i++)

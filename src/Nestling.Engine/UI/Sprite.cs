@@ -1,21 +1,37 @@
 namespace Nestling.Engine.UI;
 
-/// <summary>A picture made of RGBA pixels (rows top to bottom), drawn or decoded in code. Renderers upload it once by id.</summary>
+/// <summary>
+/// A picture made of RGBA pixels (rows top to bottom), drawn or decoded in code. Renderers upload it once by id. A
+/// sprite may be painted only when its pixels are first asked for, so a run that draws nothing never paints it.
+/// </summary>
 public sealed class Sprite
 {
     private static int s_nextId;
 
+    private readonly Lazy<byte[]> _rgba;
+
     public Sprite(string name, int width, int height, byte[] rgba)
+        : this(name, width, height, new Lazy<byte[]>(Check(name, width, height, rgba)))
     {
-        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+    }
+
+    /// <summary>A sprite of known size whose pixels <paramref name="paint"/> makes the first time they are needed.</summary>
+    public Sprite(string name, int width, int height, Func<byte[]> paint)
+        : this(name, width, height, new Lazy<byte[]>(() => Check(name, width, height, paint())))
+    {
+    }
+
+    private Sprite(string name, int width, int height, Lazy<byte[]> rgba)
+    {
+        if (width <= 0 || height <= 0)
         {
-            throw new ArgumentException($"Sprite '{name}' needs {width}x{height}x4 bytes, got {rgba.Length}.");
+            throw new ArgumentException($"Sprite '{name}' needs a size above 0, got {width}x{height}.");
         }
 
         Name = name;
         Width = width;
         Height = height;
-        Rgba = rgba;
+        _rgba = rgba;
         Id = Interlocked.Increment(ref s_nextId);
     }
 
@@ -27,5 +43,10 @@ public sealed class Sprite
 
     public int Height { get; }
 
-    public byte[] Rgba { get; }
+    public byte[] Rgba => _rgba.Value;
+
+    private static byte[] Check(string name, int width, int height, byte[] rgba) =>
+        rgba.Length == width * height * 4
+            ? rgba
+            : throw new ArgumentException($"Sprite '{name}' needs {width}x{height}x4 bytes, got {rgba.Length}.");
 }

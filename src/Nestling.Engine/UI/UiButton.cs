@@ -13,6 +13,12 @@ public sealed class UiButton : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Keyboard and gamepad focus can land on it. Off for on-screen controls whose keys act directly (the driving
+    /// pedals), so steering with the arrows does not walk the focus onto a button that Space would then press.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The image whose colour shows the state; the image's own colour is the normal look.</summary>
     public UiImage? Target { get; set; }
 

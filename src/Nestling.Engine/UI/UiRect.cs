@@ -19,6 +19,16 @@ public sealed class UiRect : Component
 
     public Rect Resolved { get; internal set; }
 
+    /// <summary>
+    /// The size this element's contents were laid out for. The UI scale makes them grow only as far as that size still
+    /// fits inside the parent, so a screen made for the whole 1280x720 frame never grows past the window. Null lets
+    /// them grow freely (pieces anchored to the edges, such as the HUD).
+    /// </summary>
+    public Vector2? FitSize { get; set; }
+
+    /// <summary>The UI scale this element's contents and texts were laid out at by the last layout.</summary>
+    public float ResolvedScale { get; internal set; } = 1f;
+
     /// <summary>A fixed-size box whose top-left corner sits at (x, y) of the parent's top left.</summary>
     public UiRect Place(float x, float y, float width, float height) => Anchored(Vector2.Zero, x, y, width, height);
 
@@ -46,13 +56,20 @@ public sealed class UiRect : Component
         return this;
     }
 
-    internal Rect Resolve(Rect parent)
+    /// <summary>
+    /// Offsets are multiplied by <paramref name="scale"/>: the same as laying the canvas out in a frame 1/scale the
+    /// size and magnifying it, so anchored pieces stay at their edges and fixed sizes grow.
+    /// </summary>
+    internal Rect Resolve(Rect parent, float scale = 1f)
     {
-        var x0 = parent.X + (parent.Width * AnchorMin.X) + OffsetMin.X;
-        var y0 = parent.Y + (parent.Height * AnchorMin.Y) + OffsetMin.Y;
-        var x1 = parent.X + (parent.Width * AnchorMax.X) + OffsetMax.X;
-        var y1 = parent.Y + (parent.Height * AnchorMax.Y) + OffsetMax.Y;
+        var x0 = parent.X + (parent.Width * AnchorMin.X) + (OffsetMin.X * scale);
+        var y0 = parent.Y + (parent.Height * AnchorMin.Y) + (OffsetMin.Y * scale);
+        var x1 = parent.X + (parent.Width * AnchorMax.X) + (OffsetMax.X * scale);
+        var y1 = parent.Y + (parent.Height * AnchorMax.Y) + (OffsetMax.Y * scale);
         Resolved = new Rect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        ResolvedScale = FitSize is { X: > 0, Y: > 0 } fit
+            ? MathF.Min(scale, MathF.Max(MathF.Min(Resolved.Width / fit.X, Resolved.Height / fit.Y), UiSystem.MinScale))
+            : scale;
         return Resolved;
     }
 }

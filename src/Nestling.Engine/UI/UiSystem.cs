@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Nestling.Engine.Device;
 using Nestling.Engine.Input;
 using Nestling.Engine.Scenes;
@@ -7,7 +8,8 @@ namespace Nestling.Engine.UI;
 
 /// <summary>
 /// Lays out every active canvas, keeps the draw list in order (canvas sort order, then depth first), and turns pointer,
-/// keyboard and gamepad input into button hover, press, focus and clicks.
+/// keyboard and gamepad input into button hover, press, focus, clicks and Back. A shown <see cref="UiModal"/> takes all
+/// of that from whatever was laid out before it; one button is highlighted at a time, by the device used last.
 /// </summary>
 public sealed class UiSystem
 {
@@ -19,15 +21,35 @@ public sealed class UiSystem
     private readonly List<UiSlider> _sliders = [];
     private readonly List<Rect> _hitRects = [];
     private readonly List<Component> _hitTargets = [];
+    private readonly List<UiBackHandler> _backHandlers = [];
+
+    // Buttons, sliders and back handlers laid out before the topmost modal are covered by it.
+    private int _liveButtonsFrom;
+    private int _liveSlidersFrom;
+    private int _liveBackFrom;
     private UiButton? _hovered;
     private UiButton? _pointerPressed;
     private UiSlider? _dragged;
     private bool _submitHeld;
+    private float _scale = 1f;
     private readonly LogStream _log;
 
     internal UiSystem(LogStream log)
     {
         _log = log;
+    }
+
+    public const float MinScale = 0.75f;
+    public const float MaxScale = 1.5f;
+
+    /// <summary>
+    /// How big the UI is drawn, 0.75 to 1.5: every offset and size in the reference frame, and every text, is
+    /// multiplied by it at layout, so screens grow about their anchors (as far as they fit: <see cref="UiRect.FitSize"/>).
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, MinScale, MaxScale) : 1f;
     }
 
     /// <summary>UI images and texts in the order they are drawn (back to front).</summary>
@@ -39,6 +61,18 @@ public sealed class UiSystem
 
     /// <summary>The pointer is over a UI element that blocks it, so the world under it should not react.</summary>
     public bool PointerOverUi { get; private set; }
+
+    /// <summary>The topmost shown modal of the last layout; null when none is shown.</summary>
+    public UiModal? TopModal { get; private set; }
+
+    /// <summary>The handler a Back press reaches now: the topmost shown one that no modal covers.</summary>
+    public UiBackHandler? TopBackHandler => _backHandlers.Count > _liveBackFrom ? _backHandlers[^1] : null;
+
+    /// <summary>This frame's Back press went to a handler; nothing else should act on it.</summary>
+    public bool BackHandled { get; private set; }
+
+    /// <summary>The pointer was used after the keys: the hovered button is highlighted, not the focused one.</summary>
+    public bool PointerLastUsed { get; private set; }
 
     internal void AddCanvas(UiCanvas canvas)
     {
@@ -63,13 +97,20 @@ public sealed class UiSystem
         _sliders.Clear();
         _hitRects.Clear();
         _hitTargets.Clear();
+        _backHandlers.Clear();
+        _liveButtonsFrom = 0;
+        _liveSlidersFrom = 0;
+        _liveBackFrom = 0;
+        TopModal = null;
         for (var i = 0; i < _canvases.Count; i++)
         {
-            LayoutObject(_canvases[i].SceneObject, ReferenceRect);
+            LayoutObject(_canvases[i].SceneObject, ReferenceRect, _scale);
         }
     }
 
-    private void LayoutObject(SceneObject obj, Rect parent)
+    // Runs every frame: compiled optimized at first use, so short runs never wait on tiered compilation for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void LayoutObject(SceneObject obj, Rect parent, float scale)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -80,10 +121,15 @@ public sealed class UiSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiRect uiRect)
+            switch (components[i])
             {
-                rect = uiRect.Resolve(parent);
-                break;
+                case UiRect uiRect:
+                    rect = uiRect.Resolve(parent, scale);
+                    scale = uiRect.ResolvedScale;
+                    break;
+                case UiModal { IsActiveAndEnabled: true } modal:
+                    Cover(modal);
+                    break;
             }
         }
 
@@ -117,14 +163,56 @@ public sealed class UiSystem
                 case UiSlider slider:
                     _sliders.Add(slider);
                     break;
+                case UiBackHandler back:
+                    _backHandlers.Add(back);
+                    break;
             }
         }
 
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            LayoutObject(children[i].SceneObject, rect);
+            LayoutObject(children[i].SceneObject, rect, scale);
         }
+    }
+
+    // Everything laid out so far lies under the modal: it keeps drawing but takes no input, and the modal's full-screen
+    // hit rectangle stops the pointer from reaching it or the world.
+    private void Cover(UiModal modal)
+    {
+        _liveButtonsFrom = _buttons.Count;
+        _liveSlidersFrom = _sliders.Count;
+        _liveBackFrom = _backHandlers.Count;
+        _hitRects.Add(ReferenceRect);
+        _hitTargets.Add(modal);
+        TopModal = modal;
+    }
+
+    /// <summary>The button was laid out above the topmost modal (or no modal is shown), so it takes input.</summary>
+    public bool IsLive(UiButton button)
+    {
+        for (var i = _liveButtonsFrom; i < _buttons.Count; i++)
+        {
+            if (_buttons[i] == button)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsLive(UiSlider slider)
+    {
+        for (var i = _liveSlidersFrom; i < _sliders.Count; i++)
+        {
+            if (_sliders[i] == slider)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Rectangle of the element's object as resolved by the last layout.</summary>
@@ -142,14 +230,64 @@ public sealed class UiSystem
         return ReferenceRect;
     }
 
+    /// <summary>The UI scale the element's object was laid out at by the last layout (see <see cref="UiRect.FitSize"/>).</summary>
+    public static float ScaleOf(Component component)
+    {
+        for (var t = component.SceneObject.Transform; t is not null; t = t.Parent)
+        {
+            var rect = t.SceneObject.GetComponent<UiRect>();
+            if (rect is not null)
+            {
+                return rect.ResolvedScale;
+            }
+        }
+
+        return 1f;
+    }
+
     internal void ProcessInput(InputState input)
     {
         Layout();
+        UpdateLastDevice(input);
         UpdateHover(input);
         UpdatePointerPress(input);
         UpdateDrag(input);
         UpdateFocus(input);
+        UpdateBack(input);
         UpdateVisualStates(input);
+    }
+
+    private void UpdateLastDevice(InputState input)
+    {
+        if (input.Pressed(InputButton.Up) || input.Pressed(InputButton.Down) || input.Pressed(InputButton.Left) ||
+            input.Pressed(InputButton.Right) || input.Pressed(InputButton.Submit))
+        {
+            PointerLastUsed = false;
+        }
+        else if (input.PointerPresent && (input.PointerDelta != Vector2.Zero || input.Pressed(InputButton.PointerPrimary)))
+        {
+            PointerLastUsed = true;
+        }
+    }
+
+    // One press, one handler: the topmost, as the screens stood when the frame began.
+    private void UpdateBack(InputState input)
+    {
+        BackHandled = false;
+        if (!input.Pressed(InputButton.Back) || TopBackHandler is not { } handler)
+        {
+            return;
+        }
+
+        BackHandled = true;
+        try
+        {
+            handler.OnBack.Raise();
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e);
+        }
     }
 
     private void UpdateDrag(InputState input)
@@ -169,7 +307,7 @@ public sealed class UiSystem
             return;
         }
 
-        if (!input.Held(InputButton.PointerPrimary) || !_dragged.IsActiveAndEnabled || !_sliders.Contains(_dragged) ||
+        if (!input.Held(InputButton.PointerPrimary) || !_dragged.IsActiveAndEnabled || !IsLive(_dragged) ||
             !_dragged.Interactable)
         {
             _dragged.Dragging = false;
@@ -218,25 +356,40 @@ public sealed class UiSystem
 
     private void UpdatePointerPress(InputState input)
     {
-        if (input.Pressed(InputButton.PointerPrimary))
+        var pressed = input.Pressed(InputButton.PointerPrimary);
+        var released = input.Released(InputButton.PointerPrimary);
+
+        // Held before and let go and pressed again within the frame: the old press ends first.
+        if (released && input.HeldLastFrame(InputButton.PointerPrimary))
+        {
+            ReleasePointer();
+            released = false;
+        }
+
+        if (pressed)
         {
             _pointerPressed = _hovered is { Interactable: true } ? _hovered : null;
         }
 
-        if (input.Released(InputButton.PointerPrimary))
+        if (released)
         {
-            var pressed = _pointerPressed;
-            _pointerPressed = null;
-            if (pressed is not null && pressed == _hovered)
-            {
-                SafeClick(pressed);
-            }
+            ReleasePointer();
+        }
+    }
+
+    private void ReleasePointer()
+    {
+        var pressed = _pointerPressed;
+        _pointerPressed = null;
+        if (pressed is not null && pressed == _hovered)
+        {
+            SafeClick(pressed);
         }
     }
 
     private void UpdateFocus(InputState input)
     {
-        if (Focused is not null && (!Focused.IsActiveAndEnabled || !_buttons.Contains(Focused)))
+        if (Focused is not null && (!Focused.IsActiveAndEnabled || !IsLive(Focused)))
         {
             Focused = null;
         }
@@ -275,18 +428,36 @@ public sealed class UiSystem
             Focused = Focused is null ? FirstInteractable() : Nearest(Focused, direction) ?? Focused;
         }
 
-        if (input.Pressed(InputButton.Submit) && Focused is { Interactable: true })
+        var submitPressed = input.Pressed(InputButton.Submit);
+        var submitReleased = input.Released(InputButton.Submit);
+        if (submitReleased && input.HeldLastFrame(InputButton.Submit))
+        {
+            ReleaseSubmit();
+            submitReleased = false;
+        }
+
+        if (submitPressed && Focused is { Interactable: true })
         {
             _submitHeld = true;
         }
 
-        if (_submitHeld && !input.Held(InputButton.Submit))
+        if (submitReleased || !input.Held(InputButton.Submit))
         {
-            _submitHeld = false;
-            if (Focused is not null)
-            {
-                SafeClick(Focused);
-            }
+            ReleaseSubmit();
+        }
+    }
+
+    private void ReleaseSubmit()
+    {
+        if (!_submitHeld)
+        {
+            return;
+        }
+
+        _submitHeld = false;
+        if (Focused is not null)
+        {
+            SafeClick(Focused);
         }
     }
 
@@ -304,15 +475,15 @@ public sealed class UiSystem
 
     private UiButton? FirstInteractable()
     {
-        for (var i = _buttons.Count - 1; i >= 0; i--)
+        for (var i = _buttons.Count - 1; i >= _liveButtonsFrom; i--)
         {
-            if (_buttons[i].Interactable)
+            if (_buttons[i] is { Interactable: true, Focusable: true })
             {
                 // The last one laid out sits on the topmost screen; walk back to the first of that screen.
                 var top = _buttons[i];
-                for (var j = i - 1; j >= 0; j--)
+                for (var j = i - 1; j >= _liveButtonsFrom; j--)
                 {
-                    if (_buttons[j].Interactable && SameCanvas(_buttons[j], top))
+                    if (_buttons[j] is { Interactable: true, Focusable: true } && SameCanvas(_buttons[j], top))
                     {
                         top = _buttons[j];
                     }
@@ -334,10 +505,10 @@ public sealed class UiSystem
         var start = new Vector2(origin.CenterX, origin.CenterY);
         UiButton? best = null;
         var bestScore = float.MaxValue;
-        for (var i = 0; i < _buttons.Count; i++)
+        for (var i = _liveButtonsFrom; i < _buttons.Count; i++)
         {
             var candidate = _buttons[i];
-            if (candidate == from || !candidate.Interactable || !SameCanvas(candidate, from))
+            if (candidate == from || candidate is not { Interactable: true, Focusable: true } || !SameCanvas(candidate, from))
             {
                 continue;
             }
@@ -364,17 +535,21 @@ public sealed class UiSystem
 
     private void UpdateVisualStates(InputState input)
     {
+        // The pointer's hover and the keys' focus never both show: the device used last decides.
+        var highlighted = PointerLastUsed ? _hovered : Focused;
         for (var i = 0; i < _buttons.Count; i++)
         {
             var button = _buttons[i];
             button.VisualState = !button.Interactable
                 ? ButtonVisualState.Disabled
-                : (button == _pointerPressed && button == _hovered && input.Held(InputButton.PointerPrimary)) ||
-                  (button == Focused && _submitHeld)
-                    ? ButtonVisualState.Pressed
-                    : button == _hovered || button == Focused
-                        ? ButtonVisualState.Hover
-                        : ButtonVisualState.Normal;
+                : i < _liveButtonsFrom
+                    ? ButtonVisualState.Normal
+                    : (button == _pointerPressed && button == _hovered && input.Held(InputButton.PointerPrimary)) ||
+                      (button == Focused && _submitHeld)
+                        ? ButtonVisualState.Pressed
+                        : button == highlighted
+                            ? ButtonVisualState.Hover
+                            : ButtonVisualState.Normal;
         }
 
         for (var i = 0; i < _sliders.Count; i++)

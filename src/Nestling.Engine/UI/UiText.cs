@@ -18,4 +18,10 @@ public sealed class UiText : Component
     public TextAlign Align { get; set; } = TextAlign.Center;
 
     public bool Wrap { get; set; } = true;
+
+    /// <summary>
+    /// How many characters of <see cref="Text"/> are drawn, from the start; negative draws them all. The text is laid out
+    /// whole, so a line typed out character by character never jumps a word to the next line half-way.
+    /// </summary>
+    public int VisibleCharacters { get; set; } = -1;
 }

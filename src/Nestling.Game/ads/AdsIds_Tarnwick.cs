@@ -4,7 +4,8 @@ namespace Nestling.Game.ads;
 
 /// <summary>
 /// Classifies the device when the first scene loads: the secondary device family gets the secondary network, set up
-/// here; every other device hands the primary network's ids to the ads manager. The results are class-wide for the run.
+/// here; every other device hands the primary network's ids to the world's ads manager. The answer holds for the
+/// world's run: the object goes with the launch scene, the world keeps it.
 /// </summary>
 public sealed class AdsIds_Tarnwick : Component
 {
@@ -13,10 +14,10 @@ public sealed class AdsIds_Tarnwick : Component
     public const string DefaultSecondaryAdsId = "nestling-game-0001";
 
     /// <summary>True when the device model names the secondary device family.</summary>
-    public static bool isHuaweiDevice;
+    public bool isHuaweiDevice;
 
     /// <summary>Total system memory in megabytes, as the platform reports it.</summary>
-    public static int systemRam;
+    public int systemRam;
 
     public string adAppId = DefaultAdAppId;
 
@@ -36,13 +37,17 @@ public sealed class AdsIds_Tarnwick : Component
         var platform = World.Platform;
         systemRam = platform.SystemMemoryMegabytes;
         isHuaweiDevice = IsSecondaryFamily(platform.DeviceModel);
+        World.Instances.Publish(this);
         if (isHuaweiDevice)
         {
-            AdNetworks.Secondary?.Initialize(secondaryAdsId);
+            World.AdNetworks.Secondary?.Initialize(secondaryAdsId);
             return;
         }
 
-        AdsManager_Tarnwick.appId = adAppId;
-        AdsManager_Tarnwick.rewardedAdID = primaryRewardedId;
+        if (World.AdsManager_Tarnwick is { } manager)
+        {
+            manager.appId = adAppId;
+            manager.rewardedAdID = primaryRewardedId;
+        }
     }
 }

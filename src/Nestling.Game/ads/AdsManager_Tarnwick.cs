@@ -5,34 +5,42 @@ namespace Nestling.Game.ads;
 
 /// <summary>
 /// Sets up the primary network and keeps one rewarded ad loading or loaded; a fresh one follows every showing. Its
-/// ad's events arrive on the network's thread and are handled on the frame loop, where the class-wide ad is replaced
-/// and the toast shown.
+/// ad's events arrive on the network's thread and are handled on the frame loop, where the held ad is replaced and
+/// the toast shown. The world's first manager is the one the rewarded videos use.
 /// </summary>
 public sealed class AdsManager_Tarnwick : Component
 {
     public const string NotReadyLog = "Rewarded ad is not ready yet";
-    public const string RewardToast = "Reward hase added";
+    public const string RewardToast = "Reward has been added";
 
     /// <summary>The test device named in every request: a setting, 15 decimal digits.</summary>
     public const string DefaultTestDeviceId = "358240051111110";
 
-    public static string? appId;
+    public string? appId;
 
-    public static string? rewardedAdID;
+    public string? rewardedAdID;
 
     /// <summary>The one rewarded ad currently held.</summary>
-    public static RewardedAd? rewardedAd;
+    public RewardedAd? rewardedAd;
 
-    public static string testDeviceId = DefaultTestDeviceId;
+    public string testDeviceId = DefaultTestDeviceId;
+
+    protected override void Awake()
+    {
+        if (World.AdsManager_Tarnwick is null)
+        {
+            World.Instances.Publish(this);
+        }
+    }
 
     protected override void Start()
     {
-        if (AdsIds_Tarnwick.isHuaweiDevice)
+        if (World.AdsIds_Tarnwick?.isHuaweiDevice == true)
         {
             return;
         }
 
-        var network = AdNetworks.Primary;
+        var network = World.AdNetworks.Primary;
         if (network is null)
         {
             World.Log.Warning("AdsManager: no ad network on this machine");
@@ -45,11 +53,13 @@ public sealed class AdsManager_Tarnwick : Component
         CreateAndLoadRewardedAd();
     }
 
-    public static AdRequest CreateAdRequest() => new(testDeviceId);
+    protected override void OnDestroy() => World.Instances.Withdraw(this);
 
-    public static void CreateAndLoadRewardedAd()
+    public AdRequest CreateAdRequest() => new(testDeviceId);
+
+    public void CreateAndLoadRewardedAd()
     {
-        var network = AdNetworks.Primary;
+        var network = World.AdNetworks.Primary;
         if (network is null)
         {
             return;
@@ -66,7 +76,7 @@ public sealed class AdsManager_Tarnwick : Component
         ad.LoadAd(CreateAdRequest());
     }
 
-    public static void ShowRewardedPrimary()
+    public void ShowRewardedPrimary()
     {
         var ad = rewardedAd;
         if (ad is not null && ad.IsLoaded())
@@ -76,26 +86,23 @@ public sealed class AdsManager_Tarnwick : Component
         }
 
         CreateAndLoadRewardedAd();
-        if (NestlingGame.IsInstalled)
-        {
-            NestlingGame.World.Log.Info(NotReadyLog);
-        }
+        World.Log.Info(NotReadyLog);
     }
 
-    public static void HandleUserEarnedReward(object? sender, AdEventArgs args) => AdNetworks.OnMainLoop(() =>
+    public void HandleUserEarnedReward(object? sender, AdEventArgs args) => OnMainLoop(() =>
     {
         // Only an ad of our own unit pays.
         if (sender is not RewardedAd ad || ad.UnitId != rewardedAdID)
         {
-            NestlingGame.World.Log.Warning("AdsManager: reward from an unknown ad ignored");
+            World.Log.Warning("AdsManager: reward from an unknown ad ignored");
             return;
         }
 
-        Data_Tarnwick.RewardedAdWatched();
-        NestlingGame.World.Platform.ShowToast(RewardToast);
+        World.Data_Tarnwick?.RewardedAdWatched();
+        World.Platform.ShowToast(RewardToast);
     });
 
-    public static void HandleRewardedAdClosed(object? sender, AdEventArgs args) => AdNetworks.OnMainLoop(() =>
+    public void HandleRewardedAdClosed(object? sender, AdEventArgs args) => OnMainLoop(() =>
     {
         // A stale ad closing must not throw away the one being prepared.
         if (ReferenceEquals(sender, rewardedAd))
@@ -118,5 +125,18 @@ public sealed class AdsManager_Tarnwick : Component
 
     public static void HandleRewardedAdFailedToShow(object? sender, AdEventArgs args)
     {
+    }
+
+    /// <summary>Runs <paramref name="action"/> now on the frame loop's thread, or hands it to the frame loop from any other.</summary>
+    private void OnMainLoop(Action action)
+    {
+        if (World.Dispatcher.IsMainThread)
+        {
+            action();
+        }
+        else
+        {
+            World.Post(action);
+        }
     }
 }

@@ -9,12 +9,12 @@ public sealed class Adscaller_Tarnwick : Component
 
     protected override void OnEnable()
     {
-        if (AdsIds_Tarnwick.systemRam <= MemoryThresholdMegabytes)
+        if (World.AdsIds_Tarnwick is not { } device || device.systemRam <= MemoryThresholdMegabytes)
         {
             return;
         }
 
-        if (AdsIds_Tarnwick.isHuaweiDevice)
+        if (device.isHuaweiDevice)
         {
             SecondaryNetworkInterstitial();
         }
@@ -31,7 +31,7 @@ public sealed class Adscaller_Tarnwick : Component
 
     public void SecondaryNetworkInterstitial()
     {
-        var network = AdNetworks.Secondary;
+        var network = World.AdNetworks.Secondary;
         if (network is not null && network.IsReady())
         {
             network.Show();

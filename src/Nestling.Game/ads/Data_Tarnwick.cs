@@ -1,144 +1,137 @@
 using Nestling.Engine.Hosting;
 using Nestling.Engine.Scenes;
-using Nestling.Game.level;
+using Nestling.Game.economy;
 
 namespace Nestling.Game.ads;
 
 /// <summary>
-/// The reward event hub: a finished rewarded video raises the one event chosen beforehand through <see cref="AdType"/>,
-/// and the screens subscribed at that moment pay it. All state is class-wide. Subscribing swaps in a new callback list
-/// by compare-and-swap, and a raise calls the list it read once, so neither ever waits. Videos finish on the ad
-/// networks' threads; subscribers touch saved progress and the screen, so a raise from another thread is handed to the
-/// frame loop and paid there at the start of the next frame.
+/// The reward event hub of a world: a finished rewarded video raises the one event chosen beforehand through
+/// <see cref="AdType"/>, and the screens subscribed at that moment pay it. The world's first hub is the one in charge
+/// and lives for the run. Subscribing swaps in a new callback list by compare-and-swap, and a raise calls the list it
+/// read once, so neither ever waits. Videos finish on the ad networks' threads; subscribers touch saved progress and
+/// the screen, so a raise from another thread is handed to the frame loop and paid there at the start of the next
+/// frame.
 /// </summary>
 public sealed class Data_Tarnwick : Component
 {
     public const string RewardReceived = "Reward Received";
 
-    private static RewardCoins_1000? s_coins1000;
-    private static RewardCoins_3000? s_coins3000;
-    private static RewardCoins_5000? s_coins5000;
-    private static RewardCoins_10000? s_coins10000;
-    private static RewardCoins_2x? s_coins2x;
-    private static RewardLevel? s_level;
-    private static RewardOneCloth? s_oneCloth;
-    private static int s_adType;
+    private RewardCoins_1000? _coins1000;
+    private RewardCoins_3000? _coins3000;
+    private RewardCoins_5000? _coins5000;
+    private RewardCoins_10000? _coins10000;
+    private RewardCoins_2x? _coins2x;
+    private RewardLevel? _level;
+    private RewardOneCloth? _oneCloth;
+    private int _adType;
 
-    /// <summary>Reward number 1.</summary>
-    public static event RewardCoins_1000? OnRewardCoins_1000
+    /// <summary>Raised for <see cref="Rewards.StoreVideo"/>.</summary>
+    public event RewardCoins_1000? OnRewardCoins_1000
     {
-        add => Add(ref s_coins1000, value);
-        remove => Remove(ref s_coins1000, value);
+        add => Add(ref _coins1000, value);
+        remove => Remove(ref _coins1000, value);
     }
 
-    /// <summary>Reward number 2.</summary>
-    public static event RewardCoins_3000? OnRewardCoins_3000
+    /// <summary>Raised for <see cref="Rewards.Coins3000Video"/>.</summary>
+    public event RewardCoins_3000? OnRewardCoins_3000
     {
-        add => Add(ref s_coins3000, value);
-        remove => Remove(ref s_coins3000, value);
+        add => Add(ref _coins3000, value);
+        remove => Remove(ref _coins3000, value);
     }
 
-    /// <summary>Reward number 5.</summary>
-    public static event RewardCoins_5000? OnRewardCoins_5000
+    /// <summary>Raised for <see cref="Rewards.Coins5000Video"/>.</summary>
+    public event RewardCoins_5000? OnRewardCoins_5000
     {
-        add => Add(ref s_coins5000, value);
-        remove => Remove(ref s_coins5000, value);
+        add => Add(ref _coins5000, value);
+        remove => Remove(ref _coins5000, value);
     }
 
-    /// <summary>Reward number 6.</summary>
-    public static event RewardCoins_10000? OnRewardCoins_10000
+    /// <summary>Raised for <see cref="Rewards.Coins10000Video"/>.</summary>
+    public event RewardCoins_10000? OnRewardCoins_10000
     {
-        add => Add(ref s_coins10000, value);
-        remove => Remove(ref s_coins10000, value);
+        add => Add(ref _coins10000, value);
+        remove => Remove(ref _coins10000, value);
     }
 
-    /// <summary>Reward number 3.</summary>
-    public static event RewardCoins_2x? OnRewardCoins_2x
+    /// <summary>Raised for <see cref="Rewards.DoublingVideo"/>.</summary>
+    public event RewardCoins_2x? OnRewardCoins_2x
     {
-        add => Add(ref s_coins2x, value);
-        remove => Remove(ref s_coins2x, value);
+        add => Add(ref _coins2x, value);
+        remove => Remove(ref _coins2x, value);
     }
 
-    /// <summary>Reward number 7, with the saved unlocked-level count.</summary>
-    public static event RewardLevel? OnRewardLevel
+    /// <summary>Raised for <see cref="Rewards.UnlockLevelVideo"/>, with the saved unlocked-level count.</summary>
+    public event RewardLevel? OnRewardLevel
     {
-        add => Add(ref s_level, value);
-        remove => Remove(ref s_level, value);
+        add => Add(ref _level, value);
+        remove => Remove(ref _level, value);
     }
 
-    /// <summary>Reward number 4.</summary>
-    public static event RewardOneCloth? OnRewardOneCloth
+    /// <summary>Raised for <see cref="Rewards.SpecialDressVideo"/>.</summary>
+    public event RewardOneCloth? OnRewardOneCloth
     {
-        add => Add(ref s_oneCloth, value);
-        remove => Remove(ref s_oneCloth, value);
+        add => Add(ref _oneCloth, value);
+        remove => Remove(ref _oneCloth, value);
     }
 
     /// <summary>The reward number the next finished video pays; written by the watch button just before it asks for one.</summary>
-    public static int AdType
+    public int AdType
     {
-        get => Volatile.Read(ref s_adType);
-        set => Volatile.Write(ref s_adType, value);
+        get => Volatile.Read(ref _adType);
+        set => Volatile.Write(ref _adType, value);
     }
 
     /// <summary>
     /// Called by the ad side when a rewarded video was watched to the end, from any thread. The reward number is read
     /// now; off the frame loop's thread the payout runs at the start of the next frame.
     /// </summary>
-    public static void RewardedAdWatched()
+    public void RewardedAdWatched()
     {
-        if (!NestlingGame.IsInstalled)
-        {
-            return;
-        }
-
-        var world = NestlingGame.World;
         var adType = AdType;
-        if (world.Dispatcher.IsMainThread)
+        if (World.Dispatcher.IsMainThread)
         {
-            Raise(world, adType);
+            Raise(adType);
         }
         else
         {
-            world.Post(() => Raise(world, adType));
+            World.Post(() => Raise(adType));
         }
     }
 
-    protected override void Start() => SceneObject.MarkPersistent();
+    protected override void Awake()
+    {
+        // A copy made when the launch scene loads again stays in its scene and leaves the first hub in charge.
+        if (World.Data_Tarnwick is null)
+        {
+            World.Instances.Publish(this);
+            SceneObject.MarkPersistent();
+        }
+    }
+
+    protected override void OnDestroy() => World.Instances.Withdraw(this);
 
     /// <summary>Logs and raises the event of <paramref name="adType"/> on the calling thread.</summary>
-    internal static void Raise(GameWorld world, int adType)
+    internal void Raise(int adType)
     {
+        var world = World;
         world.Log.Info(RewardReceived);
         switch (adType)
         {
-            case 1: CallEach(world, Volatile.Read(ref s_coins1000)); break;
-            case 2: CallEach(world, Volatile.Read(ref s_coins3000)); break;
-            case 3: CallEach(world, Volatile.Read(ref s_coins2x)); break;
-            case 4: CallEach(world, Volatile.Read(ref s_oneCloth)); break;
-            case 5: CallEach(world, Volatile.Read(ref s_coins5000)); break;
-            case 6: CallEach(world, Volatile.Read(ref s_coins10000)); break;
-            case 7:
-                var level = Volatile.Read(ref s_level);
+            case Rewards.StoreVideo: CallEach(world, Volatile.Read(ref _coins1000)); break;
+            case Rewards.Coins3000Video: CallEach(world, Volatile.Read(ref _coins3000)); break;
+            case Rewards.DoublingVideo: CallEach(world, Volatile.Read(ref _coins2x)); break;
+            case Rewards.SpecialDressVideo: CallEach(world, Volatile.Read(ref _oneCloth)); break;
+            case Rewards.Coins5000Video: CallEach(world, Volatile.Read(ref _coins5000)); break;
+            case Rewards.Coins10000Video: CallEach(world, Volatile.Read(ref _coins10000)); break;
+            case Rewards.UnlockLevelVideo:
+                var level = Volatile.Read(ref _level);
                 if (level is not null)
                 {
-                    CallEach(world, level, PlayerPrefsHandler.UnlockedLevel);
+                    CallEach(world, level, world.PlayerPrefs.UnlockedLevel);
                 }
 
                 break;
         }
-    }
-
-    /// <summary>Drops every subscription and the reward number, as at the start of a run.</summary>
-    internal static void ResetForTests()
-    {
-        s_coins1000 = null;
-        s_coins3000 = null;
-        s_coins5000 = null;
-        s_coins10000 = null;
-        s_coins2x = null;
-        s_level = null;
-        s_oneCloth = null;
-        AdType = 0;
     }
 
     // One failing screen must not cost the others their reward.

@@ -1,3 +1,4 @@
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Scenes;
 
 namespace Nestling.Game.ads;
@@ -5,14 +6,17 @@ namespace Nestling.Game.ads;
 /// <summary>Behind every watch-video button: chooses the reward number and asks for a video; Back hides the panel.</summary>
 public sealed class RewardOfferPanel : Component
 {
-    public void RewardedAd(int Adtype)
+    public void RewardedAd(int Adtype) => Request(World, Adtype);
+
+    /// <summary>Sets the reward number the next finished video pays and asks the world's rewarded video controller for one.</summary>
+    public static void Request(GameWorld world, int adType)
     {
-        Data_Tarnwick.AdType = Adtype;
-        var controller = RewardedAdsController.Instance;
+        world.Data_Tarnwick?.AdType = adType;
+        var controller = world.RewardedAdsController;
         if (controller is null)
         {
             // A scene run without the launch scene has no video to offer.
-            World.Platform.ShowToast(RewardedAdsController.NotAvailableToast);
+            world.Platform.ShowToast(RewardedAdsController.NotAvailableToast);
             return;
         }
 

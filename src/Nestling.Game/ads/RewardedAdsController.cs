@@ -5,7 +5,8 @@ namespace Nestling.Game.ads;
 
 /// <summary>
 /// The one place the game asks for a rewarded video: the secondary network's placement on the secondary device
-/// family, the ads manager's rewarded ad everywhere else. A video watched to the end pays through the reward hub.
+/// family, the ads manager's rewarded ad everywhere else. A video watched to the end pays through the world's reward
+/// hub. The world's first controller is the one the watch-video buttons use.
 /// </summary>
 public sealed class RewardedAdsController : Component
 {
@@ -15,25 +16,19 @@ public sealed class RewardedAdsController : Component
     public const string SkippedLog = "The ad was skipped before reaching the end.";
     public const string FinishedLog = "The ad was successfully shown.";
 
-    private static RewardedAdsController? s_instance;
-
-    /// <summary>The first controller set up in the running world.</summary>
-    public static RewardedAdsController? Instance =>
-        s_instance is { } controller && NestlingGame.IsInstalled && controller.World == NestlingGame.World && !controller.SceneObject.IsDestroyed
-            ? controller
-            : null;
+    private bool OnSecondaryFamily => World.AdsIds_Tarnwick?.isHuaweiDevice == true;
 
     public void ShowRewardedAd()
     {
-        if (AdsIds_Tarnwick.isHuaweiDevice)
+        if (OnSecondaryFamily)
         {
             SecondaryNetworkRewarded();
             return;
         }
 
-        if (AdsManager_Tarnwick.rewardedAd?.IsLoaded() == true)
+        if (World.AdsManager_Tarnwick is { } manager && manager.rewardedAd?.IsLoaded() == true)
         {
-            AdsManager_Tarnwick.ShowRewardedPrimary();
+            manager.ShowRewardedPrimary();
             return;
         }
 
@@ -43,18 +38,18 @@ public sealed class RewardedAdsController : Component
     /// <summary>The primary network's ad without the device-family choice; on the secondary family there is none to show.</summary>
     public void ShowRewarded()
     {
-        if (AdsIds_Tarnwick.isHuaweiDevice)
+        if (OnSecondaryFamily)
         {
             World.Platform.ShowToast(NotAvailableToast);
             return;
         }
 
-        AdsManager_Tarnwick.ShowRewardedPrimary();
+        World.AdsManager_Tarnwick?.ShowRewardedPrimary();
     }
 
     public void SecondaryNetworkRewarded()
     {
-        var network = AdNetworks.Secondary;
+        var network = World.AdNetworks.Secondary;
         if (network is null || !network.IsReady(RewardedPlacement))
         {
             World.Platform.ShowToast(NotAvailableToast);
@@ -67,7 +62,7 @@ public sealed class RewardedAdsController : Component
     /// <summary>The secondary network's result, on its own thread: the log is safe anywhere, the hub hands the payout to the frame loop.</summary>
     public void HandleShowResult(ShowResult result)
     {
-        var log = NestlingGame.World.Log;
+        var log = World.Log;
         switch (result)
         {
             case ShowResult.Failed:
@@ -78,7 +73,7 @@ public sealed class RewardedAdsController : Component
                 break;
             case ShowResult.Finished:
                 log.Info(FinishedLog);
-                Data_Tarnwick.RewardedAdWatched();
+                World.Data_Tarnwick?.RewardedAdWatched();
                 break;
         }
     }
@@ -86,9 +81,11 @@ public sealed class RewardedAdsController : Component
     protected override void Awake()
     {
         SceneObject.MarkPersistent();
-        if (Instance is null)
+        if (World.RewardedAdsController is null)
         {
-            s_instance = this;
+            World.Instances.Publish(this);
         }
     }
+
+    protected override void OnDestroy() => World.Instances.Withdraw(this);
 }

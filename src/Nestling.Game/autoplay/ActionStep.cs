@@ -5,9 +5,10 @@ namespace Nestling.Game.autoplay;
 
 /// <summary>
 /// Presses the action button once it offers <paramref name="label"/>. Standing in the zone but facing away, it turns
-/// the player towards the thing to act on with a touch of the stick, as a player would.
+/// the player towards the thing to act on with a touch of the stick, as a player would. It is done once the zone is
+/// used up, or, for a zone that stays (<paramref name="done"/> given), once that holds.
 /// </summary>
-public sealed class ActionStep(string label) : AutoplayStep
+public sealed class ActionStep(string label, Func<AutoplayContext, bool>? done = null) : AutoplayStep
 {
     private ActionZone? _pressed;
 
@@ -24,7 +25,7 @@ public sealed class ActionStep(string label) : AutoplayStep
         if (_pressed is not null)
         {
             // Done once the zone has been used up (or no longer offers itself).
-            return tracker.CurrentZone != _pressed;
+            return done?.Invoke(context) ?? tracker.CurrentZone != _pressed;
         }
 
         context.StopMoving();
@@ -41,7 +42,7 @@ public sealed class ActionStep(string label) : AutoplayStep
         {
             if (inside[i].ActionName == label && inside[i].RequireFacing)
             {
-                context.SteerTowards(context.PlayerPosition + (inside[i].Forward * 2f), 0.2f);
+                context.SteerTowards(context.PlayerPosition + (inside[i].FacingFrom(context.PlayerPosition) * 2f), 0.2f);
                 break;
             }
         }

@@ -20,7 +20,7 @@ public sealed class AutoplayContext
 
     public ScriptedInput Input { get; }
 
-    public GamePlayManager? Level => GamePlayManager.instance;
+    public GamePlayManager? Level => World.GamePlayManager;
 
     public Vector3 PlayerPosition => Level?._CurrentPlayer?.Transform.Position ?? Vector3.Zero;
 
@@ -44,6 +44,28 @@ public sealed class AutoplayContext
     {
         Input.SetAxis(InputAxis.MoveX, 0);
         Input.SetAxis(InputAxis.MoveY, 0);
+    }
+
+    /// <summary>The current level's object of that name (active or not), or null.</summary>
+    public SceneObject? FindInLevel(string name) =>
+        Level?._CurrentLevel?.SceneObject is { } level ? FindIn(level, name) : null;
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            if (FindIn(obj.Transform.GetChild(i).SceneObject, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The button on an object of that name that a player could click now, or null.</summary>

@@ -4,6 +4,8 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Engine.UI;
 using Nestling.Game.content.levels;
+using Nestling.Game.content.menu;
+using Nestling.Game.economy;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 
@@ -11,7 +13,8 @@ namespace Nestling.Game.autoplay;
 
 /// <summary>
 /// Plays levels by itself through the same input actions a player uses: it waits for the menu, chooses each level as
-/// the level selection would, follows the level's route, and writes one line per level and a summary at the end.
+/// the level selection would (unlocking it first if the run has not reached it), follows the level's route, and
+/// writes the seed, one line per level and a summary at the end.
 /// </summary>
 public sealed class AutoplayPilot : Component
 {
@@ -32,14 +35,37 @@ public sealed class AutoplayPilot : Component
     /// </summary>
     public Func<double> wallSeconds = static () => 0;
 
+    /// <summary>The coin balance the run starts with, over a new player's; null keeps that one.</summary>
+    public int? startCoins;
+
     /// <summary>A level that has not ended after this much game time past its own limit is reported as stuck.</summary>
     public double spareSeconds = 120;
 
+    /// <summary>Press skip on every cutscene as soon as it may be skipped, and hurry every line.</summary>
+    public bool skipCutscenes;
+
+    /// <summary>
+    /// Asked before every step, between levels and before lines are pressed on: true keeps the pilot waiting where it
+    /// is (a gallery taking a picture). Asked at the moment of acting, so whatever it watches is as this frame left it.
+    /// </summary>
+    public Func<bool> hold = static () => false;
+
+    private StoryWatcher? _watcher;
+
     public IReadOnlyList<AutoplayLevelResult> Results => _results;
+
+    /// <summary>Times the skip key was pressed on a cutscene.</summary>
+    public int CutscenesSkipped => _watcher?.SkipsPressed ?? 0;
 
     public bool Finished { get; private set; }
 
     public bool AllCompleted => Finished && _results.TrueForAll(static r => r.Completed);
+
+    /// <summary>What a run cut short was still doing: "the menu tour", or the first level it had not finished.</summary>
+    public string Unfinished =>
+        plan is null || plan.LevelNumbers.Count == 0 ? "the autoplay began"
+        : plan.IsMenuTour ? "the menu tour"
+        : "level " + plan.LevelNumbers[Math.Min(_results.Count, plan.LevelNumbers.Count - 1)].ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake() => SceneObject.MarkPersistent();
 
@@ -53,13 +79,35 @@ public sealed class AutoplayPilot : Component
         }
 
         _context = new AutoplayContext(World, input);
+        _watcher = new StoryWatcher(skipCutscenes);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autoplay: seed {World.Random.Seed}"));
+        output.Flush();
         StartRoutine(plan.IsMenuTour ? MenuTour() : Run(plan));
+    }
+
+    // Cutscenes and conversations come whenever the story brings them, also before play starts.
+    protected override void Update()
+    {
+        if (_context is not null && !Finished && !hold())
+        {
+            _watcher?.Tick(_context);
+        }
     }
 
     private IEnumerator<Wait> Run(AutoplayPlan levels)
     {
         // The launch scene sets up the services and the first-run defaults, then opens the menu.
         yield return Wait.Until(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene);
+        if (startCoins is { } coins)
+        {
+            World.PlayerPrefs.Coins = coins;
+        }
+
+        while (hold())
+        {
+            yield return Wait.NextFrame;
+        }
+
         foreach (var number in levels.LevelNumbers)
         {
             var routine = StartRoutine(PlayLevel(number));
@@ -76,13 +124,16 @@ public sealed class AutoplayPilot : Component
         var script = LevelCatalog.All[number - 1];
         if (!chosenInMenu)
         {
-            PlayerPrefsHandler.CurrentLevel = script.Index;
+            // Unlocked for the run as the level selection's unlock does it, so a list may skip ahead ("1,10").
+            var prefs = World.PlayerPrefs;
+            prefs.UnlockedLevel = Math.Max(prefs.UnlockedLevel, number);
+            prefs.CurrentLevel = script.Index;
             World.Scenes.Load(NestlingGame.GameplayScene);
         }
 
-        yield return Wait.Until(() => GamePlayManager.instance is { } gm && gm.SceneObject.Scene.IsLoaded && gm.IsGameReadyToPlay());
+        yield return Wait.Until(() => World.GamePlayManager is { } gm && gm.SceneObject.Scene.IsLoaded && gm.IsGameReadyToPlay());
 
-        var level = GamePlayManager.instance!;
+        var level = World.GamePlayManager!;
         var started = World.Time.TimeAsDouble;
         var deadline = started + (script.HasTimer ? script.TimeLimit : 0) + spareSeconds;
         var startFrame = World.Time.FrameCount;
@@ -104,7 +155,7 @@ public sealed class AutoplayPilot : Component
         script.Autoplay(route);
         foreach (var step in route.Steps)
         {
-            while (failure is null && !step.Tick(_context!))
+            while (failure is null && (Holding() || !step.Tick(_context!)))
             {
                 failure = Failure(level, deadline, step);
                 yield return Wait.NextFrame;
@@ -120,6 +171,11 @@ public sealed class AutoplayPilot : Component
         while (failure is null && !IsComplete(level))
         {
             failure = Failure(level, deadline, null);
+            yield return Wait.NextFrame;
+        }
+
+        while (Holding())
+        {
             yield return Wait.NextFrame;
         }
 
@@ -143,8 +199,14 @@ public sealed class AutoplayPilot : Component
         yield return Wait.Until(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene);
         yield return Wait.Seconds(1);
 
-        // The daily reward offers itself on a fresh start; it is claimed later, after a level.
+        // A fresh start asks for the comfort settings first, and Continue keeps the defaults. The daily reward offers
+        // itself too; it is claimed later, after a level.
         var opening = new AutoplayRoute();
+        if (context.FindButton(ComfortPageBuilder.ContinueButton) is not null)
+        {
+            opening.Click(context, ComfortPageBuilder.ContinueButton);
+        }
+
         if (context.FindButton(DailyCloseButton) is not null)
         {
             opening.Click(context, DailyCloseButton);
@@ -166,15 +228,15 @@ public sealed class AutoplayPilot : Component
             var coins = 0;
             var back = new AutoplayRoute()
                 .Click(context, "MenuButton")
-                .WaitUntil(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene && MenusManager.instance is not null, "the menu")
-                .Add(new NoteStep(() => coins = PlayerPrefsHandler.Coins))
+                .WaitUntil(() => World.Scenes.Active.BuildIndex == NestlingGame.MenuScene && World.MenusManager is not null, "the menu")
+                .Add(new NoteStep(() => coins = World.PlayerPrefs.Coins))
                 .Click(context, "DailyClaimButton")
-                .WaitUntil(() => PlayerPrefsHandler.Coins == coins + 1000, "the daily reward to pay 1000 coins")
+                .WaitUntil(() => World.PlayerPrefs.Coins == coins + Rewards.DailyCoins[0], "the daily reward to pay " + Rewards.DailyCoins[0].ToString(CultureInfo.InvariantCulture) + " coins")
                 .Click(context, DailyCloseButton)
-                .Add(new NoteStep(() => coins = PlayerPrefsHandler.Coins))
+                .Add(new NoteStep(() => coins = World.PlayerPrefs.Coins))
                 .Click(context, "StoreButton")
                 .Click(context, "WatchVideoButton")
-                .WaitUntil(() => PlayerPrefsHandler.Coins == coins + 1000, "the store's video to pay 1000 coins");
+                .WaitUntil(() => World.PlayerPrefs.Coins == coins + Rewards.StoreVideoCoins, "the store's video to pay " + Rewards.StoreVideoCoins.ToString(CultureInfo.InvariantCulture) + " coins");
             yield return Wait.For(StartRoutine(RunSteps(back, r => failure = r)));
         }
 
@@ -204,6 +266,18 @@ public sealed class AutoplayPilot : Component
                 yield return Wait.NextFrame;
             }
         }
+    }
+
+    /// <summary>True while held, standing still meanwhile.</summary>
+    private bool Holding()
+    {
+        if (!hold())
+        {
+            return false;
+        }
+
+        _context!.StopMoving();
+        return true;
     }
 
     private static UiButton? TutorialButton(GamePlayManager level) =>

@@ -17,7 +17,13 @@ public sealed class AutoplayRoute
 
     public AutoplayRoute WalkTo(Vector3 target, string place, float tolerance = 0.3f) => Add(new WalkToStep(target, place, tolerance));
 
+    /// <summary>Walks to a spot found while playing (where someone is standing, say); null while there is none yet.</summary>
+    public AutoplayRoute WalkTo(Func<AutoplayContext, Vector3?> target, string place, float tolerance = 0.3f) =>
+        Add(new WalkToStep(target, place, tolerance));
+
     public AutoplayRoute WaitUntil(Func<bool> condition, string what) => Add(new WaitUntilStep(condition, what));
+
+    public AutoplayRoute WaitUntil(Func<AutoplayContext, bool> condition, string what) => Add(new WaitUntilStep(condition, what));
 
     public AutoplayRoute Wait(double seconds) => Add(new WaitSecondsStep(seconds));
 

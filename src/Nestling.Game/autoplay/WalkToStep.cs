@@ -2,21 +2,35 @@ using System.Numerics;
 
 namespace Nestling.Game.autoplay;
 
-/// <summary>Walks the player to a spot with the move stick, easing off near it so it does not overshoot.</summary>
-public sealed class WalkToStep(Vector3 target, string place, float tolerance = 0.3f) : AutoplayStep
+/// <summary>
+/// Walks the player to a spot with the move stick, easing off near it so it does not overshoot. The spot may move
+/// (a person walking about): it is asked for every frame, and a spot not there yet just waits.
+/// </summary>
+public sealed class WalkToStep(Func<AutoplayContext, Vector3?> target, string place, float tolerance = 0.3f) : AutoplayStep
 {
+    public WalkToStep(Vector3 target, string place, float tolerance = 0.3f)
+        : this(_ => target, place, tolerance)
+    {
+    }
+
     public override string Describe() => "walking to " + place;
 
     public override bool Tick(AutoplayContext context)
     {
-        var distance = AutoplayContext.FlatDistance(context.PlayerPosition, target);
+        if (target(context) is not { } spot)
+        {
+            context.StopMoving();
+            return false;
+        }
+
+        var distance = AutoplayContext.FlatDistance(context.PlayerPosition, spot);
         if (distance <= tolerance)
         {
             context.StopMoving();
             return true;
         }
 
-        context.SteerTowards(target, Math.Clamp(distance * 1.5f, 0.35f, 1f));
+        context.SteerTowards(spot, Math.Clamp(distance * 1.5f, 0.35f, 1f));
         return false;
     }
 }

@@ -47,6 +47,8 @@ public static class HumanoidClips
             library.Add(clip);
         }
 
+        StoryClips.AddTo(library);
+        TaskClips.AddTo(library);
         return library;
     }
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Nestling.Engine.Animation;
 using Nestling.Engine.Packages.ThirdPerson;
+using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Game.cutscenes;
@@ -9,19 +11,20 @@ namespace Nestling.Game.characters;
 
 /// <summary>
 /// The story's side of the player character, beside the third-person controller and the animator: the dress worn,
-/// the pregnancy walk, the movement lock, placement, props in hand and reaching for targets with hand IK. While no
-/// task animation plays it also picks the animator's locomotion state from the controller's speed.
+/// the pregnancy walk, the movement lock, placement, props in hand and reaching for targets with hand IK, sitting on
+/// a seat and standing at a spot. While no task animation plays it also picks the animator's locomotion state from
+/// the controller's speed.
 /// </summary>
 public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationPlayer
 {
     public const float PregnancyWalkSpeed = 0.65f;
-    public const string SpecialDressKey = "SpecialDress";
     public const string PlayerTag = "Player";
 
     public Transform? objectForPregnancyWalk;
     public bool stopMovement;
     public ThirdPersonController? _TPSController;
-    public SceneObject[] dresses = [];
+    /// <summary>One figure per dress number; empty places are numbers without a figure.</summary>
+    public SceneObject?[] dresses = [];
     public SceneObject? objectInHand;
     public Animator? animator;
     public bool ikActive;
@@ -31,7 +34,15 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     public float rightHandWeight;
     public bool animateFlag;
 
-    private bool _pregnancyWalk;
+    /// <summary>How long a reach for a grip takes to bring the hand there (and to let go again).</summary>
+    public const float ReachSeconds = 0.4f;
+
+    /// <summary>Metres per second she covers stepping onto a spot to use a prop.</summary>
+    public const float StepOntoSpeed = 1.6f;
+
+    private ActionZoneTracker? _tracker;
+    private AvatarIKGoal _reachHand;
+    private float _reachWeight;
 
     public SceneObject? ObjectInHand
     {
@@ -40,11 +51,33 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     }
 
     /// <summary>True while the walk of dresses 3 and 4 is on (slower, right hand on the bump).</summary>
-    public bool PregnancyWalkActive => _pregnancyWalk;
+    public bool PregnancyWalkActive { get; internal set; }
+
+    /// <summary>The seat she sits on (her hips rest on it), or null while she stands.</summary>
+    public Transform? Seat { get; internal set; }
+
+    /// <summary>The solid part of the furniture she sits on, switched off while she sits.</summary>
+    public Collider? SeatBody { get; internal set; }
+
+    /// <summary>The grip a hand is reaching for or holding, or null; the hand lets go with <see cref="LetGo"/>.</summary>
+    public Transform? Reaching { get; internal set; }
+
+    /// <summary>How far the reaching hand has gone to its grip, 0 to 1.</summary>
+    public float ReachWeight => _reachWeight;
 
     protected override void Start()
     {
         animator = GetComponent<Animator>();
+        _tracker = GetComponent<ActionZoneTracker>();
+        DressForLevel();
+    }
+
+    /// <summary>
+    /// Puts on the rewarded special dress once, or else the current level's dress, with the pregnancy walk for the
+    /// maternity dresses. Her start does it for the first level of a scene; the level controller for the next ones.
+    /// </summary>
+    public void DressForLevel()
+    {
         if (dresses.Length == 0)
         {
             World.Log.Info("Have no dresses");
@@ -52,28 +85,35 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
 
         int index;
-        if (World.Preferences.GetInt(SpecialDressKey, 0) != 0)
+        var prefs = World.PlayerPrefs;
+        if (prefs.GetBool(PlayerPrefsHandler.specialDress))
         {
-            index = PlayerPrefsHandler.CurrentCloth;
-            World.Preferences.SetInt(SpecialDressKey, 0);
+            index = prefs.CurrentCloth;
+            prefs.SetBool(PlayerPrefsHandler.specialDress, false);
         }
         else
         {
-            index = GamePlayManager.instance?._CurrentLevel?.playerNo ?? 0;
+            index = World.GamePlayManager?._CurrentLevel?.playerNo ?? 0;
         }
 
-        // An index past the dresses keeps the scene's models as they are.
-        if ((uint)index >= (uint)dresses.Length)
-        {
-            World.Log.Warning($"Dress {index} is not one of the {dresses.Length} dresses.");
-            return;
-        }
-
-        dresses[index].SetActive(true);
-        if (index is 3 or 4)
+        index = WearableOr0(index);
+        dresses[index]?.SetActive(true);
+        if (DressNumbers.IsMaternity(index))
         {
             PregnancyWalk();
         }
+    }
+
+    // A number with no figure (from an old or edited save, or a level) would leave Maya invisible: she wears dress 0.
+    private int WearableOr0(int dress)
+    {
+        if ((uint)dress < (uint)dresses.Length && dresses[dress] is not null)
+        {
+            return dress;
+        }
+
+        World.Log.Warning($"Dress {dress} has no figure; Maya wears dress 0 instead.");
+        return 0;
     }
 
     private void PregnancyWalk()
@@ -81,7 +121,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         rightHandWeight = 1;
         rightHandObj = objectForPregnancyWalk;
         ikActive = true;
-        _pregnancyWalk = true;
+        PregnancyWalkActive = true;
         if (_TPSController is not null)
         {
             _TPSController.WalkSpeed = PregnancyWalkSpeed;
@@ -90,17 +130,26 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
 
     protected override void Update()
     {
+        var dt = World.Time.DeltaTime;
         if (animateFlag)
         {
-            var dt = World.Time.DeltaTime;
             leftHandWeight = Ease(leftHandWeight, dt);
             rightHandWeight = Ease(rightHandWeight, dt);
         }
 
+        _reachWeight = Math.Clamp(_reachWeight + ((Reaching is not null ? dt : -dt) / ReachSeconds), 0f, 1f);
+
+        // The one gate on the player's input: no walking or acting until the level hands the controls over.
+        var controlled = World.GamePlayManager?.PlayerControlsHandedOver ?? true;
+        if (_tracker is not null)
+        {
+            _tracker.Enabled = controlled;
+        }
+
         if (_TPSController is not null)
         {
-            _TPSController.StopMove = stopMovement;
-            _TPSController.LockRotation = stopMovement;
+            _TPSController.StopMove = stopMovement || !controlled;
+            _TPSController.LockRotation = stopMovement || !controlled;
             DriveLocomotion(_TPSController);
         }
     }
@@ -125,7 +174,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
 
         var wanted = !moving ? HumanoidClips.Idle
-            : _pregnancyWalk ? HumanoidClips.PregnantWalk
+            : PregnancyWalkActive ? HumanoidClips.PregnantWalk
             : controller.IsRunning ? HumanoidClips.Run
             : HumanoidClips.Walk;
         if (!animator.IsPlaying(wanted))
@@ -161,16 +210,117 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         {
             Reach(AvatarIKGoal.LeftHand, leftHandWeight, leftHandObj);
         }
+
+        if (Reaching is { } grip && _reachWeight > 0)
+        {
+            animator.SetIKPositionWeight(_reachHand, _reachWeight);
+            animator.SetIKPosition(_reachHand, grip.Position);
+        }
     }
 
-    private void Reach(AvatarIKGoal goal, float weight, Transform target)
+    /// <summary>Sends a hand to <paramref name="grip"/> over <see cref="ReachSeconds"/>; it stays there until <see cref="LetGo"/>.</summary>
+    public void ReachFor(Transform grip, bool rightHand)
     {
-        var ik = animator!;
-        ik.SetIKPositionWeight(goal, weight);
-        ik.SetIKRotationWeight(goal, weight);
-        ik.SetIKPosition(goal, target.Position);
-        ik.SetIKRotation(goal, target.Rotation);
+        if (Reaching is not null && _reachHand != (rightHand ? AvatarIKGoal.RightHand : AvatarIKGoal.LeftHand))
+        {
+            _reachWeight = 0;
+        }
+
+        _reachHand = rightHand ? AvatarIKGoal.RightHand : AvatarIKGoal.LeftHand;
+        Reaching = grip;
     }
+
+    /// <summary>The reaching hand goes back to the pose at once.</summary>
+    public void LetGo()
+    {
+        if (Reaching is not null && animator is not null)
+        {
+            animator.SetIKPositionWeight(_reachHand, 0);
+        }
+
+        Reaching = null;
+        _reachWeight = 0;
+    }
+
+    /// <summary>
+    /// Sits her on <paramref name="seat"/>: her hips over it, facing its forward, held still. The furniture's solid
+    /// <paramref name="body"/> makes room while she sits (it would push her out of the seat) and is back when she stands.
+    /// </summary>
+    public void SitOn(Transform seat, Collider? body = null)
+    {
+        Seat = seat;
+        SeatBody = body;
+        if (body is not null)
+        {
+            SetEnabled(body, false);
+        }
+
+        stopMovement = true;
+        Transform.Position = new Vector3(seat.Position.X, Transform.Position.Y, seat.Position.Z);
+        Transform.Rotation = Levelled(seat.Rotation);
+        (animator ??= GetComponent<Animator>())?.Play(HumanoidClips.Sit);
+    }
+
+    /// <summary>
+    /// Moves her onto <paramref name="spot"/> (a prop's place to stand) and turns her the way it faces, over a moment
+    /// that grows with the way to go, held still meanwhile; what she does there follows once the routine ends.
+    /// </summary>
+    public IEnumerator<Wait> StepOnto(Transform spot)
+    {
+        stopMovement = true;
+        var from = Transform.Position;
+        var to = new Vector3(spot.Position.X, from.Y, spot.Position.Z);
+        var turnFrom = Transform.Rotation;
+        var turnTo = Levelled(spot.Rotation);
+        var seconds = Math.Clamp(Vector3.Distance(from, to) / StepOntoSpeed, 0.15f, 0.8f);
+        for (var t = 0f; t < 1f; t += World.Time.DeltaTime / seconds)
+        {
+            var eased = t * t * (3 - (2 * t));
+            Transform.Position = Vector3.Lerp(from, to, eased);
+            Transform.Rotation = Quaternion.Slerp(turnFrom, turnTo, eased);
+            yield return Wait.NextFrame;
+        }
+
+        Transform.Position = to;
+        Transform.Rotation = turnTo;
+    }
+
+    /// <summary>Stands her at <paramref name="spot"/>, facing its forward, free to walk again.</summary>
+    public void StandAt(Transform spot)
+    {
+        if (SeatBody is { } body)
+        {
+            SetEnabled(body, true);
+        }
+
+        Seat = null;
+        SeatBody = null;
+        stopMovement = false;
+        Transform.Position = new Vector3(spot.Position.X, Transform.Position.Y, spot.Position.Z);
+        Transform.Rotation = Levelled(spot.Rotation);
+        animator?.Play(HumanoidClips.Idle);
+    }
+
+    // Furniture belongs to the house: what a level switches off comes back when the level ends.
+    private void SetEnabled(Component component, bool enabled)
+    {
+        if (World.GamePlayManager?.Scope is { } scope)
+        {
+            scope.SetEnabled(component, enabled);
+        }
+        else
+        {
+            component.Enabled = enabled;
+        }
+    }
+
+    private static Quaternion Levelled(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
+    }
+
+    private void Reach(AvatarIKGoal goal, float weight, Transform target) => IKGoals.Set(animator!, goal, target, weight, withRotation: true);
 
     public void StopMovement(bool value) => stopMovement = value;
 
@@ -182,10 +332,10 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
 
     public void PlayPickUpSound() => StartRoutine(PickUpSoundAfterASecond());
 
-    private static IEnumerator<Wait> PickUpSoundAfterASecond()
+    private IEnumerator<Wait> PickUpSoundAfterASecond()
     {
         yield return Wait.Seconds(1);
-        SoundController.instance?.PlayPickUpSound();
+        World.SoundController?.PlayPickUpSound();
     }
 
     public void DisableObjectInHand(float delay) => StartRoutine(DisableObjectInHandAfter(delay));
@@ -198,20 +348,17 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
 
     public void ChangeDress(int no)
     {
-        if (GamePlayManager.instance?._CurrentLevel is { } level)
+        if (World.GamePlayManager?._CurrentLevel is { } level)
         {
             level.playerNo = no;
         }
 
         for (var i = 0; i < dresses.Length; i++)
         {
-            dresses[i].SetActive(false);
+            dresses[i]?.SetActive(false);
         }
 
-        if ((uint)no < (uint)dresses.Length)
-        {
-            dresses[no].SetActive(true);
-        }
+        dresses[WearableOr0(no)]?.SetActive(true);
     }
 
     /// <summary>Walk instead of run by default (pushing a stretcher, say); the controller has one setting for free and strafe movement.</summary>
@@ -234,9 +381,18 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
     }
 
+    /// <summary>Carries <paramref name="child"/> from now on; it goes back where it was when the level ends.</summary>
     public void SetChild(Transform child)
     {
-        child.SetParent(Transform);
+        if (World.GamePlayManager?.Scope is { } scope)
+        {
+            scope.SetParent(child, Transform);
+        }
+        else
+        {
+            child.SetParent(Transform);
+        }
+
         child.SceneObject.Tag = PlayerTag;
         child.SceneObject.Layer = GameLayers.Player;
     }

@@ -1,10 +1,15 @@
 using System.Numerics;
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Packages.Navigation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.characters;
 using Nestling.Game.content.characters;
+using Nestling.Game.content.cutscenes;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
+using Nestling.Game.content.shop;
+using Nestling.Game.content.sound;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 
@@ -15,14 +20,17 @@ public static class GameplaySceneBuilder
 {
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var world = NestlingGame.World;
+        var world = scene.World;
         var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>();
         sun.Direction = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.35f));
-        HouseBuilder.Build();
+        var house = HouseBuilder.Build(world);
+        HouseSounds.Mark(house);
+        NavSurface.Build(house, House.GroundsMin, House.GroundsMax);
 
         var hud = GameplayHudBuilder.Build(world);
-        var player = MayaPlayerBuilder.Build(out var camera);
+        hud.GetComponent<LevelHints>()!.route = new DoorwayRoute(House.Rooms, House.Doorways);
+        hud.GetComponent<RoomNameBanner>()!.rooms = House.Rooms;
+        var player = MayaPlayerBuilder.Build(world, out var camera);
         player.SceneObject.SetActive(false);
         camera.SceneObject.SetActive(false);
 
@@ -30,8 +38,12 @@ public static class GameplaySceneBuilder
         manager._UIManager = hud;
         manager._TimeController = hud.GetComponent<TimeController>();
         manager._PlayerCamera = camera;
-        manager._DanceCelebration = BuildCelebration();
+        manager._DanceCelebration = BuildCelebration(world);
         manager._LevelsData = Objectives();
+        manager._StartingCutScene = OpeningCutscene.Build(world.CreateObject("Cutscenes"), hud);
+
+        // Doors open for whoever walks by in any level; each level hands them back closed.
+        manager._SharedProps = [scene.Find(HouseBuilder.DoorsName)!];
         manager._Levels = world.CreateObject("_Levels");
         foreach (var script in LevelCatalog.All)
         {
@@ -44,18 +56,25 @@ public static class GameplaySceneBuilder
         var definition = manager._Levels!.CreateChild($"Level {script.Number:00}");
         definition.SetActive(false);
         var level = definition.AddComponent<LevelBasedParams>();
+        definition.AddComponent<NurseryStage>().levelNumber = script.Number;
         level.haveTutorial = script.HaveTutorial;
+        level.isPlayable = script.IsPlayable;
         level.time = script.TimeLimit;
         level.haveTimer = script.HasTimer;
         level.tasks = script.Tasks;
         level.playerNo = script.Dress;
         level.panelOnLevelComplete = script.Panel;
         level._Player = player;
+        if (script.ShoppingList.Length > 0)
+        {
+            ShopLevel.AddShoppingList(definition, script.ShoppingList);
+        }
 
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;
         start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, script.PlayerYaw * MathF.PI / 180f);
         level.playerPos = start;
+        level.cameraYaw = script.CameraYaw;
 
         var playArea = definition.CreateChild("PlayArea");
         playArea.SetActive(false);
@@ -88,14 +107,13 @@ public static class GameplaySceneBuilder
         return objectives;
     }
 
-    private static SceneObject BuildCelebration()
+    private static SceneObject BuildCelebration(GameWorld world)
     {
-        var world = NestlingGame.World;
         var root = world.CreateObject("DanceCelebration");
         var dance = root.AddComponent<CelebrationDance>();
 
         var maya = root.CreateChild("DancingMaya");
-        var mayaModel = MayaFigure.Build(maya, shownDress: 0);
+        var mayaModel = MayaFigure.Build(maya, shownDress: DressNumbers.Pyjamas);
         dance.mayaDresses = mayaModel.Dresses;
         dance.mayaAnimator = mayaModel.Animator;
 

@@ -10,7 +10,7 @@ public static class LaunchSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var world = NestlingGame.World;
+        var world = scene.World;
         SoundControllerBuilder.Create(world);
         world.CreateObject("MetricsReporter").AddComponent<services.MetricsReporter>();
         ads.AdsBuilder.CreateHub(world);

@@ -28,4 +28,20 @@ public static class Palette
     public static readonly Color Mint = Color.FromHex(0xBFE3D0);
     public static readonly Color Leaf = Color.FromHex(0x5E9A4E);
     public static readonly Color Gold = Color.FromHex(0xF2C14E);
+
+    // Streets and cars.
+    public static readonly Color Asphalt = Color.FromHex(0x5B5F66);
+    public static readonly Color Pavement = Color.FromHex(0xC9C2B8);
+    public static readonly Color Terracotta = Color.FromHex(0xD9825B);
+    public static readonly Color Mustard = Color.FromHex(0xE3B448);
+    public static readonly Color Sage = Color.FromHex(0xA8C3A0);
+    public static readonly Color DustyBlue = Color.FromHex(0x8FB3C9);
+    public static readonly Color Lavender = Color.FromHex(0xB9A6D3);
+
+    public static readonly Color Walnut = Color.FromHex(0x7A5236);
+    public static readonly Color Birch = Color.FromHex(0xE2C79F);
+    public static readonly Color Denim = Color.FromHex(0x5E7CA3);
+
+    /// <summary>The kitchen's terracotta floor tiles: dark enough that spilt milk shows on them.</summary>
+    public static readonly Color KitchenTile = Color.FromHex(0xB8684A);
 }

@@ -10,5 +10,6 @@ public static class SceneCatalog
         world.Scenes.Register(NestlingGame.LaunchScene, "Launch", LaunchSceneBuilder.Build);
         world.Scenes.Register(NestlingGame.MenuScene, "Menu", menu.MenuSceneBuilder.Build);
         world.Scenes.Register(NestlingGame.GameplayScene, "Gameplay", GameplaySceneBuilder.Build);
+        world.Scenes.Register(NestlingGame.TestTrackScene, "TestTrack", vehicles.TestTrackSceneBuilder.Build);
     }
 }

@@ -9,8 +9,7 @@ public static class UiFactory
 {
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
-        _ = scene;
-        var obj = NestlingGame.World.CreateObject(name);
+        var obj = scene.World.CreateObject(name);
         obj.AddComponent<UiCanvas>().SortOrder = sortOrder;
         return obj;
     }
@@ -45,6 +44,25 @@ public static class UiFactory
         var obj = parent.CreateChild(name);
         obj.AddComponent<UiRect>().Stretch();
         return obj;
+    }
+
+    /// <summary>What Back does while <paramref name="screen"/> is the topmost screen with a back action.</summary>
+    public static UiBackHandler OnBack(SceneObject screen, Action back)
+    {
+        var handler = screen.GetComponent<UiBackHandler>() ?? screen.AddComponent<UiBackHandler>();
+        handler.OnBack.Link(back);
+        return handler;
+    }
+
+    /// <summary>Makes <paramref name="screen"/> a layer that takes all input from what lies under it while shown.</summary>
+    public static SceneObject Modal(SceneObject screen)
+    {
+        if (screen.GetComponent<UiModal>() is null)
+        {
+            screen.AddComponent<UiModal>();
+        }
+
+        return screen;
     }
 
     public static UiButton Button(SceneObject parent, string name, string text, Color color)

@@ -1,16 +1,17 @@
 using Nestling.Engine.Audio;
 using Nestling.Engine.Scenes;
+using Nestling.Game.content.levels;
 
 namespace Nestling.Game.cutscenes;
 
 /// <summary>
-/// The persistent music and sound player. The first one set up becomes <see cref="instance"/> and lives for the run;
-/// the player's "Sound" and "Music" switches are read from the saved preferences on every call.
+/// The persistent music and sound player. The world's first one set up is the world's sound controller and lives for
+/// the run; the player's sound and music switches are read from the saved preferences on every call. The level's
+/// music is the theme of the current level's chapter. Music that starts fades in, and music that is stopped or
+/// replaced is handed to a tail source that fades it out, so themes crossfade over <see cref="crossfadeSeconds"/>.
 /// </summary>
 public sealed class SoundController : Component
 {
-    public static SoundController? instance;
-
     public AudioClip? btnClickSound;
     public AudioClip? mainMenuBackgroundMusic;
     public AudioClip? gamePlayBackgroundMusic;
@@ -24,35 +25,36 @@ public sealed class SoundController : Component
     public AudioSource? _bgAudioSource;
     public AudioSource? _gamePlayBgAudioSource;
 
-    private const string SoundKey = "Sound";
-    private const string MusicKey = "Music";
+    /// <summary>The level music of each chapter, by chapter; a chapter past the list keeps <see cref="gamePlayBackgroundMusic"/>.</summary>
+    public AudioClip[] chapterBackgroundMusic = [];
 
-    private bool SoundOn => World.Preferences.GetInt(SoundKey, 0) != 0;
+    /// <summary>Where music that is stopped or replaced fades out.</summary>
+    public AudioSource? _musicTailAudioSource;
 
-    private bool MusicOn => World.Preferences.GetInt(MusicKey, 0) != 0;
+    /// <summary>The volume music plays at once faded in.</summary>
+    public float musicVolume = 1f;
+
+    public float crossfadeSeconds = 1f;
+
+    private bool SoundOn => World.PlayerPrefs.SoundOn;
+
+    private bool MusicOn => World.PlayerPrefs.MusicOn;
 
     protected override void Awake()
     {
-        // A copy made when the launch scene loads again stays in its scene and leaves the first one in charge. One left
-        // over from an earlier world (a restarted host) does not count.
-        if (instance is null || instance.SceneObject.World != World || instance.SceneObject.IsDestroyed)
+        // A copy made when the launch scene loads again stays in its scene and leaves the first one in charge.
+        if (World.SoundController is null)
         {
-            instance = this;
+            World.Instances.Publish(this);
             SceneObject.MarkPersistent();
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => World.Instances.Withdraw(this);
 
-    public void SetSound(bool value) => World.Preferences.SetInt(SoundKey, value ? 1 : 0);
+    public void SetSound(bool value) => World.PlayerPrefs.SoundOn = value;
 
-    public void SetMusic(bool value) => World.Preferences.SetInt(MusicKey, value ? 1 : 0);
+    public void SetMusic(bool value) => World.PlayerPrefs.MusicOn = value;
 
     public void PlayMainMenuBackgroundMusic()
     {
@@ -68,8 +70,16 @@ public sealed class SoundController : Component
     {
         if (MusicOn)
         {
+            gamePlayBackgroundMusic = CurrentChapterMusic() ?? gamePlayBackgroundMusic;
             PlayMusic(_gamePlayBgAudioSource, gamePlayBackgroundMusic);
         }
+    }
+
+    /// <summary>The theme of the saved current level's chapter, or null where no chapter has its own.</summary>
+    public AudioClip? CurrentChapterMusic()
+    {
+        var chapter = Math.Max(0, World.PlayerPrefs.CurrentLevel) / LevelScript.LevelsPerChapter;
+        return chapter < chapterBackgroundMusic.Length ? chapterBackgroundMusic[chapter] : null;
     }
 
     public void MuteGamePlayBackgroundMusic() => Silence(_gamePlayBgAudioSource);
@@ -119,29 +129,72 @@ public sealed class SoundController : Component
         }
     }
 
-    private static void PlayMusic(AudioSource? source, AudioClip? clip)
+    protected override void Update()
+    {
+        var step = musicVolume * World.Time.UnscaledDeltaTime / MathF.Max(crossfadeSeconds, 0.01f);
+        FadeIn(_bgAudioSource, step);
+        FadeIn(_gamePlayBgAudioSource, step);
+        if (_musicTailAudioSource is { IsPlaying: true } tail)
+        {
+            // Summed frame times fall a hair short of the fade's length; a thousandth of the level is silence.
+            tail.Volume = MathF.Max(0, tail.Volume - step);
+            if (tail.Volume <= musicVolume * 1e-3f)
+            {
+                tail.Stop();
+            }
+        }
+    }
+
+    private void FadeIn(AudioSource? source, float step)
+    {
+        if (source is { IsPlaying: true } && source.Volume < musicVolume)
+        {
+            source.Volume = MathF.Min(musicVolume, source.Volume + step);
+        }
+    }
+
+    private void PlayMusic(AudioSource? source, AudioClip? clip)
     {
         if (source is null)
         {
             return;
+        }
+
+        if (!ReferenceEquals(source.Clip, clip))
+        {
+            FadeOut(source);
         }
 
         source.Clip = clip;
         if (!source.IsPlaying)
         {
+            source.Volume = 0;
             source.Play();
         }
     }
 
-    private static void Silence(AudioSource? source)
+    private void Silence(AudioSource? source)
     {
         if (source is null)
         {
             return;
         }
 
+        FadeOut(source);
         source.Clip = null;
         source.Stop();
+    }
+
+    // What the source plays goes on in the tail, which takes it down to silence while the source is free again.
+    private void FadeOut(AudioSource source)
+    {
+        if (!source.IsPlaying || _musicTailAudioSource is not { } tail)
+        {
+            return;
+        }
+
+        tail.Volume = source.Volume;
+        source.HandOverTo(tail);
     }
 
     // A busy source restarts what it already holds; the requested clip is not heard then.

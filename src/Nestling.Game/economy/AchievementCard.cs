@@ -2,7 +2,6 @@ using System.Globalization;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
-using Nestling.Game.level;
 
 namespace Nestling.Game.economy;
 
@@ -71,7 +70,7 @@ public sealed class AchievementCard : Component
             return;
         }
 
-        var unlocked = PlayerPrefsHandler.UnlockedLevel;
+        var unlocked = World.PlayerPrefs.UnlockedLevel;
         var goal = countsFinishedLevels ? achievement.achievementValue : achievement.achievementValue + 1;
         var reached = countsFinishedLevels ? unlocked - 1 : unlocked;
         Show(Math.Clamp(reached, 0, goal), goal);

@@ -71,28 +71,28 @@ public sealed class AchievementsScript : Component
         var achievement = achievements[achievementNo];
         if (achievement.achievementType == AchievementType.UnlockLevels
             && !IsAchievementUnlocked(achievementNo)
-            && achievement.achievementValue < PlayerPrefsHandler.UnlockedLevel)
+            && achievement.achievementValue < World.PlayerPrefs.UnlockedLevel)
         {
-            PlayerPrefsHandler.SetUnlockedAchievement(achievementNo);
+            World.PlayerPrefs.SetUnlockedAchievement(achievementNo);
         }
     }
 
-    public bool IsAchievementUnlocked(int achievementNo) => PlayerPrefsHandler.GetUnlockedAchievement(achievementNo) == 1;
+    public bool IsAchievementUnlocked(int achievementNo) => World.PlayerPrefs.GetUnlockedAchievement(achievementNo) == 1;
 
-    public bool IsAchievementClaimed(int achievementNo) => PlayerPrefsHandler.GetClaimedAchievement(achievementNo) == 1;
+    public bool IsAchievementClaimed(int achievementNo) => World.PlayerPrefs.GetClaimedAchievement(achievementNo) == 1;
 
     /// <summary>Pays achievement <paramref name="achievementNo"/>; its button's state is what keeps it to one claim.</summary>
     public void ClaimBtnClicked(int achievementNo)
     {
         var achievement = achievements[achievementNo];
-        PlayerPrefsHandler.SetClaimedAchievement(achievementNo);
-        PlayerPrefsHandler.Coins += achievement.coinsRewardPerAchievement;
+        World.PlayerPrefs.SetClaimedAchievement(achievementNo);
+        World.PlayerPrefs.Coins += achievement.coinsRewardPerAchievement;
         achievement._ClaimButton?.SceneObject.SetActive(false);
-        if (MenusManager.instance?._CoinsText is { } coinsText)
+        if (World.MenusManager?._CoinsText is { } coinsText)
         {
-            coinsText.Text = NumberTexts.Get(PlayerPrefsHandler.Coins);
+            coinsText.Text = NumberTexts.Get(World.PlayerPrefs.Coins);
         }
 
-        SoundController.instance?.PlayPickUpSound();
+        World.SoundController?.PlayPickUpSound();
     }
 }

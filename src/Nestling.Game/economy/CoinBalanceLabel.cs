@@ -22,7 +22,7 @@ public sealed class CoinBalanceLabel : Component
 
     private void Refresh()
     {
-        var coins = PlayerPrefsHandler.Coins;
+        var coins = World.PlayerPrefs.Coins;
         if (text is null || (_hasShown && coins == _shown))
         {
             return;

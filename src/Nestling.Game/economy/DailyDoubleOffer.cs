@@ -9,9 +9,9 @@ public sealed class DailyDoubleOffer : Component
 {
     public DailyRewardsPanel? panel;
 
-    protected override void OnEnable() => Data_Tarnwick.OnRewardCoins_2x += Paid;
+    protected override void OnEnable() => World.Data_Tarnwick?.OnRewardCoins_2x += Paid;
 
-    protected override void OnDisable() => Data_Tarnwick.OnRewardCoins_2x -= Paid;
+    protected override void OnDisable() => World.Data_Tarnwick?.OnRewardCoins_2x -= Paid;
 
     private void Paid() => panel?.HideDoubleOffer();
 }

@@ -23,7 +23,7 @@ public sealed class ScreenPager : Component
 
     private void Turn(int by)
     {
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         Show(Page + by);
     }
 

@@ -2,7 +2,9 @@ using Nestling.Engine.Animation;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
+using Nestling.Game.characters;
 using Nestling.Game.cutscenes;
+using Nestling.Game.economy;
 using Nestling.Game.services;
 
 namespace Nestling.Game.level;
@@ -13,53 +15,58 @@ namespace Nestling.Game.level;
 /// </summary>
 public sealed class GameCompleteScript : Component
 {
-    public int _RewardCoins = 100;
+    public int _RewardCoins = Rewards.LevelComplete;
 
     public UiText? _RewardText;
 
     public Animator? animator;
 
     private const string RewardPrefix = "REWARD: $";
-    private const string SpecialDressKey = "SpecialDress";
-    private const int SpecialDress = 8;
 
-    private static GamePlayUIManager? Hud => GamePlayManager.instance?._UIManager;
+    private GamePlayUIManager? Hud => World.GamePlayManager?._UIManager;
 
+    protected override void Awake() => animator = GetComponent<Animator>();
+
+    // Each showing is one completed level: a scene that plays several levels pays and reports each of them.
     protected override void OnEnable()
     {
-        Data_Tarnwick.OnRewardCoins_2x += GiveCoinsReward_2x;
-        if (GamePlayManager.instance?._CurrentLevel?.panelOnLevelComplete == PanelType.UnlockOneClothWatchVideo)
+        World.Data_Tarnwick?.OnRewardCoins_2x += GiveCoinsReward_2x;
+        if (World.GamePlayManager?._CurrentLevel?.panelOnLevelComplete == PanelType.UnlockOneClothWatchVideo)
         {
-            Data_Tarnwick.OnRewardOneCloth += RewardCloth;
+            World.Data_Tarnwick?.OnRewardOneCloth += RewardCloth;
         }
+
+        PayReward();
+        Hud?.OfferNextLevel();
     }
 
     protected override void OnDisable()
     {
         // Removed whatever the level is now: removing an absent callback does nothing, a kept one would pay later.
-        Data_Tarnwick.OnRewardCoins_2x -= GiveCoinsReward_2x;
-        Data_Tarnwick.OnRewardOneCloth -= RewardCloth;
+        World.Data_Tarnwick?.OnRewardCoins_2x -= GiveCoinsReward_2x;
+        World.Data_Tarnwick?.OnRewardOneCloth -= RewardCloth;
+        Hud?.ResetNextButton();
     }
 
-    protected override void Start()
+    private void PayReward()
     {
-        animator = GetComponent<Animator>();
-        SoundController.instance?.PlayGameCompleteSound();
+        World.SoundController?.PlayGameCompleteSound();
         ShowReward(_RewardCoins);
-        PlayerPrefsHandler.Coins += _RewardCoins;
+        var prefs = World.PlayerPrefs;
+        prefs.Coins += _RewardCoins;
         World.Preferences.Flush();
         Hud?.RefreshCoinsCounterTextValue();
         Hud?.ShowInAppPanel();
 
         // Progression has already moved the saved level on by one, wrapping after the last level.
-        var current = PlayerPrefsHandler.CurrentLevel;
+        var current = prefs.CurrentLevel;
         var completed = current == 0 ? PlayerPrefsHandler.TotalLevels - 1 : current - 1;
-        MetricsReporter.SendCompleteEvent(completed, PlayerPrefsHandler.Coins);
+        MetricsReporter.SendCompleteEvent(World, completed, prefs.Coins);
     }
 
     public void GiveCoinsReward_2x()
     {
-        PlayerPrefsHandler.Coins += _RewardCoins;
+        World.PlayerPrefs.Coins += _RewardCoins;
         World.Preferences.Flush();
         ShowReward(2 * _RewardCoins);
         Hud?.RefreshCoinsCounterTextValue();
@@ -67,9 +74,10 @@ public sealed class GameCompleteScript : Component
 
     public void RewardCloth()
     {
-        PlayerPrefsHandler.UnlockCloth = SpecialDress;
-        PlayerPrefsHandler.CurrentCloth = SpecialDress;
-        PlayerPrefsHandler.SetBool(SpecialDressKey, true);
+        var prefs = World.PlayerPrefs;
+        prefs.UnlockCloth = DressNumbers.SpecialDress;
+        prefs.CurrentCloth = DressNumbers.SpecialDress;
+        prefs.SetBool(PlayerPrefsHandler.specialDress, true);
         World.Preferences.Flush();
         ClosePanel();
     }

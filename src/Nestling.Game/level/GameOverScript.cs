@@ -9,9 +9,10 @@ public sealed class GameOverScript : Component
 {
     private const string FailReason = "Player Die";
 
-    protected override void Start()
+    // Each showing is one failed level, also when a scene plays several.
+    protected override void OnEnable()
     {
-        SoundController.instance?.PlayGameOverSound();
-        MetricsReporter.SendFailEvent(PlayerPrefsHandler.CurrentLevel, PlayerPrefsHandler.Coins, FailReason);
+        World.SoundController?.PlayGameOverSound();
+        MetricsReporter.SendFailEvent(World, World.PlayerPrefs.CurrentLevel, World.PlayerPrefs.Coins, FailReason);
     }
 }

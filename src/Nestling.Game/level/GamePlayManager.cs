@@ -6,6 +6,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Game.characters;
 using Nestling.Game.cutscenes;
+using Nestling.Game.economy;
 
 namespace Nestling.Game.level;
 
@@ -16,8 +17,6 @@ namespace Nestling.Game.level;
 /// </summary>
 public sealed class GamePlayManager : Component
 {
-    public static GamePlayManager? instance;
-
     public bool gameStartFlag;
     public bool gamePauseFlag;
     public bool gameOverFlag;
@@ -62,12 +61,16 @@ public sealed class GamePlayManager : Component
 
     public int lvlNo;
 
-    private const string StartingCutSceneKey = "StartingCutScene";
-    private const string SoundKey = "Sound";
+    /// <summary>Shared scene objects any level may change (the house's doors): put back as they were when a level ends.</summary>
+    public SceneObject[] _SharedProps = [];
+
     private const string BoughtMessage = "You have bought your products!";
     private const string NoMoneyMessage = "You don't have enough money, First get some money!";
 
     private static readonly Vector3 DriverExitPosition = new(-0.397f, -0.006f, 0.088f);
+
+    /// <summary>What the level running now changed outside its own objects; undone when it ends or is replaced.</summary>
+    public LevelScope Scope { get; private set; } = null!;
 
     public SceneObject? CurrentGenericAction
     {
@@ -85,9 +88,12 @@ public sealed class GamePlayManager : Component
 
     private SceneObject? TaskBox => _UIManager?._CurrentTaskUI;
 
+    private PlayerPrefsHandler Prefs => World.PlayerPrefs;
+
     protected override void Awake()
     {
-        instance = this;
+        World.Instances.Publish(this);
+        Scope = SceneObject.CreateChild("LevelScope").AddComponent<LevelScope>();
         if (removePrefs)
         {
             World.Preferences.DeleteAll();
@@ -95,11 +101,11 @@ public sealed class GamePlayManager : Component
 
         if (isTestingOn)
         {
-            PlayerPrefsHandler.CurrentLevel = lvlNo;
+            Prefs.CurrentLevel = lvlNo;
         }
 
-        World.Audio.Pause = !PlayerPrefsHandler.GetBool(SoundKey);
-        if (SoundController.instance is { } sound)
+        World.Audio.Pause = !Prefs.SoundOn;
+        if (World.SoundController is { } sound)
         {
             sound.MuteMainMenuBackgroundMusic();
             sound.PlayGamePlayBackgroundMusic();
@@ -108,27 +114,30 @@ public sealed class GamePlayManager : Component
 
     protected override void Start()
     {
-        if (PlayerPrefsHandler.GetBool(StartingCutSceneKey) || _StartingCutScene is null)
+        if (Prefs.GetBool(PlayerPrefsHandler.startingCutScene) || _StartingCutScene is null)
         {
             CurrentLevelSettings();
             return;
         }
 
-        PlayerPrefsHandler.SetBool(StartingCutSceneKey, true);
+        Prefs.SetBool(PlayerPrefsHandler.startingCutScene, true);
         _StartingCutScene.SetActive(true);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        World.Instances.Withdraw(this);
+
+        // Leaving the level lifts what it held, however it was left: with Sound off the level keeps all audio
+        // paused, and the menu's music must be heard again.
+        World.Audio.Pause = false;
+        World.Time.TimeScale = 1;
     }
 
     public void CurrentLevelSettings()
     {
-        var saved = PlayerPrefsHandler.CurrentLevel;
+        EndLevel();
+        var saved = Prefs.CurrentLevel;
         World.Log.Info("PlayerPrefsHandler.CurrentLevel: " + saved.ToString(CultureInfo.InvariantCulture));
         if (_Levels is null)
         {
@@ -144,11 +153,23 @@ public sealed class GamePlayManager : Component
             World.Log.Warning("Saved current level " + saved.ToString(CultureInfo.InvariantCulture) + " is outside 0.."
                 + (available - 1).ToString(CultureInfo.InvariantCulture) + "; starting level 1.");
             index = 0;
-            PlayerPrefsHandler.CurrentLevel = 0;
+            Prefs.CurrentLevel = 0;
+        }
+
+        if (!IsLevelPlayable(index))
+        {
+            // Content not built yet: never entered, whichever way it was asked for. Play the last one that exists.
+            var playable = LastPlayableUpTo(index);
+            World.Log.Warning("Level " + (index + 1).ToString(CultureInfo.InvariantCulture) + " cannot be played yet; starting level "
+                + (playable + 1).ToString(CultureInfo.InvariantCulture) + ".");
+            index = playable;
+            Prefs.CurrentLevel = playable;
         }
 
         var definition = _Levels.Transform.GetChild(index).SceneObject;
         _CurrentLevel = definition.GetComponent<LevelBasedParams>();
+        Scope.Begin(definition);
+        LevelBaseline.Keep(Scope, this, definition, _CurrentLevel);
         definition.SetActive(true);
         if (_CurrentLevel is null)
         {
@@ -156,12 +177,22 @@ public sealed class GamePlayManager : Component
             return;
         }
 
+        // The counters were put back with the HUD as an earlier level found them; show the balance now.
+        _UIManager?.RefreshCoinsCounterTextValue();
         _CurrentPlayer = _CurrentLevel._Player;
+        var dressedBefore = _CurrentPlayer is { State: not LifecycleState.Created };
         _CurrentPlayer?.SceneObject.SetActive(true);
         _PlayerCamera?.SceneObject.SetActive(true);
         if (_CurrentPlayer is not null && _CurrentLevel.playerPos is not null)
         {
             CopyPlacement(_CurrentPlayer.Transform, _CurrentLevel.playerPos.Transform);
+            FrameTheStart(_CurrentPlayer.Transform, _CurrentLevel.cameraYaw);
+        }
+
+        // Her start dresses her for the first level of the scene only.
+        if (dressedBefore)
+        {
+            _CurrentPlayer!.DressForLevel();
         }
 
         if (_CurrentLevel.levelHaveVehicle && _Vehicle is not null)
@@ -184,6 +215,56 @@ public sealed class GamePlayManager : Component
         }
     }
 
+    /// <summary>
+    /// Ends the level now running without loading a scene: its routines stop, what it changed outside its own objects
+    /// is put back, and the controller is as a scene load leaves it, with no level chosen.
+    /// </summary>
+    public void EndLevel()
+    {
+        if (Scope.Level is null)
+        {
+            return;
+        }
+
+        World.Log.Info("EndLevel");
+        Scope.End();
+        _CurrentLevel = null;
+        _CurrentPlayer = null;
+        _ActiveCutScene = null;
+        currentGenericAction = null;
+        nextGenericAction = null;
+        currentTaskNo = 0;
+        gameStartFlag = false;
+        gamePauseFlag = false;
+        gameOverFlag = false;
+        gameCompleteFlag = false;
+    }
+
+    /// <summary>Whether level <paramref name="index"/> exists and its content is built, so a player may enter it.</summary>
+    public bool IsLevelPlayable(int index) =>
+        _Levels is { } levels && index >= 0 && index < levels.Transform.ChildCount
+        && levels.Transform.GetChild(index).SceneObject.GetComponent<LevelBasedParams>() is { isPlayable: true };
+
+    private int LastPlayableUpTo(int index)
+    {
+        for (var i = index; i >= 0; i--)
+        {
+            if (IsLevelPlayable(i))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Plays level <paramref name="index"/> in place of the one running, without loading a scene.</summary>
+    public void SwitchToLevel(int index)
+    {
+        Prefs.CurrentLevel = index;
+        CurrentLevelSettings();
+    }
+
     public void GameStart()
     {
         World.Log.Info("GameStart");
@@ -192,7 +273,7 @@ public sealed class GamePlayManager : Component
         _CurrentLevel?.playArea?.SetActive(true);
         _UIManager?.RefreshCoinsCounterTextValue();
         TaskBox?.SetActive(true);
-        StartRoutine(TaskRoutine(0));
+        Scope.StartRoutine(TaskRoutine(0));
         if (_CurrentLevel is not null)
         {
             _TimeController?.StartTimerLevel(_CurrentLevel.time);
@@ -209,17 +290,35 @@ public sealed class GamePlayManager : Component
 
     public bool IsGameReadyToPlay() => gameStartFlag && !gamePauseFlag && !gameOverFlag && !gameCompleteFlag;
 
+    /// <summary>The level was won or lost: nothing of it runs any more.</summary>
+    public bool LevelEnded => gameOverFlag || gameCompleteFlag;
+
+    /// <summary>
+    /// The player has the controls: the level is being played and its walking controls are on screen with nothing over
+    /// them (not the objective card, the tutorial, a cutscene, a pause or result screen). Maya walks and acts only then.
+    /// </summary>
+    public bool PlayerControlsHandedOver =>
+        IsGameReadyToPlay() && (WalkingControls is null || (WalkingControls.ActiveInHierarchy && World.Ui.TopModal is null));
+
     public void SetCurrentTask(float delay)
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         _UIManager?.MarkCurrentTaskDone();
-        StartRoutine(TaskRoutine(delay));
+        World.SoundEffects?.PlayTaskDone();
+        Scope.StartRoutine(TaskRoutine(delay));
     }
 
     private IEnumerator<Wait> TaskRoutine(float delay)
     {
         yield return Wait.Seconds(delay);
         var tasks = _CurrentLevel?.tasks;
-        if (tasks is null || tasks.Length == 0)
+
+        // A step done just before the end does not move the task box behind the result card.
+        if (LevelEnded || tasks is null || tasks.Length == 0)
         {
             yield break;
         }
@@ -235,22 +334,27 @@ public sealed class GamePlayManager : Component
         currentTaskNo = Math.Max(0, currentTaskNo) + 1;
     }
 
-    public void DeductMoney(int value)
+    /// <summary>Pays a scripted purchase; true when it was paid. Short of coins, the shop opens on its coin panel.</summary>
+    public bool DeductMoney(int value)
     {
-        if (PlayerPrefsHandler.Coins >= value)
+        if (CoinPurse.TryPay(Prefs, value))
         {
-            PlayerPrefsHandler.Coins -= value;
             World.Preferences.Flush();
             _UIManager?.RefreshCoinsCounterTextValue();
             _UIManager?.ShowNotificationMsg(BoughtMessage);
-            return;
+            return true;
         }
 
         _UIManager?.ShowNotificationMsg(NoMoneyMessage);
-        _UIManager?._OnlinePurchasingScreen?.SetActive(true);
+        if (_UIManager?._OnlinePurchasingScreen is { } shopScreen)
+        {
+            shopScreen.SetActive(true);
+            shopScreen.GetComponent<OnlineShop>()?._BuyCoinsPanel?.SetActive(true);
+        }
+
         if (currentGenericAction is null)
         {
-            return;
+            return false;
         }
 
         currentGenericAction.SetActive(true);
@@ -265,9 +369,16 @@ public sealed class GamePlayManager : Component
         _UIManager?._ActionBtn?.SetActive(true);
         currentGenericAction = null;
         nextGenericAction = null;
+        return false;
     }
 
-    public void StartLevelEndScene() => StartRoutine(LevelEndRoutine());
+    public void StartLevelEndScene()
+    {
+        if (!LevelEnded)
+        {
+            Scope.StartRoutine(LevelEndRoutine());
+        }
+    }
 
     private IEnumerator<Wait> LevelEndRoutine()
     {
@@ -287,7 +398,14 @@ public sealed class GamePlayManager : Component
         GameComplete();
     }
 
-    public void GameComplete() => StartRoutine(CompletionRoutine());
+    /// <summary>Completes the level, unless it has already been lost.</summary>
+    public void GameComplete()
+    {
+        if (!gameOverFlag)
+        {
+            Scope.StartRoutine(CompletionRoutine());
+        }
+    }
 
     private IEnumerator<Wait> CompletionRoutine()
     {
@@ -299,14 +417,21 @@ public sealed class GamePlayManager : Component
         TaskBox?.SetActive(false);
         yield return Wait.Seconds(1);
         _DanceCelebration?.SetActive(true);
-        SoundController.instance?.PlayDanceSound();
+        World.SoundController?.PlayDanceSound();
         yield return Wait.Seconds(2);
         _DanceCelebration?.SetActive(false);
         UnlockNextLevel();
         _UIManager?._GameCompleteScreen?.SetActive(true);
     }
 
-    public void GameOver() => StartRoutine(FailureRoutine());
+    /// <summary>Fails the level, unless it has already been won.</summary>
+    public void GameOver()
+    {
+        if (!gameCompleteFlag)
+        {
+            Scope.StartRoutine(FailureRoutine());
+        }
+    }
 
     private IEnumerator<Wait> FailureRoutine()
     {
@@ -318,6 +443,11 @@ public sealed class GamePlayManager : Component
 
     public void HusbandCaught()
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         World.Log.Info("HusbandCaught");
         _CurrentPlayer?.SceneObject.SetActive(false);
         WalkingControls?.SetActive(false);
@@ -326,32 +456,32 @@ public sealed class GamePlayManager : Component
 
     public void UnlockNextLevel()
     {
-        var unlocked = PlayerPrefsHandler.UnlockedLevel;
-        var current = PlayerPrefsHandler.CurrentLevel;
+        var unlocked = Prefs.UnlockedLevel;
+        var current = Prefs.CurrentLevel;
         const int total = PlayerPrefsHandler.TotalLevels;
         if (unlocked < total)
         {
             if (unlocked == current + 1)
             {
-                PlayerPrefsHandler.UnlockedLevel = unlocked + 1;
+                Prefs.UnlockedLevel = unlocked + 1;
             }
 
-            PlayerPrefsHandler.CurrentLevel = current + 1;
+            Prefs.CurrentLevel = current + 1;
         }
         else if (unlocked == total)
         {
             if (current == total - 1)
             {
-                PlayerPrefsHandler.CurrentLevel = 0;
+                Prefs.CurrentLevel = 0;
             }
             else if (current is >= 0 and < total - 1)
             {
-                PlayerPrefsHandler.CurrentLevel = current + 1;
+                Prefs.CurrentLevel = current + 1;
             }
         }
     }
 
-    public void DisableMainCharacters(float waitTime) => StartRoutine(DisablePlayerAfter(waitTime));
+    public void DisableMainCharacters(float waitTime) => Scope.StartRoutine(DisablePlayerAfter(waitTime));
 
     private IEnumerator<Wait> DisablePlayerAfter(float waitTime)
     {
@@ -359,21 +489,24 @@ public sealed class GamePlayManager : Component
         _CurrentPlayer?.SceneObject.SetActive(false);
     }
 
-    public void EnableObject(SceneObject objectToEnable) => StartRoutine(SetActiveAfter(objectToEnable, true, 1));
+    public void EnableObject(SceneObject objectToEnable) => Scope.StartRoutine(SetActiveAfter(objectToEnable, true, 1));
 
-    public void DisableObject(SceneObject objectToDisable) => StartRoutine(SetActiveAfter(objectToDisable, false, 1));
+    public void DisableObject(SceneObject objectToDisable) => Scope.StartRoutine(SetActiveAfter(objectToDisable, false, 1));
 
-    public void EnableObjectAfterTwoSeconds(SceneObject objectToEnable) => StartRoutine(SetActiveAfter(objectToEnable, true, 2));
+    public void EnableObjectAfterTwoSeconds(SceneObject objectToEnable) => Scope.StartRoutine(SetActiveAfter(objectToEnable, true, 2));
 
-    public void DisableObjectAfterTwoSeconds(SceneObject objectToDisable) => StartRoutine(SetActiveAfter(objectToDisable, false, 2));
+    public void DisableObjectAfterTwoSeconds(SceneObject objectToDisable) => Scope.StartRoutine(SetActiveAfter(objectToDisable, false, 2));
 
-    private static IEnumerator<Wait> SetActiveAfter(SceneObject? target, bool active, double seconds)
+    private IEnumerator<Wait> SetActiveAfter(SceneObject? target, bool active, double seconds)
     {
         yield return Wait.Seconds(seconds);
-        target?.SetActive(active);
+        if (target is not null)
+        {
+            Scope.SetActive(target, active);
+        }
     }
 
-    public void SwitchControls(int controlsType) => StartRoutine(SwitchControlsRoutine(controlsType));
+    public void SwitchControls(int controlsType) => Scope.StartRoutine(SwitchControlsRoutine(controlsType));
 
     private IEnumerator<Wait> SwitchControlsRoutine(int controlsType)
     {
@@ -398,7 +531,7 @@ public sealed class GamePlayManager : Component
         _UIManager?.FadeImage(true);
     }
 
-    public void WaitForTheControlsToSwitch(int controlsType) => StartRoutine(AnimatedSwitchRoutine(controlsType));
+    public void WaitForTheControlsToSwitch(int controlsType) => Scope.StartRoutine(AnimatedSwitchRoutine(controlsType));
 
     private IEnumerator<Wait> AnimatedSwitchRoutine(int controlsType)
     {
@@ -466,9 +599,9 @@ public sealed class GamePlayManager : Component
 
     public void SetTimeScale(float value) => World.Time.TimeScale = value;
 
-    public void StartCutScene(SceneObject cutScene) => StartRoutine(CutSceneRoutine(cutScene, starting: true));
+    public void StartCutScene(SceneObject cutScene) => Scope.StartRoutine(CutSceneRoutine(cutScene, starting: true));
 
-    public void EndCutScene(SceneObject cutScene) => StartRoutine(CutSceneRoutine(cutScene, starting: false));
+    public void EndCutScene(SceneObject cutScene) => Scope.StartRoutine(CutSceneRoutine(cutScene, starting: false));
 
     private IEnumerator<Wait> CutSceneRoutine(SceneObject? cutScene, bool starting)
     {
@@ -486,8 +619,14 @@ public sealed class GamePlayManager : Component
         _UIManager?.FadeImage(true);
     }
 
+    /// <summary>Gives the controls back, unless the level has been won or lost meanwhile (a cutscene that ends the level).</summary>
     public void EnablePlayer()
     {
+        if (LevelEnded)
+        {
+            return;
+        }
+
         WalkingControls?.SetActive(true);
         TaskBox?.SetActive(true);
         if (_CurrentPlayer is not null)
@@ -496,7 +635,7 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void ChangePlayerDress(int dressNo) => StartRoutine(ChangeDressRoutine(dressNo));
+    public void ChangePlayerDress(int dressNo) => Scope.StartRoutine(ChangeDressRoutine(dressNo));
 
     private IEnumerator<Wait> ChangeDressRoutine(int dressNo)
     {
@@ -505,6 +644,17 @@ public sealed class GamePlayManager : Component
         yield return Wait.Seconds(1);
         _CurrentPlayer?.ChangeDress(dressNo);
         _UIManager?.FadeImage(true);
+    }
+
+    /// <summary>The level opens with the camera looking the way it names, or from behind her the way she faces.</summary>
+    private void FrameTheStart(Transform player, float? yaw)
+    {
+        if (_PlayerCamera is { } camera)
+        {
+            var forward = player.Forward;
+            camera.Yaw = yaw ?? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+            camera.Snap();
+        }
     }
 
     private static void CopyPlacement(Transform target, Transform mark)

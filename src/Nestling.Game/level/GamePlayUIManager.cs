@@ -3,6 +3,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Engine.UI;
+using Nestling.Game.characters;
 using Nestling.Game.cutscenes;
 using Nestling.Game.tasks;
 
@@ -62,18 +63,25 @@ public sealed class GamePlayUIManager : Component
 
     public SceneObject?[] _InAppPanels = [];
 
+    /// <summary>The level-complete screen's Next: it cannot be pressed while the next level is not built yet.</summary>
+    public UiButton? _NextButton;
+
     /// <summary>The pause screen repeats the level's objective and the task now shown.</summary>
     public UiText? _PauseObjectiveText;
 
     public UiText? _PauseTaskText;
 
-    private const string SoundKey = "Sound";
-    private const string ClothVideoKey = "UnlockOneClothWatchVideo";
     private const int ClothPanelIndex = 6;
-    private const int SpecialDress = 8;
     private const double TypingStep = 0.025;
 
-    private GamePlayManager? Level => GamePlayManager.instance;
+    private int _cutscenesShowing;
+    private (bool Start, bool Pause, bool Over, bool Complete)? _flagsBeforePause;
+    private bool _timerRanBeforePause;
+
+    /// <summary>A cutscene is on screen: Escape pauses it as it pauses play.</summary>
+    public bool IsCutscenePlaying => _cutscenesShowing > 0;
+
+    private GamePlayManager? Level => World.GamePlayManager;
 
     private UiText? TaskLabel =>
         _CurrentTaskUI is { Transform.ChildCount: > 0 } box ? box.Transform.GetChild(0).SceneObject.GetComponent<UiText>() : null;
@@ -83,38 +91,49 @@ public sealed class GamePlayUIManager : Component
     // The counters show the balance from the first frame, not only once play starts.
     protected override void Start() => RefreshCoinsCounterTextValue();
 
+    // Escape reaches the controls (pause) or the pause screen (resume) through their back handlers; the pause key
+    // (P, the gamepad's Start) does the same, but only there, never on a card or panel over them.
     protected override void Update()
     {
+        var ui = World.Ui;
         var input = World.Input;
-        if (!input.Pressed(InputButton.Back) && !input.Pressed(InputButton.Pause))
+
+        // A cutscene hides the controls and their back handlers; Escape or the pause key still pauses it.
+        if (IsCutscenePlaying && !ui.BackHandled && ui.TopModal is null
+            && (input.Pressed(InputButton.Back) || input.Pressed(InputButton.Pause)))
+        {
+            PauseIfPlaying();
+            return;
+        }
+
+        if (!input.Pressed(InputButton.Pause) || ui.BackHandled || ui.TopBackHandler is not { } top)
         {
             return;
         }
 
-        // Escape pauses play and, on the pause screen, resumes it.
-        if (_PauseScreen is { ActiveSelf: true })
+        if (top.SceneObject == _PauseScreen || top.SceneObject == _HumanControlsScreen || top.SceneObject == _VehicleControlsScreen)
         {
-            PauseScreenBtnsClicked(0);
+            top.OnBack.Raise();
         }
-        else if (Level is { } level && level.IsGameReadyToPlay() && IsPlayScreenShown())
+    }
+
+    /// <summary>Pauses from the controls on screen while the level is being played, and from a cutscene.</summary>
+    public void PauseIfPlaying()
+    {
+        if (Level is { } level && (level.IsGameReadyToPlay() || (IsCutscenePlaying && !level.gamePauseFlag)))
         {
             PauseBtnClick();
         }
     }
 
-    private bool IsPlayScreenShown() =>
-        (_HumanControlsScreen is { ActiveSelf: true } || _VehicleControlsScreen is { ActiveSelf: true })
-        && _OnlinePurchasingScreen is not { ActiveSelf: true }
-        && _GameOverScreen is not { ActiveSelf: true }
-        && _GameCompleteScreen is not { ActiveSelf: true }
-        && _LoadingScreen is not { ActiveSelf: true };
+    internal void CutsceneShown(bool shown) => _cutscenesShowing = Math.Max(0, _cutscenesShowing + (shown ? 1 : -1));
 
     public void ShowObjectives()
     {
         var statements = Level?._LevelsData?.levelStatements;
-        var index = PlayerPrefsHandler.CurrentLevel;
+        var index = World.PlayerPrefs.CurrentLevel;
         var statement = statements is not null && index >= 0 && index < statements.Length ? statements[index] : string.Empty;
-        StartRoutine(SetObjectiveText(statement ?? string.Empty));
+        RunForLevel(SetObjectiveText(statement ?? string.Empty));
     }
 
     public IEnumerator<Wait> SetObjectiveText(string msg)
@@ -133,7 +152,7 @@ public sealed class GamePlayUIManager : Component
 
         yield return Wait.Seconds(2);
         _ObjectiveScreen?.SetActive(false);
-        GamePlayManager.instance?.GameStart();
+        World.GamePlayManager?.GameStart();
     }
 
     public void SetCurrentTaskUI(bool flag) => _CurrentTaskUI?.SetActive(flag);
@@ -163,7 +182,7 @@ public sealed class GamePlayUIManager : Component
 
     public void RefreshCoinsCounterTextValue()
     {
-        var text = NumberTexts.Get(PlayerPrefsHandler.Coins);
+        var text = NumberTexts.Get(World.PlayerPrefs.Coins);
         if (_CoinsCounterText1 is not null)
         {
             _CoinsCounterText1.Text = text;
@@ -175,7 +194,7 @@ public sealed class GamePlayUIManager : Component
         }
     }
 
-    public void ShowNotificationMsg(string msg) => StartRoutine(WaitForNotification(msg));
+    public void ShowNotificationMsg(string msg) => RunForLevel(WaitForNotification(msg));
 
     public IEnumerator<Wait> WaitForNotification(string msg)
     {
@@ -192,7 +211,7 @@ public sealed class GamePlayUIManager : Component
 
     public void OkBtnClicked(SceneObject ob)
     {
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         _HumanControlsScreen?.SetActive(true);
         if (Level?._CurrentLevel is { haveTutorial: true })
         {
@@ -204,10 +223,16 @@ public sealed class GamePlayUIManager : Component
 
     public void PauseBtnClick()
     {
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         World.Time.TimeScale = 0;
         FillPauseTexts();
         _PauseScreen?.SetActive(true);
+        if (Level is { } level)
+        {
+            _flagsBeforePause = (level.gameStartFlag, level.gamePauseFlag, level.gameOverFlag, level.gameCompleteFlag);
+            _timerRanBeforePause = level._TimeController is not { start: false };
+        }
+
         Level?.SetGameToPlay(1);
         World.Audio.Pause = true;
         Level?._TimeController?.Pause();
@@ -218,7 +243,7 @@ public sealed class GamePlayUIManager : Component
         if (_PauseObjectiveText is not null)
         {
             var statements = Level?._LevelsData?.levelStatements;
-            var index = PlayerPrefsHandler.CurrentLevel;
+            var index = World.PlayerPrefs.CurrentLevel;
             _PauseObjectiveText.Text = statements is not null && index >= 0 && index < statements.Length
                 ? statements[index] ?? string.Empty
                 : string.Empty;
@@ -233,17 +258,32 @@ public sealed class GamePlayUIManager : Component
     public void PauseScreenBtnsClicked(int no)
     {
         World.Time.TimeScale = 1;
-        if (PlayerPrefsHandler.GetBool(SoundKey))
+        if (World.PlayerPrefs.SoundOn)
         {
             World.Audio.Pause = false;
         }
 
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         switch (no)
         {
             case 0:
-                Level?.SetGameToPlay(0);
-                Level?._TimeController?.Resume();
+                // Back to where the pause came from: play, or a cutscene before play has started.
+                if (Level is { } level && _flagsBeforePause is { Pause: false } before)
+                {
+                    (level.gameStartFlag, level.gamePauseFlag, level.gameOverFlag, level.gameCompleteFlag) = before;
+                }
+                else
+                {
+                    Level?.SetGameToPlay(0);
+                }
+
+                // A timer held for a cutscene stays held.
+                if (_flagsBeforePause is null || _timerRanBeforePause)
+                {
+                    Level?._TimeController?.Resume();
+                }
+
+                _flagsBeforePause = null;
                 _PauseScreen?.SetActive(false);
                 break;
             case 1:
@@ -258,7 +298,7 @@ public sealed class GamePlayUIManager : Component
     public void GameOverScreenBtnsClicked(int no)
     {
         World.Time.TimeScale = 1;
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         if (no == 0)
         {
             OpenScene(NestlingGame.GameplayScene);
@@ -269,10 +309,44 @@ public sealed class GamePlayUIManager : Component
         }
     }
 
+    public const string NextText = "Next";
+    public const string ComingSoonText = "Coming soon";
+
+    /// <summary>Next offers the level progression moved on to only if it can be played; otherwise it says it is coming soon.</summary>
+    public void OfferNextLevel() => ShowNext(NextLevelPlayable);
+
+    /// <summary>Next as the screen is built: pressable, saying "Next".</summary>
+    public void ResetNextButton() => ShowNext(true);
+
+    private void ShowNext(bool playable)
+    {
+        if (_NextButton is null)
+        {
+            return;
+        }
+
+        _NextButton.Interactable = playable;
+        if (_NextButton.Label is { } label)
+        {
+            label.Text = playable ? NextText : ComingSoonText;
+            label.FontSize = playable ? NextFontSize : ComingSoonFontSize;
+        }
+    }
+
+    private const float NextFontSize = 30;
+    private const float ComingSoonFontSize = 22;
+
+    private bool NextLevelPlayable => Level?.IsLevelPlayable(World.PlayerPrefs.CurrentLevel) != false;
+
     public void GameCompleteScreenBtnsClicked(int no)
     {
+        if (no == 0 && !NextLevelPlayable)
+        {
+            return;
+        }
+
         World.Time.TimeScale = 1;
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         switch (no)
         {
             case 0:
@@ -280,8 +354,9 @@ public sealed class GamePlayUIManager : Component
                 break;
             case 1:
                 // Progression already moved on by one (wrapping after the last level); step back to replay.
-                var current = PlayerPrefsHandler.CurrentLevel;
-                PlayerPrefsHandler.CurrentLevel = current == 0 ? PlayerPrefsHandler.TotalLevels - 1 : current - 1;
+                var prefs = World.PlayerPrefs;
+                var current = prefs.CurrentLevel;
+                prefs.CurrentLevel = current == 0 ? PlayerPrefsHandler.TotalLevels - 1 : current - 1;
                 OpenScene(NestlingGame.GameplayScene);
                 break;
             case 2:
@@ -292,16 +367,23 @@ public sealed class GamePlayUIManager : Component
 
     private void OpenMenu()
     {
-        SoundController.instance?.MuteGamePlayBackgroundMusic();
+        World.SoundController?.MuteGamePlayBackgroundMusic();
         OpenScene(NestlingGame.MenuScene);
     }
 
     public void CutSceneSkipBtnClicked()
     {
-        // A skipped timed test ends as a cutscene does: behind a fade, with the controls given back.
-        if (Level is { _ActiveCutScene: { } active } level && active.GetComponent<TestProgress>() is not null)
+        if (Level is { _ActiveCutScene: { } active } level)
         {
-            level.EndCutScene(active);
+            if (active.GetComponent<CutSceneManager>() is { } cutscene)
+            {
+                cutscene.SkipCutScene();
+            }
+            else if (active.GetComponent<TestProgress>() is not null)
+            {
+                // A skipped timed test ends as a cutscene does: behind a fade, with the controls given back.
+                level.EndCutScene(active);
+            }
         }
 
         _CutSceneSkipBtn?.SetActive(false);
@@ -321,7 +403,20 @@ public sealed class GamePlayUIManager : Component
         World.Scenes.Load(sceneIndex);
     }
 
-    public void FadeImage(bool fadeAway) => StartRoutine(WaitToFadeImage(fadeAway));
+    public void FadeImage(bool fadeAway) => RunForLevel(WaitToFadeImage(fadeAway));
+
+    // The objective, notices and fades a level starts end with it, so a level replaced mid-fade leaves none running.
+    private void RunForLevel(IEnumerator<Wait> routine)
+    {
+        if (Level?.Scope is { } scope)
+        {
+            scope.StartRoutine(routine);
+        }
+        else
+        {
+            StartRoutine(routine);
+        }
+    }
 
     public IEnumerator<Wait> WaitToFadeImage(bool fadeAway)
     {
@@ -372,7 +467,8 @@ public sealed class GamePlayUIManager : Component
 
     public void ShowInAppPanel()
     {
-        if (IsClothPanelOffered() && !PlayerPrefsHandler.GetBool(ClothVideoKey) && !PlayerPrefsHandler.IsClothUnlocked(SpecialDress))
+        var prefs = World.PlayerPrefs;
+        if (IsClothPanelOffered() && !prefs.GetBool(PlayerPrefsHandler.unlockOneClothWatchVideo) && !prefs.IsClothUnlocked(DressNumbers.SpecialDress))
         {
             ClothPanel?.SetActive(true);
         }

@@ -8,6 +8,9 @@ public sealed class LevelBasedParams : Component
 {
     public bool haveTutorial;
 
+    /// <summary>The level's content exists, so it can be played; one that cannot is shown as coming soon and never entered.</summary>
+    public bool isPlayable = true;
+
     /// <summary>Time limit in whole seconds; used only with <see cref="haveTimer"/>.</summary>
     public int time = 60;
 
@@ -23,6 +26,9 @@ public sealed class LevelBasedParams : Component
 
     public SceneObject? playerPos;
 
+    /// <summary>Which way the camera looks as the level begins (degrees from north); null looks the way she faces.</summary>
+    public float? cameraYaw;
+
     public SceneObject? vehiclePos;
 
     public bool levelHaveVehicle;
@@ -32,4 +38,7 @@ public sealed class LevelBasedParams : Component
     public string[] tasks = [];
 
     public PanelType panelOnLevelComplete;
+
+    /// <summary>Shared objects of the scene this level changes (the fridge, a chair): put back when it ends.</summary>
+    public List<SceneObject> borrowedObjects = [];
 }

@@ -1,13 +1,16 @@
 using System.Globalization;
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Storage;
 
 namespace Nestling.Game.level;
 
 /// <summary>
-/// The game's saved progress: key names, their defaults and typed accessors over the world's preference store. It
-/// holds nothing itself; every read and write goes to the store. Values are stored raw, without range checks.
+/// The game's saved progress: every key name the game saves under, their defaults and typed accessors over one
+/// world's preference store. It holds nothing itself; every read and write goes to the store. Values are stored raw,
+/// without range checks; a save loaded with numbers the game cannot produce is brought into range first
+/// (<see cref="SavedValueRanges"/>).
 /// </summary>
-public static class PlayerPrefsHandler
+public sealed class PlayerPrefsHandler
 {
     /// <summary>Story levels; level indices run from 0 to 28.</summary>
     public const int TotalLevels = 29;
@@ -26,127 +29,200 @@ public static class PlayerPrefsHandler
     public const string currentCloth = "currentCloth";
     public const string unlockCloth = "unlockCloth";
 
+    /// <summary>Followed by a product's name: set on every purchase of it in the online shop; nothing reads it back.</summary>
+    public const string unlockProduct = "UnlockProduct_";
+
+    /// <summary>Followed by a household item's number: set once the item is sold, for good.</summary>
+    public const string sellItem = "SellItem_";
+
+    /// <summary>The player's sound switch (1 on).</summary>
+    public const string sound = "Sound";
+
+    /// <summary>The player's music switch (1 on).</summary>
+    public const string music = "Music";
+
+    /// <summary>Set once the first-run defaults are written.</summary>
+    public const string firstPlay = "FirstPlay";
+
+    /// <summary>Written with the first-run defaults; nothing reads it.</summary>
+    public const string firstLevelUnlocked = "UnlockLevel_0";
+
+    /// <summary>Set once the story's opening cutscene has played.</summary>
+    public const string startingCutScene = "StartingCutScene";
+
+    /// <summary>Set when a video paid for the special dress; the next level starts in the saved dress, then it is cleared.</summary>
+    public const string specialDress = "SpecialDress";
+
+    /// <summary>Once set, the level-complete screen no longer offers the dress video.</summary>
+    public const string unlockOneClothWatchVideo = "UnlockOneClothWatchVideo";
+
+    /// <summary>Coins of a new player.</summary>
+    public const int StartingCoins = 1000;
+
     // Numbered keys are built once per number, so screens that ask every frame allocate nothing.
     private const int CachedKeyNumbers = 64;
-    private static readonly string?[] s_unlockAchievementKeys = new string?[CachedKeyNumbers];
-    private static readonly string?[] s_claimedAchievementKeys = new string?[CachedKeyNumbers];
-    private static readonly string?[] s_unlockClothKeys = new string?[CachedKeyNumbers];
+    private readonly string?[] _unlockAchievementKeys = new string?[CachedKeyNumbers];
+    private readonly string?[] _claimedAchievementKeys = new string?[CachedKeyNumbers];
+    private readonly string?[] _unlockClothKeys = new string?[CachedKeyNumbers];
+    private readonly string?[] _sellItemKeys = new string?[CachedKeyNumbers];
 
-    private static IPreferenceStore Store => NestlingGame.World.Preferences;
+    private readonly IPreferenceStore _store;
+    private readonly ICalendarClock _calendar;
+
+    public PlayerPrefsHandler(IPreferenceStore store, ICalendarClock calendar)
+    {
+        _store = store;
+        _calendar = calendar;
+    }
 
     /// <summary>True when the key holds a non-zero number; an absent key reads false.</summary>
-    public static bool GetBool(string key) => Store.GetInt(key, 0) != 0;
+    public bool GetBool(string key) => _store.GetInt(key, 0) != 0;
 
     /// <summary>
     /// Reads the key with <paramref name="value"/> as its default: 0 reads false, 1 reads true, and any other number
     /// gives back <paramref name="value"/>.
     /// </summary>
-    public static bool GetBool(string key, bool value) => Store.GetInt(key, value ? 1 : 0) switch
+    public bool GetBool(string key, bool value) => _store.GetInt(key, value ? 1 : 0) switch
     {
         0 => false,
         1 => true,
         _ => value,
     };
 
-    public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+    public void SetBool(string key, bool value) => _store.SetInt(key, value ? 1 : 0);
 
     /// <summary>
     /// Seconds since the start of the month by the local calendar (day × 86400 + hour × 3600 + minute × 60 +
     /// second), as decimal text; each part comes from its own reading of the calendar.
     /// </summary>
-    public static string CurrentTime
+    public string CurrentTime
     {
         get
         {
-            var calendar = NestlingGame.World.Calendar;
-            var seconds = (calendar.LocalNow.Day * 86400)
-                + (calendar.LocalNow.Hour * 3600)
-                + (calendar.LocalNow.Minute * 60)
-                + calendar.LocalNow.Second;
+            var seconds = (_calendar.LocalNow.Day * 86400)
+                + (_calendar.LocalNow.Hour * 3600)
+                + (_calendar.LocalNow.Minute * 60)
+                + _calendar.LocalNow.Second;
             return seconds.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    public static int Coins
+    public bool SoundOn
     {
-        get => Store.GetInt(coins, 1000);
-        set => Store.SetInt(coins, value);
+        get => GetBool(sound);
+        set => SetBool(sound, value);
     }
 
-    public static int CurrentMode
+    public bool MusicOn
     {
-        get => Store.GetInt(currentModeString, 0);
-        set => Store.SetInt(currentModeString, value);
+        get => GetBool(music);
+        set => SetBool(music, value);
     }
 
-    public static int TotalLevelsCompleted
+    public int Coins
     {
-        get => Store.GetInt(totalLevelsCompleted, 0);
-        set => Store.SetInt(totalLevelsCompleted, value);
+        get => _store.GetInt(coins, StartingCoins);
+        set => _store.SetInt(coins, value);
     }
 
-    public static int CurrentLevel
+    public int CurrentMode
     {
-        get => Store.GetInt(currentLevelString, 0);
-        set => Store.SetInt(currentLevelString, value);
+        get => _store.GetInt(currentModeString, 0);
+        set => _store.SetInt(currentModeString, value);
+    }
+
+    public int TotalLevelsCompleted
+    {
+        get => _store.GetInt(totalLevelsCompleted, 0);
+        set => _store.SetInt(totalLevelsCompleted, value);
+    }
+
+    public int CurrentLevel
+    {
+        get => _store.GetInt(currentLevelString, 0);
+        set => _store.SetInt(currentLevelString, value);
     }
 
     /// <summary>Number of unlocked levels: level i is playable when i &lt; UnlockedLevel.</summary>
-    public static int UnlockedLevel
+    public int UnlockedLevel
     {
-        get => Store.GetInt(unlockLevelString, 1);
-        set => Store.SetInt(unlockLevelString, value);
+        get => _store.GetInt(unlockLevelString, 1);
+        set => _store.SetInt(unlockLevelString, value);
     }
 
-    public static int GetUnlockedAchievement(int achievementNo) =>
-        Store.GetInt(NumberedKey(s_unlockAchievementKeys, unlockAchievementString, achievementNo), 0);
+    public int GetUnlockedAchievement(int achievementNo) =>
+        _store.GetInt(NumberedKey(_unlockAchievementKeys, unlockAchievementString, achievementNo), 0);
 
-    public static void SetUnlockedAchievement(int achievementNo) =>
-        Store.SetInt(NumberedKey(s_unlockAchievementKeys, unlockAchievementString, achievementNo), 1);
+    public void SetUnlockedAchievement(int achievementNo) =>
+        _store.SetInt(NumberedKey(_unlockAchievementKeys, unlockAchievementString, achievementNo), 1);
 
-    public static int GetClaimedAchievement(int achievementNo) =>
-        Store.GetInt(NumberedKey(s_claimedAchievementKeys, claimedAchievementString, achievementNo), 0);
+    public int GetClaimedAchievement(int achievementNo) =>
+        _store.GetInt(NumberedKey(_claimedAchievementKeys, claimedAchievementString, achievementNo), 0);
 
-    public static void SetClaimedAchievement(int achievementNo) =>
-        Store.SetInt(NumberedKey(s_claimedAchievementKeys, claimedAchievementString, achievementNo), 1);
+    public void SetClaimedAchievement(int achievementNo) =>
+        _store.SetInt(NumberedKey(_claimedAchievementKeys, claimedAchievementString, achievementNo), 1);
 
-    public static int VideoPack1Counter
+    public int VideoPack1Counter
     {
-        get => Store.GetInt(videoPack1Counter, 0);
-        set => Store.SetInt(videoPack1Counter, value);
+        get => _store.GetInt(videoPack1Counter, 0);
+        set => _store.SetInt(videoPack1Counter, value);
     }
 
-    public static int VideoPack2Counter
+    public int VideoPack2Counter
     {
-        get => Store.GetInt(videoPack2Counter, 0);
-        set => Store.SetInt(videoPack2Counter, value);
+        get => _store.GetInt(videoPack2Counter, 0);
+        set => _store.SetInt(videoPack2Counter, value);
     }
 
-    public static int VideoPack3Counter
+    public int VideoPack3Counter
     {
-        get => Store.GetInt(videoPack3Counter, 0);
-        set => Store.SetInt(videoPack3Counter, value);
+        get => _store.GetInt(videoPack3Counter, 0);
+        set => _store.SetInt(videoPack3Counter, value);
     }
 
-    public static int PurchasedItem
+    public int PurchasedItem
     {
-        get => Store.GetInt(purchasedItem, 0);
-        set => Store.SetInt(purchasedItem, value);
+        get => _store.GetInt(purchasedItem, 0);
+        set => _store.SetInt(purchasedItem, value);
     }
 
-    public static int CurrentCloth
+    public int CurrentCloth
     {
-        get => Store.GetInt(currentCloth, 0);
-        set => Store.SetInt(currentCloth, value);
+        get => _store.GetInt(currentCloth, 0);
+        set => _store.SetInt(currentCloth, value);
     }
 
-    public static bool IsClothUnlocked(int index) =>
-        Store.GetInt(NumberedKey(s_unlockClothKeys, unlockCloth, index), 0) != 0;
+    public bool IsClothUnlocked(int index) =>
+        _store.GetInt(NumberedKey(_unlockClothKeys, unlockCloth, index), 0) != 0;
 
     /// <summary>Writing N unlocks dress N: the number picks the key "unlockCloth"+N, which is set to 1.</summary>
-    public static int UnlockCloth
+    public int UnlockCloth
     {
-        set => Store.SetInt(NumberedKey(s_unlockClothKeys, unlockCloth, value), 1);
+        set => _store.SetInt(NumberedKey(_unlockClothKeys, unlockCloth, value), 1);
+    }
+
+    /// <summary>Records a purchase of the product named <paramref name="productName"/>.</summary>
+    public void SetProductUnlocked(string productName) => SetBool(unlockProduct + productName, true);
+
+    public bool IsProductUnlocked(string productName) => GetBool(unlockProduct + productName);
+
+    public bool IsItemSold(int itemNo) => GetBool(NumberedKey(_sellItemKeys, sellItem, itemNo));
+
+    public void SetItemSold(int itemNo) => SetBool(NumberedKey(_sellItemKeys, sellItem, itemNo), true);
+
+    /// <summary>Writes the first-run defaults once per save: sound and music on. True if it wrote them now.</summary>
+    public bool WriteFirstRunDefaults()
+    {
+        if (GetBool(firstPlay))
+        {
+            return false;
+        }
+
+        SetBool(firstPlay, true);
+        SetBool(firstLevelUnlocked, true);
+        SoundOn = true;
+        MusicOn = true;
+        return true;
     }
 
     /// <summary>The prefix followed by the number in decimal, no leading zeros; small numbers are built once.</summary>

@@ -1,11 +1,14 @@
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using Nestling.Game.menus;
 
 namespace Nestling.Game.level;
 
 /// <summary>
 /// The level timer: counts down once per physics step while running, shows the whole seconds left and fails the
-/// level when the time runs out. Levels without a timer never show or run it.
+/// level when the time runs out. Started, it shows the full time and begins to count only once the player has the
+/// controls (after the objective card and any tutorial). Levels without a timer never show or run it. The player's
+/// relaxed-timer setting gives a timed level half as long again, or no limit (the clock then stays hidden and never runs).
 /// </summary>
 public sealed class TimeController : Component
 {
@@ -19,7 +22,12 @@ public sealed class TimeController : Component
 
     public SceneObject? timerUI;
 
-    private static bool LevelHasTimer => GamePlayManager.instance?._CurrentLevel?.haveTimer == true;
+    private bool _unlimited;
+
+    /// <summary>The countdown has begun: the controls were handed over at least once since the timer started.</summary>
+    public bool counting;
+
+    private bool LevelHasTimer => World.GamePlayManager?._CurrentLevel?.haveTimer == true;
 
     protected override void Start()
     {
@@ -36,6 +44,16 @@ public sealed class TimeController : Component
             return;
         }
 
+        if (!counting)
+        {
+            if (World.GamePlayManager is { PlayerControlsHandedOver: false })
+            {
+                return;
+            }
+
+            counting = true;
+        }
+
         time -= World.Time.FixedDeltaTime;
         timeI = (int)time;
         if (timeText is not null)
@@ -48,7 +66,7 @@ public sealed class TimeController : Component
             start = false;
             time = 0;
             timeI = 0;
-            if (GamePlayManager.instance is { gameCompleteFlag: false })
+            if (World.GamePlayManager is { gameCompleteFlag: false })
             {
                 CloseTimerLevel();
             }
@@ -62,10 +80,21 @@ public sealed class TimeController : Component
             return;
         }
 
-        timerUI?.SetActive(true);
-        start = true;
-        time = numT;
+        var limit = TimerAllowances.Seconds(numT, World.GameSettings.RelaxedTimers);
+        _unlimited = limit is null;
+        time = limit ?? numT;
+        timeI = (int)time;
+        start = !_unlimited;
+        counting = false;
+        timerUI?.SetActive(!_unlimited);
+        if (timeText is not null)
+        {
+            timeText.Text = NumberTexts.Get(timeI);
+        }
     }
+
+    /// <summary>This level's clock was set to no limit when it started.</summary>
+    public bool Unlimited => _unlimited;
 
     public void Pause()
     {
@@ -80,7 +109,7 @@ public sealed class TimeController : Component
 
     public void Resume()
     {
-        if (!LevelHasTimer)
+        if (!LevelHasTimer || _unlimited)
         {
             return;
         }
@@ -98,7 +127,7 @@ public sealed class TimeController : Component
 
         timerUI?.SetActive(false);
         start = false;
-        GamePlayManager.instance?.GameOver();
+        World.GamePlayManager?.GameOver();
     }
 
     public void AddTime(int ti) => time += ti;

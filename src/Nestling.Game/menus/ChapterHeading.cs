@@ -1,6 +1,5 @@
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
-using Nestling.Game.level;
 
 namespace Nestling.Game.menus;
 
@@ -14,7 +13,7 @@ public sealed class ChapterHeading : Component
     {
         if (label is not null && headings.Length > 0)
         {
-            label.Text = headings[Math.Clamp(PlayerPrefsHandler.CurrentMode, 0, headings.Length - 1)];
+            label.Text = headings[Math.Clamp(World.PlayerPrefs.CurrentMode, 0, headings.Length - 1)];
         }
     }
 }

@@ -7,8 +7,10 @@ using Nestling.Game.level;
 namespace Nestling.Game.menus;
 
 /// <summary>
-/// The level screen: the chosen mode's ten level buttons, every unlocked one playable, and the unlock-by-video button
-/// on the first locked level. Everything is read from the saved progress each time it refreshes.
+/// The level screen: the chosen mode's ten level buttons numbered as players know the levels (11 to 20 in the second
+/// chapter), every unlocked one playable, and the unlock-by-video button on the first locked level. A level whose
+/// content is not built yet says "Coming soon" and can be neither chosen nor unlocked. Everything is read from the
+/// saved progress each time it refreshes.
 /// </summary>
 public sealed class LevelSelectionScript : Component
 {
@@ -16,32 +18,46 @@ public sealed class LevelSelectionScript : Component
 
     public SceneObject?[] levelsBtnsParents = new SceneObject?[3];
     public Sprite? lvlBtnSprite;
+    public Sprite? lockedBtnSprite;
     public UiButton?[] unlockButtons = [];
+
+    /// <summary>By level index: whether its content exists. A level past the end of the list counts as playable.</summary>
+    public bool[] playableLevels = [];
+
+    /// <summary>By level index: the "Coming soon" note on its button, shown while it cannot be played.</summary>
+    public SceneObject?[] comingSoonLabels = [];
 
     private int _shownMode = -1;
 
     protected override void OnEnable()
     {
-        Data_Tarnwick.OnRewardLevel += UnlockLevelWithVideo;
-        _shownMode = PlayerPrefsHandler.CurrentMode;
+        World.Data_Tarnwick?.OnRewardLevel += UnlockLevelWithVideo;
+        _shownMode = World.PlayerPrefs.CurrentMode;
         ModeParent(_shownMode)?.SetActive(true);
         LevelsBtnsUISettings();
     }
 
     protected override void OnDisable()
     {
-        Data_Tarnwick.OnRewardLevel -= UnlockLevelWithVideo;
+        World.Data_Tarnwick?.OnRewardLevel -= UnlockLevelWithVideo;
 
         // The container shown on enable, even if the saved mode has changed since.
         ModeParent(_shownMode)?.SetActive(false);
         _shownMode = -1;
     }
 
+    public bool IsPlayable(int index) => index < 0 || index >= playableLevels.Length || playableLevels[index];
+
     public void LevelBtnClicked(int lvlNo)
     {
-        SoundController.instance?.PlayBtnClickSound();
-        PlayerPrefsHandler.CurrentLevel = lvlNo;
-        if (MenusManager.instance is { } menus)
+        if (!IsPlayable(lvlNo))
+        {
+            return;
+        }
+
+        World.SoundController?.PlayBtnClickSound();
+        World.PlayerPrefs.CurrentLevel = lvlNo;
+        if (World.MenusManager is { } menus)
         {
             StartRoutine(menus.OpenScene(NestlingGame.GameplayScene));
         }
@@ -49,39 +65,50 @@ public sealed class LevelSelectionScript : Component
 
     public void UnlockLevelWithVideo(int lvlNo)
     {
-        PlayerPrefsHandler.UnlockedLevel = lvlNo + 1;
+        // The video unlocks level index lvlNo (the first locked one); one not built yet stays shut.
+        if (!IsPlayable(lvlNo))
+        {
+            return;
+        }
+
+        World.PlayerPrefs.UnlockedLevel = lvlNo + 1;
         LevelsBtnsUISettings();
     }
 
     public void LevelsBtnsUISettings()
     {
-        var unlocked = PlayerPrefsHandler.UnlockedLevel;
-        for (var i = 0; i < unlocked; i++)
+        var unlocked = World.PlayerPrefs.UnlockedLevel;
+        for (var i = 0; i < PlayerPrefsHandler.TotalLevels; i++)
         {
             var c = i < 10 ? 0 : i < 20 ? 1 : 2;
             var p = i - (10 * c);
             var parent = ModeParent(c);
-
-            // Saved counts beyond the buttons there are (a hand-edited save) have nothing to unlock.
             if (parent is null || p >= parent.Transform.ChildCount)
             {
                 continue;
             }
 
+            var playable = IsPlayable(i);
+            var open = i < unlocked && playable;
             var button = parent.Transform.GetChild(p).SceneObject;
             if (button.GetComponent<UiImage>() is { } image)
             {
-                image.Sprite = lvlBtnSprite;
+                image.Sprite = open ? lvlBtnSprite : lockedBtnSprite ?? image.Sprite;
             }
 
             if (button.GetComponent<UiButton>() is { } clickable)
             {
-                clickable.Interactable = true;
+                clickable.Interactable = open;
             }
 
             if (button.Transform.ChildCount > 0 && button.Transform.GetChild(0).SceneObject.GetComponent<UiText>() is { } label)
             {
-                label.Text = NumberTexts.Get(p + 1);
+                label.Text = NumberTexts.Get(i + 1);
+            }
+
+            if (i < comingSoonLabels.Length)
+            {
+                comingSoonLabels[i]?.SetActive(!playable);
             }
         }
 
@@ -90,7 +117,7 @@ public sealed class LevelSelectionScript : Component
             unlockButtons[i]?.SceneObject.SetActive(false);
         }
 
-        if (unlocked >= 0 && unlocked < PlayerPrefsHandler.TotalLevels && unlocked < unlockButtons.Length)
+        if (unlocked >= 0 && unlocked < PlayerPrefsHandler.TotalLevels && unlocked < unlockButtons.Length && IsPlayable(unlocked))
         {
             unlockButtons[unlocked]?.SceneObject.SetActive(true);
         }
@@ -98,7 +125,7 @@ public sealed class LevelSelectionScript : Component
 
     public void BackToModeScreen()
     {
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         SceneObject.SetActive(false);
     }
 

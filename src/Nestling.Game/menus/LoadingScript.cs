@@ -8,8 +8,8 @@ public sealed class LoadingScript : Component
 {
     public Sprite?[] loadingBackgrounds = new Sprite?[4];
 
-    /// <summary>Draws the background number; tests replace it to pin the pick.</summary>
-    public Func<int, int> pick = Random.Shared.Next;
+    /// <summary>Draws the background number; null rolls the world's dice, tests set it to pin the pick.</summary>
+    public Func<int, int>? pick;
 
     protected override void OnEnable()
     {
@@ -19,7 +19,7 @@ public sealed class LoadingScript : Component
             return;
         }
 
-        var r = pick(loadingBackgrounds.Length);
+        var r = pick?.Invoke(loadingBackgrounds.Length) ?? World.Random.Next(loadingBackgrounds.Length);
         image.Sprite = loadingBackgrounds[Math.Clamp(r, 0, loadingBackgrounds.Length - 1)];
     }
 }

@@ -1,12 +1,10 @@
-using Nestling.Engine.Input;
 using Nestling.Engine.Scenes;
 
 namespace Nestling.Game.menus;
 
 /// <summary>
-/// Keyboard and gamepad navigation across the menu's screens, listed topmost first: the screen on top gets focus when
-/// it changes (or when its focused button goes away), and Back goes back from it. Back acts on the screen that was on
-/// top when the last frame ended, so one press never goes back twice, nor past a panel that closes itself on Back.
+/// Keyboard and gamepad focus across the menu's screens, listed topmost first: the screen on top gets focus when it
+/// changes (or when its focused button goes away). Back is the screens' own handlers, which the UI system routes.
 /// </summary>
 public sealed class MenuNavigator : Component
 {
@@ -16,14 +14,6 @@ public sealed class MenuNavigator : Component
 
     /// <summary>The screen on top when the last frame ended.</summary>
     public MenuScreen? Top => _top;
-
-    protected override void Update()
-    {
-        if (World.Input.Pressed(InputButton.Back) && _top is { back: { } back } && _top.SceneObject.ActiveInHierarchy)
-        {
-            back();
-        }
-    }
 
     protected override void LateUpdate()
     {

@@ -4,8 +4,8 @@ using Nestling.Engine.UI;
 namespace Nestling.Game.menus;
 
 /// <summary>
-/// What the menu navigator needs to know of one screen: the button that takes focus when it comes on top, and what
-/// Back (Escape, the gamepad's back button) does there. No back action means the screen handles Back itself.
+/// What the menu navigator needs to know of one screen: the button that takes focus when it comes on top. What Back
+/// does there is the screen's <see cref="UiBackHandler"/>.
 /// </summary>
 public sealed class MenuScreen : Component
 {
@@ -13,8 +13,6 @@ public sealed class MenuScreen : Component
 
     /// <summary>Chooses the focus when the right button depends on progress; wins over <see cref="first"/>.</summary>
     public Func<UiButton?>? pickFirst;
-
-    public Action? back;
 
     public UiButton? FocusTarget()
     {

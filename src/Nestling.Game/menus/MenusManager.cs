@@ -4,6 +4,7 @@ using Nestling.Engine.Time;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
 using Nestling.Game.cutscenes;
+using Nestling.Game.economy;
 using Nestling.Game.level;
 
 namespace Nestling.Game.menus;
@@ -36,32 +37,30 @@ public sealed class MenusManager : Component
     public string moreGamesLink = string.Empty;
     public string privacyPolicyLink = string.Empty;
 
-    public static MenusManager? instance;
-
     public int dailyRewardValue;
 
     private DailyRewardCalendar? _calendar;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Instances.Publish(this);
 
     protected override void Start()
     {
         RefreshCoinsText();
-        SoundController.instance?.PlayMainMenuBackgroundMusic();
+        World.SoundController?.PlayMainMenuBackgroundMusic();
 
         // The desktop has no pointer lock to release; the pointer stays free on the menu.
     }
 
     protected override void OnEnable()
     {
-        Data_Tarnwick.OnRewardCoins_2x += Give2xReward;
+        World.Data_Tarnwick?.OnRewardCoins_2x += Give2xReward;
         _calendar = DailyRewardCalendar.For(World);
         _calendar.Claimed += Claim;
     }
 
     protected override void OnDisable()
     {
-        Data_Tarnwick.OnRewardCoins_2x -= Give2xReward;
+        World.Data_Tarnwick?.OnRewardCoins_2x -= Give2xReward;
         if (_calendar is not null)
         {
             _calendar.Claimed -= Claim;
@@ -69,13 +68,7 @@ public sealed class MenusManager : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => World.Instances.Withdraw(this);
 
     public void MainMenuScreenBtnClicked(int no)
     {
@@ -143,48 +136,33 @@ public sealed class MenusManager : Component
         {
             image.Enabled = false;
         }
-
-        // Nothing under the loading screen may take a key press meanwhile.
-        World.Ui.SetFocus(null);
         yield return Wait.Seconds(1);
         World.Scenes.Load(sceneIndex);
     }
 
-    /// <summary>Pays 500 coins, whatever the name says.</summary>
+    /// <summary>Pays <see cref="Rewards.MenuVideoCoins"/>, whatever the name says.</summary>
     public void GiveCoinsReward_1000()
     {
-        PlayerPrefsHandler.Coins += 500;
+        World.PlayerPrefs.Coins += Rewards.MenuVideoCoins;
         RefreshCoinsText();
     }
 
     public void Give2xReward()
     {
-        PlayerPrefsHandler.Coins += dailyRewardValue;
+        World.PlayerPrefs.Coins += dailyRewardValue;
         RefreshCoinsText();
     }
 
     public void Claim(int Day)
     {
         World.Log.Info(DayLog + NumberTexts.Get(Day));
-        var (coins, value) = Day switch
-        {
-            1 => (1000, 1000),
-            2 => (2500, 1000),
-            3 => (5000, 5000),
-            4 => (10000, 10000),
-            5 => (15000, 15000),
-            6 => (20000, 20000),
-            7 => (50000, 50000),
-            _ => (0, -1),
-        };
-
-        if (value < 0)
+        if (Day < 1 || Day > Rewards.DailyCoins.Count)
         {
             return;
         }
 
-        PlayerPrefsHandler.Coins += coins;
-        dailyRewardValue = value;
+        World.PlayerPrefs.Coins += Rewards.DailyCoins[Day - 1];
+        dailyRewardValue = Rewards.DailyDoubling[Day - 1];
         RefreshCoinsText();
     }
 
@@ -192,9 +170,9 @@ public sealed class MenusManager : Component
     {
         if (_CoinsText is not null)
         {
-            _CoinsText.Text = NumberTexts.Get(PlayerPrefsHandler.Coins);
+            _CoinsText.Text = NumberTexts.Get(World.PlayerPrefs.Coins);
         }
     }
 
-    private static void PlayClick() => SoundController.instance?.PlayBtnClickSound();
+    private void PlayClick() => World.SoundController?.PlayBtnClickSound();
 }

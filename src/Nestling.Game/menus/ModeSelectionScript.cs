@@ -1,6 +1,5 @@
 using Nestling.Engine.Scenes;
 using Nestling.Game.cutscenes;
-using Nestling.Game.level;
 
 namespace Nestling.Game.menus;
 
@@ -9,8 +8,8 @@ public sealed class ModeSelectionScript : Component
 {
     public void ModeBtnClicked(int modeNo)
     {
-        SoundController.instance?.PlayBtnClickSound();
-        PlayerPrefsHandler.CurrentMode = modeNo;
-        MenusManager.instance?._LevelSelectionScreen?.SetActive(true);
+        World.SoundController?.PlayBtnClickSound();
+        World.PlayerPrefs.CurrentMode = modeNo;
+        World.MenusManager?._LevelSelectionScreen?.SetActive(true);
     }
 }

@@ -5,7 +5,7 @@ using Nestling.Game.cutscenes;
 namespace Nestling.Game.menus;
 
 /// <summary>
-/// The settings screen: master volume, the music and sound switches (saved as "Music" and "Sound") and three quality
+/// The settings screen: master volume, the player's saved music and sound switches and three quality
 /// buttons that select the platform's quality levels 1 to 3. Volume and quality are the platform's, not saved here.
 /// </summary>
 public sealed class SettingsScript : Component
@@ -23,9 +23,6 @@ public sealed class SettingsScript : Component
     public Sprite?[] graphicsOnBtnsSprites = new Sprite?[3];
 
     public Sprite?[] graphicsOffBtnsSprites = new Sprite?[3];
-
-    private const string MusicKey = "Music";
-    private const string SoundKey = "Sound";
 
     private bool _linked;
 
@@ -74,17 +71,17 @@ public sealed class SettingsScript : Component
 
     public void MusicBtnClicked()
     {
-        var sound = SoundController.instance;
+        var sound = World.SoundController;
         sound?.PlayBtnClickSound();
-        var prefs = World.Preferences;
-        if (prefs.GetInt(MusicKey, 0) != 0)
+        var prefs = World.PlayerPrefs;
+        if (prefs.MusicOn)
         {
-            prefs.SetInt(MusicKey, 0);
+            prefs.MusicOn = false;
             sound?.MuteMainMenuBackgroundMusic();
         }
         else
         {
-            prefs.SetInt(MusicKey, 1);
+            prefs.MusicOn = true;
             sound?.PlayMainMenuBackgroundMusic();
         }
 
@@ -93,24 +90,24 @@ public sealed class SettingsScript : Component
 
     public void SoundBtnClicked()
     {
-        SoundController.instance?.PlayBtnClickSound();
-        var prefs = World.Preferences;
-        prefs.SetInt(SoundKey, prefs.GetInt(SoundKey, 0) == 0 ? 1 : 0);
+        World.SoundController?.PlayBtnClickSound();
+        var prefs = World.PlayerPrefs;
+        prefs.SoundOn = !prefs.SoundOn;
         RefreshSoundMusicUI();
     }
 
     public void SetGraphicSettings(int no)
     {
-        SoundController.instance?.PlayBtnClickSound();
+        World.SoundController?.PlayBtnClickSound();
         RefreshGraphicsUI(no);
         World.Quality.Level = no + 1;
     }
 
     public void RefreshSoundMusicUI()
     {
-        var prefs = World.Preferences;
-        ShowPair(musicImageObjects, prefs.GetInt(MusicKey, 0) != 0);
-        ShowPair(soundImageObjects, prefs.GetInt(SoundKey, 0) != 0);
+        var prefs = World.PlayerPrefs;
+        ShowPair(musicImageObjects, prefs.MusicOn);
+        ShowPair(soundImageObjects, prefs.SoundOn);
     }
 
     /// <summary>Button <paramref name="no"/> shows its selected look, the others their unselected one; none is selected outside 0 to 2.</summary>

@@ -15,10 +15,7 @@ public sealed class SplashScript : Component
     protected override void Start()
     {
         World.Platform.NeverSleep = true;
-        if (SoundController.instance is not null)
-        {
-            SoundController.instance.PlayMainMenuBackgroundMusic();
-        }
+        World.SoundController?.PlayMainMenuBackgroundMusic();
 
         if (removeCache)
         {
@@ -30,15 +27,7 @@ public sealed class SplashScript : Component
 
     private IEnumerator<Wait> Splash()
     {
-        var prefs = World.Preferences;
-        if (prefs.GetInt("FirstPlay", 0) == 0)
-        {
-            prefs.SetInt("FirstPlay", 1);
-            prefs.SetInt("UnlockLevel_" + 0, 1);
-            prefs.SetInt("Sound", 1);
-            prefs.SetInt("Music", 1);
-        }
-
+        World.PlayerPrefs.WriteFirstRunDefaults();
         yield return Wait.Seconds(splashSeconds);
         World.Scenes.Load(NestlingGame.MenuScene);
     }

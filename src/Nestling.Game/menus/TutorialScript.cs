@@ -11,6 +11,6 @@ public sealed class TutorialScript : Component
     protected override void OnDisable()
     {
         objectToEnable?.SetActive(true);
-        GamePlayManager.instance?._UIManager?._NotificationText?.SceneObject.SetActive(true);
+        World.GamePlayManager?._UIManager?._NotificationText?.SceneObject.SetActive(true);
     }
 }

@@ -1,3 +1,4 @@
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 
@@ -12,19 +13,15 @@ public sealed class AppController_Tarnwick : Component
     private const float LayoutWidth = 1280f;
     private const float LayoutHeight = 720f;
 
-    private static float ScreenWidth => NestlingGame.World.Platform.ScreenWidth;
+    /// <summary>A layout width in pixels of the world's screen.</summary>
+    public static float getMWidth(GameWorld world, float pWidth) => pWidth * 100 / LayoutWidth / 100 * world.Platform.ScreenWidth;
 
-    private static float ScreenHeight => NestlingGame.World.Platform.ScreenHeight;
+    public static float getMHeight(GameWorld world, float pHeight) => pHeight * 100 / LayoutHeight / 100 * world.Platform.ScreenHeight;
 
-    /// <summary>A layout width in screen pixels.</summary>
-    public static float getMWidth(float pWidth) => pWidth * 100 / LayoutWidth / 100 * ScreenWidth;
+    /// <summary>A width on the world's screen in layout units.</summary>
+    public static float getRWidth(GameWorld world, float pWidth) => pWidth * 100 / world.Platform.ScreenWidth / 100 * LayoutWidth;
 
-    public static float getMHeight(float pHeight) => pHeight * 100 / LayoutHeight / 100 * ScreenHeight;
-
-    /// <summary>A screen width in layout units.</summary>
-    public static float getRWidth(float pWidth) => pWidth * 100 / ScreenWidth / 100 * LayoutWidth;
-
-    public static float getRHeight(float pHeight) => pHeight * 100 / ScreenHeight / 100 * LayoutHeight;
+    public static float getRHeight(GameWorld world, float pHeight) => pHeight * 100 / world.Platform.ScreenHeight / 100 * LayoutHeight;
 
     public static void ButtonsOff(SceneObject?[]? offButton, bool trueOrFalse)
     {

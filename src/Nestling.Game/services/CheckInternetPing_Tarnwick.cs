@@ -6,13 +6,11 @@ namespace Nestling.Game.services;
 
 /// <summary>
 /// Tells whether the internet is reachable: one ping to a public resolver that must answer within
-/// <see cref="timeOut"/> seconds and in under 120 ms.
+/// <see cref="timeOut"/> seconds and in under 120 ms. The world's first checker is the one it offers.
 /// </summary>
 public sealed class CheckInternetPing_Tarnwick : Component
 {
     private const int FastEnoughMilliseconds = 120;
-
-    public static CheckInternetPing_Tarnwick? _instance;
 
     public float timeOut = 1f;
     public float tempTime;
@@ -26,19 +24,13 @@ public sealed class CheckInternetPing_Tarnwick : Component
 
     protected override void Awake()
     {
-        if (_instance is null || _instance.SceneObject.World != World || _instance.SceneObject.IsDestroyed)
+        if (World.CheckInternetPing_Tarnwick is null)
         {
-            _instance = this;
+            World.Instances.Publish(this);
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => World.Instances.Withdraw(this);
 
     /// <summary>Answers through <paramref name="action"/>; a request made while one runs gets no answer at all.</summary>
     public void CheckInternetConnection(Action<bool, PingRequest> action)

@@ -1,36 +1,75 @@
 using System.Globalization;
-using System.Security;
+using Nestling.Engine.Storage;
 
 namespace Nestling.Game.services;
 
 /// <summary>
 /// The crash reports the desktop program leaves in "crashes/crash-yyyyMMdd-HHmmss-fff[-n].txt" under the data folder,
-/// oldest first.
+/// oldest first. A report that has been sent moves to "crashes/sent/", out of the folder that is sent, where the newest
+/// <see cref="SentKept"/> stay for a player to attach to a bug report.
 /// </summary>
 internal sealed class CrashReportStore(string dataFolder)
 {
     public const string FolderName = "crashes";
+    public const string SentFolderName = "sent";
+    public const int SentKept = 10;
 
     private const string Prefix = "crash-";
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
 
     public string Folder { get; } = Path.Combine(dataFolder, FolderName);
 
-    /// <summary>The stored reports; none when the folder is missing or cannot be listed.</summary>
-    public List<CrashReport> List()
+    public string SentFolder => Path.Combine(Folder, SentFolderName);
+
+    /// <summary>The reports waiting to be sent; none when the folder is missing or cannot be listed.</summary>
+    public List<CrashReport> List() => ListIn(Folder);
+
+    /// <summary>
+    /// Moves a sent report into the sent folder. False, with why, when it could not be kept there; it has then been
+    /// removed all the same when that was possible (<paramref name="removed"/>), so it is never sent twice.
+    /// </summary>
+    public bool TryKeepSent(CrashReport report, out bool removed, out Exception? error)
+    {
+        try
+        {
+            Directory.CreateDirectory(SentFolder);
+            File.Move(report.Path, Path.Combine(SentFolder, Path.GetFileName(report.Path)), overwrite: true);
+            removed = true;
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (FileFault.Is(e))
+        {
+            error = e;
+            removed = TryRemove(report, out _);
+            return false;
+        }
+    }
+
+    /// <summary>Removes all but the newest <see cref="SentKept"/> sent reports; one that will not go waits for the next run.</summary>
+    public void PruneSent()
+    {
+        var sent = ListIn(SentFolder);
+        for (var i = 0; i < sent.Count - SentKept; i++)
+        {
+            TryRemove(sent[i], out _);
+        }
+    }
+
+    private static List<CrashReport> ListIn(string folder)
     {
         var reports = new List<CrashReport>();
         string[] files;
         try
         {
-            if (!Directory.Exists(Folder))
+            if (!Directory.Exists(folder))
             {
                 return reports;
             }
 
-            files = Directory.GetFiles(Folder, Prefix + "*.txt");
+            files = Directory.GetFiles(folder, Prefix + "*.txt");
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             return reports;
         }
@@ -63,7 +102,7 @@ internal sealed class CrashReportStore(string dataFolder)
             error = null;
             return true;
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             text = string.Empty;
             error = e;
@@ -79,7 +118,7 @@ internal sealed class CrashReportStore(string dataFolder)
             error = null;
             return true;
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             error = e;
             return false;
@@ -101,12 +140,10 @@ internal sealed class CrashReportStore(string dataFolder)
         {
             return File.GetLastWriteTime(file);
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             return default;
         }
     }
 
-    private static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException;
 }

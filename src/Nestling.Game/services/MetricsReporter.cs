@@ -7,9 +7,9 @@ using Nestling.Engine.Scenes;
 namespace Nestling.Game.services;
 
 /// <summary>
-/// The game's only contact with analytics. The first reporter set up activates the SDK, forwards the crash reports of
+/// The game's only contact with analytics. The world's first reporter activates its SDK, forwards the crash reports of
 /// earlier runs and the exceptions logged during play, and follows the application with sessions; a later copy
-/// destroys itself. The level events are class-wide.
+/// destroys itself. The level events go to the world's SDK whether or not a reporter runs.
 /// </summary>
 public sealed class MetricsReporter : Component
 {
@@ -43,62 +43,26 @@ public sealed class MetricsReporter : Component
 
     public string? reason;
 
-    private static readonly Lock s_instanceLock = new();
-    private static bool _isInitialized;
-    private static volatile IAnalyticsSdk? s_instance;
-    private static GameWorld? s_instanceWorld;
-    private static MetricsReporter? s_owner;
-
     private bool _isCopy;
     private bool _subscribed;
     private LogHandler? _logHandler;
     private Action? _onQuitting;
     private Action<bool>? _onPauseChanged;
 
-    /// <summary>
-    /// The SDK of the running world, created on first use: the local file SDK, or the do-nothing one where no world
-    /// runs or the file cannot be written.
-    /// </summary>
-    public static IAnalyticsSdk Instance
-    {
-        get
-        {
-            var world = NestlingGame.IsInstalled ? NestlingGame.World : null;
-            var sdk = s_instance;
-            if (sdk is not null && s_instanceWorld == world)
-            {
-                return sdk;
-            }
-
-            lock (s_instanceLock)
-            {
-                // One left by an earlier world writes to that world's folder; this world gets its own.
-                if (s_instance is null || s_instanceWorld != world)
-                {
-                    s_instance?.Dispose();
-                    s_instanceWorld = world;
-                    s_instance = world is null
-                        ? new SilentAnalyticsSdk()
-                        : LocalAnalyticsSdk.Open(world.Services.DataFolder, world.Calendar, world.Log);
-                }
-
-                return s_instance;
-            }
-        }
-    }
+    /// <summary>The SDK a world opens on first use: the local file SDK, or the do-nothing one where the file cannot be written.</summary>
+    public static IAnalyticsSdk OpenSdk(GameWorld world) =>
+        LocalAnalyticsSdk.Open(world.Services.DataFolder, world.Calendar, world.Log);
 
     protected override void Awake()
     {
-        // The owner is checked too: a reporter of an earlier world that was never shut down does not count.
-        if (_isInitialized && s_owner is { } owner && owner.World == World && !owner.SceneObject.IsDestroyed)
+        if (World.MetricsReporter is not null)
         {
             _isCopy = true;
             World.Destroy(SceneObject);
             return;
         }
 
-        _isInitialized = true;
-        s_owner = this;
+        World.Instances.Publish(this);
         SceneObject.MarkPersistent();
         _onQuitting = () => SetApplicationPaused(true);
         _onPauseChanged = SetApplicationPaused;
@@ -111,7 +75,7 @@ public sealed class MetricsReporter : Component
     {
         if (!_isCopy)
         {
-            Instance.ResumeSession();
+            World.AnalyticsSdk.ResumeSession();
         }
     }
 
@@ -136,31 +100,23 @@ public sealed class MetricsReporter : Component
 
     protected override void OnDestroy()
     {
-        if (_isCopy || s_owner != this)
+        if (_isCopy || !World.Instances.Withdraw(this))
         {
             return;
         }
 
-        // The run ends with this object; the next world starts with nothing set up.
+        // The run ends with this object: the session closes and the SDK's file is let go.
         World.Quitting -= _onQuitting;
         World.ApplicationPauseChanged -= _onPauseChanged;
-        _isInitialized = false;
-        s_owner = null;
-        lock (s_instanceLock)
+        if (World.Instances.Get<IAnalyticsSdk>() is { } sdk && World.Instances.Withdraw(sdk))
         {
-            // Only this world's SDK: another world may have been installed since.
-            if (s_instanceWorld == World)
+            if (!_actualPauseStatus)
             {
-                if (!_actualPauseStatus)
-                {
-                    _actualPauseStatus = true;
-                    s_instance?.PauseSession();
-                }
-
-                s_instance?.Dispose();
-                s_instance = null;
-                s_instanceWorld = null;
+                _actualPauseStatus = true;
+                sdk.PauseSession();
             }
+
+            sdk.Dispose();
         }
     }
 
@@ -174,11 +130,14 @@ public sealed class MetricsReporter : Component
             StatisticsSending = StatisticsSending,
             LocationTracking = false,
         };
-        Instance.Activate(configuration);
+        World.AnalyticsSdk.Activate(configuration);
         ProcessCrashReports();
     }
 
-    /// <summary>Forwards each crash report of an earlier run as an error and removes it; one that cannot be read stays.</summary>
+    /// <summary>
+    /// Forwards each crash report of an earlier run as an error and moves it out of the folder that is sent, into
+    /// "crashes/sent/" (the newest ten stay there); one that cannot be read stays to go out next time.
+    /// </summary>
     public void ProcessCrashReports()
     {
         if (!ExceptionsReporting)
@@ -196,19 +155,23 @@ public sealed class MetricsReporter : Component
                 continue;
             }
 
-            Instance.ReportError(CrashCondition, string.Format(CultureInfo.InvariantCulture, CrashTextFormat, report.Time, text));
-            if (!CrashReportStore.TryRemove(report, out var removeError))
+            World.AnalyticsSdk.ReportError(CrashCondition, string.Format(CultureInfo.InvariantCulture, CrashTextFormat, report.Time, text));
+            if (!store.TryKeepSent(report, out var removed, out var keepError))
             {
-                World.Log.Error($"MetricsReporter: crash report {name} could not be removed ({removeError!.GetType().Name})");
+                World.Log.Error(removed
+                    ? $"MetricsReporter: crash report {name} was sent but could not be kept in {CrashReportStore.FolderName}/{CrashReportStore.SentFolderName} ({keepError!.GetType().Name})"
+                    : $"MetricsReporter: crash report {name} could not be removed ({keepError!.GetType().Name})");
             }
         }
+
+        store.PruneSent();
     }
 
     public void HandleLog(string condition, string stackTrace, LogType type)
     {
         if (type == LogType.Exception)
         {
-            Instance.ReportError(condition, stackTrace);
+            World.AnalyticsSdk.ReportError(condition, stackTrace);
         }
     }
 
@@ -223,23 +186,23 @@ public sealed class MetricsReporter : Component
         _actualPauseStatus = pauseStatus;
         if (pauseStatus)
         {
-            Instance.PauseSession();
+            World.AnalyticsSdk.PauseSession();
         }
         else
         {
-            Instance.ResumeSession();
+            World.AnalyticsSdk.ResumeSession();
         }
     }
 
-    public static void SendCompleteEvent(int currentLevel, int currentCoin) =>
-        Instance.ReportEvent("LevelComplete", new Dictionary<string, object?>
+    public static void SendCompleteEvent(GameWorld world, int currentLevel, int currentCoin) =>
+        world.AnalyticsSdk.ReportEvent("LevelComplete", new Dictionary<string, object?>
         {
             { "LevelNo", currentLevel },
             { "Total Coins", currentCoin },
         });
 
-    public static void SendFailEvent(int currentLevel, int currentCoin, string levelFailReason) =>
-        Instance.ReportEvent("LevelFail", new Dictionary<string, object?>
+    public static void SendFailEvent(GameWorld world, int currentLevel, int currentCoin, string levelFailReason) =>
+        world.AnalyticsSdk.ReportEvent("LevelFail", new Dictionary<string, object?>
         {
             { "LevelNo", currentLevel },
             { "Total Coins", currentCoin },
@@ -247,7 +210,7 @@ public sealed class MetricsReporter : Component
         });
 
     public void SendEvent() =>
-        Instance.ReportEvent("Levelcomp", new Dictionary<string, object?>
+        World.AnalyticsSdk.ReportEvent("Levelcomp", new Dictionary<string, object?>
         {
             { "LevelNo", level },
             { "Score", score },

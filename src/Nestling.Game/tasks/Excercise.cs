@@ -52,7 +52,7 @@ public sealed class Excercise : Component
 
     protected override void Update()
     {
-        if (!countProgressFlag || GamePlayManager.instance?._UIManager is not { } ui)
+        if (!countProgressFlag || World.GamePlayManager?._UIManager is not { } ui)
         {
             return;
         }

@@ -69,6 +69,7 @@ public sealed class MySimpleDoor : Component, ITriggerListener
         // The physics world sends no exits to an inactive door; start counting afresh when it comes back.
         _playersInside = 0;
         _closing = null;
+        doorCloseFlag = false;
     }
 
     private IEnumerator<Wait> CloseWhenLeft()

@@ -24,20 +24,14 @@ public sealed class ShowDirt : Component
     private IEnumerator<Wait> FadeIn(MeshRenderer mesh)
     {
         // Each fade steps its own colour, so two meshes fading at once keep their own colours and pace.
-        var colour = ToFloats(mesh.Color);
+        var colour = mesh.Color.ToFloats();
         colorAlpha = colour;
         while (colour.W < Target)
         {
             colour.W += Step;
             colorAlpha = colour;
-            mesh.Color = ToBytes(colour);
+            mesh.Color = Color.FromFloats(colour);
             yield return Wait.Seconds(StepSeconds);
         }
     }
-
-    private static Vector4 ToFloats(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-
-    private static Color ToBytes(Vector4 c) => new(Channel(c.X), Channel(c.Y), Channel(c.Z), Channel(c.W));
-
-    private static byte Channel(float value) => (byte)Math.Clamp((value * 255f) + 0.5f, 0f, 255f);
 }

@@ -34,7 +34,7 @@ public sealed class TestProgress : Component
         set => countProgressFlag = value;
     }
 
-    private static GamePlayUIManager? Hud => GamePlayManager.instance?._UIManager;
+    private GamePlayUIManager? Hud => World.GamePlayManager?._UIManager;
 
     protected override void Start() => StartRoutine(CompletionSequence());
 
@@ -54,7 +54,7 @@ public sealed class TestProgress : Component
 
     private IEnumerator<Wait> CompletionSequence()
     {
-        var manager = GamePlayManager.instance;
+        var manager = World.GamePlayManager;
         if (userCanSkip && manager is not null)
         {
             manager._ActiveCutScene = SceneObject;
@@ -88,7 +88,7 @@ public sealed class TestProgress : Component
 
     private void Finish()
     {
-        var manager = GamePlayManager.instance;
+        var manager = World.GamePlayManager;
         var ui = manager?._UIManager;
         ui?.FadeImage(true);
         if (manager?._CurrentPlayer is { } player)
@@ -121,7 +121,7 @@ public sealed class TestProgress : Component
             ProgressBarFill.Abandon(ui, ref progressValue);
         }
 
-        if (GamePlayManager.instance?._ActiveCutScene == SceneObject)
+        if (World.GamePlayManager?._ActiveCutScene == SceneObject)
         {
             // A skipped test still hands the level on to its next task, as a finished one does.
             _finished = true;

@@ -81,6 +81,28 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_stopped_animator_holds_the_pose_until_enabled_again_then_plays_its_default_state()
+    {
+        var (t, figure, animator) = Animated();
+        using var _ = t;
+        animator.Play("Run", crossFade: 0);
+        t.Host.RunFrames(10);
+
+        animator.Stop();
+        var knee = figure[HumanBone.LeftUpperLeg].LocalRotation;
+        t.Host.RunFrames(10);
+
+        Assert.Null(animator.CurrentStateName);
+        Assert.Equal(knee, figure[HumanBone.LeftUpperLeg].LocalRotation);
+
+        // Shown again, it starts over from its default state.
+        figure.Root.SetActive(false);
+        figure.Root.SetActive(true);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(0, animator.NormalizedTime);
+    }
+
+    [Fact]
     public void A_cross_fade_starts_from_the_old_pose_and_ends_on_the_new_one()
     {
         var (t, figure, animator) = Animated();

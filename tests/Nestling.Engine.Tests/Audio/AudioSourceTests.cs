@@ -41,6 +41,22 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_raised_pitch_plays_the_clip_faster_and_tells_the_output_each_change()
+    {
+        _source.Clip = Clip("engine", 1f);
+        _source.Pitch = 2f;
+        _source.Play();
+        Assert.Equal(2f, _output.LastPitch);
+
+        _t.Host.RunFrames(4, 0.1);
+        Assert.Equal(0.8f, _source.Time, 4);
+        _source.Pitch = 9f;
+        _t.Host.RunFrame(0.1);
+        Assert.Equal(AudioSource.MaximumPitch, _output.LastPitch);
+        Assert.False(_source.IsPlaying);
+    }
+
+    [Fact]
     public void The_frame_a_sound_starts_in_does_not_count()
     {
         var starter = _t.World.CreateObject("starter").AddComponent<Probe>();
@@ -62,7 +78,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_source_wraps_and_restarts_the_output_each_time_round()
+    public void A_looping_source_wraps_its_clock_and_leaves_the_going_round_to_the_output()
     {
         _source.Clip = Clip("loop", 0.5f);
         _source.Loop = true;
@@ -72,8 +88,7 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.True(_source.IsPlaying);
         Assert.Equal(0.2f, _source.Time, 4);
-        Assert.Equal(3, _output.Count("play loop"));
-        Assert.Equal(0, _output.Count("stop loop"));
+        Assert.Equal(["play loop"], _output.Calls);
     }
 
     [Fact]

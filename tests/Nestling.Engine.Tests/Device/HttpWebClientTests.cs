@@ -111,54 +111,13 @@ public sealed class HttpWebClientTests : IAsyncDisposable
     private string Arrange(string fault)
     {
         var path = "/" + fault.Replace(' ', '-');
+        if (_server.ArrangeFault(fault, path) is { } address)
+        {
+            return address;
+        }
+
         switch (fault)
         {
-            case "no answer":
-                _server.Route(path, static (_, token) => Task.Delay(Timeout.Infinite, token));
-                break;
-            case "slow drip":
-                _server.Route(path, static async (stream, token) =>
-                {
-                    await stream.WriteAsync(LoopbackServer.Head(200, "Content-Length: 40"), token);
-                    for (var i = 0; i < 40; i++)
-                    {
-                        await stream.WriteAsync("x"u8.ToArray(), token);
-                        await stream.FlushAsync(token);
-                        await Task.Delay(100, token);
-                    }
-                });
-                break;
-            case "refused":
-                return LoopbackServer.RefusedUrl(path);
-            case "404":
-                break;
-            case "500":
-                _server.Serve(path, 500, "oops"u8.ToArray());
-                break;
-            case "redirect loop":
-                _server.Redirect(path, 302, path);
-                break;
-            case "redirect to file":
-                _server.Redirect(path, 302, "file:///etc/passwd");
-                break;
-            case "redirect to javascript":
-                _server.Redirect(path, 301, "javascript:alert(1)");
-                break;
-            case "redirect to ftp":
-                _server.Redirect(path, 308, "ftp://127.0.0.1/promo.json");
-                break;
-            case "cut short":
-                _server.Route(path, static (stream, token) =>
-                    LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, "Content-Length: 50"), "only ten.."u8.ToArray(), token));
-                break;
-            case "chunks cut short":
-                _server.Route(path, static (stream, token) =>
-                    LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, "Transfer-Encoding: chunked"), "5\r\nhello\r\n"u8.ToArray(), token));
-                break;
-            case "not http":
-                _server.Route(path, static (stream, token) =>
-                    LoopbackServer.WriteAsync(stream, "hello there\r\n\r\n"u8.ToArray(), [], token));
-                break;
             case "declared over cap":
                 _server.Serve(path, 200, new byte[Cap + 1]);
                 break;

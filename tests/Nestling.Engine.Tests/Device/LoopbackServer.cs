@@ -66,6 +66,64 @@ public sealed class LoopbackServer : IAsyncDisposable
     public void Redirect(string path, int status, string location) =>
         Route(path, (stream, token) => WriteAsync(stream, Head(status, $"Location: {location}", "Content-Length: 0"), [], token));
 
+    /// <summary>
+    /// Makes <paramref name="path"/> fail the way <paramref name="fault"/> names and returns the address to fetch; null
+    /// for a fault not listed here. A slow drip sends one byte of its body a second, for longer than any client here waits.
+    /// </summary>
+    public string? ArrangeFault(string fault, string path)
+    {
+        switch (fault)
+        {
+            case "no answer":
+                Route(path, static (_, token) => Task.Delay(Timeout.Infinite, token));
+                break;
+            case "slow drip":
+                Route(path, static async (stream, token) =>
+                {
+                    await stream.WriteAsync(Head(200, "Content-Length: 40"), token);
+                    for (var i = 0; i < 40; i++)
+                    {
+                        await stream.WriteAsync("x"u8.ToArray(), token);
+                        await stream.FlushAsync(token);
+                        await Task.Delay(1000, token);
+                    }
+                });
+                break;
+            case "refused":
+                return RefusedUrl(path);
+            case "404":
+                break;
+            case "500":
+                Serve(path, 500, "oops"u8.ToArray());
+                break;
+            case "redirect loop":
+                Redirect(path, 302, path);
+                break;
+            case "redirect to file":
+                Redirect(path, 302, "file:///etc/passwd");
+                break;
+            case "redirect to javascript":
+                Redirect(path, 301, "javascript:alert(1)");
+                break;
+            case "redirect to ftp":
+                Redirect(path, 308, "ftp://127.0.0.1/promo.json");
+                break;
+            case "cut short":
+                Route(path, static (stream, token) => WriteAsync(stream, Head(200, "Content-Length: 50"), "only ten.."u8.ToArray(), token));
+                break;
+            case "chunks cut short":
+                Route(path, static (stream, token) => WriteAsync(stream, Head(200, "Transfer-Encoding: chunked"), "5\r\nhello\r\n"u8.ToArray(), token));
+                break;
+            case "not http":
+                Route(path, static (stream, token) => WriteAsync(stream, "hello there\r\n\r\n"u8.ToArray(), [], token));
+                break;
+            default:
+                return null;
+        }
+
+        return Url(path);
+    }
+
     /// <summary>How many requests <paramref name="path"/> has had.</summary>
     public int Hits(string path)
     {

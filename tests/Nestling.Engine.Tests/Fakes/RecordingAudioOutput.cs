@@ -11,6 +11,8 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public bool LastPaused { get; private set; }
 
+    public float LastPitch { get; private set; } = -1;
+
     public bool IsAudible => true;
 
     public void Play(AudioSource source) => Calls.Add("play " + source.Clip?.Name);
@@ -22,6 +24,10 @@ public sealed class RecordingAudioOutput : IAudioOutput
         LastVolume = volume;
         LastPaused = paused;
     }
+
+    public void SetPitch(AudioSource source, float pitch) => LastPitch = pitch;
+
+    public void HandOver(AudioSource from, AudioSource to) => Calls.Add("hand over " + from.Clip?.Name);
 
     public int Count(string call) => Calls.Count(c => c == call);
 }

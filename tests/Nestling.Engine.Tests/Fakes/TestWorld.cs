@@ -7,7 +7,7 @@ namespace Nestling.Engine.Tests.Fakes;
 /// <summary>A headless world on fakes, with its log entries collected for assertions.</summary>
 public sealed class TestWorld : IDisposable
 {
-    public TestWorld()
+    public TestWorld(int seed = 1)
     {
         World = new GameWorld(new WorldServices
         {
@@ -15,7 +15,9 @@ public sealed class TestWorld : IDisposable
             Calendar = new ManualCalendarClock(new DateTime(2026, 5, 1, 9, 0, 0)),
             AudioOutput = new SilentAudioOutput(),
             Platform = new HeadlessPlatform(() => null),
+            Web = new HttpWebClient(),
             DataFolder = Path.GetTempPath(),
+            Seed = seed,
         });
         World.Log.Subscribe((message, stack, type) => Logged.Add((message, stack, type)));
         Host = new GameHost(World);

@@ -43,6 +43,51 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(0, _f.Physics.TriggerOverlapCount);
     }
 
+    [Fact]
+    public void Still_shapes_keep_their_overlap_and_a_move_of_either_side_or_its_parent_or_its_kind_is_seen()
+    {
+        var parent = _f.T.World.CreateObject("parent");
+        _ball.Transform.SetParent(parent.Transform);
+        _ball.Transform.Position = new Vector3(1.2f, 0, 0);
+        _f.Steps(1);
+        _f.Journal.Clear();
+
+        // Nothing moves: every step still hears the stay.
+        _f.Steps(5);
+        Assert.Equal(10, _f.Journal.Count(e => e.Contains(".Stay(", StringComparison.Ordinal)));
+
+        // The ball's parent carries it out of the zone, then the zone itself comes to it.
+        _f.Journal.Clear();
+        parent.Transform.Position = new Vector3(4, 0, 0);
+        _f.Steps(1);
+        _zone.Transform.Position = new Vector3(5, 0, 0);
+        _f.Steps(1);
+        Assert.Equal(["zone.Exit(ball)", "ball.Exit(zone)", "zone.Enter(ball)", "ball.Enter(zone)"], _f.Journal);
+
+        // A still zone that stops being a trigger stops reporting, and reports again once it is one again.
+        _f.Journal.Clear();
+        _zone.GetComponent<Collider>()!.IsTrigger = false;
+        _f.Steps(1);
+        _zone.GetComponent<Collider>()!.IsTrigger = true;
+        _f.Steps(1);
+        Assert.Equal(["zone.Exit(ball)", "ball.Exit(zone)", "zone.Enter(ball)", "ball.Enter(zone)"], _f.Journal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_zones_meet_once_whichever_of_them_moves(bool earlierMoves)
+    {
+        var other = _f.Box("other", new Vector3(10, 0, 0), new Vector3(2, 2, 2), trigger: true);
+        _f.Listen(other);
+        _f.Steps(1);
+
+        (earlierMoves ? _zone : other).Transform.Position = earlierMoves ? new Vector3(9, 0, 0) : new Vector3(1, 0, 0);
+        _f.Steps(2);
+
+        Assert.Equal(["zone.Enter(other)", "other.Enter(zone)", "zone.Stay(other)", "other.Stay(zone)"], _f.Journal);
+    }
+
     [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Nestling.Engine.Device;
+using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Tests.Fakes;
+using Nestling.Engine.Time;
 
 namespace Nestling.Engine.Tests.Scenes;
 
@@ -140,6 +143,92 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(obj.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(true, true, "b.Update,b.LateUpdate,b.OnDisable,b.OnDestroy")]
+    [InlineData(false, true, "b.OnDestroy")]
+    [InlineData(true, false, "")]
+    public void Destroying_one_component_disables_then_destroys_it_at_the_end_of_the_frame_and_leaves_the_rest(
+        bool enabled, bool objectActive, string expected)
+    {
+        var obj = _t.World.CreateObject("o");
+        obj.SetActive(objectActive);
+        var kept = Add(obj, "a");
+        var gone = Add(obj, "b");
+        gone.Enabled = enabled;
+        var routine = gone.StartRoutine(Forever());
+        _t.Host.RunFrame(0.001);
+        _journal.Clear();
+
+        _t.World.Destroy(gone);
+        Assert.Same(gone, obj.Components[1]);
+        _t.Host.RunFrame(0.001);
+        var ended = _journal.Where(e => e.StartsWith("b.", StringComparison.Ordinal));
+        Assert.Equal(expected, string.Join(',', ended));
+        Assert.Equal(LifecycleState.Destroyed, gone.State);
+        Assert.True(routine.IsDone);
+        Assert.Equal([kept], obj.Components);
+
+        _journal.Clear();
+        _t.Host.RunFrame(0.001);
+        Assert.Equal(objectActive ? ["a.Update", "a.LateUpdate"] : [], _journal);
+        Assert.False(obj.IsDestroyed);
+
+        // A second destroy, or enabling it again, does nothing.
+        _t.World.Destroy(gone);
+        gone.Enabled = !gone.Enabled;
+        _t.Host.RunFrame(0.001);
+        Assert.DoesNotContain(_journal, e => e.StartsWith("b.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_delayed_component_destroy_waits_for_game_time_and_a_destroyed_object_takes_it_first()
+    {
+        var obj = _t.World.CreateObject("o");
+        var timed = Add(obj, "t");
+        var other = _t.World.CreateObject("p");
+        var orphan = Add(other, "x");
+        _t.World.Destroy(timed, 1f);
+        _t.World.Destroy(orphan, 1f);
+        _t.World.Destroy(other);
+        _t.Host.RunSeconds(0.9);
+        Assert.Equal(LifecycleState.Enabled, timed.State);
+
+        _t.Host.RunSeconds(0.15);
+        Assert.Equal(LifecycleState.Destroyed, timed.State);
+        Assert.Empty(obj.Components);
+        Assert.Single(_journal, "x.OnDestroy");
+    }
+
+    [Fact]
+    public void A_destroyed_trigger_leaves_the_physics_world_and_ends_its_overlap()
+    {
+        var zone = _t.World.CreateObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var visitor = _t.World.CreateObject("visitor");
+        visitor.AddComponent<SphereCollider>();
+        visitor.AddComponent<RigidBody>().UseGravity = false;
+        _t.Host.RunFrames(3);
+        var found = new List<Collider>();
+        Assert.Equal(1, _t.World.Physics.TriggerOverlapCount);
+
+        _t.World.Destroy(box);
+        Assert.Equal(1, _t.World.Physics.TriggerOverlapCount);
+        _t.Host.RunFrame();
+        Assert.Equal(0, _t.World.Physics.TriggerOverlapCount);
+        _t.World.Physics.OverlapSphere(Vector3.Zero, 0.1f, found, hitTriggers: true);
+        Assert.DoesNotContain(box, found);
+        Assert.Same(zone, _t.World.Scenes.Active.Find("zone"));
+    }
+
+    private static IEnumerator<Wait> Forever()
+    {
+        while (true)
+        {
+            yield return Wait.NextFrame;
+        }
+    }
+
     [Fact]
     public void An_exception_in_a_component_is_logged_as_an_exception_and_the_frame_goes_on()
     {
@@ -184,6 +273,46 @@ public sealed class LifecycleTests : IDisposable
         obj.SetActive(true);
         Assert.True(hider.IsActiveAndEnabled);
         Assert.Equal(1, hider.Awakes);
+    }
+
+    [Fact]
+    public void Components_overriding_only_some_frame_hooks_start_and_get_just_those_and_all_count_as_active()
+    {
+        var obj = _t.World.CreateObject("o");
+        var late = obj.AddComponent<LateOnly>();
+        var fixedOnly = obj.AddComponent<FixedOnly>();
+        var before = _t.World.ActiveComponentCount;
+        _t.Host.RunFrames(3, 0.02);
+
+        Assert.Equal([1, 3], new[] { late.Starts, late.LateUpdates });
+        Assert.Equal([1, 3], new[] { fixedOnly.Starts, fixedOnly.FixedUpdates });
+        late.Enabled = false;
+        _t.Host.RunFrame(0.02);
+        Assert.Equal(3, late.LateUpdates);
+        Assert.Equal(4, fixedOnly.FixedUpdates);
+        Assert.Equal(before - 1, _t.World.ActiveComponentCount);
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public int Starts { get; private set; }
+
+        public int LateUpdates { get; private set; }
+
+        protected override void Start() => Starts++;
+
+        protected override void LateUpdate() => LateUpdates++;
+    }
+
+    private sealed class FixedOnly : Component
+    {
+        public int Starts { get; private set; }
+
+        public int FixedUpdates { get; private set; }
+
+        protected override void Start() => Starts++;
+
+        protected override void FixedUpdate() => FixedUpdates++;
     }
 
     private sealed class SelfHider : Component

@@ -25,12 +25,12 @@ public sealed class AdsManagerTests
     {
         using var rig = AdsRig.Install(TestWorlds.CreateHost(), model: "HUAWEI P30", memory: 3000);
 
-        Assert.True(AdsIds_Tarnwick.isHuaweiDevice);
-        Assert.Equal(3000, AdsIds_Tarnwick.systemRam);
+        Assert.True(rig.Device.isHuaweiDevice);
+        Assert.Equal(3000, rig.Device.systemRam);
         Assert.Equal(AdsIds_Tarnwick.DefaultSecondaryAdsId, rig.Networks.Secondary.GameId);
         Assert.False(rig.Networks.Primary.IsInitialized);
-        Assert.Null(AdsManager_Tarnwick.rewardedAd);
-        Assert.Null(AdsManager_Tarnwick.appId);
+        Assert.Null(rig.Manager.rewardedAd);
+        Assert.Null(rig.Manager.appId);
     }
 
     [Fact]
@@ -39,15 +39,15 @@ public sealed class AdsManagerTests
         using var rig = AdsRig.Install(TestWorlds.CreateHost());
 
         var primary = rig.Networks.Primary;
-        Assert.False(AdsIds_Tarnwick.isHuaweiDevice);
+        Assert.False(rig.Device.isHuaweiDevice);
         Assert.Equal(AdsIds_Tarnwick.DefaultAdAppId, primary.AppId);
         Assert.True(primary.PauseOnBackground);
         Assert.False(rig.Networks.Secondary.IsInitialized);
-        var ad = AdsManager_Tarnwick.rewardedAd!;
+        var ad = rig.Manager.rewardedAd!;
         Assert.Equal(AdsIds_Tarnwick.DefaultPrimaryRewardedId, ad.UnitId);
         rig.WaitForLoad();
         Assert.True(ad.IsLoaded());
-        Assert.Equal(15, AdsManager_Tarnwick.CreateAdRequest().TestDevices.Single().Count(char.IsAsciiDigit));
+        Assert.Equal(15, rig.Manager.CreateAdRequest().TestDevices.Single().Count(char.IsAsciiDigit));
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public sealed class AdsManagerTests
         rig.Host.RunFrame();
 
         Assert.False(rig.Card.IsShowing);
-        Assert.True(AdsManager_Tarnwick.rewardedAd!.IsLoaded());
+        Assert.True(rig.Manager.rewardedAd!.IsLoaded());
     }
 
     [Fact]
@@ -83,11 +83,11 @@ public sealed class AdsManagerTests
     {
         using var rig = AdsRig.Install(TestWorlds.CreateHost(), fill: 0);
         rig.WaitForLoad();
-        var failed = AdsManager_Tarnwick.rewardedAd;
+        var failed = rig.Manager.rewardedAd;
 
-        AdsManager_Tarnwick.ShowRewardedPrimary();
+        rig.Manager.ShowRewardedPrimary();
 
-        Assert.NotSame(failed, AdsManager_Tarnwick.rewardedAd);
+        Assert.NotSame(failed, rig.Manager.rewardedAd);
         Assert.Equal(2, rig.Networks.Primary.LoadsStarted);
         Assert.Contains(AdsManager_Tarnwick.NotReadyLog, rig.Logged);
     }
@@ -97,12 +97,12 @@ public sealed class AdsManagerTests
     {
         using var rig = AdsRig.Install(TestWorlds.CreateHost());
         var paid = 0;
-        Data_Tarnwick.OnRewardCoins_1000 += () => paid++;
-        Data_Tarnwick.AdType = 1;
+        rig.Hub.OnRewardCoins_1000 += () => paid++;
+        rig.Hub.AdType = 1;
         var stranger = rig.Networks.Primary.CreateRewardedAd("someone-else");
 
-        AdsManager_Tarnwick.HandleUserEarnedReward(stranger, new AdEventArgs(string.Empty, "Reward", 1));
-        AdsManager_Tarnwick.HandleUserEarnedReward(null, new AdEventArgs(string.Empty, "Reward", 1));
+        rig.Manager.HandleUserEarnedReward(stranger, new AdEventArgs(string.Empty, "Reward", 1));
+        rig.Manager.HandleUserEarnedReward(null, new AdEventArgs(string.Empty, "Reward", 1));
         rig.Host.RunFrame();
 
         Assert.Equal(0, paid);

@@ -24,7 +24,13 @@ internal sealed class AdsRig : IDisposable
 
     public HeadlessPlatform Platform => (HeadlessPlatform)Host.World.Platform;
 
-    public SimulatedAdNetworks Networks => AdNetworks.Current!;
+    public SimulatedAdNetworks Networks => Host.World.AdNetworks.Current!;
+
+    public Data_Tarnwick Hub => Host.World.Data_Tarnwick!;
+
+    public AdsManager_Tarnwick Manager => Host.World.AdsManager_Tarnwick!;
+
+    public AdsIds_Tarnwick Device => Host.World.AdsIds_Tarnwick!;
 
     public SponsoredCard Card => (SponsoredCard)Networks.Presenter!;
 
@@ -34,16 +40,11 @@ internal sealed class AdsRig : IDisposable
     public static AdsRig Install(GameHost host, string model = PrimaryModel, int memory = 4096, double fill = 1, double failure = 0)
     {
         var rig = new AdsRig(host);
-        Data_Tarnwick.ResetForTests();
-        AdsIds_Tarnwick.isHuaweiDevice = false;
-        AdsIds_Tarnwick.systemRam = 0;
-        AdsManager_Tarnwick.appId = null;
-        AdsManager_Tarnwick.rewardedAdID = null;
-        AdsManager_Tarnwick.rewardedAd = null;
         rig.Platform.DeviceModel = model;
         rig.Platform.SystemMemoryMegabytes = memory;
-        AdNetworks.Settings = new AdNetworkSettings { FillRate = fill, FailureRate = failure };
-        AdNetworks.SchedulerFactory = () => rig.Scheduler;
+        var ads = host.World.AdNetworks;
+        ads.Settings = new AdNetworkSettings { FillRate = fill, FailureRate = failure };
+        ads.SchedulerFactory = () => rig.Scheduler;
         host.World.Log.Subscribe((message, _, _) => rig.Logged.Add(message));
 
         var world = host.World;
@@ -89,19 +90,7 @@ internal sealed class AdsRig : IDisposable
 
     public static UiButton Button(SceneObject root, string name) => Find(root, name).GetComponent<UiButton>()!;
 
-    public void Dispose()
-    {
-        ResetStatics();
-        Host.Dispose();
-    }
-
-    /// <summary>Leaves the class-wide ad settings as a fresh run has them.</summary>
-    public static void ResetStatics()
-    {
-        AdNetworks.SchedulerFactory = null;
-        AdNetworks.Settings = new AdNetworkSettings();
-        Data_Tarnwick.ResetForTests();
-    }
+    public void Dispose() => Host.Dispose();
 
     private static SceneObject? TryFind(SceneObject root, string name)
     {

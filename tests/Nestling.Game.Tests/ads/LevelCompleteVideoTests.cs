@@ -5,10 +5,8 @@ using Nestling.Game.Tests.level;
 
 namespace Nestling.Game.Tests.ads;
 
-public sealed class LevelCompleteVideoTests : IDisposable
+public sealed class LevelCompleteVideoTests
 {
-    public void Dispose() => AdsRig.ResetStatics();
-
     private static LevelScene CompletedLevel(Action<AdsRig> keep, PanelType panel = PanelType.None)
     {
         var scene = new LevelScene(
@@ -28,7 +26,7 @@ public sealed class LevelCompleteVideoTests : IDisposable
         AdsRig? rig = null;
         using var scene = CompletedLevel(r => rig = r);
         var screen = CompleteScreen(scene);
-        Assert.Equal(1100, PlayerPrefsHandler.Coins);
+        Assert.Equal(1100, scene.World.PlayerPrefs.Coins);
 
         AdsRig.Button(screen, "DoubleButton").Click();
         scene.Host.RunFrame();
@@ -36,9 +34,9 @@ public sealed class LevelCompleteVideoTests : IDisposable
         rig.WatchToTheEnd();
         rig.Deliver();
 
-        Assert.Equal(1200, PlayerPrefsHandler.Coins);
+        Assert.Equal(1200, scene.World.PlayerPrefs.Coins);
         Assert.Equal("REWARD: $200", screen.GetComponent<GameCompleteScript>()!._RewardText!.Text);
-        Assert.Equal(3, Data_Tarnwick.AdType);
+        Assert.Equal(3, scene.World.Data_Tarnwick!.AdType);
     }
 
     [Fact]
@@ -59,20 +57,20 @@ public sealed class LevelCompleteVideoTests : IDisposable
         Assert.Equal(1, store.GetInt("SpecialDress", 0));
         Assert.Equal(8, store.GetInt("currentCloth", 0));
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(1100, PlayerPrefsHandler.Coins);
+        Assert.Equal(1100, scene.World.PlayerPrefs.Coins);
     }
 
     [Fact]
     public void Without_the_dress_panel_a_finished_dress_video_pays_nothing_and_a_closed_screen_pays_no_doubling()
     {
         using var scene = CompletedLevel(_ => { });
-        Data_Tarnwick.AdType = 4;
-        Data_Tarnwick.RewardedAdWatched();
+        scene.World.Data_Tarnwick!.AdType = 4;
+        scene.World.Data_Tarnwick!.RewardedAdWatched();
         Assert.Equal(0, scene.World.Preferences.GetInt("unlockCloth8", 0));
 
         CompleteScreen(scene).SetActive(false);
-        Data_Tarnwick.AdType = 3;
-        Data_Tarnwick.RewardedAdWatched();
-        Assert.Equal(1100, PlayerPrefsHandler.Coins);
+        scene.World.Data_Tarnwick!.AdType = 3;
+        scene.World.Data_Tarnwick!.RewardedAdWatched();
+        Assert.Equal(1100, scene.World.PlayerPrefs.Coins);
     }
 }

@@ -1,36 +1,33 @@
 using System.Collections.Concurrent;
 using Nestling.Game.ads;
-using Nestling.Game.level;
+using Nestling.Game.content.ads;
 
 namespace Nestling.Game.Tests.ads;
 
 public sealed class RewardHubTests : IDisposable
 {
     private readonly Engine.Hosting.GameHost _host = TestWorlds.CreateHost();
+    private readonly Data_Tarnwick _hub;
     private readonly List<string> _raised = [];
     private readonly List<string> _logged = [];
 
     public RewardHubTests()
     {
-        Data_Tarnwick.ResetForTests();
+        _hub = AdsBuilder.CreateHub(_host.World);
         _host.World.Log.Subscribe((message, _, _) => _logged.Add(message));
     }
 
-    public void Dispose()
-    {
-        Data_Tarnwick.ResetForTests();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private void SubscribeAll()
     {
-        Data_Tarnwick.OnRewardCoins_1000 += () => _raised.Add("1000");
-        Data_Tarnwick.OnRewardCoins_3000 += () => _raised.Add("3000");
-        Data_Tarnwick.OnRewardCoins_2x += () => _raised.Add("2x");
-        Data_Tarnwick.OnRewardOneCloth += () => _raised.Add("cloth");
-        Data_Tarnwick.OnRewardCoins_5000 += () => _raised.Add("5000");
-        Data_Tarnwick.OnRewardCoins_10000 += () => _raised.Add("10000");
-        Data_Tarnwick.OnRewardLevel += value => _raised.Add("level " + value);
+        _hub.OnRewardCoins_1000 += () => _raised.Add("1000");
+        _hub.OnRewardCoins_3000 += () => _raised.Add("3000");
+        _hub.OnRewardCoins_2x += () => _raised.Add("2x");
+        _hub.OnRewardOneCloth += () => _raised.Add("cloth");
+        _hub.OnRewardCoins_5000 += () => _raised.Add("5000");
+        _hub.OnRewardCoins_10000 += () => _raised.Add("10000");
+        _hub.OnRewardLevel += value => _raised.Add("level " + value);
     }
 
     [Theory]
@@ -45,15 +42,15 @@ public sealed class RewardHubTests : IDisposable
     [InlineData(8, null)]
     public void Each_reward_number_raises_its_one_event_and_keeps_the_number(int adType, string? expected)
     {
-        PlayerPrefsHandler.UnlockedLevel = 5;
+        _host.World.PlayerPrefs.UnlockedLevel = 5;
         SubscribeAll();
-        Data_Tarnwick.AdType = adType;
+        _hub.AdType = adType;
 
-        Data_Tarnwick.RewardedAdWatched();
+        _hub.RewardedAdWatched();
 
         Assert.Equal(expected is null ? [] : [expected], _raised);
         Assert.Equal(1, _logged.Count(m => m == Data_Tarnwick.RewardReceived));
-        Assert.Equal(adType, Data_Tarnwick.AdType);
+        Assert.Equal(adType, _hub.AdType);
     }
 
     [Fact]
@@ -62,16 +59,16 @@ public sealed class RewardHubTests : IDisposable
         RewardCoins_2x first = () => _raised.Add("first");
         RewardCoins_2x gone = () => _raised.Add("gone");
         RewardCoins_2x never = () => _raised.Add("never");
-        Data_Tarnwick.OnRewardCoins_2x += first;
-        Data_Tarnwick.OnRewardCoins_2x += gone;
-        Data_Tarnwick.OnRewardCoins_2x += () => throw new InvalidOperationException("screen broke");
-        Data_Tarnwick.OnRewardCoins_2x += () => _raised.Add("last");
-        Data_Tarnwick.OnRewardCoins_2x -= gone;
-        Data_Tarnwick.OnRewardCoins_2x -= never;
-        Data_Tarnwick.AdType = 3;
+        _hub.OnRewardCoins_2x += first;
+        _hub.OnRewardCoins_2x += gone;
+        _hub.OnRewardCoins_2x += () => throw new InvalidOperationException("screen broke");
+        _hub.OnRewardCoins_2x += () => _raised.Add("last");
+        _hub.OnRewardCoins_2x -= gone;
+        _hub.OnRewardCoins_2x -= never;
+        _hub.AdType = 3;
 
-        Data_Tarnwick.RewardedAdWatched();
-        Data_Tarnwick.RewardedAdWatched();
+        _hub.RewardedAdWatched();
+        _hub.RewardedAdWatched();
 
         Assert.Equal(["first", "last", "first", "last"], _raised);
         Assert.Equal(2, _logged.Count(m => m == "InvalidOperationException: screen broke"));
@@ -82,15 +79,15 @@ public sealed class RewardHubTests : IDisposable
     {
         var mainThread = Environment.CurrentManagedThreadId;
         var paidOn = new List<int>();
-        Data_Tarnwick.OnRewardCoins_1000 += () => paidOn.Add(Environment.CurrentManagedThreadId);
-        Data_Tarnwick.AdType = 1;
+        _hub.OnRewardCoins_1000 += () => paidOn.Add(Environment.CurrentManagedThreadId);
+        _hub.AdType = 1;
 
-        var sdk = new Thread(Data_Tarnwick.RewardedAdWatched);
+        var sdk = new Thread(_hub.RewardedAdWatched);
         sdk.Start();
         sdk.Join();
 
         // The number is taken when the video finished, not when the frame pays it.
-        Data_Tarnwick.AdType = 8;
+        _hub.AdType = 8;
         Assert.Empty(paidOn);
         _host.RunFrame();
         _host.RunFrame();
@@ -108,14 +105,13 @@ public sealed class RewardHubTests : IDisposable
         const int PerChurner = 200;
         const int Raisers = 3;
         const int Raises = 300;
-        var world = _host.World;
         var calls = new ConcurrentDictionary<(long Raise, int Handler), int>();
         RewardCoins_2x Handler(int id) => () => calls.AddOrUpdate((t_raise, id), 1, (_, n) => n + 1);
 
         var permanent = Enumerable.Range(-4, 4).ToArray();
         foreach (var id in permanent)
         {
-            Data_Tarnwick.OnRewardCoins_2x += Handler(id);
+            _hub.OnRewardCoins_2x += Handler(id);
         }
 
         var start = new Barrier(Churners + Raisers);
@@ -129,10 +125,10 @@ public sealed class RewardHubTests : IDisposable
                 for (var i = 0; i < PerChurner; i++)
                 {
                     var handler = Handler((churner * PerChurner) + i);
-                    Data_Tarnwick.OnRewardCoins_2x += handler;
+                    _hub.OnRewardCoins_2x += handler;
                     if (i % 2 == 0)
                     {
-                        Data_Tarnwick.OnRewardCoins_2x -= handler;
+                        _hub.OnRewardCoins_2x -= handler;
                     }
                 }
             }));
@@ -147,7 +143,7 @@ public sealed class RewardHubTests : IDisposable
                 for (var i = 0; i < Raises; i++)
                 {
                     t_raise = (raiser * Raises) + i + 1;
-                    Data_Tarnwick.Raise(world, 3);
+                    _hub.Raise(3);
                 }
             }));
         }
@@ -162,7 +158,7 @@ public sealed class RewardHubTests : IDisposable
         }
 
         t_raise = -1;
-        Data_Tarnwick.Raise(world, 3);
+        _hub.Raise(3);
         var last = calls.Keys.Where(k => k.Raise == -1).Select(k => k.Handler).Order().ToArray();
         var kept = Enumerable.Range(0, Churners * PerChurner).Where(id => id % PerChurner % 2 == 1);
         Assert.Equal(permanent.Concat(kept).Order().ToArray(), last);

@@ -4,12 +4,13 @@ using Nestling.Game.content.ads;
 
 namespace Nestling.Game.Tests.ads;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class RewardedVideoTests
 {
     private static (RewardOfferPanel Offer, Func<int> Paid) Offer(AdsRig rig)
     {
         var paid = 0;
-        Data_Tarnwick.OnRewardCoins_1000 += () => paid++;
+        rig.Hub.OnRewardCoins_1000 += () => paid++;
         var offer = rig.Host.World.CreateObject("Offer").AddComponent<RewardOfferPanel>();
         return (offer, () => paid);
     }
@@ -20,7 +21,7 @@ public sealed class RewardedVideoTests
         using var rig = AdsRig.Install(TestWorlds.CreateHost());
         var (offer, paid) = Offer(rig);
         rig.WaitForLoad();
-        var shown = AdsManager_Tarnwick.rewardedAd;
+        var shown = rig.Manager.rewardedAd;
 
         offer.RewardedAd(1);
         rig.Host.RunFrame();
@@ -35,12 +36,12 @@ public sealed class RewardedVideoTests
         rig.Host.RunFrame();
 
         Assert.Equal(1, paid());
-        Assert.Equal([AdsManager_Tarnwick.RewardToast], rig.Platform.Toasts);
+        Assert.Equal(["Reward has been added"], rig.Platform.Toasts);
         var received = rig.Logged.IndexOf(Data_Tarnwick.RewardReceived);
         Assert.True(received >= 0 && received < rig.Logged.IndexOf("Toast: " + AdsManager_Tarnwick.RewardToast));
-        Assert.NotSame(shown, AdsManager_Tarnwick.rewardedAd);
+        Assert.NotSame(shown, rig.Manager.rewardedAd);
         rig.WaitForLoad();
-        Assert.True(AdsManager_Tarnwick.rewardedAd!.IsLoaded());
+        Assert.True(rig.Manager.rewardedAd!.IsLoaded());
         rig.Deliver();
         Assert.Equal(1, paid());
     }
@@ -62,7 +63,7 @@ public sealed class RewardedVideoTests
         Assert.Equal(0, paid());
         Assert.False(rig.Card.IsShowing);
         Assert.Empty(rig.Platform.Toasts);
-        Assert.True(AdsManager_Tarnwick.rewardedAd!.IsLoaded());
+        Assert.True(rig.Manager.rewardedAd!.IsLoaded());
     }
 
     [Fact]
@@ -79,7 +80,7 @@ public sealed class RewardedVideoTests
         Assert.Equal([RewardedAdsController.NotAvailableToast], rig.Platform.Toasts);
         Assert.False(rig.Card.IsShowing);
         Assert.Equal(loads, rig.Networks.Primary.LoadsStarted);
-        Assert.Equal(1, Data_Tarnwick.AdType);
+        Assert.Equal(1, rig.Hub.AdType);
         Assert.Equal(0, paid());
     }
 
@@ -146,9 +147,9 @@ public sealed class RewardedVideoTests
     {
         using var rig = AdsRig.Install(TestWorlds.CreateHost(), model: "HUAWEI P30");
 
-        RewardedAdsController.Instance!.ShowRewarded();
+        rig.Host.World.RewardedAdsController!.ShowRewarded();
 
-        Assert.Null(AdsManager_Tarnwick.rewardedAd);
+        Assert.Null(rig.Manager.rewardedAd);
         Assert.Equal(0, rig.Networks.Primary.LoadsStarted);
         Assert.Equal([RewardedAdsController.NotAvailableToast], rig.Platform.Toasts);
     }
@@ -157,17 +158,17 @@ public sealed class RewardedVideoTests
     public void The_first_controller_stays_the_instance_and_back_hides_the_panel_without_touching_the_reward_number()
     {
         using var rig = AdsRig.Install(TestWorlds.CreateHost());
-        var first = RewardedAdsController.Instance;
+        var first = rig.Host.World.RewardedAdsController;
         AdsBuilder.CreateRewardedVideo(rig.Host.World);
         rig.Host.RunFrame();
         var offer = rig.Host.World.CreateObject("Offer").AddComponent<RewardOfferPanel>();
-        Data_Tarnwick.AdType = 6;
+        rig.Hub.AdType = 6;
 
         offer.Back();
 
-        Assert.Same(first, RewardedAdsController.Instance);
+        Assert.Same(first, rig.Host.World.RewardedAdsController);
         Assert.False(offer.SceneObject.ActiveSelf);
-        Assert.Equal(6, Data_Tarnwick.AdType);
+        Assert.Equal(6, rig.Hub.AdType);
     }
 
     [Theory]

@@ -2,10 +2,12 @@ using Nestling.Engine.Animation;
 using Nestling.Engine.Input;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 using Nestling.Game.content.characters;
 
 namespace Nestling.Game.Tests.characters;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class FigureTests
 {
     [Fact]
@@ -15,9 +17,11 @@ public sealed class FigureTests
         var maya = MayaFigure.Build(host.World.CreateObject("Maya"));
         var leo = LeoFigure.Build(host.World.CreateObject("Leo"));
 
-        var figures = maya.Dresses.Concat(leo.Dresses).ToArray();
-        Assert.Equal(MayaFigure.DressCount + 1, figures.Length);
-        Assert.Equal(MayaFigure.DressCount, maya.Animator.Rigs.Count);
+        Assert.Equal(DressNumbers.Slots, maya.Dresses.Length);
+        Assert.Equal([0, 1, 2, 3, 4, 8], Enumerable.Range(0, maya.Dresses.Length).Where(i => maya.Dresses[i] is not null));
+        var figures = maya.Dresses.Concat(leo.Dresses).OfType<SceneObject>().ToArray();
+        Assert.Equal(DressNumbers.FigureCount + 1, figures.Length);
+        Assert.Equal(DressNumbers.FigureCount, maya.Animator.Rigs.Count);
         for (var i = 0; i < figures.Length; i++)
         {
             var rig = figures[i].GetComponent<Rig>()!;
@@ -30,7 +34,7 @@ public sealed class FigureTests
 
             var renderers = Renderers(figures[i].Transform);
             Assert.InRange(renderers.Count, 18, 26);
-            Assert.Equal(i is 3 or 4, renderers.Any(r => r.SceneObject.Name == "Bump"));
+            Assert.Equal(figures[i].Name is "Dress3" or "Dress4", renderers.Any(r => r.SceneObject.Name == "Bump"));
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class PlayerControllerTests
         Assert.False(f.Player.animateFlag);
 
         var hand = f.Player.animator!.GetBoneTransform(HumanBone.RightHand)!;
-        Assert.True(hand.IsChildOf(f.Model.Dresses[playerNo].Transform));
+        Assert.True(hand.IsChildOf(f.Model.Dresses[playerNo]!.Transform));
         var onBump = Vector3.Distance(hand.Position, f.Model.PregnancyHandTarget!.Position) < 1e-3f;
         Assert.Equal(pregnant, onBump);
     }
@@ -45,7 +45,7 @@ public sealed class PlayerControllerTests
         static void Reward(Engine.Hosting.GameHost host)
         {
             host.World.Preferences.SetInt("SpecialDress", 1);
-            PlayerPrefsHandler.CurrentCloth = 4;
+            host.World.PlayerPrefs.CurrentCloth = 4;
         }
 
         using (var first = new PlayerFixture(playerNo: 1, beforeStart: Reward))
@@ -57,6 +57,47 @@ public sealed class PlayerControllerTests
 
         using var next = new PlayerFixture(playerNo: 2, beforeStart: h => h.World.Preferences.SetInt("currentCloth", 4));
         Assert.Equal([2], next.ShownDresses());
+    }
+
+    [Fact]
+    public void The_dress_reward_puts_Maya_in_the_party_dress_in_the_next_level()
+    {
+        using var host = TestWorlds.CreateHost();
+        var logged = new List<string>();
+        host.World.Log.Subscribe((message, _, _) => logged.Add(message));
+        host.World.PlayerPrefs.SetBool(PlayerPrefsHandler.startingCutScene, true);
+        host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
+        host.RunFrame();
+        host.World.GamePlayManager!._UIManager!._GameCompleteScreen!.GetComponent<GameCompleteScript>()!.RewardCloth();
+
+        host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
+        host.RunFrames(2);
+
+        var maya = host.World.GamePlayManager!._CurrentPlayer!;
+        var worn = Enumerable.Range(0, maya.dresses.Length).Where(i => maya.dresses[i] is { ActiveSelf: true }).ToArray();
+        Assert.Equal([DressNumbers.SpecialDress], worn);
+        Assert.True(maya.dresses[DressNumbers.SpecialDress]!.ActiveInHierarchy);
+        Assert.DoesNotContain(logged, line => line.StartsWith("Dress ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    [InlineData(-1)]
+    public void A_dress_number_without_a_figure_is_worn_as_dress_0_with_one_log_line(int dress)
+    {
+        var logged = new List<string>();
+        using var f = new PlayerFixture(playerNo: dress, beforeStart: h => h.World.Log.Subscribe((message, _, _) => logged.Add(message)));
+        f.Host.RunFrames(30);
+        Assert.Equal([0], f.ShownDresses());
+        Assert.Single(logged, line => line == $"Dress {dress} has no figure; Maya wears dress 0 instead.");
+
+        f.Player.ChangeDress(1);
+        f.Player.ChangeDress(dress);
+        f.Host.RunFrames(5);
+        Assert.Equal([0], f.ShownDresses());
+        Assert.Equal(2, logged.Count(line => line.StartsWith($"Dress {dress} has no figure", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -7,7 +7,10 @@ using Nestling.Game.level;
 
 namespace Nestling.Game.Tests.characters;
 
-/// <summary>A level controller whose current level wears <c>playerNo</c>, and Maya with her five dresses and a player controller.</summary>
+/// <summary>
+/// A level controller playing a current level that wears <c>playerNo</c>, and Maya with her dresses and a player
+/// controller.
+/// </summary>
 public sealed class PlayerFixture : IDisposable
 {
     public PlayerFixture(int playerNo = 1, Action<GameHost>? beforeStart = null)
@@ -19,6 +22,7 @@ public sealed class PlayerFixture : IDisposable
         Level = world.CreateObject("Level").AddComponent<LevelBasedParams>();
         Level.playerNo = playerNo;
         Manager._CurrentLevel = Level;
+        Manager.SetGameToPlay(0);
 
         Character = world.CreateObject("Maya");
         Model = MayaFigure.Build(Character);
@@ -44,7 +48,7 @@ public sealed class PlayerFixture : IDisposable
 
     public PlayerController Player { get; }
 
-    public int[] ShownDresses() => Enumerable.Range(0, Model.Dresses.Length).Where(i => Model.Dresses[i].ActiveSelf).ToArray();
+    public int[] ShownDresses() => Enumerable.Range(0, Model.Dresses.Length).Where(i => Model.Dresses[i] is { ActiveSelf: true }).ToArray();
 
     public void Dispose() => Host.Dispose();
 }

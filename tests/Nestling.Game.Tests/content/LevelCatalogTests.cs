@@ -27,8 +27,9 @@ public sealed class LevelCatalogTests
     public void The_gameplay_scene_holds_every_level_definition_inactive_with_its_tasks_and_timer()
     {
         using var host = TestWorlds.CreateHost();
+        host.World.PlayerPrefs.SetBool(PlayerPrefsHandler.startingCutScene, true);
         host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
-        var manager = GamePlayManager.instance!;
+        var manager = host.World.GamePlayManager!;
         var definitions = manager._Levels!.Transform;
         Assert.Equal(LevelCatalog.All.Length, definitions.ChildCount);
         for (var i = 0; i < definitions.ChildCount; i++)
@@ -45,7 +46,7 @@ public sealed class LevelCatalogTests
         host.RunFrame();
         for (var i = 0; i < definitions.ChildCount; i++)
         {
-            Assert.Equal(i == PlayerPrefsHandler.CurrentLevel, definitions.GetChild(i).SceneObject.ActiveSelf);
+            Assert.Equal(i == host.World.PlayerPrefs.CurrentLevel, definitions.GetChild(i).SceneObject.ActiveSelf);
         }
     }
 }

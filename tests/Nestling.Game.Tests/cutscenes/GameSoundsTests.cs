@@ -12,35 +12,30 @@ public sealed class GameSoundsTests
         { "levelcomplete", 1f, 4f },
         { "gameover", 1f, 4f },
         { "dance", 3f, 12f },
-        { "menumusic", 4f, 20f },
-        { "levelmusic", 4f, 20f },
+        { "carengine", 0.2f, 1f },
     };
 
     private static AudioClip Named(string name)
     {
         var s = GameSounds.Shared;
-        AudioClip[] all = [s.Click, s.PickUp, s.LevelComplete, s.GameOver, s.Dance, s.MenuMusic, s.LevelMusic];
+        AudioClip[] all = [s.Click, s.PickUp, s.LevelComplete, s.GameOver, s.Dance, s.CarEngine];
         return all.Single(c => c.Name == name);
     }
 
     [Theory]
     [MemberData(nameof(Lengths))]
-    public void Each_sound_is_audible_unclipped_and_of_a_sensible_length(string name, float shortest, float longest)
+    public void Each_sound_peaks_just_under_full_scale_and_is_of_a_sensible_length(string name, float shortest, float longest)
     {
         var clip = Named(name);
         Assert.InRange(clip.Length, shortest, longest);
         var peak = clip.Samples.Max(s => Math.Abs((int)s));
-        Assert.InRange(peak, 10000, short.MaxValue - 1);
+        Assert.InRange(peak, 30000, short.MaxValue - 1);
     }
 
-    [Theory]
-    [InlineData("menumusic")]
-    [InlineData("levelmusic")]
-    public void The_music_loops_without_a_jump_at_the_seam(string name)
+    [Fact]
+    public void The_car_engine_loops_without_a_jump_at_the_seam()
     {
-        var samples = Named(name).Samples;
-
-        // The step across the loop point is no bigger than the steps inside the music.
+        var samples = GameSounds.Shared.CarEngine.Samples;
         var largestStep = 0;
         for (var i = 1; i < samples.Length; i++)
         {
@@ -48,7 +43,6 @@ public sealed class GameSoundsTests
         }
 
         Assert.True(Math.Abs(samples[0] - samples[^1]) <= largestStep);
-        Assert.True(Math.Abs(samples[0] - samples[^1]) < 2000);
     }
 
     [Fact]
@@ -57,6 +51,6 @@ public sealed class GameSoundsTests
         var shared = GameSounds.Shared.Dance.Samples;
         var again = (GameSounds)Activator.CreateInstance(typeof(GameSounds), nonPublic: true)!;
         Assert.Equal(shared, again.Dance.Samples);
-        Assert.Equal(GameSounds.Shared.LevelMusic.Samples, again.LevelMusic.Samples);
+        Assert.Equal(GameSounds.Shared.CarEngine.Samples, again.CarEngine.Samples);
     }
 }

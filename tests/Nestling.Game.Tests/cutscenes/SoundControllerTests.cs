@@ -1,7 +1,6 @@
 using Nestling.Engine.Audio;
 using Nestling.Engine.Hosting;
 using Nestling.Game.content;
-using Nestling.Game.content.sound;
 using Nestling.Game.cutscenes;
 
 namespace Nestling.Game.Tests.cutscenes;
@@ -136,13 +135,13 @@ public sealed class SoundControllerTests : IDisposable
     [Fact]
     public void The_controller_outlives_scene_loads_and_a_second_one_does_not_replace_it()
     {
-        Assert.Same(_sound, SoundController.instance);
+        Assert.Same(_sound, _host.World.SoundController);
         Switches(1, 1);
         _sound.PlayGamePlayBackgroundMusic();
 
         _host.World.Scenes.LoadNow(NestlingGame.MenuScene);
         _host.RunFrame();
-        Assert.Same(_sound, SoundController.instance);
+        Assert.Same(_sound, _host.World.SoundController);
         Assert.False(_sound.SceneObject.IsDestroyed);
         Assert.True(_sound._gamePlayBgAudioSource!.IsPlaying);
 
@@ -151,13 +150,55 @@ public sealed class SoundControllerTests : IDisposable
         _host.RunFrame();
         var copy = _host.World.Scenes.Active.Find("SoundController")!.GetComponent<SoundController>()!;
         Assert.NotSame(_sound, copy);
-        Assert.Same(_sound, SoundController.instance);
+        Assert.Same(_sound, _host.World.SoundController);
         Assert.True(_sound._bgAudioSource!.IsPlaying);
         Assert.False(copy._bgAudioSource!.IsPlaying);
 
         _host.World.Scenes.LoadNow(NestlingGame.MenuScene);
         Assert.True(copy.SceneObject.IsDestroyed);
-        Assert.Same(_sound, SoundController.instance);
+        Assert.Same(_sound, _host.World.SoundController);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_sound_off_and_music_on_the_menu_music_is_heard_after_leaving_a_level(bool fromThePauseScreen)
+    {
+        Switches(sound: 0, music: 1);
+        _host.World.PlayerPrefs.SetBool(Nestling.Game.level.PlayerPrefsHandler.startingCutScene, true);
+        _host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
+        _host.RunSeconds(0.5);
+        Assert.True(_host.World.Audio.Pause);
+
+        var hud = _host.World.GamePlayManager!._UIManager!;
+        if (fromThePauseScreen)
+        {
+            hud.PauseBtnClick();
+            hud.PauseScreenBtnsClicked(2);
+        }
+        else
+        {
+            hud.GameOverScreenBtnsClicked(1);
+        }
+
+        _host.RunSeconds(1.2);
+        Assert.Equal(NestlingGame.MenuScene, _host.World.Scenes.Active.BuildIndex);
+        Assert.False(_host.World.Audio.Pause);
+        Assert.Equal(1, _host.World.Time.TimeScale);
+        var music = _sound._bgAudioSource!;
+        Assert.True(music.IsPlaying);
+        var heard = music.Time;
+        _host.RunSeconds(1);
+        Assert.True(music.Time > heard + 0.5f, "the menu music does not move on");
+
+        // The Music switch turns it off and back on, and it is heard again.
+        var settings = _host.World.Scenes.Active.Find("SettingsScreen")!.GetComponent<Nestling.Game.menus.SettingsScript>()!;
+        settings.MusicBtnClicked();
+        Assert.False(music.IsPlaying);
+        settings.MusicBtnClicked();
+        heard = music.Time;
+        _host.RunSeconds(1);
+        Assert.True(music.IsPlaying && music.Time > heard + 0.5f, "the Music switch does not bring the music back");
     }
 
     [Fact]
@@ -165,6 +206,6 @@ public sealed class SoundControllerTests : IDisposable
     {
         _host.World.Destroy(_sound.SceneObject);
         _host.RunFrame();
-        Assert.Null(SoundController.instance);
+        Assert.Null(_host.World.SoundController);
     }
 }

@@ -76,12 +76,12 @@ public sealed class AchievementsTests
         using var menu = Menu(4);
         Open(menu);
         Assert.Equal("3 / 3", Card(menu, 0).progressText!.Text);
-        var before = PlayerPrefsHandler.Coins;
+        var before = menu.Host.World.PlayerPrefs.Coins;
 
         Claim(menu, 0).Click();
         menu.Host.RunFrame();
 
-        Assert.Equal(before + 500, PlayerPrefsHandler.Coins);
+        Assert.Equal(before + 500, menu.Host.World.PlayerPrefs.Coins);
         Assert.Equal((before + 500).ToString(System.Globalization.CultureInfo.InvariantCulture), menu.CoinsText.Text);
         Assert.False(Claim(menu, 0).SceneObject.ActiveSelf);
         Assert.True(Card(menu, 0).claimedBadge!.ActiveSelf);
@@ -95,7 +95,7 @@ public sealed class AchievementsTests
         Assert.False(Claim(menu, 0).SceneObject.ActiveSelf);
         Assert.True(Card(menu, 0).claimedBadge!.ActiveSelf);
         Claim(menu, 0).Click();
-        Assert.Equal(before + 500, PlayerPrefsHandler.Coins);
+        Assert.Equal(before + 500, menu.Host.World.PlayerPrefs.Coins);
         Assert.True(Claim(menu, 1).SceneObject.ActiveSelf);
         Assert.False(Claim(menu, 1).Interactable);
     }
@@ -115,7 +115,7 @@ public sealed class AchievementsTests
         Assert.False(pager.nextButton.Interactable);
         pager.previousButton!.Click();
 
-        PlayerPrefsHandler.UnlockedLevel = 11;
+        menu.Host.World.PlayerPrefs.UnlockedLevel = 11;
         menu.Host.RunFrame();
         Assert.False(Claim(menu, 2).Interactable);
 

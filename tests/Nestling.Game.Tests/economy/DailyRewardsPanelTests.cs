@@ -1,8 +1,7 @@
 using Nestling.Engine.Packages.DailyRewards;
 using Nestling.Engine.UI;
-using Nestling.Game.ads;
 using Nestling.Game.content.menu;
-using Nestling.Game.level;
+using Nestling.Game.economy;
 
 namespace Nestling.Game.Tests.economy;
 
@@ -16,21 +15,21 @@ public sealed class DailyRewardsPanelTests
     public void Day_one_opens_by_itself_pays_on_screen_at_once_and_its_video_doubles_it_once()
     {
         using var menu = new MenuFixture(DailyRewardsPanelBuilder.Build);
-        var start = PlayerPrefsHandler.Coins;
+        var start = menu.Host.World.PlayerPrefs.Coins;
         Assert.True(menu.Screen.ActiveInHierarchy);
 
         Panel(menu).ClaimButton!.Click();
 
-        Assert.Equal(start + 1000, PlayerPrefsHandler.Coins);
+        Assert.Equal(start + 1000, menu.Host.World.PlayerPrefs.Coins);
         Assert.Equal(NumberText(start + 1000), menu.CoinsText.Text);
         Assert.False(Panel(menu).ClaimButton!.Interactable);
         Assert.True(DoubleButton(menu).SceneObject.ActiveInHierarchy);
 
         DoubleButton(menu).Click();
-        Assert.Equal(DailyRewardsPanelBuilder.DoublingReward, Data_Tarnwick.AdType);
-        Data_Tarnwick.RewardedAdWatched();
+        Assert.Equal(Rewards.DoublingVideo, menu.Hub.AdType);
+        menu.Hub.RewardedAdWatched();
 
-        Assert.Equal(start + 2000, PlayerPrefsHandler.Coins);
+        Assert.Equal(start + 2000, menu.Host.World.PlayerPrefs.Coins);
         Assert.Equal(NumberText(start + 2000), menu.CoinsText.Text);
         Assert.False(DoubleButton(menu).SceneObject.ActiveInHierarchy);
     }
@@ -40,7 +39,7 @@ public sealed class DailyRewardsPanelTests
     {
         using var menu = new MenuFixture(DailyRewardsPanelBuilder.Build);
         Panel(menu).ClaimButton!.Click();
-        var afterDayOne = PlayerPrefsHandler.Coins;
+        var afterDayOne = menu.Host.World.PlayerPrefs.Coins;
 
         menu.Restart();
         Assert.False(menu.Screen.ActiveSelf);
@@ -49,14 +48,28 @@ public sealed class DailyRewardsPanelTests
         Assert.False(Panel(menu).ClaimButton!.Interactable);
         Assert.False(DoubleButton(menu).SceneObject.ActiveInHierarchy);
         Panel(menu).Claim();
-        Assert.Equal(afterDayOne, PlayerPrefsHandler.Coins);
+        Assert.Equal(afterDayOne, menu.Host.World.PlayerPrefs.Coins);
 
         menu.Host.Calendar().Advance(TimeSpan.FromDays(1));
         menu.Restart();
         Assert.True(menu.Screen.ActiveSelf);
         Assert.Equal("TODAY", Panel(menu).DayMarks[1].Text);
         Panel(menu).ClaimButton!.Click();
-        Assert.Equal(afterDayOne + 2500, PlayerPrefsHandler.Coins);
+        Assert.Equal(afterDayOne + 2500, menu.Host.World.PlayerPrefs.Coins);
+    }
+
+    [Fact]
+    public void A_crash_right_after_a_claim_finds_the_day_and_its_coins_on_disk_together()
+    {
+        using var menu = new MenuFixture(DailyRewardsPanelBuilder.Build);
+        var start = menu.Host.World.PlayerPrefs.Coins;
+
+        Panel(menu).ClaimButton!.Click();
+
+        // The process dies here: no further frame and no flush; the next run reads what reached the disk.
+        using var next = TestWorlds.CreateHost(menu.Folder, menu.Host.World.Calendar.LocalNow);
+        Assert.False(DailyRewardCalendar.For(next.World).CanClaim);
+        Assert.Equal(start + 1000, next.World.PlayerPrefs.Coins);
     }
 
     private static string NumberText(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -3,14 +3,15 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
 using Nestling.Game.content;
+using Nestling.Game.content.ads;
 using Nestling.Game.cutscenes;
 using Nestling.Game.menus;
 
 namespace Nestling.Game.Tests.economy;
 
 /// <summary>
-/// A small menu: a main menu controller with its coin text, a sound controller with sound on, and the screen a test
-/// builds on its canvas, after saved progress is set up for the first visit. <see cref="Restart"/> opens the same data
+/// A small menu: the reward hub, a main menu controller with its coin text, a sound controller with sound on, and the
+/// screen a test builds on its canvas, after saved progress is set up for the first visit. <see cref="Restart"/> opens the same data
 /// folder again, as the next visit would.
 /// </summary>
 public sealed class MenuFixture : IDisposable
@@ -28,11 +29,16 @@ public sealed class MenuFixture : IDisposable
 
     public GameHost Host { get; private set; } = null!;
 
+    /// <summary>The data folder every visit opens.</summary>
+    public string Folder => _folder;
+
     public MenusManager Menus { get; private set; } = null!;
 
     public UiText CoinsText { get; private set; } = null!;
 
     public SoundController Sound { get; private set; } = null!;
+
+    public Data_Tarnwick Hub { get; private set; } = null!;
 
     public SceneObject Screen { get; private set; } = null!;
 
@@ -45,7 +51,6 @@ public sealed class MenuFixture : IDisposable
 
     private void Open(DateTime? now)
     {
-        Data_Tarnwick.ResetForTests();
         Host = TestWorlds.CreateHost(_folder, now);
         // Saved progress set up once, before the first visit; later visits find what the game saved.
         _firstRun?.Invoke(Host);
@@ -54,6 +59,7 @@ public sealed class MenuFixture : IDisposable
         var world = Host.World;
         using (world.DeferSetUp())
         {
+            Hub = AdsBuilder.CreateHub(world);
             Sound = SoundControllerBuilder.Create(world);
             var canvas = UiFactory.Canvas(world.Scenes.Active, "MenuCanvas");
             var menusObject = canvas.CreateChild("MenusManager");
@@ -66,11 +72,7 @@ public sealed class MenuFixture : IDisposable
         Host.RunFrame();
     }
 
-    private void Close()
-    {
-        Host.Dispose();
-        Data_Tarnwick.ResetForTests();
-    }
+    private void Close() => Host.Dispose();
 
     public void Dispose()
     {

@@ -2,7 +2,6 @@ using Nestling.Engine.Input;
 using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Physics;
 using Nestling.Engine.UI;
-using Nestling.Game.level;
 
 namespace Nestling.Game.Tests.level;
 
@@ -72,11 +71,20 @@ public sealed class HudTests
             Assert.Equal(expected, hud.GetTestProgress());
         }
 
-        var container = hud._TestProgressImage!.Transform.Parent!.SceneObject;
+        // Shown, the whole bar is drawn: its panel, its track and the fill; hidden, none of it.
+        var fill = hud._TestProgressImage!;
+        var panel = fill.Transform.Parent!.SceneObject.GetComponent<UiImage>()!;
         hud.ActiveTestProgress(true);
-        Assert.True(container.ActiveSelf);
+        scene.World.Ui.Layout();
+        Assert.True(fill.IsActiveAndEnabled);
+        Assert.Contains(fill, scene.World.Ui.DrawList);
+        Assert.Contains(panel, scene.World.Ui.DrawList);
+        var drawn = scene.World.Ui.DrawList.ToList();
+        Assert.True(drawn.IndexOf(panel) < drawn.IndexOf(fill));
         hud.ActiveTestProgress(false);
-        Assert.False(container.ActiveSelf);
+        scene.World.Ui.Layout();
+        Assert.DoesNotContain(fill, scene.World.Ui.DrawList);
+        Assert.DoesNotContain(panel, scene.World.Ui.DrawList);
     }
 
     [Theory]
@@ -86,7 +94,7 @@ public sealed class HudTests
     [InlineData(5, true, 1)]
     public void Pause_screen_buttons_resume_restart_or_go_to_the_menu(int no, bool leaves, int scene)
     {
-        using var level = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.SetBool("Sound", true));
+        using var level = new LevelScene(beforeLoad: h => h.World.PlayerPrefs.SetBool("Sound", true));
         level.Play();
         level.Hud.PauseBtnClick();
         Assert.Equal(0, level.World.Time.TimeScale);
@@ -112,7 +120,7 @@ public sealed class HudTests
         Assert.Empty(level.Loads);
         level.Host.RunSeconds(0.1);
         Assert.Equal([scene], level.Loads);
-        Assert.Equal(0, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(0, level.World.PlayerPrefs.CurrentLevel);
     }
 
     [Theory]
@@ -121,7 +129,7 @@ public sealed class HudTests
     [InlineData(4, 1)]
     public void Game_over_buttons_retry_the_same_level_or_go_to_the_menu(int no, int scene)
     {
-        using var level = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.CurrentLevel = 2);
+        using var level = new LevelScene(beforeLoad: h => h.World.PlayerPrefs.CurrentLevel = 2);
         level.Play();
         level.World.Time.TimeScale = 0;
 
@@ -130,7 +138,7 @@ public sealed class HudTests
         level.Host.RunSeconds(1.1);
 
         Assert.Equal([scene], level.Loads);
-        Assert.Equal(2, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(2, level.World.PlayerPrefs.CurrentLevel);
     }
 
     [Theory]
@@ -141,17 +149,47 @@ public sealed class HudTests
     [InlineData(3, 6, 6, -1)] // any other number only resets the time scale
     public void Level_complete_buttons_go_next_replay_or_to_the_menu(int no, int saved, int expected, int scene)
     {
-        using var level = new LevelScene();
+        using var level = new LevelScene(levels: 29);
         level.Play();
-        PlayerPrefsHandler.CurrentLevel = saved;
+        level.World.PlayerPrefs.CurrentLevel = saved;
         level.World.Time.TimeScale = 0;
 
         level.Hud.GameCompleteScreenBtnsClicked(no);
         Assert.Equal(1, level.World.Time.TimeScale);
-        Assert.Equal(expected, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(expected, level.World.PlayerPrefs.CurrentLevel);
         level.Host.RunSeconds(1.1);
 
         Assert.Equal(scene < 0 ? [] : [scene], level.Loads);
+    }
+
+    [Fact]
+    public void Behind_the_loading_screen_a_second_Enter_or_click_on_Replay_does_nothing()
+    {
+        using var scene = new LevelScene();
+        scene.Play();
+        scene.Manager.GameComplete();
+        scene.Host.RunSeconds(3.1);
+        Assert.Equal(1, scene.World.PlayerPrefs.CurrentLevel);
+        var replay = scene.World.Scenes.Active.Find("ReplayButton")!.GetComponent<UiButton>()!;
+        scene.World.Ui.SetFocus(replay);
+
+        scene.Host.Input.Tap(InputButton.Submit);
+        scene.Host.RunFrames(2);
+        Assert.True(scene.Hud._LoadingScreen!.ActiveSelf);
+        Assert.Equal(0, scene.World.PlayerPrefs.CurrentLevel);
+
+        // Neither the keys nor the pointer reach Replay under the loading screen.
+        scene.Host.Input.Tap(InputButton.Submit);
+        scene.Host.RunFrames(2);
+        Assert.Equal(0, scene.World.PlayerPrefs.CurrentLevel);
+        var rect = UiSystem.RectOf(replay);
+        scene.Host.Input.QuickClick(new System.Numerics.Vector2(rect.CenterX, rect.CenterY));
+        scene.Host.RunFrames(2);
+        Assert.Equal(0, scene.World.PlayerPrefs.CurrentLevel);
+        Assert.Null(scene.World.Ui.Focused);
+
+        scene.Host.RunSeconds(1);
+        Assert.Equal([2], scene.Loads);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void The_saved_level_is_activated_with_its_player_placed_and_play_starts_after_the_objective()
     {
-        using var scene = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.CurrentLevel = 1);
+        using var scene = new LevelScene(beforeLoad: h => h.World.PlayerPrefs.CurrentLevel = 1);
         scene.Host.RunFrame();
 
         Assert.Contains("PlayerPrefsHandler.CurrentLevel: 1", scene.Logged);
@@ -74,11 +74,11 @@ public sealed class LevelFlowTests
     [InlineData(3)] // no definition for it in this three-level scene
     public void A_saved_level_with_no_definition_starts_level_1_and_says_why(int saved)
     {
-        using var scene = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.CurrentLevel = saved);
+        using var scene = new LevelScene(beforeLoad: h => h.World.PlayerPrefs.CurrentLevel = saved);
         scene.Host.RunFrame();
 
         Assert.Same(scene.Levels[0], scene.Manager._CurrentLevel);
-        Assert.Equal(0, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(0, scene.World.PlayerPrefs.CurrentLevel);
         Assert.Single(scene.Logged, line => line.Contains("starting level 1", StringComparison.Ordinal));
         scene.Play();
         Assert.Equal("First", scene.TaskText);
@@ -135,14 +135,14 @@ public sealed class LevelFlowTests
     [Fact]
     public void Paying_exactly_the_balance_leaves_zero_and_tells_the_player()
     {
-        using var scene = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.Coins = 250);
+        using var scene = new LevelScene(beforeLoad: h => h.World.PlayerPrefs.Coins = 250);
         scene.Play();
         var action = scene.World.CreateObject("Action");
         scene.Manager.CurrentGenericAction = action;
 
         scene.Manager.DeductMoney(250);
 
-        Assert.Equal(0, PlayerPrefsHandler.Coins);
+        Assert.Equal(0, scene.World.PlayerPrefs.Coins);
         Assert.Equal("0", scene.Hud._CoinsCounterText1!.Text);
         Assert.Equal("You have bought your products!", scene.Hud._NotificationText!.Text);
         Assert.False(scene.Hud._OnlinePurchasingScreen!.ActiveSelf);
@@ -155,7 +155,7 @@ public sealed class LevelFlowTests
     [InlineData(false)]
     public void Too_few_coins_open_the_shop_and_roll_the_scripted_step_back_only_when_one_is_set(bool withAction)
     {
-        using var scene = new LevelScene(beforeLoad: _ => PlayerPrefsHandler.Coins = 249);
+        using var scene = new LevelScene(beforeLoad: h => h.World.PlayerPrefs.Coins = 249);
         scene.Play();
         scene.Manager.SetCurrentTask(0);
         scene.Host.RunFrame();
@@ -172,7 +172,7 @@ public sealed class LevelFlowTests
         scene.Manager.SetCurrentTask(0.5f);
         scene.Manager.DeductMoney(250);
 
-        Assert.Equal(249, PlayerPrefsHandler.Coins);
+        Assert.Equal(249, scene.World.PlayerPrefs.Coins);
         Assert.Equal("You don't have enough money, First get some money!", scene.Hud._NotificationText!.Text);
         Assert.True(scene.Hud._OnlinePurchasingScreen!.ActiveSelf);
         Assert.Equal(withAction ? 1 : 2, scene.Manager.currentTaskNo);
@@ -214,8 +214,8 @@ public sealed class LevelFlowTests
         Assert.False(scene.Hud._CurrentTaskUI!.ActiveSelf);
         Assert.True(scene.Manager.gameCompleteFlag);
         Assert.Contains("GameComplete", scene.Logged);
-        Assert.Equal(1, PlayerPrefsHandler.CurrentLevel);
-        Assert.Equal(2, PlayerPrefsHandler.UnlockedLevel);
+        Assert.Equal(1, scene.World.PlayerPrefs.CurrentLevel);
+        Assert.Equal(2, scene.World.PlayerPrefs.UnlockedLevel);
     }
 
     [Fact]
@@ -240,7 +240,7 @@ public sealed class LevelFlowTests
         Assert.False(scene.Hud._GameOverScreen!.ActiveSelf);
         scene.Host.RunSeconds(0.1);
         Assert.True(scene.Hud._GameOverScreen.ActiveSelf);
-        Assert.Equal(0, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(0, scene.World.PlayerPrefs.CurrentLevel);
     }
 
     [Fact]
@@ -257,7 +257,7 @@ public sealed class LevelFlowTests
         scene.Host.RunFrame();
         Assert.True(opening!.ActiveSelf);
         Assert.Null(scene.Manager._CurrentLevel);
-        Assert.True(PlayerPrefsHandler.GetBool("StartingCutScene"));
+        Assert.True(scene.World.PlayerPrefs.GetBool("StartingCutScene"));
 
         scene.Hud.PauseScreenBtnsClicked(1);
         scene.Host.RunSeconds(1.1);

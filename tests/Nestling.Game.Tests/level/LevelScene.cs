@@ -4,7 +4,9 @@ using Nestling.Engine.Hosting;
 using Nestling.Engine.Packages.Analytics;
 using Nestling.Engine.Scenes;
 using Nestling.Game.characters;
+using Nestling.Game.content;
 using Nestling.Game.content.gameplay;
+using Nestling.Game.content.vehicles;
 using Nestling.Game.level;
 using Nestling.Game.services;
 
@@ -20,11 +22,11 @@ internal sealed class LevelScene : IDisposable
 
     private readonly Action<LevelScene>? _configure;
 
-    public LevelScene(int levels = 3, Action<LevelScene>? configure = null, Action<GameHost>? beforeLoad = null)
+    public LevelScene(int levels = 3, Action<LevelScene>? configure = null, Action<GameHost>? beforeLoad = null, string? dataDir = null)
     {
         LevelCount = levels;
         _configure = configure;
-        Host = TestWorlds.CreateHost();
+        Host = TestWorlds.CreateHost(dataDir);
         World.Scenes.Register(NestlingGame.GameplayScene, "TestGameplay", _ => Build());
         World.Scenes.Register(NestlingGame.MenuScene, "TestMenu", _ => { });
         World.Scenes.Loaded += scene => Loads.Add(scene.BuildIndex);
@@ -103,29 +105,13 @@ internal sealed class LevelScene : IDisposable
         _configure?.Invoke(this);
     }
 
-    /// <summary>A car with a door, a seated driver, a body, an arrow, its sounds and a get-out mark.</summary>
+    /// <summary>The game's drivable car, frozen at (10, 0, 0) facing +Z, with its chase camera and a walking camera for the player.</summary>
     public MyCarController AddCar()
     {
-        var carObject = World.CreateObject("Car");
-        carObject.Transform.Position = new Vector3(10, 0, 0);
-        var car = carObject.AddComponent<MyCarController>();
-        car.doorAnimator = carObject.CreateChild("Door").AddComponent<Engine.Animation.Animator>();
-        car.driver = carObject.CreateChild("Driver").AddComponent<Engine.Animation.Animator>();
-        HumanoidClips.Equip(car.doorAnimator);
-        HumanoidClips.Equip(car.driver);
-        car.driver.SceneObject.SetActive(false);
-        car.rigidbodyPause = carObject.AddComponent<Engine.Physics.RigidBody>();
-        car.rigidbodyPause.Paused = true;
-        car._Arrow = carObject.CreateChild("Arrow");
-        car._Arrow.SetActive(false);
-        car.vehicleAudioSources = carObject.CreateChild("Sounds");
-        car.vehicleAudioSources.SetActive(false);
-        var getOut = carObject.CreateChild("GetOut");
-        getOut.Transform.LocalPosition = new Vector3(-2, 0, 0);
-        car.playerGetOutPos = getOut.Transform;
+        var car = CarBuilder.Build(World, "Car", Palette.Terracotta, out var camera);
+        car.vehicle!.Place(new Vector3(10, 0, 0), Quaternion.Identity);
         Manager._Vehicle = car;
-        Manager._VehicleCamera = World.CreateObject("VehicleCamera");
-        Manager._VehicleCamera.SetActive(false);
+        Manager._VehicleCamera = camera;
         Manager._PlayerCamera = World.CreateObject("PlayerCamera").AddComponent<Engine.Packages.ThirdPerson.FollowCamera>();
         Manager._PlayerCamera.SceneObject.SetActive(false);
         Car = car;

@@ -33,7 +33,7 @@ public sealed class OrchestrationTests
         Assert.False(scene.Hud._VehicleControlsScreen.ActiveSelf);
         Assert.True(scene.Hud._HumanControlsScreen.ActiveSelf);
         Assert.True(scene.Manager._PlayerCamera.SceneObject.ActiveSelf);
-        Assert.Equal((8f, 0f), (scene.Player.Transform.Position.X, scene.Player.Transform.Position.Z));
+        Assert.Equal(car.playerGetOutPos!.Position, scene.Player.Transform.Position);
         Assert.False(car.driver.SceneObject.ActiveSelf);
         Assert.False(car._Arrow.ActiveSelf);
         Assert.False(car.vehicleAudioSources.ActiveSelf);

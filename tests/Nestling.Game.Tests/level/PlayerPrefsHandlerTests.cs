@@ -11,52 +11,84 @@ public sealed class PlayerPrefsHandlerTests : IDisposable
 
     private Engine.Storage.IPreferenceStore Store => _host.World.Preferences;
 
+    private PlayerPrefsHandler Prefs => _host.World.PlayerPrefs;
+
     [Fact]
     public void A_fresh_installation_reads_the_defaults()
     {
         Assert.Equal(29, PlayerPrefsHandler.TotalLevels);
-        Assert.Equal(1000, PlayerPrefsHandler.Coins);
-        Assert.Equal(0, PlayerPrefsHandler.CurrentLevel);
-        Assert.Equal(1, PlayerPrefsHandler.UnlockedLevel);
-        Assert.Equal(0, PlayerPrefsHandler.CurrentMode);
-        Assert.Equal(0, PlayerPrefsHandler.TotalLevelsCompleted);
-        Assert.Equal(0, PlayerPrefsHandler.VideoPack1Counter);
-        Assert.Equal(0, PlayerPrefsHandler.VideoPack2Counter);
-        Assert.Equal(0, PlayerPrefsHandler.VideoPack3Counter);
-        Assert.Equal(0, PlayerPrefsHandler.PurchasedItem);
-        Assert.Equal(0, PlayerPrefsHandler.CurrentCloth);
+        Assert.Equal(1000, Prefs.Coins);
+        Assert.Equal(0, Prefs.CurrentLevel);
+        Assert.Equal(1, Prefs.UnlockedLevel);
+        Assert.Equal(0, Prefs.CurrentMode);
+        Assert.Equal(0, Prefs.TotalLevelsCompleted);
+        Assert.Equal(0, Prefs.VideoPack1Counter);
+        Assert.Equal(0, Prefs.VideoPack2Counter);
+        Assert.Equal(0, Prefs.VideoPack3Counter);
+        Assert.Equal(0, Prefs.PurchasedItem);
+        Assert.Equal(0, Prefs.CurrentCloth);
         foreach (var flag in new[] { "Sound", "Music", "FirstPlay", "SpecialDress", "StartingCutScene", "UnlockOneClothWatchVideo", "SellItem_3" })
         {
-            Assert.False(PlayerPrefsHandler.GetBool(flag), flag);
+            Assert.False(Prefs.GetBool(flag), flag);
         }
 
-        Assert.False(PlayerPrefsHandler.IsClothUnlocked(8));
-        Assert.Equal(0, PlayerPrefsHandler.GetUnlockedAchievement(1));
-        Assert.Equal(0, PlayerPrefsHandler.GetClaimedAchievement(1));
+        Assert.False(Prefs.IsClothUnlocked(8));
+        Assert.Equal(0, Prefs.GetUnlockedAchievement(1));
+        Assert.Equal(0, Prefs.GetClaimedAchievement(1));
     }
 
-    public static TheoryData<string, Func<int>, Action<int>> IntAccessors => new()
+    public static TheoryData<string, Func<PlayerPrefsHandler, int>, Action<PlayerPrefsHandler, int>> IntAccessors => new()
     {
-        { "Coins", () => PlayerPrefsHandler.Coins, v => PlayerPrefsHandler.Coins = v },
-        { "currentMode", () => PlayerPrefsHandler.CurrentMode, v => PlayerPrefsHandler.CurrentMode = v },
-        { "currentLevel", () => PlayerPrefsHandler.CurrentLevel, v => PlayerPrefsHandler.CurrentLevel = v },
-        { "unlockLevel", () => PlayerPrefsHandler.UnlockedLevel, v => PlayerPrefsHandler.UnlockedLevel = v },
-        { "totalLevelsCompleted", () => PlayerPrefsHandler.TotalLevelsCompleted, v => PlayerPrefsHandler.TotalLevelsCompleted = v },
-        { "videoPack1Counter", () => PlayerPrefsHandler.VideoPack1Counter, v => PlayerPrefsHandler.VideoPack1Counter = v },
-        { "videoPack2Counter", () => PlayerPrefsHandler.VideoPack2Counter, v => PlayerPrefsHandler.VideoPack2Counter = v },
-        { "videoPack3Counter", () => PlayerPrefsHandler.VideoPack3Counter, v => PlayerPrefsHandler.VideoPack3Counter = v },
-        { "purchasedItem", () => PlayerPrefsHandler.PurchasedItem, v => PlayerPrefsHandler.PurchasedItem = v },
-        { "currentCloth", () => PlayerPrefsHandler.CurrentCloth, v => PlayerPrefsHandler.CurrentCloth = v },
+        { "Coins", p => p.Coins, (p, v) => p.Coins = v },
+        { "currentMode", p => p.CurrentMode, (p, v) => p.CurrentMode = v },
+        { "currentLevel", p => p.CurrentLevel, (p, v) => p.CurrentLevel = v },
+        { "unlockLevel", p => p.UnlockedLevel, (p, v) => p.UnlockedLevel = v },
+        { "totalLevelsCompleted", p => p.TotalLevelsCompleted, (p, v) => p.TotalLevelsCompleted = v },
+        { "videoPack1Counter", p => p.VideoPack1Counter, (p, v) => p.VideoPack1Counter = v },
+        { "videoPack2Counter", p => p.VideoPack2Counter, (p, v) => p.VideoPack2Counter = v },
+        { "videoPack3Counter", p => p.VideoPack3Counter, (p, v) => p.VideoPack3Counter = v },
+        { "purchasedItem", p => p.PurchasedItem, (p, v) => p.PurchasedItem = v },
+        { "currentCloth", p => p.CurrentCloth, (p, v) => p.CurrentCloth = v },
     };
 
     [Theory]
     [MemberData(nameof(IntAccessors))]
-    public void Integer_accessors_store_the_raw_value_under_their_key(string key, Func<int> get, Action<int> set)
+    public void Integer_accessors_store_the_raw_value_under_their_key(string key, Func<PlayerPrefsHandler, int> get, Action<PlayerPrefsHandler, int> set)
     {
-        set(-7);
+        set(Prefs, -7);
 
         Assert.Equal(-7, Store.GetInt(key, 12345));
-        Assert.Equal(-7, get());
+        Assert.Equal(-7, get(Prefs));
+    }
+
+    public static TheoryData<string, Func<PlayerPrefsHandler, bool>, Action<PlayerPrefsHandler, bool>> SwitchAccessors => new()
+    {
+        { "Sound", p => p.SoundOn, (p, v) => p.SoundOn = v },
+        { "Music", p => p.MusicOn, (p, v) => p.MusicOn = v },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchAccessors))]
+    public void The_sound_and_music_switches_are_saved_as_1_and_0_under_their_keys(string key, Func<PlayerPrefsHandler, bool> get, Action<PlayerPrefsHandler, bool> set)
+    {
+        set(Prefs, true);
+        Assert.Equal(1, Store.GetInt(key, -1));
+        Assert.True(get(Prefs));
+
+        set(Prefs, false);
+        Assert.Equal(0, Store.GetInt(key, -1));
+        Assert.False(get(Prefs));
+    }
+
+    [Fact]
+    public void The_first_run_defaults_are_written_once_under_the_saved_names()
+    {
+        Assert.True(Prefs.WriteFirstRunDefaults());
+        Assert.Equal([1, 1, 1, 1], new[] { "FirstPlay", "UnlockLevel_0", "Sound", "Music" }.Select(k => Store.GetInt(k, 0)));
+
+        Prefs.SoundOn = false;
+        Assert.False(Prefs.WriteFirstRunDefaults());
+        Assert.False(Prefs.SoundOn);
     }
 
     [Fact]
@@ -65,17 +97,17 @@ public sealed class PlayerPrefsHandlerTests : IDisposable
         Store.SetInt("Sound", 2);
         Store.SetInt("unlockCloth5", 2);
 
-        Assert.True(PlayerPrefsHandler.GetBool("Sound"));
-        Assert.True(PlayerPrefsHandler.IsClothUnlocked(5));
+        Assert.True(Prefs.GetBool("Sound"));
+        Assert.True(Prefs.IsClothUnlocked(5));
     }
 
     [Fact]
     public void SetBool_writes_1_and_0()
     {
-        PlayerPrefsHandler.SetBool("Music", true);
+        Prefs.SetBool("Music", true);
         Assert.Equal(1, Store.GetInt("Music", -1));
 
-        PlayerPrefsHandler.SetBool("Music", false);
+        Prefs.SetBool("Music", false);
         Assert.Equal(0, Store.GetInt("Music", -1));
     }
 
@@ -94,16 +126,16 @@ public sealed class PlayerPrefsHandlerTests : IDisposable
             Store.SetInt("Flag", number);
         }
 
-        Assert.Equal(expected, PlayerPrefsHandler.GetBool("Flag", value));
+        Assert.Equal(expected, Prefs.GetBool("Flag", value));
     }
 
     [Fact]
     public void UnlockCloth_picks_the_key_by_number_and_stores_1()
     {
-        PlayerPrefsHandler.UnlockCloth = 8;
+        Prefs.UnlockCloth = 8;
 
-        Assert.True(PlayerPrefsHandler.IsClothUnlocked(8));
-        Assert.False(PlayerPrefsHandler.IsClothUnlocked(80));
+        Assert.True(Prefs.IsClothUnlocked(8));
+        Assert.False(Prefs.IsClothUnlocked(80));
         Assert.Equal(1, Store.GetInt("unlockCloth8", 0));
         Assert.False(Store.HasKey("unlockCloth80"));
     }
@@ -111,23 +143,23 @@ public sealed class PlayerPrefsHandlerTests : IDisposable
     [Fact]
     public void Achievements_have_one_key_each_for_reached_and_claimed()
     {
-        PlayerPrefsHandler.SetUnlockedAchievement(3);
+        Prefs.SetUnlockedAchievement(3);
 
         Assert.Equal(1, Store.GetInt("unlockAchievement3", 0));
-        Assert.Equal(1, PlayerPrefsHandler.GetUnlockedAchievement(3));
-        Assert.Equal(0, PlayerPrefsHandler.GetClaimedAchievement(3));
+        Assert.Equal(1, Prefs.GetUnlockedAchievement(3));
+        Assert.Equal(0, Prefs.GetClaimedAchievement(3));
 
-        PlayerPrefsHandler.SetClaimedAchievement(3);
+        Prefs.SetClaimedAchievement(3);
 
         Assert.Equal(1, Store.GetInt("claimedAchievement3", 0));
-        Assert.Equal(1, PlayerPrefsHandler.GetClaimedAchievement(3));
+        Assert.Equal(1, Prefs.GetClaimedAchievement(3));
     }
 
     [Fact]
     public void Numbered_keys_use_plain_decimal_for_any_number()
     {
-        PlayerPrefsHandler.UnlockCloth = 1234;
-        PlayerPrefsHandler.SetUnlockedAchievement(-2);
+        Prefs.UnlockCloth = 1234;
+        Prefs.SetUnlockedAchievement(-2);
 
         Assert.True(Store.HasKey("unlockCloth1234"));
         Assert.True(Store.HasKey("unlockAchievement-2"));
@@ -139,11 +171,11 @@ public sealed class PlayerPrefsHandlerTests : IDisposable
         var calendar = _host.Calendar();
         calendar.LocalNow = new DateTime(2026, 1, 31, 23, 59, 59);
 
-        Assert.Equal(((31 * 86400) + (23 * 3600) + (59 * 60) + 59).ToString(System.Globalization.CultureInfo.InvariantCulture), PlayerPrefsHandler.CurrentTime);
+        Assert.Equal(((31 * 86400) + (23 * 3600) + (59 * 60) + 59).ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.CurrentTime);
 
         calendar.Advance(TimeSpan.FromSeconds(1));
 
-        Assert.Equal("86400", PlayerPrefsHandler.CurrentTime);
+        Assert.Equal("86400", Prefs.CurrentTime);
     }
 
     [Fact]
@@ -154,18 +186,17 @@ public sealed class PlayerPrefsHandlerTests : IDisposable
         {
             using (var first = TestWorlds.CreateHost(folder))
             {
-                PlayerPrefsHandler.Coins = 1500;
-                PlayerPrefsHandler.UnlockCloth = 8;
+                first.World.PlayerPrefs.Coins = 1500;
+                first.World.PlayerPrefs.UnlockCloth = 8;
                 first.RunSeconds(1);
             }
 
             using var second = TestWorlds.CreateHost(folder);
-            Assert.Equal(1500, PlayerPrefsHandler.Coins);
-            Assert.True(PlayerPrefsHandler.IsClothUnlocked(8));
+            Assert.Equal(1500, second.World.PlayerPrefs.Coins);
+            Assert.True(second.World.PlayerPrefs.IsClothUnlocked(8));
         }
         finally
         {
-            NestlingGame.Install(_host.World);
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -27,18 +27,18 @@ public sealed class ProgressionTests : IDisposable
     {
         if (unlocked is { } u)
         {
-            PlayerPrefsHandler.UnlockedLevel = u;
+            _host.World.PlayerPrefs.UnlockedLevel = u;
         }
 
         if (current is { } c)
         {
-            PlayerPrefsHandler.CurrentLevel = c;
+            _host.World.PlayerPrefs.CurrentLevel = c;
         }
 
         _manager.UnlockNextLevel();
 
-        Assert.Equal(expectedUnlocked, PlayerPrefsHandler.UnlockedLevel);
-        Assert.Equal(expectedCurrent, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(expectedUnlocked, _host.World.PlayerPrefs.UnlockedLevel);
+        Assert.Equal(expectedCurrent, _host.World.PlayerPrefs.CurrentLevel);
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public sealed class ResultScreenTests
         scene.Host.RunSeconds(3.1);
         var screen = CompleteScreen(scene);
 
-        Assert.Equal(1100, PlayerPrefsHandler.Coins);
+        Assert.Equal(1100, scene.World.PlayerPrefs.Coins);
         Assert.Equal("REWARD: $100", screen._RewardText!.Text);
         Assert.Equal("1100", scene.Hud._CoinsCounterText1!.Text);
         var report = Assert.Single(scene.AnalyticsEvents("LevelComplete"));
@@ -26,7 +26,7 @@ public sealed class ResultScreenTests
         Assert.Equal(1100, report.GetProperty("params").GetProperty("Total Coins").GetInt32());
 
         screen.GiveCoinsReward_2x();
-        Assert.Equal(1200, PlayerPrefsHandler.Coins);
+        Assert.Equal(1200, scene.World.PlayerPrefs.Coins);
         Assert.Equal("REWARD: $200", screen._RewardText.Text);
         Assert.False(DressPanel(scene).ActiveSelf);
     }
@@ -37,14 +37,14 @@ public sealed class ResultScreenTests
         using var scene = new LevelScene(levels: 29, beforeLoad: host =>
         {
             LevelScene.StartAnalytics(host);
-            PlayerPrefsHandler.UnlockedLevel = 29;
-            PlayerPrefsHandler.CurrentLevel = 28;
+            host.World.PlayerPrefs.UnlockedLevel = 29;
+            host.World.PlayerPrefs.CurrentLevel = 28;
         });
         scene.Play();
         scene.Manager.GameComplete();
         scene.Host.RunSeconds(3.1);
 
-        Assert.Equal(0, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(0, scene.World.PlayerPrefs.CurrentLevel);
         var report = Assert.Single(scene.AnalyticsEvents("LevelComplete"));
         Assert.Equal(28, report.GetProperty("params").GetProperty("LevelNo").GetInt32());
     }
@@ -55,7 +55,7 @@ public sealed class ResultScreenTests
         using var scene = new LevelScene(beforeLoad: host =>
         {
             LevelScene.StartAnalytics(host);
-            PlayerPrefsHandler.CurrentLevel = 2;
+            host.World.PlayerPrefs.CurrentLevel = 2;
         });
         scene.Play();
         scene.Manager.GameOver();
@@ -77,11 +77,11 @@ public sealed class ResultScreenTests
     {
         using var scene = new LevelScene(
             configure: s => s.Levels[0].panelOnLevelComplete = panel,
-            beforeLoad: _ =>
+            beforeLoad: host =>
             {
                 if (earned)
                 {
-                    PlayerPrefsHandler.UnlockCloth = 8;
+                    host.World.PlayerPrefs.UnlockCloth = 8;
                 }
             });
         scene.Play();

@@ -1,8 +1,9 @@
 using Nestling.Engine.UI;
-using Nestling.Game.level;
+using Nestling.Game.content.gameplay;
 
 namespace Nestling.Game.Tests.level;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class TimerTests
 {
     private static LevelScene TimedScene(int seconds = 60) => new(configure: s =>
@@ -15,14 +16,15 @@ public sealed class TimerTests
         scene.Timer.timerUI!.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
 
     [Fact]
-    public void A_60_second_level_shows_59_after_the_first_step_and_fails_about_59_9_s_after_play_starts()
+    public void A_60_second_level_shows_60_then_59_after_the_first_step_and_fails_about_59_9_s_after_play_starts()
     {
         using var scene = TimedScene();
         Assert.True(scene.Host.RunUntil(() => scene.Manager.gameStartFlag, 600));
         var start = scene.Now;
         Assert.True(scene.Timer.timerUI!.ActiveSelf);
+        Assert.Equal("60", Display(scene).Text);
 
-        Assert.True(scene.Host.RunUntil(() => scene.World.Time.FixedStepCount > 0 && Display(scene).Text.Length > 0, 10));
+        Assert.True(scene.Host.RunUntil(() => Display(scene).Text != "60", 10));
         Assert.Equal("59", Display(scene).Text);
 
         Assert.True(scene.Host.RunUntil(() => scene.Manager.gameOverFlag, 60 * 61));
@@ -32,6 +34,28 @@ public sealed class TimerTests
         Assert.Equal(0, scene.Timer.GetCurrentTime());
         Assert.Equal("0", Display(scene).Text);
         Assert.Contains("GameOver", scene.Logged);
+    }
+
+    [Fact]
+    public void The_countdown_waits_behind_the_tutorial_and_begins_when_OK_hands_over_the_controls()
+    {
+        using var scene = new LevelScene(configure: s =>
+        {
+            s.Levels[0].haveTimer = true;
+            s.Levels[0].time = 90;
+            s.Levels[0].haveTutorial = true;
+            s.Levels[0].playArea!.AddComponent<TutorialOnStart>();
+        });
+        scene.Play();
+        scene.Host.RunSeconds(10);
+        Assert.True(scene.Hud._TutorialPanel!.ActiveSelf);
+        Assert.False(scene.Manager.PlayerControlsHandedOver);
+        Assert.Equal(90, scene.Timer.time);
+        Assert.Equal("90", Display(scene).Text);
+
+        scene.Hud.OkBtnClicked(scene.Hud._TutorialPanel);
+        scene.Host.RunSeconds(5);
+        Assert.Equal(85, scene.Timer.time, 0.1);
     }
 
     [Fact]

@@ -1,6 +1,4 @@
-using Nestling.Engine.Hosting;
 using Nestling.Engine.Input;
-using Nestling.Game.level;
 using Nestling.Game.menus;
 
 namespace Nestling.Game.Tests.menus;
@@ -34,8 +32,8 @@ public sealed class LaunchSceneTests
         {
             first.World.Scenes.LoadNow(NestlingGame.LaunchScene);
             first.RunSeconds(2.1);
-            PlayerPrefsHandler.SetBool("Music", false);
-            PlayerPrefsHandler.Coins = 4321;
+            first.World.PlayerPrefs.SetBool("Music", false);
+            first.World.PlayerPrefs.Coins = 4321;
         }
 
         using (var second = TestWorlds.CreateHost(folder))
@@ -43,7 +41,7 @@ public sealed class LaunchSceneTests
             second.World.Scenes.LoadNow(NestlingGame.LaunchScene);
             second.RunSeconds(2.1);
             Assert.Equal(0, second.World.Preferences.GetInt("Music", 0));
-            Assert.Equal(4321, PlayerPrefsHandler.Coins);
+            Assert.Equal(4321, second.World.PlayerPrefs.Coins);
         }
 
         using (var third = TestWorlds.CreateHost(folder))
@@ -52,7 +50,7 @@ public sealed class LaunchSceneTests
                 third.World.CreateObject("Splash").AddComponent<SplashScript>().removeCache = true);
             third.World.Scenes.LoadNow(NestlingGame.LaunchScene);
             third.RunSeconds(0.1);
-            Assert.Equal(1000, PlayerPrefsHandler.Coins);
+            Assert.Equal(1000, third.World.PlayerPrefs.Coins);
             Assert.Equal(1, third.World.Preferences.GetInt("Music", 0));
         }
 

@@ -1,7 +1,7 @@
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
-using Nestling.Game.ads;
 using Nestling.Game.content.menu;
+using Nestling.Game.economy;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 
@@ -9,9 +9,14 @@ namespace Nestling.Game.Tests.menus;
 
 public sealed class LevelSelectionTests
 {
-    private static MenuScene OpenChapter(int mode, int unlocked)
+    private static MenuScene OpenChapter(int mode, int unlocked, bool allBuilt = true)
     {
         var menu = new MenuScene(host => host.World.Preferences.SetInt(PlayerPrefsHandler.unlockLevelString, unlocked));
+        if (allBuilt)
+        {
+            menu.AllLevelsBuilt();
+        }
+
         menu.Click("PlayButton");
         menu.Click("ModeCard" + mode);
         return menu;
@@ -38,11 +43,11 @@ public sealed class LevelSelectionTests
 
     [Theory]
     [MemberData(nameof(Counts))]
-    public void Every_unlocked_level_is_playable_and_numbered_in_its_chapter_and_the_first_locked_one_offers_the_video(int unlocked, int mode)
+    public void Every_unlocked_level_is_playable_and_numbered_as_players_know_it_and_the_first_locked_one_offers_the_video(int unlocked, int mode)
     {
         using var menu = OpenChapter(mode, unlocked);
         var levels = Levels(menu);
-        Assert.Equal(mode, PlayerPrefsHandler.CurrentMode);
+        Assert.Equal(mode, menu.World.PlayerPrefs.CurrentMode);
         Assert.True(menu.Menus._LevelSelectionScreen!.ActiveInHierarchy);
         Assert.True(menu.Menus._ModeSelectionScreen!.ActiveSelf);
 
@@ -59,7 +64,7 @@ public sealed class LevelSelectionTests
             var open = i < unlocked;
             Assert.Equal(open, button.GetComponent<UiButton>()!.Interactable);
             Assert.Equal(open ? levels.lvlBtnSprite : MenuArt.LockedLevelButton, button.GetComponent<UiImage>()!.Sprite);
-            Assert.Equal(((i % 10) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 button.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!.Text);
             if (i / 10 == mode)
             {
@@ -84,11 +89,11 @@ public sealed class LevelSelectionTests
         Assert.True(unlock.SceneObject.ActiveInHierarchy);
 
         menu.Click(unlock.SceneObject.Name);
-        Assert.Equal(ChapterScreensBuilder.UnlockReward, Data_Tarnwick.AdType);
+        Assert.Equal(Rewards.UnlockLevelVideo, menu.Hub.AdType);
 
         // The video is watched to the end: the hub pays reward 7 with the saved count.
-        Data_Tarnwick.RewardedAdWatched();
-        Assert.Equal(8, PlayerPrefsHandler.UnlockedLevel);
+        menu.Hub.RewardedAdWatched();
+        Assert.Equal(8, menu.World.PlayerPrefs.UnlockedLevel);
         Assert.True(LevelButton(levels, 7).GetComponent<UiButton>()!.Interactable);
         Assert.False(unlock.SceneObject.ActiveSelf);
         Assert.True(levels.unlockButtons[8]!.SceneObject.ActiveSelf);
@@ -96,9 +101,9 @@ public sealed class LevelSelectionTests
         // Off the screen nothing listens any more.
         menu.Click(levels.SceneObject.Name + "Back");
         Assert.False(levels.SceneObject.ActiveSelf);
-        Data_Tarnwick.AdType = 7;
-        Data_Tarnwick.RewardedAdWatched();
-        Assert.Equal(8, PlayerPrefsHandler.UnlockedLevel);
+        menu.Hub.AdType = 7;
+        menu.Hub.RewardedAdWatched();
+        Assert.Equal(8, menu.World.PlayerPrefs.UnlockedLevel);
     }
 
     [Fact]
@@ -107,7 +112,7 @@ public sealed class LevelSelectionTests
         using var menu = OpenChapter(0, 2);
         menu.Click("LevelButton3");
         Assert.False(menu.Menus._LoadingScreen!.ActiveInHierarchy);
-        Assert.Equal(0, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(0, menu.World.PlayerPrefs.CurrentLevel);
     }
 
     [Fact]
@@ -115,8 +120,8 @@ public sealed class LevelSelectionTests
     {
         using var menu = OpenChapter(1, 12);
         menu.Click("LevelButton12");
-        Assert.Equal(1, PlayerPrefsHandler.CurrentMode);
-        Assert.Equal(11, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(1, menu.World.PlayerPrefs.CurrentMode);
+        Assert.Equal(11, menu.World.PlayerPrefs.CurrentLevel);
         Assert.True(menu.Menus._LoadingScreen!.ActiveInHierarchy);
         Assert.False(menu.Menus._LevelSelectionScreen!.GetComponent<UiImage>()!.Enabled);
 

@@ -1,7 +1,5 @@
-using Nestling.Engine.Input;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
-using Nestling.Game.ads;
 using Nestling.Game.content;
 using Nestling.Game.level;
 using Nestling.Game.menus;
@@ -55,18 +53,18 @@ public sealed class MainMenuTests
     public void A_claimed_day_pays_its_coins_and_the_doubling_video_pays_the_recorded_value(int day, int coins, int doubled)
     {
         using var menu = new MenuScene();
-        var before = PlayerPrefsHandler.Coins;
+        var before = menu.World.PlayerPrefs.Coins;
 
         menu.Menus.Claim(day);
-        Assert.Equal(before + coins, PlayerPrefsHandler.Coins);
+        Assert.Equal(before + coins, menu.World.PlayerPrefs.Coins);
         Assert.Equal((before + coins).ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Menus._CoinsText!.Text);
         Assert.Contains("Day=" + day, menu.Log);
 
         // The doubling arrives as a finished video with reward number 3, through the hub.
-        Data_Tarnwick.AdType = 3;
-        Data_Tarnwick.RewardedAdWatched();
-        Assert.Equal(before + coins + doubled, PlayerPrefsHandler.Coins);
-        Assert.Equal(PlayerPrefsHandler.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Menus._CoinsText.Text);
+        menu.Hub.AdType = 3;
+        menu.Hub.RewardedAdWatched();
+        Assert.Equal(before + coins + doubled, menu.World.PlayerPrefs.Coins);
+        Assert.Equal(menu.World.PlayerPrefs.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Menus._CoinsText.Text);
     }
 
     [Theory]
@@ -77,15 +75,15 @@ public sealed class MainMenuTests
     {
         using var menu = new MenuScene();
         menu.Menus.Claim(1);
-        var coins = PlayerPrefsHandler.Coins;
+        var coins = menu.World.PlayerPrefs.Coins;
 
         menu.Menus.Claim(day);
         Assert.Contains("Day=" + day, menu.Log);
-        Assert.Equal(coins, PlayerPrefsHandler.Coins);
+        Assert.Equal(coins, menu.World.PlayerPrefs.Coins);
 
         // The recorded value is still day 1's.
         menu.Menus.Give2xReward();
-        Assert.Equal(coins + 1000, PlayerPrefsHandler.Coins);
+        Assert.Equal(coins + 1000, menu.World.PlayerPrefs.Coins);
     }
 
     [Fact]
@@ -96,12 +94,12 @@ public sealed class MainMenuTests
         Assert.Equal("1000", menu.Menus._CoinsText!.Text);
         Assert.True(menu.Object("CoinPill").ActiveInHierarchy);
 
-        Data_Tarnwick.AdType = 3;
-        Data_Tarnwick.RewardedAdWatched();
-        Assert.Equal(1000, PlayerPrefsHandler.Coins);
+        menu.Hub.AdType = 3;
+        menu.Hub.RewardedAdWatched();
+        Assert.Equal(1000, menu.World.PlayerPrefs.Coins);
 
         menu.Click("DailyClaimButton");
-        Assert.Equal(2000, PlayerPrefsHandler.Coins);
+        Assert.Equal(2000, menu.World.PlayerPrefs.Coins);
         Assert.Equal("2000", menu.Menus._CoinsText.Text);
     }
 
@@ -110,7 +108,7 @@ public sealed class MainMenuTests
     {
         using var menu = new MenuScene();
         menu.Menus.GiveCoinsReward_1000();
-        Assert.Equal(1500, PlayerPrefsHandler.Coins);
+        Assert.Equal(1500, menu.World.PlayerPrefs.Coins);
         Assert.Equal("1500", menu.Menus._CoinsText!.Text);
     }
 
@@ -249,7 +247,7 @@ public sealed class MainMenuTests
         using var host = TestWorlds.CreateHost();
         host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
         host.RunFrame();
-        var notification = GamePlayManager.instance!._UIManager!._NotificationText!.SceneObject;
+        var notification = host.World.GamePlayManager!._UIManager!._NotificationText!.SceneObject;
         notification.SetActive(false);
         var controls = host.World.CreateObject("Controls");
         controls.SetActive(false);

@@ -6,39 +6,48 @@ using Nestling.Engine.Packages.DailyRewards;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
+using Nestling.Game.content.ads;
 using Nestling.Game.menus;
 
 namespace Nestling.Game.Tests.menus;
 
 /// <summary>
-/// The real menu scene on a fresh data folder. Unless a test wants the daily panel, today's reward is claimed before
-/// the scene opens, so the panel stays shut and the claim pays nothing.
+/// The real menu scene on a fresh data folder, with the launch scene's reward hub. Unless a test wants the daily
+/// panel, today's reward is claimed before the scene opens, so the panel stays shut and the claim pays nothing; and
+/// unless it wants the first-run comfort page, that page counts as answered on an earlier visit.
 /// </summary>
 public sealed class MenuScene : IDisposable
 {
     private readonly List<string> _log = [];
 
-    public MenuScene(Action<GameHost>? beforeLoad = null, bool dailyOpen = false)
+    public MenuScene(Action<GameHost>? beforeLoad = null, bool dailyOpen = false, bool comfortOpen = false, string? folder = null)
     {
-        Data_Tarnwick.ResetForTests();
-        Host = TestWorlds.CreateHost();
+        Host = TestWorlds.CreateHost(folder);
         Host.World.Log.Subscribe((message, _, _) => _log.Add(message));
+        Hub = AdsBuilder.CreateHub(Host.World);
         if (!dailyOpen)
         {
             DailyRewardCalendar.For(Host.World).TryClaim(out _);
         }
 
+        Host.World.GameSettings.ComfortPageSeen = !comfortOpen;
         beforeLoad?.Invoke(Host);
         Host.World.Scenes.LoadNow(NestlingGame.MenuScene);
         Host.RunFrames(2);
-        Menus = MenusManager.instance!;
+        Menus = Host.World.MenusManager!;
     }
 
     public GameHost Host { get; }
 
+    /// <summary>The level screen treats every level as built, as it will once their content exists.</summary>
+    public void AllLevelsBuilt() =>
+        Array.Fill(Menus._LevelSelectionScreen!.GetComponent<Nestling.Game.menus.LevelSelectionScript>()!.playableLevels, true);
+
     public GameWorld World => Host.World;
 
     public MenusManager Menus { get; }
+
+    public Data_Tarnwick Hub { get; }
 
     public IReadOnlyList<string> Log => _log;
 

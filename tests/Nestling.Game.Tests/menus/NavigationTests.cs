@@ -1,8 +1,8 @@
 using Nestling.Engine.Input;
-using Nestling.Engine.UI;
 
 namespace Nestling.Game.Tests.menus;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class NavigationTests
 {
     [Fact]
@@ -30,6 +30,7 @@ public sealed class NavigationTests
     public void Keys_alone_choose_a_chapter_and_a_level_and_escape_steps_back_one_screen_at_a_time()
     {
         using var menu = new MenuScene(host => host.World.Preferences.SetInt("unlockLevel", 13));
+        menu.AllLevelsBuilt();
         var m = menu.Menus;
         menu.Press(InputButton.Submit);
         menu.Press(InputButton.Right);
@@ -60,7 +61,7 @@ public sealed class NavigationTests
         menu.Press(InputButton.Submit);
         menu.Press(InputButton.Submit);
         Assert.True(m._LoadingScreen!.ActiveInHierarchy);
-        Assert.Equal(10, Nestling.Game.level.PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(10, menu.World.PlayerPrefs.CurrentLevel);
 
         // While loading, Back leads nowhere.
         menu.Press(InputButton.Back);
@@ -84,6 +85,37 @@ public sealed class NavigationTests
         Assert.False(menu.Menus._AchievementScreen!.ActiveSelf);
         Assert.False(menu.Menus._SettingsScreen!.ActiveSelf);
         Assert.False(menu.Menus._ExitScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chapter_screen_highlights_one_card_the_one_of_the_device_used_last()
+    {
+        using var menu = new MenuScene();
+        string[] cards = ["ModeCard0", "ModeCard1", "ModeCard2"];
+        string[] Highlighted() => [.. cards.Where(c => menu.Button(c).VisualState == Engine.UI.ButtonVisualState.Hover)];
+
+        // Enter opens the screen with the first card focused; then the pointer comes to rest on the middle one.
+        menu.Press(InputButton.Submit);
+        Assert.True(menu.Menus._ModeSelectionScreen!.ActiveInHierarchy);
+        menu.Host.Input.Pointer = CentreOf(menu, "ModeCard1");
+        menu.Host.RunFrames(2);
+        Assert.Equal(["ModeCard1"], Highlighted());
+
+        menu.Press(InputButton.Right);
+        Assert.Same(menu.Button("ModeCard1"), menu.World.Ui.Focused);
+        menu.Press(InputButton.Right);
+        Assert.Equal(["ModeCard2"], Highlighted());
+
+        menu.Host.Input.Pointer = CentreOf(menu, "ModeCard0");
+        menu.Host.RunFrames(2);
+        Assert.Equal(["ModeCard0"], Highlighted());
+    }
+
+    private static System.Numerics.Vector2 CentreOf(MenuScene menu, string name)
+    {
+        menu.World.Ui.Layout();
+        var rect = Engine.UI.UiSystem.RectOf(menu.Button(name));
+        return new System.Numerics.Vector2(rect.CenterX, rect.CenterY);
     }
 
     [Fact]

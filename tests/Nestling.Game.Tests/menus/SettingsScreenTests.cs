@@ -64,6 +64,7 @@ public sealed class SettingsScreenTests
     {
         using var menu = Menu();
         Open(menu);
+        Click(menu, "DisplayTab");
         string[] expected = ["0+ 1- 2-", "0- 1+ 2-", "0- 1- 2+"];
         for (var i = 2; i >= 0; i--)
         {

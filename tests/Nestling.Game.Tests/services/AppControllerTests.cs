@@ -15,11 +15,11 @@ public sealed class AppControllerTests
         platform.ScreenWidth = 1920;
         platform.ScreenHeight = 1080;
 
-        Assert.Equal(960f, AppController_Tarnwick.getMWidth(640));
-        Assert.Equal(640f, AppController_Tarnwick.getRWidth(960));
-        Assert.Equal(540f, AppController_Tarnwick.getMHeight(360));
-        Assert.Equal(360f, AppController_Tarnwick.getRHeight(540));
-        Assert.Equal(1920f, AppController_Tarnwick.getMWidth(1280));
+        Assert.Equal(960f, AppController_Tarnwick.getMWidth(host.World, 640));
+        Assert.Equal(640f, AppController_Tarnwick.getRWidth(host.World, 960));
+        Assert.Equal(540f, AppController_Tarnwick.getMHeight(host.World, 360));
+        Assert.Equal(360f, AppController_Tarnwick.getRHeight(host.World, 540));
+        Assert.Equal(1920f, AppController_Tarnwick.getMWidth(host.World, 1280));
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public sealed class CheckInternetPingTests : IDisposable
     public void The_first_checker_set_up_is_the_instance()
     {
         var second = _host.World.CreateObject("Another").AddComponent<CheckInternetPing_Tarnwick>();
-        Assert.Same(_check, CheckInternetPing_Tarnwick._instance);
-        Assert.NotSame(second, CheckInternetPing_Tarnwick._instance);
+        Assert.Same(_check, _host.World.CheckInternetPing_Tarnwick);
+        Assert.NotSame(second, _host.World.CheckInternetPing_Tarnwick);
     }
 }

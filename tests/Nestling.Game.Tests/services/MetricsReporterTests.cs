@@ -71,8 +71,8 @@ public sealed class MetricsReporterTests
             """{"apiKey":"set","sessionTimeout":10,"logs":true,"firstActivationAsUpdate":false,"statisticsSending":true,"locationTracking":false}""",
             activation.GetRawText());
 
-        MetricsReporter.SendCompleteEvent(0, 1100);
-        MetricsReporter.SendFailEvent(0, 1100, "Player Die");
+        MetricsReporter.SendCompleteEvent(world, 0, 1100);
+        MetricsReporter.SendFailEvent(world, 0, 1100, "Player Die");
         var reporter = world.Scenes.Persistent.Find("MetricsReporter")!.GetComponent<MetricsReporter>()!;
         reporter.level = 3;
         reporter.score = 70;
@@ -134,6 +134,39 @@ public sealed class MetricsReporterTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void Sent_crash_reports_leave_the_folder_that_is_sent_and_the_newest_ten_stay_in_sent()
+    {
+        var folder = Directory.CreateTempSubdirectory("nestling-metrics").FullName;
+        var crashes = Directory.CreateDirectory(Path.Combine(folder, "crashes")).FullName;
+        var sent = Directory.CreateDirectory(Path.Combine(crashes, "sent")).FullName;
+        File.WriteAllText(Path.Combine(sent, "crash-20260101-000000-000.txt"), "sent long ago\n");
+        var names = Enumerable.Range(1, 12).Select(day => $"crash-202604{day:00}-120000-000.txt").ToList();
+        foreach (var name in names)
+        {
+            File.WriteAllText(Path.Combine(crashes, name), name + "\n");
+        }
+
+        using (var host = TestWorlds.CreateHost(folder))
+        {
+            host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
+            Assert.Equal(12, Names(host, "error").Count);
+        }
+
+        Assert.Empty(Directory.GetFiles(crashes));
+        Assert.Equal(names.Skip(2), Directory.GetFiles(sent).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(names[^1] + "\n", File.ReadAllText(Path.Combine(sent, names[^1])));
+
+        // Kept for the player, not sent again: the analytics file holds the first run's twelve and no more.
+        using (var next = TestWorlds.CreateHost(folder))
+        {
+            next.World.Scenes.LoadNow(NestlingGame.LaunchScene);
+            Assert.Equal(12, Names(next, "error").Count);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("broken update");
@@ -168,7 +201,7 @@ public sealed class MetricsReporterTests
         host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
         host.RunFrame();
         host.World.Log.Exception(new InvalidOperationException("not forwarded"));
-        MetricsReporter.SendFailEvent(4, 1200, "Player Die");
+        MetricsReporter.SendFailEvent(host.World, 4, 1200, "Player Die");
 
         Assert.Empty(Names(host, "error"));
         Assert.Equal(["LevelFail"], Names(host, "event"));
@@ -226,10 +259,10 @@ public sealed class MetricsReporterTests
         var logged = Collect(host);
         host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
         host.RunSeconds(2.1);
-        MetricsReporter.SendCompleteEvent(0, 1100);
+        MetricsReporter.SendCompleteEvent(host.World, 0, 1100);
         host.World.Log.Exception(new InvalidOperationException("still fine"));
 
-        Assert.IsType<SilentAnalyticsSdk>(MetricsReporter.Instance);
+        Assert.IsType<SilentAnalyticsSdk>(host.World.AnalyticsSdk);
         Assert.Equal(NestlingGame.MenuScene, host.World.Scenes.Active.BuildIndex);
         var line = Assert.Single(logged, entry => entry.Message.StartsWith("Analytics:", StringComparison.Ordinal));
         Assert.Equal(LogType.Error, line.Type);
@@ -244,7 +277,7 @@ public sealed class MetricsReporterTests
         UseReporterScene(host, reporter => reporter.ApiKey = secret);
         host.World.Scenes.LoadNow(NestlingGame.LaunchScene);
         host.RunFrame();
-        MetricsReporter.SendCompleteEvent(1, 10);
+        MetricsReporter.SendCompleteEvent(host.World, 1, 10);
         host.World.Log.Exception(new InvalidOperationException("oops"));
 
         var text = string.Join("\n", Records(host).Select(r => r.GetRawText()));

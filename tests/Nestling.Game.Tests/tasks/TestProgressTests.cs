@@ -6,6 +6,7 @@ using Nestling.Game.tasks;
 
 namespace Nestling.Game.Tests.tasks;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class TestProgressTests : IDisposable
 {
     private readonly GameHost _host = TestWorlds.CreateHost();

@@ -2,7 +2,7 @@ namespace Nestling.Engine.Packages.Ads;
 
 /// <summary>
 /// How the simulated ad networks behave: the share of loads that find an ad, the share of showings that fail, and the
-/// seed of their dice, so a run with the same settings takes the same paths.
+/// seed of their dice (by default drawn from the world's seed), so a run with the same seed takes the same paths.
 /// </summary>
 public sealed class AdNetworkSettings
 {
@@ -28,7 +28,11 @@ public sealed class AdNetworkSettings
         set => _failureRate = CheckRate(value, nameof(FailureRate));
     }
 
-    public int Seed { get; set; } = 1;
+    /// <summary>The seed of a network made without a world.</summary>
+    public const int DefaultSeed = 1;
+
+    /// <summary>The dice's seed; null lets each network derive its own from the world's seed.</summary>
+    public int? Seed { get; set; }
 
     /// <summary>Real seconds a load takes.</summary>
     public double LoadSeconds

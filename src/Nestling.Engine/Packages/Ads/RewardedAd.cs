@@ -1,3 +1,5 @@
+using Nestling.Engine.Randomness;
+
 namespace Nestling.Engine.Packages.Ads;
 
 /// <summary>
@@ -94,7 +96,7 @@ public sealed class RewardedAd
     }
 
     /// <summary>True when the load is over (ready or not).</summary>
-    internal bool AdvanceLoad(double seconds, Random random)
+    internal bool AdvanceLoad(double seconds, SeededRandom random)
     {
         lock (_gate)
         {
@@ -109,7 +111,7 @@ public sealed class RewardedAd
                 return false;
             }
 
-            if (random.NextDouble() < _network.Settings.FillRate)
+            if (random.Chance(_network.Settings.FillRate))
             {
                 _state = State.Loaded;
                 Post(Kind.Loaded, AdEventArgs.None);

@@ -1,3 +1,5 @@
+using Nestling.Engine.Randomness;
+
 namespace Nestling.Engine.Packages.Ads;
 
 /// <summary>
@@ -10,14 +12,15 @@ public sealed class RewardedAdNetwork
     private readonly Lock _gate = new();
     private readonly List<RewardedAd> _busy = [];
     private readonly List<RewardedAd> _toPresent = [];
-    private readonly Random _random;
+    private readonly SeededRandom _random;
     private AdPlayback? _playing;
 
-    public RewardedAdNetwork(AdNetworkSettings settings, IAdCallbackScheduler scheduler)
+    /// <param name="seed">The dice's seed where the settings name none (a world passes one derived from its own).</param>
+    public RewardedAdNetwork(AdNetworkSettings settings, IAdCallbackScheduler scheduler, int seed = AdNetworkSettings.DefaultSeed)
     {
         Settings = settings;
         Scheduler = scheduler;
-        _random = new Random(settings.Seed);
+        _random = new SeededRandom(settings.Seed ?? seed);
     }
 
     public AdNetworkSettings Settings { get; }
@@ -136,7 +139,7 @@ public sealed class RewardedAdNetwork
     {
         lock (_gate)
         {
-            return _random.NextDouble() < chance;
+            return _random.Chance(chance);
         }
     }
 }

@@ -43,9 +43,13 @@ public sealed class SimulatedAdNetworks : Component
         }
     }
 
-    public RewardedAdNetwork Primary => _primary ??= new RewardedAdNetwork(Settings, Scheduler) { Presenter = _presenter };
+    // Each network has a stream of its own off the world's seed, so one network's draws never shift the other's.
+    private const int PrimaryStream = 1;
+    private const int SecondaryStream = 2;
 
-    public VideoAdNetwork Secondary => _secondary ??= new VideoAdNetwork(Settings, Scheduler) { Presenter = _presenter };
+    public RewardedAdNetwork Primary => _primary ??= new RewardedAdNetwork(Settings, Scheduler, World.Random.DeriveSeed(PrimaryStream)) { Presenter = _presenter };
+
+    public VideoAdNetwork Secondary => _secondary ??= new VideoAdNetwork(Settings, Scheduler, World.Random.DeriveSeed(SecondaryStream)) { Presenter = _presenter };
 
     protected override void Update()
     {

@@ -1,3 +1,5 @@
+using Nestling.Engine.Randomness;
+
 namespace Nestling.Engine.Packages.Ads;
 
 /// <summary>
@@ -15,14 +17,15 @@ public sealed class VideoAdNetwork
     private readonly Lock _gate = new();
     private readonly Dictionary<string, Placement> _placements = new(StringComparer.Ordinal);
     private readonly List<(Placement Placement, VideoShowOptions? Options)> _toPresent = [];
-    private readonly Random _random;
+    private readonly SeededRandom _random;
     private AdPlayback? _playing;
 
-    public VideoAdNetwork(AdNetworkSettings settings, IAdCallbackScheduler scheduler)
+    /// <param name="seed">The dice's seed where the settings name none (a world passes one derived from its own).</param>
+    public VideoAdNetwork(AdNetworkSettings settings, IAdCallbackScheduler scheduler, int seed = AdNetworkSettings.DefaultSeed)
     {
         Settings = settings;
         Scheduler = scheduler;
-        _random = new Random(settings.Seed);
+        _random = new SeededRandom(settings.Seed ?? seed);
         foreach (var id in new[] { DefaultPlacement, RewardedPlacement })
         {
             _placements[id] = new Placement(id);
@@ -101,7 +104,7 @@ public sealed class VideoAdNetwork
                     continue;
                 }
 
-                placement.Ready = _random.NextDouble() < Settings.FillRate;
+                placement.Ready = _random.Chance(Settings.FillRate);
                 if (!placement.Ready)
                 {
                     placement.StartLoad(Settings.LoadSeconds);
@@ -127,7 +130,7 @@ public sealed class VideoAdNetwork
 
             (placement, options) = _toPresent[0];
             _toPresent.RemoveAt(0);
-            fails = _playing is not null || Presenter is null || _random.NextDouble() < Settings.FailureRate;
+            fails = _playing is not null || Presenter is null || _random.Chance(Settings.FailureRate);
         }
 
         if (fails)

@@ -1,9 +1,9 @@
 using System.Buffers;
 using System.Globalization;
-using System.Security;
 using System.Text.Json;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Storage;
 
 namespace Nestling.Engine.Packages.Analytics;
 
@@ -40,8 +40,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     private int _session;
     private bool _sessionRunning;
     private DateTime _pausedAt;
-    private string? _noteText;
-    private LogType _noteType;
+    private readonly List<(string Text, LogType Type)> _notes = [];
 
     private LocalAnalyticsSdk(FileStream file, string path, string rotatedPath, ICalendarClock clock, LogStream log, long sizeCap)
     {
@@ -72,9 +71,12 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             var path = Path.Combine(dataFolder, FileName);
             return new LocalAnalyticsSdk(OpenAppend(path), path, Path.Combine(dataFolder, RotatedFileName), clock, log, sizeCap);
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
-            log.Error($"{LogPrefix}cannot write {FileName} ({e.GetType().Name}); analytics is off for this run");
+            var path = Path.Combine(dataFolder, FileName);
+            log.Error(Directory.Exists(path)
+                ? $"{LogPrefix}\"{path}\" is a folder, not a file; it is left as it is, and analytics is off for this run"
+                : $"{LogPrefix}cannot write {FileName} ({e.GetType().Name}); analytics is off for this run");
             return new SilentAnalyticsSdk();
         }
     }
@@ -142,8 +144,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
             _disposed = true;
             _json.Dispose();
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
     }
 
@@ -236,28 +237,25 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         EndRecord();
     }
 
-    private void Note(string text, LogType type)
-    {
-        if (_noteText is null)
-        {
-            _noteText = text;
-            _noteType = type;
-        }
-    }
+    // One call may have several things to say (activated, then the file refused); each gets its line.
+    private void Note(string text, LogType type) => _notes.Add((text, type));
 
     // Logged outside the gate: a log handler on another thread may hold the log's lock and call into this SDK.
     private void EmitNote()
     {
-        string? text;
-        LogType type;
+        (string Text, LogType Type)[] notes;
         lock (_gate)
         {
-            text = _noteText;
-            type = _noteType;
-            _noteText = null;
+            if (_notes.Count == 0)
+            {
+                return;
+            }
+
+            notes = [.. _notes];
+            _notes.Clear();
         }
 
-        if (text is not null)
+        foreach (var (text, type) in notes)
         {
             _log.Write(text, string.Empty, type);
         }
@@ -327,13 +325,11 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             }
 
             _file.Write(_line.WrittenSpan);
-            _file.Flush();
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (FileFault.Is(e))
         {
             // The file may come back (a full disk freed); until then each record is lost, but logged only once.
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
             if (!_failureLogged)
             {
                 _failureLogged = true;
@@ -344,8 +340,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
     private void Rotate()
     {
-        _file!.Dispose();
-        _file = null;
+        CloseFile();
         File.Move(_path, _rotatedPath, overwrite: true);
         _file = OpenAppend(_path);
         if (_logs)
@@ -399,9 +394,22 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         }
     }
 
+    // Unbuffered: a record the disk refused is dropped with its write, and closing has nothing left to flush.
     private static FileStream OpenAppend(string path) =>
-        new(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 4096);
+        new(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
 
-    private static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException or ArgumentException;
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (FileFault.Is(e))
+        {
+            // Nothing is buffered, so a close that fails loses nothing.
+        }
+    }
+
 }

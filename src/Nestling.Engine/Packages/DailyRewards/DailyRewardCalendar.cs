@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
@@ -14,6 +13,11 @@ namespace Nestling.Engine.Packages.DailyRewards;
 /// "daily-rewards.json" in the data folder, written atomically on every claim; an unreadable file is kept aside with
 /// one error line and the calendar starts fresh. Only the main thread uses it.
 /// </summary>
+/// <remarks>
+/// A claim pays through the <see cref="Claimed"/> handlers into the preference store, which writes lazily. The store is
+/// flushed before the claim is recorded, so a crash in between leaves the coins paid and the day still open, never the
+/// day used and the coins gone.
+/// </remarks>
 public sealed class DailyRewardCalendar
 {
     public const string FileName = "daily-rewards.json";
@@ -22,18 +26,18 @@ public sealed class DailyRewardCalendar
     private const int FormatVersion = 1;
     private const string DateFormat = "yyyy-MM-dd";
 
-    private static readonly ConditionalWeakTable<GameWorld, DailyRewardCalendar> s_perWorld = [];
-
     private static readonly JsonWriterOptions s_writeOptions = new() { Indented = true, NewLine = "\n" };
 
     private readonly ICalendarClock _clock;
     private readonly LogStream _log;
     private readonly SafeFile _file;
+    private readonly IPreferenceStore? _payments;
 
-    private DailyRewardCalendar(string dataFolder, ICalendarClock clock, LogStream log)
+    private DailyRewardCalendar(string dataFolder, ICalendarClock clock, LogStream log, IPreferenceStore? payments)
     {
         _clock = clock;
         _log = log;
+        _payments = payments;
         _file = new SafeFile(Path.Combine(dataFolder, FileName), "Daily rewards", "starting a fresh calendar", log, () => clock.LocalNow);
     }
 
@@ -79,21 +83,24 @@ public sealed class DailyRewardCalendar
         }
     }
 
-    /// <summary>The calendar of <paramref name="world"/>'s data folder and clock, opened on first use.</summary>
+    /// <summary>The calendar of <paramref name="world"/>'s data folder and clock, opened on first use; claims pay into its preferences.</summary>
     public static DailyRewardCalendar For(GameWorld world) =>
-        s_perWorld.GetValue(world, w => Open(w.Services.DataFolder, w.Calendar, w.Log));
+        world.Instances.GetOrPublish(world, static w => Open(w.Services.DataFolder, w.Calendar, w.Log, w.Preferences));
 
-    /// <summary>Loads the calendar saved in <paramref name="dataFolder"/>, or a fresh one.</summary>
-    public static DailyRewardCalendar Open(string dataFolder, ICalendarClock clock, LogStream log)
+    /// <summary>
+    /// Loads the calendar saved in <paramref name="dataFolder"/>, or a fresh one. <paramref name="payments"/>, when
+    /// given, is the store the claim handlers pay into; it reaches the disk before each claim is recorded.
+    /// </summary>
+    public static DailyRewardCalendar Open(string dataFolder, ICalendarClock clock, LogStream log, IPreferenceStore? payments = null)
     {
-        var calendar = new DailyRewardCalendar(dataFolder, clock, log);
+        var calendar = new DailyRewardCalendar(dataFolder, clock, log, payments);
         calendar._file.ReadJson(JsonValueKind.Object, calendar.ReadState);
         return calendar;
     }
 
     /// <summary>
-    /// Claims today's reward: saves the claim, then raises <see cref="Claimed"/> with the day number. Refused (false,
-    /// day 0) when today has been claimed already.
+    /// Claims today's reward: raises <see cref="Claimed"/> with the day number, writes what the handlers paid, then
+    /// saves the claim. Refused (false, day 0) when today has been claimed already.
     /// </summary>
     public bool TryClaim(out int day)
     {
@@ -106,8 +113,9 @@ public sealed class DailyRewardCalendar
         day = NextDay;
         LastClaimedDay = day;
         LastClaimDate = Today;
-        Save();
         RaiseClaimed(day);
+        _payments?.Flush();
+        Save();
         return true;
     }
 

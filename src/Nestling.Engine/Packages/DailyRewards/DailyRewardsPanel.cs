@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nestling.Engine.Input;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
@@ -52,6 +51,9 @@ public sealed class DailyRewardsPanel : Component
 
     public DailyRewardCalendar Calendar => _calendar ??= DailyRewardCalendar.For(World);
 
+    // Back goes through the UI system, so a card shown over the panel takes it first.
+    protected override void Awake() => (GetComponent<UiBackHandler>() ?? SceneObject.AddComponent<UiBackHandler>()).OnBack.Link(Close);
+
     protected override void OnEnable()
     {
         Refresh();
@@ -60,12 +62,6 @@ public sealed class DailyRewardsPanel : Component
 
     protected override void Update()
     {
-        if (World.Input.Pressed(InputButton.Back))
-        {
-            Close();
-            return;
-        }
-
         var calendar = Calendar;
         if (calendar.CanClaim != _shownCanClaim)
         {

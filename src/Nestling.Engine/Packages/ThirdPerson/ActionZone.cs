@@ -6,8 +6,9 @@ namespace Nestling.Engine.Packages.ThirdPerson;
 
 /// <summary>
 /// A place, on an object with a trigger collider, where the player can perform an authored action ("Open", "Take").
-/// The zone's forward (+Z) points at what is acted on; with <see cref="RequireFacing"/> the player must face that way
-/// too. The character's <see cref="ActionZoneTracker"/> finds it and performs it.
+/// What is acted on is <see cref="Target"/> where the zone knows it, else whatever lies along the zone's forward (+Z);
+/// with <see cref="RequireFacing"/> the player must face it too. The character's <see cref="ActionZoneTracker"/>
+/// finds the zone and performs it.
 /// </summary>
 public sealed class ActionZone : Component
 {
@@ -15,6 +16,12 @@ public sealed class ActionZone : Component
     public string ActionName { get; set; } = "Use";
 
     public bool RequireFacing { get; set; }
+
+    /// <summary>The thing acted on (its middle); facing is measured towards it from where the player stands.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>What the thing is called in a sentence ("the cabinet"), for prompts such as "Turn toward the cabinet".</summary>
+    public string? TargetName { get; set; }
 
     /// <summary>Largest angle, in degrees, between the player's forward and the zone's forward.</summary>
     public float FacingAngle { get; set; } = 60f;
@@ -31,15 +38,22 @@ public sealed class ActionZone : Component
 
     public Vector3 Forward => Transform.Forward;
 
-    /// <summary>Whether a character whose forward is <paramref name="forward"/> faces the zone well enough to act.</summary>
-    public bool IsFacedBy(Vector3 forward)
+    /// <summary>The way a character at <paramref name="position"/> has to face to act here (not levelled).</summary>
+    public Vector3 FacingFrom(Vector3 position) => Target is { } target ? target.Position - position : Forward;
+
+    /// <summary>
+    /// Whether a character standing at <paramref name="position"/> with forward <paramref name="forward"/> faces what
+    /// the zone acts on well enough: within <see cref="FacingAngle"/> of the way to <see cref="Target"/>, or of the
+    /// zone's forward when it has no target.
+    /// </summary>
+    public bool IsFacedBy(Vector3 position, Vector3 forward)
     {
         if (!RequireFacing)
         {
             return true;
         }
 
-        var mine = Flat(Forward);
+        var mine = Flat(FacingFrom(position));
         var theirs = Flat(forward);
         if (mine == Vector3.Zero || theirs == Vector3.Zero)
         {

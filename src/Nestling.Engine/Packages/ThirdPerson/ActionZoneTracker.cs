@@ -26,32 +26,37 @@ public sealed class ActionZoneTracker : Component, ITriggerListener
     public event Action<ActionZone>? Performed;
 
     /// <summary>The nearest enabled zone the character stands in and faces, for this player's tag; null if none.</summary>
-    public ActionZone? CurrentZone
-    {
-        get
-        {
-            ActionZone? best = null;
-            var bestDistance = float.MaxValue;
-            var position = Transform.Position;
-            var forward = Transform.Forward;
-            for (var i = 0; i < _inside.Count; i++)
-            {
-                var zone = _inside[i];
-                if (!zone.IsActiveAndEnabled || !SceneObject.CompareTag(zone.PlayerTag) || !zone.IsFacedBy(forward))
-                {
-                    continue;
-                }
+    public ActionZone? CurrentZone => Nearest(faced: true);
 
-                var distance = System.Numerics.Vector3.DistanceSquared(zone.Transform.Position, position);
-                if (distance < bestDistance)
-                {
-                    best = zone;
-                    bestDistance = distance;
-                }
+    /// <summary>
+    /// The nearest enabled zone the character stands in but does not face, while it faces none: the one to tell the
+    /// player to turn toward. Null when a zone is offered or none is near.
+    /// </summary>
+    public ActionZone? UnfacedZone => CurrentZone is null ? Nearest(faced: false) : null;
+
+    private ActionZone? Nearest(bool faced)
+    {
+        ActionZone? best = null;
+        var bestDistance = float.MaxValue;
+        var position = Transform.Position;
+        var forward = Transform.Forward;
+        for (var i = 0; i < _inside.Count; i++)
+        {
+            var zone = _inside[i];
+            if (!zone.IsActiveAndEnabled || !SceneObject.CompareTag(zone.PlayerTag) || zone.IsFacedBy(position, forward) != faced)
+            {
+                continue;
             }
 
-            return best;
+            var distance = System.Numerics.Vector3.DistanceSquared(zone.Transform.Position, position);
+            if (distance < bestDistance)
+            {
+                best = zone;
+                bestDistance = distance;
+            }
         }
+
+        return best;
     }
 
     /// <summary>Performs the current zone's action; false when there is none.</summary>

@@ -6,12 +6,17 @@ namespace Nestling.Engine.Packages.ThirdPerson;
 
 /// <summary>
 /// Keeps its object (a camera) behind and above a target, orbiting with the look axes. The pivot follows the target's
-/// head smoothly; a ray from the head to the wanted spot pulls the camera in front of any wall in between.
+/// head smoothly; a ray from the head to the wanted spot pulls the camera in front of any wall in between, but never
+/// nearer the head than <see cref="MinDistance"/>: a wall closer than that lifts the camera to look down over it, so
+/// it never ends up in the character's head or fills the screen with her face.
 /// </summary>
 public sealed class FollowCamera : Component
 {
+    private const float LiftStep = 5f;
+
     private Vector3 _pivot;
     private bool _placed;
+    private float _lift;
 
     public Transform? Target { get; set; }
 
@@ -33,21 +38,47 @@ public sealed class FollowCamera : Component
     /// <summary>Degrees per second for a look axis held at 1.</summary>
     public float OrbitSpeed { get; set; } = 120f;
 
+    /// <summary>Looking up and down the other way round: pushing up looks down.</summary>
+    public bool InvertY { get; set; }
+
     /// <summary>How fast the pivot catches up with the head: the share of the gap left after a second is e^-sharpness.</summary>
     public float FollowSharpness { get; set; } = 12f;
 
     /// <summary>Gap kept between the camera and a wall in front of it.</summary>
     public float WallMargin { get; set; } = 0.2f;
 
+    /// <summary>The camera comes no nearer the head than this; a wall closer than that lifts it instead.</summary>
+    public float MinDistance { get; set; } = 1f;
+
+    /// <summary>Steepest look down the camera lifts to over a close wall, in degrees.</summary>
+    public float LiftPitch { get; set; } = 80f;
+
+    /// <summary>
+    /// Lift over a wall behind the player to keep the whole <see cref="Distance"/> where some pitch up to
+    /// <see cref="LiftPitch"/> allows it, rather than come in closer (down to <see cref="MinDistance"/>): a view from
+    /// above in small rooms instead of one close to her back.
+    /// </summary>
+    public bool LiftToKeepDistance { get; set; }
+
+    /// <summary>How fast a lift no longer needed settles back: the share left after a second is e^-sharpness.</summary>
+    public float LiftSharpness { get; set; } = 4f;
+
     public int CollisionMask { get; set; } = ~0;
 
     /// <summary>Distance from the head to the camera after the last update; less than <see cref="Distance"/> near walls.</summary>
     public float CurrentDistance { get; private set; }
 
+    /// <summary>The pitch the camera looked down at after the last update: <see cref="Pitch"/>, or more where a wall lifted it.</summary>
+    public float CurrentPitch { get; private set; }
+
     /// <summary>Jumps to the target on the next update instead of gliding there (after a teleport or a cut).</summary>
     public void Snap() => _placed = false;
 
-    protected override void OnEnable() => _placed = false;
+    protected override void OnEnable()
+    {
+        _placed = false;
+        _lift = 0;
+    }
 
     protected override void LateUpdate()
     {
@@ -59,28 +90,90 @@ public sealed class FollowCamera : Component
         var dt = World.Time.DeltaTime;
         var input = World.Input;
         Yaw += input.Axis(InputAxis.LookX) * OrbitSpeed * dt;
-        Pitch = Math.Clamp(Pitch - (input.Axis(InputAxis.LookY) * OrbitSpeed * dt), MinPitch, MaxPitch);
+        var lookY = InvertY ? -input.Axis(InputAxis.LookY) : input.Axis(InputAxis.LookY);
+        Pitch = Math.Clamp(Pitch - (lookY * OrbitSpeed * dt), MinPitch, MaxPitch);
 
         var head = Target.Position + new Vector3(0, PivotHeight, 0);
-        _pivot = _placed ? Vector3.Lerp(_pivot, head, 1 - MathF.Exp(-FollowSharpness * dt)) : head;
+        var settle = 1 - MathF.Exp(-FollowSharpness * dt);
+        _pivot = _placed ? Vector3.Lerp(_pivot, head, settle) : head;
+
+        // A wall that would bring the camera too near lifts it at once; the lift eases off once it is not needed.
+        var needed = NeededLift(head);
+        _lift = _placed ? MathF.Max(needed, _lift + ((needed - _lift) * (1 - MathF.Exp(-LiftSharpness * dt)))) : needed;
         _placed = true;
 
-        var rotation = Quaternion.CreateFromYawPitchRoll(Yaw * MathF.PI / 180, Pitch * MathF.PI / 180, 0);
-        var wanted = _pivot - (Vector3.Transform(Vector3.UnitZ, rotation) * Distance);
-        var toWanted = wanted - head;
-        var length = toWanted.Length();
-        var position = wanted;
-        if (length > 1e-4f)
+        var pitch = MathF.Min(Pitch + _lift, MathF.Max(Pitch, LiftPitch));
+        var rotation = Rotation(pitch);
+        var direction = -Vector3.Transform(Vector3.UnitZ, rotation);
+        var least = MathF.Min(MinDistance, Distance);
+        var position = _pivot + (direction * MathF.Max(Clearance(head, direction, Distance), least));
+
+        // The pivot trails a moving head: walking at the camera must not bring her face nearer than the least distance.
+        var fromHead = position - head;
+        var gap = fromHead.Length();
+        if (gap < least)
         {
-            var direction = toWanted / length;
-            if (World.Physics.Raycast(head, direction, length + WallMargin, out var hit, CollisionMask, false, Target.SceneObject))
-            {
-                position = head + (direction * MathF.Max(hit.Distance - WallMargin, 0.05f));
-            }
+            position = head + (gap > 1e-4f ? fromHead / gap : direction) * least;
         }
 
+        CurrentPitch = pitch;
         CurrentDistance = Vector3.Distance(head, position);
         Transform.Position = position;
         Transform.Rotation = rotation;
+    }
+
+    private Quaternion Rotation(float pitch) => Quaternion.CreateFromYawPitchRoll(Yaw * MathF.PI / 180, pitch * MathF.PI / 180, 0);
+
+    /// <summary>
+    /// Degrees above <see cref="Pitch"/> the camera must rise for a wall to leave it at least <see cref="MinDistance"/>,
+    /// or with <see cref="LiftToKeepDistance"/> as much of <see cref="Distance"/> as any pitch allows.
+    /// </summary>
+    private float NeededLift(Vector3 head)
+    {
+        var wanted = LiftToKeepDistance ? Distance : MathF.Min(MinDistance, Distance);
+        var bestLift = -1f;
+        var bestClearance = 0f;
+        for (var lift = 0f; Pitch + lift < LiftPitch; lift += LiftStep)
+        {
+            var direction = -Vector3.Transform(Vector3.UnitZ, Rotation(Pitch + lift));
+            var clearance = Clearance(head, direction, Distance);
+            if (!SeesBody(head + (direction * MathF.Min(clearance, wanted))))
+            {
+                continue;
+            }
+
+            if (clearance >= wanted - 0.01f)
+            {
+                return lift;
+            }
+
+            if (clearance > bestClearance + 0.01f)
+            {
+                bestClearance = clearance;
+                bestLift = lift;
+            }
+        }
+
+        return bestLift >= 0 && bestClearance >= MathF.Min(MinDistance, Distance) ? bestLift : MathF.Max(0, LiftPitch - Pitch);
+    }
+
+    /// <summary>Nothing solid stands between a camera at <paramref name="camera"/> and the target's middle, so more than her head shows.</summary>
+    private bool SeesBody(Vector3 camera)
+    {
+        var middle = Target!.Position + new Vector3(0, PivotHeight * 0.5f, 0);
+        var toCamera = camera - middle;
+        var length = toCamera.Length();
+        return length < 1e-4f || !World.Physics.Raycast(middle, toCamera / length, length, out _, CollisionMask, false, Target.SceneObject);
+    }
+
+    /// <summary>How far from the head the camera may go along <paramref name="direction"/>, up to <paramref name="distance"/>.</summary>
+    private float Clearance(Vector3 head, Vector3 direction, float distance)
+    {
+        if (World.Physics.Raycast(head, direction, distance + WallMargin, out var hit, CollisionMask, false, Target!.SceneObject))
+        {
+            return MathF.Max(hit.Distance - WallMargin, 0.05f);
+        }
+
+        return distance;
     }
 }

@@ -88,12 +88,12 @@ public sealed class ThirdPersonController : Component
             CameraBasis(out var forward, out var right);
             wanted = (right * stick.X) + (forward * stick.Y);
             var running = !WalkByDefault || input.Held(InputButton.Run);
-            _velocity = MoveTowards(_velocity, wanted * (running ? RunSpeed : WalkSpeed), Acceleration * dt);
+            _velocity = Planar.MoveTowards(_velocity, wanted * (running ? RunSpeed : WalkSpeed), Acceleration * dt);
         }
 
         if (!LockRotation && !StopMove && wanted.LengthSquared() > 1e-4f)
         {
-            TurnTowards(wanted, TurnSpeed * dt);
+            Planar.TurnTowards(Transform, wanted, TurnSpeed * dt);
         }
 
         _fallSpeed = _motor.IsGrounded ? 0 : _fallSpeed + (Gravity * dt);
@@ -109,23 +109,5 @@ public sealed class ThirdPersonController : Component
 
         // Left-handed: right of +Z is +X.
         right = Vector3.Cross(Vector3.UnitY, forward);
-    }
-
-    private void TurnTowards(Vector3 direction, float maxDegrees)
-    {
-        var current = Transform.Forward;
-        var currentYaw = MathF.Atan2(current.X, current.Z);
-        var targetYaw = MathF.Atan2(direction.X, direction.Z);
-        var delta = MathF.IEEERemainder(targetYaw - currentYaw, MathF.Tau);
-        var step = maxDegrees * MathF.PI / 180;
-        var yaw = currentYaw + Math.Clamp(delta, -step, step);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var offset = to - from;
-        var length = offset.Length();
-        return length <= maxStep || length < 1e-6f ? to : from + (offset / length * maxStep);
     }
 }

@@ -57,7 +57,9 @@ public sealed class VirtualJoystick : Component
             return;
         }
 
-        var range = Range > 0 ? Range : ring.Width * 0.5f;
+        // The ring is laid out at the UI scale; the knob's offsets are scaled again by the layout.
+        var scale = UiSystem.ScaleOf(this);
+        var range = Range > 0 ? Range * scale : ring.Width * 0.5f;
         var offset = input.Pointer - new Vector2(ring.CenterX, ring.CenterY);
         if (range <= 0)
         {
@@ -71,7 +73,7 @@ public sealed class VirtualJoystick : Component
 
         var push = offset / range;
         Value = push.Length() < DeadZone ? Vector2.Zero : new Vector2(push.X, -push.Y);
-        PlaceKnob(offset);
+        PlaceKnob(offset / scale);
         if (Value != Vector2.Zero)
         {
             input.Inject(InputAxis.MoveX, Value.X);

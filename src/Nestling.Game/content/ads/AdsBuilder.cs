@@ -9,12 +9,15 @@ public static class AdsBuilder
 {
     public static Data_Tarnwick CreateHub(GameWorld world) => world.CreateObject("Data_Tarnwick").AddComponent<Data_Tarnwick>();
 
-    /// <summary>The networks (once per run) with the sponsored card, then the device classification and the ads manager.</summary>
+    /// <summary>The networks (once per world) with the sponsored card, then the ads manager and the device classification.</summary>
     public static AdsManager_Tarnwick CreateAds(GameWorld world)
     {
         CreateNetworks(world);
+
+        // The manager is set up first, so that the classification can hand it the ids.
+        var manager = world.CreateObject("AdsManager_Tarnwick").AddComponent<AdsManager_Tarnwick>();
         world.CreateObject("AdsIds_Tarnwick").AddComponent<AdsIds_Tarnwick>();
-        return world.CreateObject("AdsManager_Tarnwick").AddComponent<AdsManager_Tarnwick>();
+        return manager;
     }
 
     public static RewardedAdsController CreateRewardedVideo(GameWorld world) =>
@@ -22,7 +25,8 @@ public static class AdsBuilder
 
     public static SimulatedAdNetworks CreateNetworks(GameWorld world)
     {
-        if (AdNetworks.Current is { } running)
+        var ads = world.AdNetworks;
+        if (ads.Current is { } running)
         {
             return running;
         }
@@ -30,14 +34,14 @@ public static class AdsBuilder
         var root = world.CreateObject("AdNetworks");
         root.MarkPersistent();
         var networks = root.AddComponent<SimulatedAdNetworks>();
-        networks.Settings = AdNetworks.Settings;
-        if (AdNetworks.SchedulerFactory is { } factory)
+        networks.Settings = ads.Settings;
+        if (ads.SchedulerFactory is { } factory)
         {
             networks.Scheduler = factory();
         }
 
         networks.Presenter = SponsoredCardBuilder.Build(root);
-        AdNetworks.Register(networks);
+        ads.Register(networks);
         return networks;
     }
 }

@@ -1,4 +1,3 @@
-using Nestling.Engine.Input;
 using Nestling.Engine.Packages.Ads;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
@@ -66,18 +65,6 @@ public sealed class SponsoredCard : Component, IAdPresenter
 
     protected override void Update()
     {
-        if (_playback is null)
-        {
-            return;
-        }
-
-        // Escape closes the card like its button.
-        if (World.Input.Pressed(InputButton.Back))
-        {
-            Close();
-            return;
-        }
-
         Refresh();
     }
 

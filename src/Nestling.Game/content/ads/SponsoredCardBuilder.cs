@@ -22,12 +22,13 @@ public static class SponsoredCardBuilder
     {
         var canvas = parent.CreateChild("SponsoredCanvas");
         canvas.AddComponent<UiCanvas>().SortOrder = CardSortOrder;
-        var screen = UiFactory.Panel(canvas, "SponsoredScreen", Backdrop).SceneObject;
+        var screen = UiFactory.Modal(UiFactory.Panel(canvas, "SponsoredScreen", Backdrop).SceneObject);
 
         var shadow = UiFactory.Panel(screen, "CardShadow", CardShadow, 34);
         RectOf(shadow).Centered(940, 540, 0, 10);
         var card = UiFactory.Panel(screen, "Card", Palette.Cream, 34).SceneObject;
         RectOf(card).Centered(940, 540);
+        FitsCard(screen, 940, 540);
 
         var tag = UiFactory.Panel(card, "SponsoredTag", Palette.Gold, 16);
         RectOf(tag).Place(32, 28, 170, 44);
@@ -73,6 +74,9 @@ public static class SponsoredCardBuilder
         presenter.progressFill = fill;
         presenter.closeButton = close;
         close.OnClick.Link(presenter.Close);
+
+        // Escape closes the card like its button, and nothing under it.
+        UiFactory.OnBack(screen, presenter.Close);
         presenter.products = [milk, blankets];
         screen.SetActive(false);
         return presenter;

@@ -6,7 +6,7 @@ namespace Nestling.Game.content.characters;
 /// <summary>A character's figures under one root: one model per dress, the animator that poses them, and the pregnancy hand target.</summary>
 public sealed class CharacterModel
 {
-    public CharacterModel(SceneObject root, Animator animator, SceneObject[] dresses, Transform? pregnancyHandTarget)
+    public CharacterModel(SceneObject root, Animator animator, SceneObject?[] dresses, Transform? pregnancyHandTarget)
     {
         Root = root;
         Animator = animator;
@@ -18,8 +18,8 @@ public sealed class CharacterModel
 
     public Animator Animator { get; }
 
-    /// <summary>One complete figure per dress index; only the worn one is active.</summary>
-    public SceneObject[] Dresses { get; }
+    /// <summary>One complete figure per dress number, empty where that number has none; only the worn one is active.</summary>
+    public SceneObject?[] Dresses { get; }
 
     /// <summary>Where the right hand rests on the bump during the pregnancy walk; none for figures without one.</summary>
     public Transform? PregnancyHandTarget { get; }

@@ -28,6 +28,12 @@ public sealed record FigureLook
 
     public Color Shoes { get; init; } = Color.FromHex(0xF7F7F4);
 
+    /// <summary>A band round the waist in this colour; none when unset.</summary>
+    public Color? Sash { get; init; }
+
+    /// <summary>A flower in this colour pinned in the hair above the left ear; none when unset.</summary>
+    public Color? HairFlower { get; init; }
+
     /// <summary>Shows a rounded bump on the front of the torso.</summary>
     public bool Pregnant { get; init; }
 

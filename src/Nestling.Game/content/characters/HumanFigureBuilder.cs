@@ -2,6 +2,7 @@ using System.Numerics;
 using Nestling.Engine.Animation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
@@ -42,9 +43,19 @@ public static class HumanFigureBuilder
         Part(head, "LeftEye", Mesh.Sphere, new Vector3(-0.04f, 0.11f, 0.095f), new Vector3(0.03f), s_eyes);
         Part(head, "RightEye", Mesh.Sphere, new Vector3(0.04f, 0.11f, 0.095f), new Vector3(0.03f), s_eyes);
         Part(head, "Hair", Mesh.Sphere, new Vector3(0, 0.14f, -0.012f), new Vector3(0.215f, 0.18f, 0.225f), look.Hair);
-        if (look.HairStyle == HairStyle.Long)
+        switch (look.HairStyle)
         {
-            Part(head, "HairFall", Mesh.Capsule, new Vector3(0, 0.02f, -0.075f), new Vector3(0.2f, 0.14f, 0.08f), look.Hair);
+            case HairStyle.Long:
+                Part(head, "HairFall", Mesh.Capsule, new Vector3(0, 0.02f, -0.075f), new Vector3(0.2f, 0.14f, 0.08f), look.Hair);
+                break;
+            case HairStyle.Afro:
+                Part(head, "HairHalo", Mesh.Sphere, new Vector3(0, 0.16f, -0.04f), new Vector3(0.32f, 0.28f, 0.3f), look.Hair);
+                break;
+            case HairStyle.Curly:
+                Part(head, "CurlsLeft", Mesh.Sphere, new Vector3(-0.1f, 0.07f, -0.03f), new Vector3(0.1f, 0.14f, 0.13f), look.Hair);
+                Part(head, "CurlsRight", Mesh.Sphere, new Vector3(0.1f, 0.07f, -0.03f), new Vector3(0.1f, 0.14f, 0.13f), look.Hair);
+                Part(head, "CurlsBack", Mesh.Sphere, new Vector3(0, 0.06f, -0.09f), new Vector3(0.2f, 0.15f, 0.1f), look.Hair);
+                break;
         }
 
         var upperArm = look.Sleeveless ? look.Skin : look.Top;
@@ -69,9 +80,37 @@ public static class HumanFigureBuilder
             case LowerWear.LongSkirt:
                 Part(hips, "Skirt", Mesh.Cylinder, new Vector3(0, -0.3f, 0.01f), new Vector3(0.44f * b, 0.58f, 0.34f), look.Lower);
                 break;
+            case LowerWear.TieredSkirt:
+                Part(hips, "SkirtTier1", Mesh.Cylinder, new Vector3(0, -0.04f, 0), new Vector3(0.35f * b, 0.15f, 0.26f), look.Lower);
+                Part(hips, "SkirtTier2", Mesh.Cylinder, new Vector3(0, -0.17f, 0.005f), new Vector3(0.43f * b, 0.14f, 0.32f), look.Lower);
+                Part(hips, "SkirtTier3", Mesh.Cylinder, new Vector3(0, -0.3f, 0.01f), new Vector3(0.52f * b, 0.14f, 0.39f), look.Lower);
+                break;
+        }
+
+        if (look.Sash is { } sash)
+        {
+            Part(spine, "Sash", Mesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.29f * b, 0.05f, 0.19f), sash);
+        }
+
+        if (look.HairFlower is { } flower)
+        {
+            Part(head, "HairFlower", Mesh.Sphere, new Vector3(-0.1f, 0.19f, 0.03f), new Vector3(0.07f, 0.07f, 0.05f), flower);
         }
 
         return rig;
+    }
+
+    /// <summary>
+    /// A one-figure character: the figure under <paramref name="character"/>, which gets an animator (with every clip)
+    /// if it has none.
+    /// </summary>
+    public static CharacterModel Character(SceneObject character, string name, FigureLook look)
+    {
+        var figure = Build(character, name, look).SceneObject;
+        var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
+        Game.characters.HumanoidClips.Equip(animator);
+        animator.RefreshRigs();
+        return new CharacterModel(character, animator, [figure], null);
     }
 
     // Bones carry no scale, so their rotations stay rigid and the IK sees true lengths.

@@ -1,7 +1,5 @@
-using Nestling.Engine.Animation;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
-using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
@@ -20,12 +18,5 @@ public static class LeoFigure
     };
 
     /// <summary>Builds Leo under <paramref name="character"/>, which gets an animator if it has none.</summary>
-    public static CharacterModel Build(SceneObject character)
-    {
-        var figure = HumanFigureBuilder.Build(character, "Leo", Look).SceneObject;
-        var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
-        HumanoidClips.Equip(animator);
-        animator.RefreshRigs();
-        return new CharacterModel(character, animator, [figure], null);
-    }
+    public static CharacterModel Build(SceneObject character) => HumanFigureBuilder.Character(character, "Leo", Look);
 }

@@ -11,4 +11,7 @@ public enum LowerWear
 
     /// <summary>A skirt to the calves over legs in the legwear colour.</summary>
     LongSkirt,
+
+    /// <summary>A party skirt of three flounces, each wider than the one above, to just over the knee.</summary>
+    TieredSkirt,
 }

@@ -7,16 +7,19 @@ using Nestling.Game.characters;
 namespace Nestling.Game.content.characters;
 
 /// <summary>
-/// Maya's five dresses as complete figures under one character root: 0 pyjamas, 1 casual top and jeans, 2 summer
-/// dress, 3 and 4 maternity outfits with the bump.
+/// Maya's dresses as complete figures under one character root, by their <see cref="DressNumbers"/>: pyjamas, casual
+/// top and jeans, summer dress, the two maternity outfits with the bump, and the party dress the level-complete video
+/// pays.
 /// </summary>
 public static class MayaFigure
 {
-    public const int DressCount = 5;
     public const float Scale = 0.93f;
 
     private static readonly Color s_skin = Color.FromHex(0xF1C7A5);
     private static readonly Color s_hair = Color.FromHex(0x6B3E2E);
+    private static readonly Color s_terracotta = Color.FromHex(0xD9825B);
+    private static readonly Color s_mustard = Color.FromHex(0xE3B448);
+    private static readonly Color s_walnut = Color.FromHex(0x7A5236);
 
     public static readonly FigureLook Pyjamas = Base with
     {
@@ -63,6 +66,21 @@ public static class MayaFigure
         Pregnant = true,
     };
 
+    /// <summary>
+    /// The special dress: terracotta flounces with a mustard sash and a flower in the hair, so it reads as a treat at a
+    /// glance. The flounces fall loose from the waist, so it sits as well on a bump as without one.
+    /// </summary>
+    public static readonly FigureLook PartyDress = Base with
+    {
+        Top = s_terracotta,
+        Sleeveless = true,
+        Lower = s_terracotta,
+        LowerWear = LowerWear.TieredSkirt,
+        Sash = s_mustard,
+        HairFlower = s_mustard,
+        Shoes = s_walnut,
+    };
+
     private static FigureLook Base => new()
     {
         Skin = s_skin,
@@ -72,8 +90,17 @@ public static class MayaFigure
         Breadth = 0.9f,
     };
 
-    /// <summary>The looks by dress index.</summary>
-    public static FigureLook[] Looks => [Pyjamas, Casual, SummerDress, MaternityRose, MaternityMint];
+    /// <summary>The look of a dress number; null for the numbers without a figure.</summary>
+    public static FigureLook? LookOf(int dress) => dress switch
+    {
+        DressNumbers.Pyjamas => Pyjamas,
+        DressNumbers.Casual => Casual,
+        DressNumbers.SummerDress => SummerDress,
+        DressNumbers.MaternityRose => MaternityRose,
+        DressNumbers.MaternityMint => MaternityMint,
+        DressNumbers.SpecialDress => PartyDress,
+        _ => null,
+    };
 
     /// <summary>
     /// Builds the dresses under <paramref name="character"/> (which gets an animator if it has none) and the hand
@@ -82,12 +109,17 @@ public static class MayaFigure
     /// </summary>
     public static CharacterModel Build(SceneObject character, int shownDress = -1)
     {
-        var looks = Looks;
-        var dresses = new SceneObject[looks.Length];
-        for (var i = 0; i < looks.Length; i++)
+        var dresses = new SceneObject?[DressNumbers.Slots];
+        for (var i = 0; i < dresses.Length; i++)
         {
-            dresses[i] = HumanFigureBuilder.Build(character, "Dress" + i, looks[i]).SceneObject;
-            dresses[i].SetActive(i == shownDress);
+            if (LookOf(i) is not { } look)
+            {
+                continue;
+            }
+
+            var figure = HumanFigureBuilder.Build(character, "Dress" + i, look).SceneObject;
+            figure.SetActive(i == shownDress);
+            dresses[i] = figure;
         }
 
         // On the character, not a dress, so both maternity figures share it; the wrist sits on the bump's right side.

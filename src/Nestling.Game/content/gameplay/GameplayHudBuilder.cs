@@ -6,7 +6,12 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
+using Nestling.Game.content.crosspromo;
+using Nestling.Game.crosspromo;
+using Nestling.Game.cutscenes;
+using Nestling.Game.economy;
 using Nestling.Game.level;
+using Nestling.Game.menus;
 using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.gameplay;
@@ -30,9 +35,17 @@ public static class GameplayHudBuilder
         var hud = root.AddComponent<GamePlayUIManager>();
         var timer = root.AddComponent<TimeController>();
 
+        var hints = root.AddComponent<LevelHints>();
+        hints.taskGlow = BuildTaskGlow(root);
         hud._HumanControlsScreen = BuildWalkingControls(root, hud);
-        hud._VehicleControlsScreen = BuildDrivingControls(root, hud);
+        hud._VehicleControlsScreen = DrivingControlsBuilder.Build(root, hud);
         hud._CurrentTaskUI = BuildTaskBox(root);
+        BuildRoomBanner(root);
+        hints.marker = BuildHintMarker(root);
+        hints.pin = HintArt.PinSprite;
+        hints.arrows = [.. HintArt.ArrowSprites];
+        hints.trail = BuildTrail(world);
+        hints.trailColor = Palette.Gold.WithAlpha(0.7f);
         hud._CoinsCounterText1 = CoinCounter(root, "CoinCounter", -232, 20);
         timer.timerUI = BuildTimer(root);
         hud._TestProgressImage = BuildTestProgress(root);
@@ -40,8 +53,8 @@ public static class GameplayHudBuilder
         hud._CutSceneSkipBtn = BuildSkipButton(root, hud);
         (hud._ObjectiveScreen, hud._ObjectiveText) = BuildObjectiveScreen(root);
         hud._TutorialPanel = BuildTutorial(root, hud);
-        hud._DialoguesScreen = Hidden(UiFactory.Group(root, "DialoguesScreen"));
-        hud._OnlinePurchasingScreen = BuildShopScreen(root, hud);
+        hud._DialoguesScreen = DialogueScreenBuilder.Build(root, hud);
+        hud._OnlinePurchasingScreen = ShopScreenBuilder.Build(root, hud);
         hud._PauseScreen = BuildPauseScreen(root, hud);
         hud._GameOverScreen = BuildGameOverScreen(root, hud);
         hud._GameCompleteScreen = BuildCompleteScreen(root, hud);
@@ -54,6 +67,7 @@ public static class GameplayHudBuilder
     {
         var screen = UiFactory.Group(root, "HumanControls");
         PauseButton(screen, hud);
+        UiFactory.OnBack(screen, hud.PauseIfPlaying);
 
         var ring = Card(screen, "Joystick", Palette.Cream.WithAlpha(0.35f), 90);
         RectOf(ring).Anchored(BottomLeft, 48, -228, 180, 180);
@@ -66,27 +80,86 @@ public static class GameplayHudBuilder
         RectOf(action).Anchored(BottomRight, -196, -196, 156, 156);
         action.Target!.CornerRadius = 78;
         action.Label!.FontSize = 34;
+        KeyBadge(action.SceneObject, "ActionKey", ControlAction.Use, 104, 4, 48, 40);
         hud._ActionBtn = Hidden(action.SceneObject);
         screen.AddComponent<HudActionButton>().button = action;
+        BuildZoneCues(screen);
         return Hidden(screen);
     }
 
-    private static SceneObject BuildDrivingControls(SceneObject root, GamePlayUIManager hud)
+    /// <summary>"Turn toward the cabinet" over the bottom middle, and the key-and-action tag that floats over the thing.</summary>
+    private static void BuildZoneCues(SceneObject screen)
     {
-        var screen = UiFactory.Group(root, "VehicleControls");
-        PauseButton(screen, hud);
-        HoldButton(screen, "SteerLeft", "<", BottomLeft, 40, -170, InputAxis.MoveX, -1);
-        HoldButton(screen, "SteerRight", ">", BottomLeft, 200, -170, InputAxis.MoveX, 1);
-        HoldButton(screen, "Brake", "Brake", BottomRight, -340, -170, InputAxis.MoveY, -1);
-        HoldButton(screen, "Accelerate", "Gas", BottomRight, -180, -170, InputAxis.MoveY, 1);
+        var cues = screen.AddComponent<ActionZoneCues>();
+        var turn = Card(screen, "TurnToward", Palette.Plum.WithAlpha(0.9f), 24);
+        RectOf(turn).Anchored(BottomCenter, -240, -150, 480, 56);
+        turn.BlocksPointer = false;
+        cues.turnText = UiFactory.Label(turn.SceneObject, "TurnTowardText", string.Empty, 26, Palette.Cream, bold: true);
+        cues.turnPanel = Hidden(turn.SceneObject);
 
-        var bar = Card(screen, "ParkingBar", Palette.Cream.WithAlpha(0.92f), 14);
-        RectOf(bar).Anchored(TopCenter, -210, 96, 420, 56);
-        var caption = UiFactory.Label(bar.SceneObject, "ParkingCaption", "PARKING", 18, Palette.Plum, TextAlign.Left, bold: true);
-        RectOf(caption).Stretch(18, 4, 18, 30);
-        hud._ParkingImage = FillBar(bar.SceneObject, "Parking", Palette.Leaf, 18, 28, 18, 10);
-        return Hidden(screen);
+        var tag = Card(screen, "ActionTag", Palette.Cream.WithAlpha(0.95f), 20);
+        tag.BlocksPointer = false;
+        cues.actionTagText = UiFactory.Label(tag.SceneObject, "ActionTagText", string.Empty, 24, Palette.Plum, bold: true);
+        cues.actionTag = Hidden(tag.SceneObject);
+        var rect = RectOf(tag);
+        rect.Place(0, 0, cues.tagWidth, cues.tagHeight);
     }
+
+    /// <summary>A gold glow behind the task box, pulsed by the hints when a task has waited long.</summary>
+    private static UiImage BuildTaskGlow(SceneObject root)
+    {
+        var glow = Card(root, "TaskGlow", Palette.Gold, 26);
+        RectOf(glow).Place(10, 10, 480, 112);
+        glow.BlocksPointer = false;
+        Hidden(glow.SceneObject);
+        return glow;
+    }
+
+    private static UiImage BuildHintMarker(SceneObject root)
+    {
+        var obj = root.CreateChild("HintMarker");
+        obj.AddComponent<UiRect>().Place(0, 0, HintArt.Size, HintArt.Size);
+        var image = obj.AddComponent<UiImage>();
+        image.Sprite = HintArt.PinSprite;
+        image.BlocksPointer = false;
+        Hidden(obj);
+        return image;
+    }
+
+    /// <summary>The room's name for a moment as the player walks in, at the top middle under the timer.</summary>
+    private static void BuildRoomBanner(SceneObject root)
+    {
+        var card = Card(root, "RoomName", Palette.Plum.WithAlpha(0.88f), 26);
+        RectOf(card).Anchored(TopCenter, -170, 92, 340, 58);
+        card.BlocksPointer = false;
+        var banner = root.AddComponent<RoomNameBanner>();
+        banner.label = UiFactory.Label(card.SceneObject, "RoomNameText", string.Empty, 32, Palette.Cream, bold: true);
+        banner.backing = card;
+        Hidden(card.SceneObject);
+    }
+
+    /// <summary>The marks of the hint's trail on the floor: faint gold discs, shown only when the trail is.</summary>
+    private static MeshRenderer[] BuildTrail(GameWorld world)
+    {
+        var root = world.CreateObject("HintTrail");
+        var marks = new MeshRenderer[TrailMarks];
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var mark = root.CreateChild("TrailMark" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            mark.Transform.LocalPosition = new Vector3(0, 0.045f, 0);
+            mark.Transform.LocalScale = new Vector3(0.24f, 0.01f, 0.24f);
+            var renderer = mark.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Cylinder;
+            renderer.Unlit = true;
+            renderer.Color = Palette.Gold.WithAlpha(0.7f);
+            marks[i] = renderer;
+            mark.SetActive(false);
+        }
+
+        return marks;
+    }
+
+    private const int TrailMarks = 40;
 
     private static SceneObject BuildTaskBox(SceneObject root)
     {
@@ -173,61 +246,53 @@ public static class GameplayHudBuilder
         text.FontSize = 26;
         text.Bold = true;
         text.Color = Palette.Cream;
+        Subtitle(text, background);
         Hidden(strip);
         return text;
     }
 
     private static SceneObject BuildSkipButton(SceneObject root, GamePlayUIManager hud)
     {
-        var skip = UiFactory.Button(root, "SkipButton", "Skip  >>", Palette.Plum.WithAlpha(0.9f));
-        RectOf(skip).Anchored(BottomRight, -220, -100, 180, 64);
-        skip.Label!.FontSize = 26;
+        // Top right, clear of the dialogue box along the bottom; Tab clicks it too.
+        var skip = UiFactory.Button(root, "SkipButton", "Skip  [Tab]", Palette.Plum.WithAlpha(0.9f));
+        RectOf(skip).Anchored(TopRight, -232, 84, 212, 56);
+        skip.Label!.FontSize = 24;
         skip.OnClick.Link(hud.CutSceneSkipBtnClicked);
+        skip.SceneObject.AddComponent<HudKeyShortcut>().button = skip;
         return Hidden(skip.SceneObject);
     }
 
     private static (SceneObject Screen, UiText Text) BuildObjectiveScreen(SceneObject root)
     {
-        var screen = Backdrop(root, "ObjectiveScreen", Color.FromHex(0x2A1F2B, 110));
+        var screen = Overlay(root, "ObjectiveScreen", Color.FromHex(0x2A1F2B, 110));
         var card = Modal(screen, "ObjectiveCard", 720, 300);
         Title(card, "OBJECTIVE", Palette.Rose);
         var text = UiFactory.Label(card, "ObjectiveText", string.Empty, 34, Palette.Plum, TextAlign.Top);
         RectOf(text).Stretch(48, 110, 48, 36);
+        Subtitle(text, card.GetComponent<UiImage>());
         return (Hidden(screen), text);
     }
 
     private static SceneObject BuildTutorial(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Backdrop(root, "TutorialPanel", Dim);
+        var screen = Overlay(root, "TutorialPanel", Dim);
         var card = Modal(screen, "TutorialCard", 700, 400);
         Title(card, "HOW TO PLAY", Palette.Rose);
-        var body = UiFactory.Label(card, "TutorialText",
-            "Walk with W A S D or the arrow keys, or drag the stick.\nWhen a button appears, press E or click it.\nEscape pauses the game.",
-            26, Palette.Plum, TextAlign.Top);
+        var body = UiFactory.Label(card, "TutorialText", string.Empty, 26, Palette.Plum, TextAlign.Top);
         RectOf(body).Stretch(48, 110, 48, 130);
+        var howTo = body.SceneObject.AddComponent<KeyHintText>();
+        howTo.text = body;
+        howTo.describe = HowToPlayText.Describe;
         var ok = ModalButton(card, "OkButton", "OK", Palette.Coral, 0, 1);
         ok.OnClick.Link(() => hud.OkBtnClicked(screen));
         Focus(screen, ok);
         return Hidden(screen);
     }
 
-    private static SceneObject BuildShopScreen(SceneObject root, GamePlayUIManager hud)
-    {
-        var screen = Backdrop(root, "OnlinePurchasingScreen", Dim);
-        var card = Modal(screen, "ShopCard", 760, 440);
-        Title(card, "ONLINE SHOP", Palette.Rose);
-        hud._CoinsCounterText2 = CoinCounter(card, "ShopCoinCounter", -156, 24);
-        var body = UiFactory.Label(card, "ShopText", "Collect more coins, then come back to buy what you need.", 28, Palette.Plum, TextAlign.Top);
-        RectOf(body).Stretch(48, 120, 48, 140);
-        var close = ModalButton(card, "CloseButton", "Close", Palette.Coral, 0, 1);
-        close.OnClick.Link(() => screen.SetActive(false));
-        Focus(screen, close);
-        return Hidden(screen);
-    }
-
     private static SceneObject BuildPauseScreen(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Backdrop(root, "PauseScreen", Dim);
+        var screen = Overlay(root, "PauseScreen", Dim);
+        UiFactory.OnBack(screen, () => hud.PauseScreenBtnsClicked(0));
         var card = Modal(screen, "PauseCard", 760, 500);
         Title(card, "PAUSED", Palette.Rose);
         var objectiveCaption = UiFactory.Label(card, "ObjectiveCaption", "OBJECTIVE", 18, Palette.Coral, TextAlign.TopLeft, bold: true);
@@ -245,13 +310,21 @@ public static class GameplayHudBuilder
         restart.OnClick.Link(() => hud.PauseScreenBtnsClicked(1));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
         menu.OnClick.Link(() => hud.PauseScreenBtnsClicked(2));
+        PromotionPanelBuilder.Tile<IconLinkHandler>(screen, "IconPromotion", Center, 405, -75, 150);
         Focus(screen, resume);
+
+        // Everything said in the level so far, on a page of its own.
+        var talk = UiFactory.Button(card, "ConversationButton", "Conversation", Palette.Sofa);
+        RectOf(talk).Anchored(TopRight, -276, 322, 220, 52);
+        talk.Label!.FontSize = 24;
+        var page = ConversationLogPageBuilder.Build(screen, hud._DialoguesScreen!.GetComponent<DialogueScreen>()!, resume);
+        talk.OnClick.Link(() => page.SetActive(true));
         return Hidden(screen);
     }
 
     private static SceneObject BuildGameOverScreen(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Backdrop(root, "GameOverScreen", Dim);
+        var screen = Overlay(root, "GameOverScreen", Dim);
         screen.AddComponent<GameOverScript>();
 
         // A failed level is where an interstitial fits; the caller decides whether this device gets one.
@@ -264,13 +337,14 @@ public static class GameplayHudBuilder
         retry.OnClick.Link(() => hud.GameOverScreenBtnsClicked(0));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 1, 2);
         menu.OnClick.Link(() => hud.GameOverScreenBtnsClicked(1));
+        PromotionPanelBuilder.Card<GameLink3Handler>(screen, "GameLink3Promotion", Center, 380, -146, 200);
         Focus(screen, retry);
         return Hidden(screen);
     }
 
     private static SceneObject BuildCompleteScreen(SceneObject root, GamePlayUIManager hud)
     {
-        var screen = Backdrop(root, "GameCompleteScreen", Dim);
+        var screen = Overlay(root, "GameCompleteScreen", Dim);
         var script = screen.AddComponent<GameCompleteScript>();
         var card = Modal(screen, "CompleteCard", 760, 420);
         Title(card, "LEVEL COMPLETE", Palette.Rose);
@@ -281,15 +355,17 @@ public static class GameplayHudBuilder
         RectOf(doubleIt).Anchored(TopCenter, -200, 220, 400, 64);
         doubleIt.Label!.FontSize = 26;
         var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
-        doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(3));
+        doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(Rewards.DoublingVideo));
 
-        var next = ModalButton(card, "NextButton", "Next", Palette.Coral, 0, 3);
+        var next = ModalButton(card, "NextButton", GamePlayUIManager.NextText, Palette.Coral, 0, 3);
         next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
         var replay = ModalButton(card, "ReplayButton", "Replay", Palette.Rose, 1, 3);
         replay.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(1));
         var menu = ModalButton(card, "MenuButton", "Menu", Palette.Plum, 2, 3);
         menu.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(2));
-        Focus(screen, next);
+        PromotionPanelBuilder.Card<GameLink2Handler>(screen, "GameLink2Promotion", Center, 410, -146, 200);
+        Focus(screen, next).fallback = replay;
+        hud._NextButton = next;
 
         var panels = new SceneObject?[8];
         panels[(int)PanelType.UnlockOneClothWatchVideo] = BuildDressPanel(screen, script);
@@ -299,7 +375,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildDressPanel(SceneObject screen, GameCompleteScript script)
     {
-        var panel = Backdrop(screen, "UnlockOneClothWatchVideo", Color.FromHex(0x2A1F2B, 120));
+        var panel = Overlay(screen, "UnlockOneClothWatchVideo", Color.FromHex(0x2A1F2B, 120));
         var card = Modal(panel, "DressCard", 620, 360);
         Title(card, "A SPECIAL DRESS", Palette.Rose);
         var body = UiFactory.Label(card, "DressText", "Watch a short video to unlock a new dress for Maya.", 28, Palette.Plum, TextAlign.Top);
@@ -307,7 +383,7 @@ public static class GameplayHudBuilder
 
         var watch = ModalButton(card, "WatchButton", "Watch", Palette.Coral, 0, 2);
         var offer = panel.AddComponent<RewardOfferPanel>();
-        watch.OnClick.Link(() => offer.RewardedAd(4));
+        watch.OnClick.Link(() => offer.RewardedAd(Rewards.SpecialDressVideo));
         var close = ModalButton(card, "CloseButton", "Close", Palette.Plum, 1, 2);
         close.OnClick.Link(script.ClosePanel);
         Focus(panel, close);
@@ -316,7 +392,7 @@ public static class GameplayHudBuilder
 
     private static SceneObject BuildLoadingScreen(SceneObject root)
     {
-        var screen = Backdrop(root, "LoadingScreen", Palette.Plum);
+        var screen = Overlay(root, "LoadingScreen", Palette.Plum);
         var title = UiFactory.Label(screen, "LoadingText", "Loading...", 48, Palette.Cream, bold: true);
         RectOf(title).Stretch(0, 0, 0, 60);
         var track = Card(screen, "LoadingTrack", Palette.Cream.WithAlpha(0.3f), 8);
@@ -337,38 +413,54 @@ public static class GameplayHudBuilder
         return panel;
     }
 
-    private static void PauseButton(SceneObject screen, GamePlayUIManager hud)
+    internal static UiButton PauseButton(SceneObject screen, GamePlayUIManager hud)
     {
         var pause = UiFactory.Button(screen, "PauseButton", "II", Palette.Plum.WithAlpha(0.92f));
         RectOf(pause).Anchored(TopRight, -84, 20, 64, 52);
         pause.Target!.CornerRadius = 20;
         pause.Label!.FontSize = 26;
         pause.OnClick.Link(hud.PauseBtnClick);
+        KeyBadge(pause.SceneObject, "PauseKey", ControlAction.Pause, 4, 56, 56, 24);
+        return pause;
     }
 
-    private static void HoldButton(SceneObject screen, string name, string text, Vector2 anchor, float x, float y, InputAxis axis, float value)
+    /// <summary>Makes a text (and its box) follow the subtitle size and contrast settings.</summary>
+    private static void Subtitle(UiText text, UiImage? box)
     {
-        var button = UiFactory.Button(screen, name, text, Palette.Plum.WithAlpha(0.85f));
-        RectOf(button).Anchored(anchor, x, y, 140, 130);
-        button.Target!.CornerRadius = 30;
-        var hold = screen.CreateChild(name + "Hold").AddComponent<HudHoldButton>();
-        hold.button = button;
-        hold.axis = axis;
-        hold.value = value;
+        var style = text.SceneObject.AddComponent<SubtitleStyle>();
+        style.text = text;
+        style.box = box;
     }
 
-    private static UiImage FillBar(SceneObject parent, string name, Color color, float left, float top, float right, float bottom)
+    /// <summary>The key (or pad button) that does what an on-screen button does, on a small pill beside it.</summary>
+    private static void KeyBadge(SceneObject button, string name, ControlAction action, float x, float y, float width, float height)
+    {
+        var pill = Card(button, name, Palette.Cream.WithAlpha(0.92f), height / 2);
+        RectOf(pill).Place(x, y, width, height);
+        pill.BlocksPointer = false;
+        var hint = pill.SceneObject.AddComponent<KeyHintText>();
+        hint.text = UiFactory.Label(pill.SceneObject, name + "Text", string.Empty, height * 0.62f, Palette.Plum, bold: true);
+        hint.describe = bindings => KeyNames.Hint(bindings, action);
+    }
+
+    /// <summary>
+    /// A track and its fill side by side in <paramref name="parent"/>, the fill drawn over the track: the fill's parent
+    /// is the bar's panel, which the HUD shows and hides as a whole.
+    /// </summary>
+    internal static UiImage FillBar(SceneObject parent, string name, Color color, float left, float top, float right, float bottom)
     {
         var track = Card(parent, name + "Track", Palette.Peach.WithAlpha(0.5f), 8);
         RectOf(track).Stretch(left, top, right, bottom);
-        var fill = Card(track.SceneObject, name + "Fill", color, 8);
+        var fill = Card(parent, name + "Fill", color, 8);
+        RectOf(fill).Stretch(left, top, right, bottom);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         return fill;
     }
 
-    private static SceneObject Backdrop(SceneObject parent, string name, Color color) =>
-        UiFactory.Panel(parent, name, color).SceneObject;
+    /// <summary>A full-screen layer that, while shown, takes every input from the HUD and the world under it.</summary>
+    private static SceneObject Overlay(SceneObject parent, string name, Color color) =>
+        UiFactory.Modal(UiFactory.Panel(parent, name, color).SceneObject);
 
     /// <summary>A centred cream card with a soft shadow; returns the card.</summary>
     private static SceneObject Modal(SceneObject screen, string name, float width, float height)
@@ -377,6 +469,7 @@ public static class GameplayHudBuilder
         RectOf(shadow).Centered(width, height, 0, 8);
         var card = Card(screen, name, Palette.Cream, 30);
         RectOf(card).Centered(width, height);
+        FitsCard(screen, width, height);
         return card.SceneObject;
     }
 
@@ -404,7 +497,12 @@ public static class GameplayHudBuilder
     private static UiImage Card(SceneObject parent, string name, Color color, float radius) =>
         UiFactory.Panel(parent, name, color, radius);
 
-    private static void Focus(SceneObject screen, UiButton first) => screen.AddComponent<HudFocusOnShow>().first = first;
+    private static HudFocusOnShow Focus(SceneObject screen, UiButton first)
+    {
+        var focus = screen.AddComponent<HudFocusOnShow>();
+        focus.first = first;
+        return focus;
+    }
 
     private static SceneObject Hidden(SceneObject obj)
     {

@@ -1,7 +1,5 @@
-using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
-using Nestling.Game.characters;
 using Nestling.Game.level;
 
 namespace Nestling.Game.content.gameplay;
@@ -14,8 +12,7 @@ public sealed class HudActionButton : Component
 {
     public UiButton? button;
 
-    private ActionZoneTracker? _tracker;
-    private PlayerController? _trackedPlayer;
+    private readonly PlayerZones _zones = new();
 
     protected override void Awake() => button?.OnClick.Link(Perform);
 
@@ -26,7 +23,7 @@ public sealed class HudActionButton : Component
             return;
         }
 
-        var zone = Tracker()?.CurrentZone;
+        var zone = _zones.Tracker(World)?.CurrentZone;
         var show = zone is not null;
         if (button.SceneObject.ActiveSelf != show)
         {
@@ -39,17 +36,5 @@ public sealed class HudActionButton : Component
         }
     }
 
-    private void Perform() => Tracker()?.TriggerCurrent();
-
-    private ActionZoneTracker? Tracker()
-    {
-        var player = GamePlayManager.instance?._CurrentPlayer;
-        if (player != _trackedPlayer)
-        {
-            _trackedPlayer = player;
-            _tracker = player?.GetComponent<ActionZoneTracker>();
-        }
-
-        return _tracker;
-    }
+    private void Perform() => _zones.Tracker(World)?.TriggerCurrent();
 }

@@ -1,22 +1,21 @@
+using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
-using Nestling.Game.level;
 
 namespace Nestling.Game.content.gameplay;
 
-/// <summary>Holds the player in a pose (sitting on the bed, say) from the start of play until a task releases her.</summary>
+/// <summary>Sits the player on a seat (the edge of the bed, say) as the level begins; a task stands her up again.</summary>
 public sealed class StartPose : Component
 {
-    public string state = "Sit";
+    public Transform? seat;
+
+    /// <summary>The furniture's solid part, which makes room while she sits.</summary>
+    public Collider? body;
 
     protected override void Start()
     {
-        var player = GamePlayManager.instance?._CurrentPlayer;
-        if (player is null)
+        if (seat is not null && World.GamePlayManager?._CurrentPlayer is { } player)
         {
-            return;
+            player.SitOn(seat, body);
         }
-
-        player.stopMovement = true;
-        player.animator?.Play(state);
     }
 }

@@ -8,7 +8,7 @@ public sealed class TutorialOnStart : Component
 {
     protected override void Start()
     {
-        var hud = GamePlayManager.instance?._UIManager;
+        var hud = World.GamePlayManager?._UIManager;
         if (hud?._TutorialPanel is null)
         {
             return;

@@ -3,7 +3,9 @@ using Nestling.Engine.Animation;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Engine.Time;
 using Nestling.Game.autoplay;
+using Nestling.Game.characters;
 using Nestling.Game.content.props;
 using Nestling.Game.content.world;
 using Nestling.Game.tasks;
@@ -13,11 +15,14 @@ namespace Nestling.Game.content.levels;
 /// <summary>Level 2: Breakfast for Two. Milk from the fridge, a glass poured (and spilled), a clean floor, breakfast.</summary>
 public sealed class Level02 : LevelScript
 {
-    private static readonly Vector3 FridgeSpot = new(7.75f, 0, -5.15f);
-    private static readonly Vector3 CounterSpot = new(8.35f, 0, -1.6f);
-    private static readonly Vector3 SpillSide = new(7.15f, 0, -1.35f);
-    private static readonly Vector3 ChairFront = new(5.2f, 0, -3.55f);
-    private static readonly Vector3 Seat = new(5.2f, 0, -2.72f);
+    /// <summary>In front of the fridge (its place to stand).</summary>
+    private static readonly Vector3 FridgeFront = new(House.FridgeFront.X - 0.36f, 0, House.FridgeFront.Z);
+
+    /// <summary>The glass waits at the front of the counter, where she stands to pour.</summary>
+    private static readonly Vector3 GlassSpot = new(9.1f, House.CounterTop.Y, -1.75f);
+    private static readonly Vector3 CounterFront = new(8.62f, 0, -1.75f);
+    private static readonly Vector3 SpillSide = new(7.0f, 0, -1.3f);
+    private static readonly Vector3 ChairSide = new(House.TableChair.X + 0.67f, 0, House.TableChair.Z);
 
     public override int Number => 2;
 
@@ -40,6 +45,8 @@ public sealed class Level02 : LevelScript
 
     public override int TimeLimit => 90;
 
+    public override string[] GalleryMoments { get; } = ["fridge-open", "spill"];
+
     public override Vector3 PlayerStart => House.KitchenStart;
 
     public override float PlayerYaw => 90;
@@ -48,103 +55,124 @@ public sealed class Level02 : LevelScript
     {
         var area = context.PlayArea;
         var player = context.Player;
-        var world = NestlingGame.World;
-        var fridgeDoor = world.Scenes.Active.Find(HouseBuilder.FridgeDoorName)?.GetComponent<Animator>();
+        var fridge = context.Find(Fridge.Name);
+        var fridgeDoorObject = context.Borrow(Fridge.DoorName);
+        var fridgeDoor = fridgeDoorObject?.GetComponent<Animator>();
+        var chair = context.Find(HouseBuilder.TableChairName);
+        var chairBody = context.Borrow(HouseBuilder.TableChairBodyName)?.GetComponent<BoxCollider>();
+        if (fridge is null || chair is null)
+        {
+            return;
+        }
 
+        var fridgeStand = PropAnchor.Find(fridge, AnchorKind.Stand);
         var openFridge = area.CreateChild("OpenFridge");
         var takeMilk = context.Step("TakeMilk");
         var pour = context.Step("PourGlass");
         var clean = context.Step("CleanSpill");
         var sit = context.Step("SitDown");
 
-        var open = context.ActionZone(openFridge, "FridgeZone", FridgeSpot, new Vector3(1.4f, 1.8f, 1.4f), "Open", "OpenDoor",
-            facing: Vector3.UnitX);
-        open.OnDoAction.Link(() =>
-        {
-            fridgeDoor?.Play(PropClips.OpenDoor);
-            context.Advance(openFridge, takeMilk);
-        });
+        var open = context.ActionZone(openFridge, "FridgeZone", fridge, "the fridge", "Open", "OpenDoor");
+        LevelBuildContext.AlsoGlows(fridge, fridgeDoorObject);
+        open.OnDoAction.Link(() => context.Scope.StartRoutine(OpenFridge(context, fridgeStand, fridgeDoor, openFridge, takeMilk)));
 
-        // The milk waits on the fridge shelf until the door is open.
-        var milk = Carton(takeMilk, new Vector3(8.6f, 1.05f, -5.35f));
-        var take = context.ActionZone(takeMilk, "MilkZone", FridgeSpot, new Vector3(1.4f, 1.8f, 1.4f), "Take", "PickUp",
-            facing: Vector3.UnitX);
-        take.OnDoAction.Link(() =>
-        {
-            context.PutInHand(milk, rightHand: false, new Vector3(0, -0.1f, 0.05f));
-            player.PlayPickUpSound();
-            fridgeDoor?.Play(PropClips.CloseDoor);
-            context.Advance(takeMilk, pour);
-        });
+        // The milk waits on the middle shelf until the door is open; her hand meets the carton's grip.
+        var milk = Tableware.MilkCarton(takeMilk, "Milk", new Vector3(House.FridgeFront.X + 0.12f, Fridge.ShelfTops[1], House.FridgeFront.Z + 0.1f));
+        var take = context.ActionZone(takeMilk, "MilkZone", milk, "the milk", "Take", null, area: fridge);
+        take.OnDoAction.Link(() => context.Scope.StartRoutine(TakeMilk(context, fridgeStand, fridgeDoor, milk, takeMilk, pour)));
 
         // Pour a glass at the counter; a little milk lands on the floor.
-        var glass = LevelBuildContext.Prop(area, "Glass", Mesh.Cylinder, CounterTopAt(-1.75f, 0.07f), new Vector3(0.09f, 0.14f, 0.09f),
-            Palette.Sky.WithAlpha(0.6f));
-        var glassMilk = LevelBuildContext.Prop(glass, "GlassMilk", Mesh.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(0.85f, 0.75f, 0.85f),
-            Palette.Porcelain);
-        glassMilk.SetActive(false);
+        var glass = Tableware.Glass(area, "Glass", GlassSpot);
+        var glassMilk = LevelBuildContext.Part(glass, "GlassMilk");
         var spill = LevelBuildContext.Prop(area, "Spill", Mesh.Cylinder, House.SpillSpot, new Vector3(0.9f, 0.01f, 0.6f),
             Palette.Porcelain.WithAlpha(0f));
         var dirt = spill.AddComponent<ShowDirt>();
         var afterPour = pour.CreateChild("AfterPour").AddComponent<GenericActions>();
         afterPour.CustomEvent.Link(() => context.Advance(pour, clean, 0));
 
-        var pourZone = context.ActionZone(pour, "CounterZone", CounterSpot, new Vector3(1.3f, 1.8f, 1.3f), "Pour", "PickUp",
-            facing: Vector3.UnitX);
+        var pourZone = context.ActionZone(pour, "CounterZone", glass, "the glass", "Pour", "PickUp");
+        var counterStand = area.CreateChild("CounterStand");
+        counterStand.Transform.Position = CounterFront;
+        counterStand.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        pourZone.GetComponent<TaskPlace>()!.standAt = counterStand.Transform;
         pourZone.OnDoAction.Link(() =>
         {
-            glassMilk.SetActive(true);
-            LevelBuildContext.PutDown(milk, area, CounterTopAt(-1.35f, 0.12f));
+            glassMilk?.SetActive(true);
+            context.PutDown(milk, area, new Vector3(GlassSpot.X + 0.1f, GlassSpot.Y + (Tableware.CartonHeight / 2), GlassSpot.Z + 0.35f));
             player.ObjectInHand = null;
             dirt.Show(spill.GetComponent<MeshRenderer>()!);
+            context.GalleryMoment("spill", 0.9);
             afterPour.LaunchEvent(1.5f);
         });
 
         // Clean the spill.
-        var cleanZone = context.ActionZone(clean, "SpillZone", SpillSide, new Vector3(1.5f, 1.8f, 1.5f), "Clean", "PickUp");
+        var cleanZone = context.ActionZone(clean, "SpillZone", spill, "the spill", "Clean", "PickUp");
         cleanZone.OnDoAction.Link(() =>
         {
             context.Manager.DisableObject(spill);
             context.Advance(clean, sit, 1.2f);
         });
 
-        // Sit at the table: the chair lets her through, she sits facing breakfast, and the level ends.
-        var seatMarker = area.CreateChild("SeatMarker");
-        seatMarker.Transform.Position = Seat;
-        var chairSeat = world.Scenes.Active.Find("ChairSouthSeat")?.GetComponent<BoxCollider>();
-        var sitZone = context.ActionZone(sit, "ChairZone", ChairFront, new Vector3(1.3f, 1.8f, 1.3f), "Sit", null);
+        // Sit at the table: the chair lets her in, she sits on it facing breakfast, and the level ends.
+        var seat = PropAnchor.Find(chair, AnchorKind.Seat);
+        var sitZone = context.ActionZone(sit, "ChairZone", chair, "the chair", "Sit", null);
         sitZone.OnDoAction.Link(() =>
         {
-            if (chairSeat is not null)
+            if (seat is not null)
             {
-                chairSeat.Enabled = false;
+                player.SitOn(seat, chairBody);
             }
 
-            player.SetPositionToAnimate(seatMarker.Transform);
-            player.stopMovement = true;
-            player.animator?.Play("Sit");
             context.Manager.StartLevelEndScene();
         });
     }
 
     public override void Autoplay(AutoplayRoute route) => route
-        .WalkTo(FridgeSpot, "the fridge", 0.25f)
+        .WalkTo(FridgeFront, "the fridge", 0.5f)
         .Press("Open")
         .Press("Take")
-        .WalkTo(CounterSpot, "the counter", 0.25f)
+        .WalkTo(CounterFront, "the counter", 0.4f)
         .Press("Pour")
-        .WalkTo(SpillSide, "the spill", 0.3f)
+        .WalkTo(SpillSide, "the spill", 0.4f)
         .Press("Clean")
         .WalkTo(new Vector3(6.6f, 0, -3.4f), "round the table")
-        .WalkTo(ChairFront, "the chair", 0.25f)
+        .WalkTo(ChairSide, "the chair", 0.4f)
         .Press("Sit");
 
-    private static Vector3 CounterTopAt(float z, float height) => new(9.35f, 0.95f + height, z);
-
-    private static SceneObject Carton(SceneObject parent, Vector3 at)
+    private static IEnumerator<Wait> OpenFridge(LevelBuildContext context, Transform? stand, Animator? door, SceneObject from, SceneObject to)
     {
-        var carton = LevelBuildContext.Prop(parent, "Milk", Mesh.Box, at, new Vector3(0.09f, 0.2f, 0.09f), Palette.Porcelain);
-        LevelBuildContext.Prop(carton, "MilkLabel", Mesh.Box, new Vector3(0, 0.1f, 0), new Vector3(1.02f, 0.35f, 1.02f), Palette.Blanket);
-        return carton;
+        var player = context.Player;
+        if (stand is not null)
+        {
+            yield return Wait.For(context.Scope.StartRoutine(player.StepOnto(stand)));
+        }
+
+        door?.Play(PropClips.OpenDoor);
+        context.GalleryMoment("fridge-open", 0.8);
+        player.stopMovement = false;
+        context.Advance(from, to);
+    }
+
+    private static IEnumerator<Wait> TakeMilk(LevelBuildContext context, Transform? stand, Animator? door, SceneObject milk,
+        SceneObject from, SceneObject to)
+    {
+        var player = context.Player;
+        if (stand is not null)
+        {
+            yield return Wait.For(context.Scope.StartRoutine(player.StepOnto(stand)));
+        }
+
+        if (PropAnchor.Find(milk, AnchorKind.Grip) is { } grip)
+        {
+            player.ReachFor(grip, rightHand: false);
+            yield return Wait.Seconds(PlayerController.ReachSeconds + 0.15);
+        }
+
+        context.PutInHand(milk, rightHand: false, new Vector3(0, -0.1f, 0.05f));
+        player.LetGo();
+        player.PlayPickUpSound();
+        door?.Play(PropClips.CloseDoor);
+        player.stopMovement = false;
+        context.Advance(from, to);
     }
 }

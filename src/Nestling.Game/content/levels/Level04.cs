@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 4: First Check-up.</summary>
@@ -19,5 +21,5 @@ public sealed class Level04 : LevelScript
         "Talk to the doctor",
     ];
 
-    public override int Dress => 1;
+    public override int Dress => DressNumbers.Casual;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 7: The Secret Gift.</summary>
@@ -20,5 +22,5 @@ public sealed class Level07 : LevelScript
 
     public override int TimeLimit => 75;
 
-    public override int Dress => 1;
+    public override int Dress => DressNumbers.Casual;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 8: A Walk in the Park.</summary>
@@ -16,5 +18,5 @@ public sealed class Level08 : LevelScript
         "Sit on the bench",
     ];
 
-    public override int Dress => 1;
+    public override int Dress => DressNumbers.Casual;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 9: Salon Day.</summary>
@@ -17,5 +19,5 @@ public sealed class Level09 : LevelScript
         "Wait for your new hair",
     ];
 
-    public override int Dress => 1;
+    public override int Dress => DressNumbers.Casual;
 }

@@ -1,3 +1,4 @@
+using Nestling.Game.characters;
 using Nestling.Game.level;
 
 namespace Nestling.Game.content.levels;
@@ -19,7 +20,7 @@ public sealed class Level12 : LevelScript
         "Stretch on the mat",
     ];
 
-    public override int Dress => 3;
+    public override int Dress => DressNumbers.MaternityRose;
 
     public override PanelType Panel => PanelType.UnlockOneClothWatchVideo;
 }

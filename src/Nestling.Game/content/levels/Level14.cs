@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 14: The Scan.</summary>
@@ -22,5 +24,5 @@ public sealed class Level14 : LevelScript
 
     public override int TimeLimit => 150;
 
-    public override int Dress => 3;
+    public override int Dress => DressNumbers.MaternityRose;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 23: Last Check-up.</summary>
@@ -17,5 +19,5 @@ public sealed class Level23 : LevelScript
         "Drive home",
     ];
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 25: It's Time!.</summary>
@@ -22,5 +24,5 @@ public sealed class Level25 : LevelScript
 
     public override int TimeLimit => 120;
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

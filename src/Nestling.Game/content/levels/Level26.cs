@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 26: Breathe.</summary>
@@ -16,5 +18,5 @@ public sealed class Level26 : LevelScript
         "Meet your baby",
     ];
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 27: Coming Home.</summary>
@@ -17,5 +19,5 @@ public sealed class Level27 : LevelScript
         "Show the baby the nursery",
     ];
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 28: The First Night.</summary>
@@ -17,5 +19,5 @@ public sealed class Level28 : LevelScript
         "Order more diapers",
     ];
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

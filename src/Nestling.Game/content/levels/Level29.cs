@@ -1,3 +1,5 @@
+using Nestling.Game.characters;
+
 namespace Nestling.Game.content.levels;
 
 /// <summary>Level 29: Family Day.</summary>
@@ -16,5 +18,5 @@ public sealed class Level29 : LevelScript
         "Take a family photo",
     ];
 
-    public override int Dress => 4;
+    public override int Dress => DressNumbers.MaternityMint;
 }

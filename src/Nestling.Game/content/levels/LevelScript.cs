@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nestling.Game.autoplay;
+using Nestling.Game.characters;
+using Nestling.Game.content.shop;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 
@@ -35,7 +37,7 @@ public abstract class LevelScript
     public virtual int TimeLimit => 60;
 
     /// <summary>The dress Maya wears (3 and 4 show the pregnancy).</summary>
-    public virtual int Dress => 0;
+    public virtual int Dress => DressNumbers.Pyjamas;
 
     /// <summary>The level's play area is built, so a player (and the autoplay) can finish it.</summary>
     public virtual bool IsPlayable => false;
@@ -46,10 +48,28 @@ public abstract class LevelScript
     /// <summary>What the level-complete screen offers.</summary>
     public virtual PanelType Panel => PanelType.None;
 
+    /// <summary>The level's shopping list: catalogue product names, shown in the online shop as "Buy " lines (four at most).</summary>
+    public virtual string[] ShoppingList => [];
+
+    /// <summary>A purchase the level asks for besides its list, if any.</summary>
+    public virtual ProductChoice? Choice => null;
+
+    /// <summary>Coins the level takes by itself through the level controller (a fee at a desk, a delivery).</summary>
+    public virtual int Fee => 0;
+
     /// <summary>Where and which way Maya stands when the level begins (degrees about the vertical, 0 facing north).</summary>
     public virtual Vector3 PlayerStart => House.KitchenStart;
 
     public virtual float PlayerYaw => 0;
+
+    /// <summary>Which way the camera looks when the level begins (degrees from north); none looks the way she faces.</summary>
+    public virtual float? CameraYaw => null;
+
+    /// <summary>
+    /// The moments the level marks for the gallery (<see cref="LevelBuildContext.GalleryMoment"/>), in the order they
+    /// come; a name marked twice is listed twice.
+    /// </summary>
+    public virtual string[] GalleryMoments => [];
 
     /// <summary>Builds the level's play area: its zones, props and the links that advance its tasks.</summary>
     public virtual void BuildPlayArea(LevelBuildContext context)

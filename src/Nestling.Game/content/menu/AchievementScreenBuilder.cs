@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
@@ -20,18 +21,18 @@ public static class AchievementScreenBuilder
     private const float CardWidth = 572;
     private const float CardHeight = 150;
 
-    /// <summary>The achievements in order; an achievement's number is its place here.</summary>
+    /// <summary>The achievements in order; an achievement's number is its place here and in <see cref="Rewards.AchievementCoins"/>.</summary>
     public static readonly IReadOnlyList<AchievementGoal> Goals =
     [
-        new("First Steps", "Unlock 3 levels", "3", AchievementType.UnlockLevels, 2, 500, false),
-        new("On a Roll", "Unlock 10 levels", "10", AchievementType.UnlockLevels, 9, 1000, false),
-        new("The News", "Finish chapter 1, \"The News\"", "I", AchievementType.UnlockLevels, 10, 2000, true),
-        new("Halfway There", "Unlock 15 levels", "15", AchievementType.UnlockLevels, 14, 1500, false),
-        new("Nesting", "Unlock 20 levels", "20", AchievementType.UnlockLevels, 19, 2500, false),
-        new("Growing", "Finish chapter 2, \"Growing\"", "II", AchievementType.UnlockLevels, 20, 3000, true),
-        new("Almost Time", "Unlock 25 levels", "25", AchievementType.UnlockLevels, 24, 4000, false),
-        new("Arrival", "Unlock all 29 levels", "29", AchievementType.UnlockLevels, 28, 5000, false),
-        new("Dressed Up", "Wear the special outfit", "Style", AchievementType.UnlockPlayer, 0, 2000, false),
+        new("First Steps", "Unlock 3 levels", "3", AchievementType.UnlockLevels, 2, false),
+        new("On a Roll", "Unlock 10 levels", "10", AchievementType.UnlockLevels, 9, false),
+        new("The News", "Finish chapter 1, \"The News\"", "I", AchievementType.UnlockLevels, 10, true),
+        new("Halfway There", "Unlock 15 levels", "15", AchievementType.UnlockLevels, 14, false),
+        new("Nesting", "Unlock 20 levels", "20", AchievementType.UnlockLevels, 19, false),
+        new("Growing", "Finish chapter 2, \"Growing\"", "II", AchievementType.UnlockLevels, 20, true),
+        new("Almost Time", "Unlock 25 levels", "25", AchievementType.UnlockLevels, 24, false),
+        new("Arrival", "Unlock all 29 levels", "29", AchievementType.UnlockLevels, 28, false),
+        new("Dressed Up", "Wear the special outfit", "Style", AchievementType.UnlockPlayer, 0, false),
     ];
 
     public static SceneObject Build(SceneObject canvas, MenusManager menus)
@@ -60,7 +61,7 @@ public static class AchievementScreenBuilder
                 achievementType = goal.Type,
                 achievementValue = goal.Value,
                 _ClaimButton = claim,
-                coinsRewardPerAchievement = goal.Reward,
+                coinsRewardPerAchievement = Rewards.AchievementCoins[i],
             };
             var number = i;
             claim.OnClick.Link(() => script.ClaimBtnClicked(number));
@@ -68,7 +69,7 @@ public static class AchievementScreenBuilder
 
         BuildPager(screen, pages);
         screen.AddComponent<HudFocusOnShow>().first = back;
-        screen.AddComponent<ScreenBackKey>().menus = menus;
+        UiFactory.OnBack(screen, () => menus.BackToMainMenu(screen));
         screen.SetActive(false);
         return screen;
     }
@@ -102,7 +103,7 @@ public static class AchievementScreenBuilder
 
         var rewardCoin = UiFactory.Panel(card, name + "RewardCoin", Palette.Gold, 15);
         RectOf(rewardCoin).Place(430, 18, 30, 30);
-        var reward = UiFactory.Label(card, name + "Reward", "+" + goal.Reward, 26, Palette.Rose, TextAlign.Left, bold: true);
+        var reward = UiFactory.Label(card, name + "Reward", "+" + Rewards.AchievementCoins[number].ToString(CultureInfo.InvariantCulture), 26, Palette.Rose, TextAlign.Left, bold: true);
         RectOf(reward).Place(468, 12, 96, 42);
 
         var claim = UiFactory.Button(card, name + "Claim", "Claim", Palette.Coral);

@@ -4,6 +4,7 @@ using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.ads;
 using Nestling.Game.content.levels;
+using Nestling.Game.economy;
 using Nestling.Game.level;
 using Nestling.Game.menus;
 using static Nestling.Game.content.menu.MenuLook;
@@ -15,7 +16,6 @@ namespace Nestling.Game.content.menu;
 public static class ChapterScreensBuilder
 {
     public const int Modes = 3;
-    public const int UnlockReward = 7;
 
     private const float LevelWidth = MenuArt.LevelButtonWidth;
     private const float LevelHeight = MenuArt.LevelButtonHeight;
@@ -99,7 +99,10 @@ public static class ChapterScreensBuilder
 
         var offer = screen.AddComponent<RewardOfferPanel>();
         script.lvlBtnSprite = MenuArt.LevelButton;
+        script.lockedBtnSprite = MenuArt.LockedLevelButton;
         script.unlockButtons = new UiButton?[PlayerPrefsHandler.TotalLevels];
+        script.playableLevels = new bool[PlayerPrefsHandler.TotalLevels];
+        script.comingSoonLabels = new SceneObject?[PlayerPrefsHandler.TotalLevels];
         for (var m = 0; m < Modes; m++)
         {
             var parent = UiFactory.Group(screen, "LevelButtons" + m.ToString(CultureInfo.InvariantCulture));
@@ -114,8 +117,10 @@ public static class ChapterScreensBuilder
                 }
 
                 var button = LevelButton(parent, levels, index, p);
+                script.playableLevels[index] = LevelCatalog.All[index].IsPlayable;
+                script.comingSoonLabels[index] = ComingSoon(button, index);
                 var unlock = UnlockButton(button, index);
-                unlock.OnClick.Link(() => offer.RewardedAd(UnlockReward));
+                unlock.OnClick.Link(() => offer.RewardedAd(Rewards.UnlockLevelVideo));
                 script.unlockButtons[index] = unlock;
             }
 
@@ -133,7 +138,7 @@ public static class ChapterScreensBuilder
     /// <summary>The first unlocked button of the mode on show, else the unlock button, else null.</summary>
     public static UiButton? FirstPlayable(LevelSelectionScript script)
     {
-        var mode = Math.Clamp(PlayerPrefsHandler.CurrentMode, 0, Modes - 1);
+        var mode = Math.Clamp(script.World.PlayerPrefs.CurrentMode, 0, Modes - 1);
         var parent = script.levelsBtnsParents[mode];
         if (parent is null)
         {
@@ -166,8 +171,8 @@ public static class ChapterScreensBuilder
         button.Interactable = false;
         button.HoverTint = new Nestling.Engine.Rendering.Color(255, 236, 220);
 
-        // First child: the number, which the level screen rewrites on unlocked buttons.
-        var number = UiFactory.Label(obj, name + "Number", NumberTexts.Get(position + 1), 56, Palette.Plum, bold: true);
+        // First child: the level's number as players know it (11 to 20 in the second chapter).
+        var number = UiFactory.Label(obj, name + "Number", NumberTexts.Get(index + 1), 56, Palette.Plum, bold: true);
         RectOf(number).Place(0, 10, LevelWidth, 70);
         button.Label = number;
         var title = UiFactory.Label(obj, name + "Title", LevelCatalog.All[index].Title, 19, Palette.Plum);
@@ -182,6 +187,18 @@ public static class ChapterScreensBuilder
         var level = index;
         button.OnClick.Link(() => script.LevelBtnClicked(level));
         return button;
+    }
+
+    /// <summary>The note on a level whose content is not built yet, where the unlock button would be.</summary>
+    private static SceneObject ComingSoon(UiButton level, int index)
+    {
+        var note = UiFactory.Panel(level.SceneObject, "ComingSoon" + (index + 1).ToString(CultureInfo.InvariantCulture), Palette.Plum.WithAlpha(0.85f), 16);
+        RectOf(note).Place(16, LevelHeight - 58, LevelWidth - 32, 46);
+        note.BlocksPointer = false;
+        var text = UiFactory.Label(note.SceneObject, note.SceneObject.Name + "Text", "Coming soon", 20, Palette.Cream, bold: true);
+        _ = text;
+        note.SceneObject.SetActive(false);
+        return note.SceneObject;
     }
 
     private static UiButton UnlockButton(UiButton level, int index)

@@ -22,22 +22,17 @@ public static class DailyRewardsPanelBuilder
     /// <summary>Canvas order above the menu's own canvas.</summary>
     public const int SortOrderAboveMenu = 20;
 
-    /// <summary>The doubling video's reward number; the hub pays it as <see cref="Data_Tarnwick.OnRewardCoins_2x"/>.</summary>
-    public const int DoublingReward = 3;
-
-    /// <summary>Coins of days 1 to 7 as the main menu's claim pays them.</summary>
-    public static readonly IReadOnlyList<int> DayCoins = [1000, 2500, 5000, 10000, 15000, 20000, 50000];
-
     private static readonly Color Dim = Color.FromHex(0x2A1F2B, 170);
     private static readonly Color Shadow = Color.FromHex(0x000000, 60);
 
     public static SceneObject Build(SceneObject canvas, MenusManager menus)
     {
         _ = menus;
-        var layer = canvas.World.CreateObject("DailyRewardsCanvas");
+        var world = canvas.World;
+        var layer = world.CreateObject("DailyRewardsCanvas");
         layer.AddComponent<UiCanvas>().SortOrder = (canvas.GetComponent<UiCanvas>()?.SortOrder ?? 0) + SortOrderAboveMenu;
 
-        var root = UiFactory.Panel(layer, "DailyRewardsPanel", Dim).SceneObject;
+        var root = UiFactory.Modal(UiFactory.Panel(layer, "DailyRewardsPanel", Dim).SceneObject);
         var panel = root.AddComponent<DailyRewardsPanel>();
         panel.ClaimedColor = Palette.Mint;
         panel.TodayColor = Palette.Peach;
@@ -48,6 +43,7 @@ public static class DailyRewardsPanelBuilder
         RectOf(shadow).Centered(1040, 560, 0, 8);
         var card = UiFactory.Panel(root, "DailyCard", Palette.Cream, 30).SceneObject;
         RectOf(card).Centered(1040, 560);
+        FitsCard(root, 1040, 560);
 
         var title = UiFactory.Label(card, "DailyTitle", "DAILY REWARDS", 44, Palette.Rose, bold: true);
         RectOf(title).Anchored(Vector2.Zero, 24, 22, 992, 58);
@@ -73,7 +69,7 @@ public static class DailyRewardsPanelBuilder
         RectOf(claim).Anchored(bottom, -250, -90, 240, 68);
         claim.OnClick.Link(() =>
         {
-            SoundController.instance?.PlayPickUpSound();
+            world.SoundController?.PlayPickUpSound();
             panel.Claim();
         });
 
@@ -81,14 +77,14 @@ public static class DailyRewardsPanelBuilder
         RectOf(watch).Anchored(bottom, -230, -170, 460, 64);
         watch.Label!.FontSize = 24;
         var offer = watch.SceneObject.AddComponent<RewardOfferPanel>();
-        watch.OnClick.Link(() => offer.RewardedAd(DoublingReward));
+        watch.OnClick.Link(() => offer.RewardedAd(Rewards.DoublingVideo));
         layer.AddComponent<DailyDoubleOffer>().panel = panel;
 
         var close = UiFactory.Button(card, "DailyCloseButton", "Close", Palette.Plum);
         RectOf(close).Anchored(bottom, 10, -90, 240, 68);
         close.OnClick.Link(() =>
         {
-            SoundController.instance?.PlayBtnClickSound();
+            world.SoundController?.PlayBtnClickSound();
             panel.Close();
         });
 
@@ -116,7 +112,7 @@ public static class DailyRewardsPanelBuilder
         RectOf(coin).Place((width - 52) / 2, 50, 52, 52);
         var sign = UiFactory.Label(coin.SceneObject, name + "CoinMark", "$", 28, Palette.Wood, bold: true);
         _ = sign;
-        var amount = UiFactory.Label(card.SceneObject, name + "Amount", DayCoins[index].ToString(CultureInfo.InvariantCulture), 28, Palette.Plum, bold: true);
+        var amount = UiFactory.Label(card.SceneObject, name + "Amount", Rewards.DailyCoins[index].ToString(CultureInfo.InvariantCulture), 28, Palette.Plum, bold: true);
         RectOf(amount).Place(0, 110, width, 38);
         var mark = UiFactory.Label(card.SceneObject, name + "Mark", string.Empty, 22, Palette.Rose, bold: true);
         RectOf(mark).Place(0, 158, width, 34);

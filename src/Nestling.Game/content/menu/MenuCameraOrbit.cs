@@ -3,7 +3,10 @@ using Nestling.Engine.Scenes;
 
 namespace Nestling.Game.content.menu;
 
-/// <summary>Swings the menu camera slowly to and fro on an arc around the garden, always looking at the same spot.</summary>
+/// <summary>
+/// Swings the menu camera slowly to and fro on an arc around the garden, always looking at the same spot; with reduced
+/// camera motion it rests at the arc's middle.
+/// </summary>
 public sealed class MenuCameraOrbit : Component
 {
     public Vector3 pivot;
@@ -26,7 +29,8 @@ public sealed class MenuCameraOrbit : Component
 
     private void Place()
     {
-        var angle = heading + (swing * MathF.Sin(World.Time.Time * MathF.Tau / period));
+        var sway = World.GameSettings.ReduceCameraMotion ? 0f : swing * MathF.Sin(World.Time.Time * MathF.Tau / period);
+        var angle = heading + sway;
         var offset = new Vector3(MathF.Sin(angle) * radius, height, -MathF.Cos(angle) * radius);
         Transform.Position = pivot + offset;
         Transform.LookAt(lookAt);

@@ -29,17 +29,19 @@ public static class MenuLook
         RectOf(heading).Stretch(240, 0, titleRightInset, 0);
         back = UiFactory.Button(band.SceneObject, name + "Back", "<  Back", Palette.Coral);
         RectOf(back).Anchored(TopLeft, 24, 22, 180, 66);
+        FitsFrame(screen);
         return screen;
     }
 
-    /// <summary>A dimmed screen with a centred cream card; returns the screen, the card comes out.</summary>
+    /// <summary>A dimmed screen with a centred cream card over the others; returns the screen, the card comes out.</summary>
     public static SceneObject ModalScreen(SceneObject canvas, string name, float width, float height, out SceneObject card)
     {
-        var screen = UiFactory.Panel(canvas, name, Dim).SceneObject;
+        var screen = UiFactory.Modal(UiFactory.Panel(canvas, name, Dim).SceneObject);
         var shadow = UiFactory.Panel(screen, name + "CardShadow", Shadow, 30);
         RectOf(shadow).Centered(width, height, 0, 8);
         card = UiFactory.Panel(screen, name + "Card", Palette.Cream, 30).SceneObject;
         RectOf(card).Centered(width, height);
+        FitsCard(screen, width, height);
         return screen;
     }
 

@@ -4,9 +4,12 @@ using Nestling.Engine.Packages.DailyRewards;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using Nestling.Game.characters;
 using Nestling.Game.content.art;
 using Nestling.Game.content.characters;
+using Nestling.Game.content.crosspromo;
 using Nestling.Game.content.world;
+using Nestling.Game.crosspromo;
 using Nestling.Game.cutscenes;
 using Nestling.Game.menus;
 using static Nestling.Game.content.menu.MenuLook;
@@ -24,10 +27,14 @@ public static class MenuSceneBuilder
     public const int HeaderSortOrder = DailyRewardsPanelBuilder.SortOrderAboveMenu + 10;
     public const int LoadingSortOrder = HeaderSortOrder + 10;
 
+    /// <summary>The first-run comfort page covers everything but the loading screen.</summary>
+    public const int ComfortSortOrder = LoadingSortOrder - 5;
+
     public static void Build(Scene scene)
     {
-        var world = NestlingGame.World;
+        var world = scene.World;
         var menus = world.CreateObject("MenusManager").AddComponent<MenusManager>();
+        menus.SceneObject.AddComponent<RestoredSaveNotice>();
         menus.moreGamesLink = MenusManager.DefaultMoreGamesLink;
         menus.privacyPolicyLink = MenusManager.DefaultPrivacyPolicyLink;
 
@@ -46,24 +53,27 @@ public static class MenuSceneBuilder
         var daily = DailyRewardsPanelBuilder.Build(canvas, menus);
         dailyButton.OnClick.Link(() =>
         {
-            SoundController.instance?.PlayBtnClickSound();
+            world.SoundController?.PlayBtnClickSound();
             daily.GetComponent<DailyRewardsPanel>()?.Open();
         });
 
         menus._LoadingScreen = BuildLoadingScreen(world);
         menus._CoinsText = BuildCoinPill(world, menus);
+        var comfort = ComfortPageBuilder.Build(world, ComfortSortOrder, out var comfortContinue);
+        var comfortPage = comfort.GetComponent<ComfortPage>()!;
 
         var navigator = menus.SceneObject.AddComponent<MenuNavigator>();
         navigator.screens =
         [
             Screen(menus._LoadingScreen, null, null),
+            Screen(comfort, comfortContinue, comfortPage.Continue),
             Screen(daily, null, null),
             Screen(menus._ExitScreen, stay, () => menus.BackToMainMenu(menus._ExitScreen)),
             Screen(menus._LevelSelectionScreen, levelsBack, levels.BackToModeScreen, () => ChapterScreensBuilder.FirstPlayable(levels)),
             Screen(menus._ModeSelectionScreen, chapterCards[0], () => menus.BackToMainMenu(menus._ModeSelectionScreen),
-                () => chapterCards[Math.Clamp(Nestling.Game.level.PlayerPrefsHandler.CurrentMode, 0, chapterCards.Length - 1)]),
+                () => chapterCards[Math.Clamp(world.PlayerPrefs.CurrentMode, 0, chapterCards.Length - 1)]),
 
-            // The store, achievements and settings leave on Back by themselves.
+            // The store, achievements and settings have their own Back.
             Screen(menus._StoreScreen, null, null),
             Screen(menus._AchievementScreen, null, null),
             Screen(menus._SettingsScreen, null, null),
@@ -75,8 +85,12 @@ public static class MenuSceneBuilder
     {
         var entry = screen.AddComponent<MenuScreen>();
         entry.first = first;
-        entry.back = back;
         entry.pickFirst = pick;
+        if (back is not null)
+        {
+            UiFactory.OnBack(screen, back);
+        }
+
         return entry;
     }
 
@@ -103,7 +117,7 @@ public static class MenuSceneBuilder
     private static SceneObject BuildLiveScene(GameWorld world)
     {
         var live = world.CreateObject("MainMenuLiveScene");
-        HouseBuilder.Build().Transform.SetParent(live.Transform, keepWorld: false);
+        HouseBuilder.Build(world).Transform.SetParent(live.Transform, keepWorld: false);
         Blocks.Block(live, "MenuRoof", GableRoof.Mesh, new Vector3(0, House.WallHeight, 1), new Vector3(21.2f, 4.2f, 14.8f), Palette.Roof);
 
         var couple = live.CreateChild("Couple");
@@ -113,7 +127,7 @@ public static class MenuSceneBuilder
         var maya = couple.CreateChild("MenuMaya");
         maya.Transform.LocalPosition = new Vector3(-4.7f, 0, -8.5f);
         maya.Transform.LocalRotation = facingGarden;
-        backdrop.maya = MayaFigure.Build(maya, shownDress: 2).Animator;
+        backdrop.maya = MayaFigure.Build(maya, shownDress: DressNumbers.SummerDress).Animator;
 
         var leo = couple.CreateChild("MenuLeo");
         leo.Transform.LocalPosition = new Vector3(-3.5f, 0, -8.2f);
@@ -125,6 +139,7 @@ public static class MenuSceneBuilder
     private static SceneObject BuildMainMenu(SceneObject canvas, MenusManager menus, out UiButton play, out UiButton daily)
     {
         var screen = UiFactory.Group(canvas, "MainMenuScreen");
+        FitsFrame(screen);
 
         var shadow = UiFactory.Panel(screen, "MainMenuCardShadow", Shadow, 34);
         RectOf(shadow).Place(56, 48, 420, 624);
@@ -164,6 +179,9 @@ public static class MenuSceneBuilder
         RectOf(daily).Anchored(TopRight, -244, 100, 220, 60);
         daily.Label!.Color = Palette.Plum;
 
+        // One of the maker's other games, under the daily reward, while the cache has one to show.
+        PromotionPanelBuilder.Card<SelfCrossPromotionHandler>(screen, "SelfPromotion", TopRight, -244, 186, 220);
+
         // The small outside links along the bottom right: more games (0), rate (1) and privacy (2).
         (string Name, string Text, int No)[] links = [("MoreGamesButton", "More games", 0), ("RateButton", "Rate us", 1), ("PrivacyButton", "Privacy", 2)];
         for (var i = 0; i < links.Length; i++)
@@ -195,6 +213,7 @@ public static class MenuSceneBuilder
         stay = Button(card, "ExitNoButton", "Stay", Palette.Coral);
         RectOf(stay).Anchored(BottomCenter, 16, -108, 216, 72);
         stay.OnClick.Link(() => menus.BackToMainMenu(screen));
+        PromotionPanelBuilder.Card<NativeAdsHandler>(screen, "NativePromotion", Center, 340, -156, 220);
 
         screen.SetActive(false);
         return screen;
@@ -205,7 +224,7 @@ public static class MenuSceneBuilder
         var layer = world.CreateObject("LoadingCanvas");
         layer.AddComponent<UiCanvas>().SortOrder = LoadingSortOrder;
         var background = UiFactory.Panel(layer, "LoadingScreen", Palette.Cream);
-        var screen = background.SceneObject;
+        var screen = UiFactory.Modal(background.SceneObject);
         var script = screen.AddComponent<LoadingScript>();
         for (var i = 0; i < script.loadingBackgrounds.Length; i++)
         {

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
+using Nestling.Game.content.art;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.economy;
 using Nestling.Game.menus;
@@ -12,8 +12,10 @@ using static Nestling.Game.content.UiLayout;
 namespace Nestling.Game.content.menu;
 
 /// <summary>
-/// The menu's settings screen (screen 3 of the main menu): the master volume slider, the music and sound switches
-/// with their on and off icons, and the three quality buttons, on one card under the title band.
+/// The menu's settings screen (screen 3 of the main menu) under the title band: a row of page tabs over one card that
+/// shows a page at a time. The sound page holds the master volume slider with the music and sound switches, the
+/// display page the three quality buttons; the group volumes, display, camera, accessibility, controls and the data
+/// folder sit around them, each applied as soon as it changes.
 /// </summary>
 public static class SettingsScreenBuilder
 {
@@ -21,16 +23,27 @@ public static class SettingsScreenBuilder
 
     public static readonly string[] QualityNames = ["Low", "Medium", "High"];
 
-    private const float CardWidth = 940;
-    private const float CardHeight = 520;
-    private const float RowLabelX = 50;
-    private const int ButtonWidth = 200;
-    private const int ButtonHeight = 90;
-    private const int IconSize = 64;
+    public static readonly string[] PageNames = ["Sound", "Display", "Accessibility", "Controls", "Saves"];
 
-    private static readonly Color OffPill = Color.FromHex(0x8E7C8F);
-    private static readonly Color OffFace = Color.FromHex(0xFBF3EA);
-    private static readonly Color OffRim = Color.FromHex(0xE8D6C8);
+    public const float CardX = 50;
+    public const float CardY = 196;
+    public const float CardWidth = 1180;
+    public const float CardHeight = 504;
+
+    private const float TabWidth = 200;
+    private const float TabHeight = 58;
+    private const float TabY = 126;
+    private const int ButtonWidth = 200;
+    private const int ButtonHeight = 56;
+    private const int SwitchWidth = 180;
+    private const int IconSize = 40;
+
+    // Icons are painted larger than they are drawn, so they stay smooth when the UI scale grows them.
+    private const int IconPixels = 64;
+
+    private static readonly Color OffPill = SettingsWidgets.OffPill;
+    private static readonly Color OffFace = SettingsWidgets.IdleFace;
+    private static readonly Color OffRim = SettingsWidgets.Rim;
     private static readonly Color OffBar = Color.FromHex(0xD9C6B8);
 
     // Painted once per run and shared: sprites are uploaded once by id.
@@ -41,8 +54,6 @@ public static class SettingsScreenBuilder
         MusicIcon(off: false), MusicIcon(off: true), SpeakerIcon(off: false), SpeakerIcon(off: true),
     ]);
 
-    private static readonly string[] s_percentTexts = BuildPercentTexts();
-
     public static SceneObject Build(SceneObject canvas, MenusManager menus)
     {
         var screen = FullScreen(canvas, "SettingsScreen", "SETTINGS", out var back, out _);
@@ -50,47 +61,54 @@ public static class SettingsScreenBuilder
         var script = screen.AddComponent<SettingsScript>();
 
         var shadow = UiFactory.Panel(screen, "SettingsCardShadow", Shadow, 30);
-        RectOf(shadow).Centered(CardWidth, CardHeight, 0, (BandHeight / 2) + 8);
+        RectOf(shadow).Anchored(TopCenter, -CardWidth / 2, CardY + 8, CardWidth, CardHeight);
         var card = UiFactory.Panel(screen, "SettingsCard", Palette.Cream, 30).SceneObject;
-        RectOf(card).Centered(CardWidth, CardHeight, 0, BandHeight / 2);
+        RectOf(card).Anchored(TopCenter, -CardWidth / 2, CardY, CardWidth, CardHeight);
 
-        script._VolumeSlider = BuildVolumeRow(card);
-        var prefs = canvas.World.Preferences;
-        var music = BuildSwitch(card, "Music", RowLabelX, 260, 0, prefs.GetInt("Music", 0) != 0, out script.musicImageObjects);
-        music.OnClick.Link(script.MusicBtnClicked);
-        var sound = BuildSwitch(card, "Sound", 520, 700, 2, prefs.GetInt("Sound", 0) != 0, out script.soundImageObjects);
-        sound.OnClick.Link(script.SoundBtnClicked);
-        BuildQualityRow(card, script);
+        SceneObject[] pages =
+        [
+            SoundPageBuilder.Build(card, script),
+            DisplayPageBuilder.Build(card, script),
+            AccessibilityPageBuilder.Build(card),
+            ControlsPageBuilder.Build(card),
+            SavesPageBuilder.Build(card),
+        ];
+        BuildTabs(screen, pages);
 
-        var hint = UiFactory.Label(card, "SettingsHint",
-            "Lower quality draws the 3D world smaller and simpler, for slower computers.",
-            22, Palette.Plum.WithAlpha(0.8f));
-        RectOf(hint).Place(40, 440, CardWidth - 80, 50);
-
-        screen.AddComponent<HudFocusOnShow>().first = script._VolumeSlider.Button;
-        screen.AddComponent<ScreenBackKey>().menus = menus;
+        screen.AddComponent<HudFocusOnShow>().first = script._VolumeSlider!.Button;
+        UiFactory.OnBack(screen, () => menus.BackToMainMenu(screen));
         screen.SetActive(false);
         return screen;
     }
 
-    private static UiSlider BuildVolumeRow(SceneObject card)
+    private static void BuildTabs(SceneObject screen, SceneObject[] pages)
     {
-        RowLabel(card, "VolumeLabel", "Volume", 40);
-        var obj = card.CreateChild("VolumeSlider");
-        obj.AddComponent<UiRect>().Place(260, 44, 500, 56);
-        var slider = UiSlider.AddTo(obj, Palette.Peach.WithAlpha(0.45f), Palette.Coral, Palette.Rose, 18, 40);
-        var percent = UiFactory.Label(card, "VolumePercent", s_percentTexts[0], 30, Palette.Plum, TextAlign.Right, bold: true);
-        RectOf(percent).Place(780, 40, 110, 64);
-        slider.OnValueChanged += value => percent.Text = s_percentTexts[(int)MathF.Round(value * 100)];
-        return slider;
+        var tabs = screen.AddComponent<SettingsTabs>();
+        tabs.pages = pages;
+        tabs.Show(0);
+        var row = UiFactory.Group(screen, "SettingsTabRow");
+        RectOf(row).Anchored(TopCenter, -CardWidth / 2, TabY, CardWidth, TabHeight);
+        var left = (CardWidth - (pages.Length * TabWidth) - ((pages.Length - 1) * SettingsWidgets.Gap)) / 2;
+        var group = SettingsWidgets.Options(row, "SettingsTabs", 0, PageNames, TabWidth, () => tabs.Page, tabs.Show, left);
+        group.selectedColor = Palette.Plum;
+
+        // The tabs stand on the screen's wall, not on the card: a face as light as the card reads against it.
+        group.idleColor = Palette.Cream;
+        for (var i = 0; i < group.options.Length; i++)
+        {
+            var tab = group.options[i];
+            tab.SceneObject.Name = PageNames[i] + "Tab";
+            RectOf(tab).Place(left + (i * (TabWidth + SettingsWidgets.Gap)), 0, TabWidth, TabHeight);
+            tab.Target!.CornerRadius = 20;
+            tab.Label!.FontSize = 26;
+        }
     }
 
     /// <summary>A switch whose [0] look shows while on and [1] while off; the right one is shown from the start.</summary>
-    private static UiButton BuildSwitch(SceneObject card, string name, float labelX, float x, int icon, bool on, out SceneObject?[] looks)
+    internal static UiButton BuildSwitch(SceneObject page, string name, float x, float y, int icon, bool on, out SceneObject?[] looks)
     {
-        RowLabel(card, name + "Label", name, 160, labelX);
-        var button = UiFactory.Button(card, name + "Switch", string.Empty, Palette.Plum);
-        RectOf(button).Place(x, 144, ButtonWidth, 96);
+        var button = UiFactory.Button(page, name + "Switch", string.Empty, Palette.Plum);
+        RectOf(button).Place(x, y, SwitchWidth, SettingsWidgets.RowHeight);
         button.Label!.SceneObject.SetActive(false);
 
         var onLook = Look(button.SceneObject, name + "On", s_icons.Value[icon], Palette.Cream, "ON", Palette.Coral);
@@ -105,17 +123,16 @@ public static class SettingsScreenBuilder
     {
         var look = UiFactory.Group(button, name);
         var picture = Decoration(look, name + "Icon", iconColor, sprite: icon);
-        RectOf(picture).Place(20, 16, IconSize, IconSize);
-        var pill = Decoration(look, name + "Pill", pillColor, 22);
-        RectOf(pill).Place(100, 26, 84, 44);
-        var text = UiFactory.Label(pill.SceneObject, name + "Text", state, 24, Palette.Cream, bold: true);
+        RectOf(picture).Place(18, 8, IconSize, IconSize);
+        var pill = Decoration(look, name + "Pill", pillColor, 18);
+        RectOf(pill).Place(78, 10, 88, 36);
+        var text = UiFactory.Label(pill.SceneObject, name + "Text", state, 20, Palette.Cream, bold: true);
         _ = text;
         return look;
     }
 
-    private static void BuildQualityRow(SceneObject card, SettingsScript script)
+    internal static void BuildQualityButtons(SceneObject page, SettingsScript script, float x, float y)
     {
-        RowLabel(card, "GraphicsLabel", "Graphics", 297);
         var on = s_qualityOn.Value;
         var off = s_qualityOff.Value;
         script.graphicsOnBtnsSprites = [.. on];
@@ -123,35 +140,18 @@ public static class SettingsScreenBuilder
         script.graphicsBtnsImageObjects = new UiImage?[QualityButtons];
         for (var i = 0; i < QualityButtons; i++)
         {
-            var obj = card.CreateChild("QualityButton" + i);
-            obj.AddComponent<UiRect>().Place(260 + (i * (ButtonWidth + 20)), 284, ButtonWidth, ButtonHeight);
+            var obj = page.CreateChild("QualityButton" + i);
+            obj.AddComponent<UiRect>().Place(x + (i * (ButtonWidth + SettingsWidgets.Gap)), y, ButtonWidth, ButtonHeight);
             var image = obj.AddComponent<UiImage>();
             image.Sprite = off[i];
             var button = obj.AddComponent<UiButton>();
             button.Target = image;
-            button.Label = UiFactory.Label(obj, "QualityButtonLabel" + i, QualityNames[i], 28, Palette.Plum, bold: true);
+            button.Label = UiFactory.Label(obj, "QualityButtonLabel" + i, QualityNames[i], 24, Palette.Plum, bold: true);
             RectOf(button.Label).Stretch(0, 0, 56, 0);
             script.graphicsBtnsImageObjects[i] = image;
             var number = i;
             button.OnClick.Link(() => script.SetGraphicSettings(number));
         }
-    }
-
-    private static void RowLabel(SceneObject card, string name, string text, float y, float x = RowLabelX)
-    {
-        var label = UiFactory.Label(card, name, text, 30, Palette.Plum, TextAlign.Left, bold: true);
-        RectOf(label).Place(x, y, 190, 64);
-    }
-
-    private static string[] BuildPercentTexts()
-    {
-        var texts = new string[101];
-        for (var i = 0; i < texts.Length; i++)
-        {
-            texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
-        }
-
-        return texts;
     }
 
     /// <summary>Button faces with one to three level bars on the right; the selected ones are warmer with a thicker rim.</summary>
@@ -160,20 +160,21 @@ public static class SettingsScreenBuilder
         var sprites = new Sprite[QualityButtons];
         for (var i = 0; i < QualityButtons; i++)
         {
-            var p = new Pixels(ButtonWidth, ButtonHeight);
+            var p = new PixelCanvas(ButtonWidth, ButtonHeight);
             var rim = selected ? 5f : 3f;
-            p.RoundRect(0, 0, ButtonWidth, ButtonHeight, 22, selected ? Palette.Coral : OffRim);
-            p.RoundRect(rim, rim, ButtonWidth - rim, ButtonHeight - rim, 22 - rim, selected ? Palette.Peach : OffFace);
+            p.RoundRect(0, 0, ButtonWidth, ButtonHeight, 16, selected ? Palette.Coral : OffRim);
+            p.RoundRect(rim, rim, ButtonWidth - rim, ButtonHeight - rim, 16 - rim, selected ? Palette.Peach : OffFace);
             for (var bar = 0; bar < QualityButtons; bar++)
             {
-                var height = 16 + (bar * 10);
+                var height = 12 + (bar * 8);
                 var x0 = 150f + (bar * 12);
                 var lit = bar <= i;
                 var color = lit ? (selected ? Palette.Rose : OffBar) : (selected ? Palette.Cream : OffFace);
-                p.RoundRect(x0, 60 - height, x0 + 8, 60, 3, color);
+                const float baseline = ButtonHeight - 14;
+                p.RoundRect(x0, baseline - height, x0 + 8, baseline, 3, color);
                 if (!lit)
                 {
-                    p.RoundRect(x0 + 1.5f, 61.5f - height, x0 + 6.5f, 58.5f, 2, selected ? Palette.Peach : OffRim);
+                    p.RoundRect(x0 + 1.5f, baseline + 1.5f - height, x0 + 6.5f, baseline - 1.5f, 2, selected ? Palette.Peach : OffRim);
                 }
             }
 
@@ -186,7 +187,7 @@ public static class SettingsScreenBuilder
     // White shapes: the image colour tints them.
     private static Sprite MusicIcon(bool off)
     {
-        var p = new Pixels(IconSize, IconSize);
+        var p = new PixelCanvas(IconPixels, IconPixels);
         p.Disc(19, 49, 9, Color.White);
         p.Disc(47, 43, 9, Color.White);
         p.Segment(26, 49, 26, 16, 5, Color.White);
@@ -202,7 +203,7 @@ public static class SettingsScreenBuilder
 
     private static Sprite SpeakerIcon(bool off)
     {
-        var p = new Pixels(IconSize, IconSize);
+        var p = new PixelCanvas(IconPixels, IconPixels);
         p.RoundRect(6, 24, 20, 40, 2, Color.White);
         p.Polygon([new(18, 24), new(34, 10), new(34, 54), new(18, 40)], Color.White);
         if (off)
@@ -217,98 +218,5 @@ public static class SettingsScreenBuilder
         }
 
         return p.ToSprite(off ? "SoundOffIcon" : "SoundOnIcon");
-    }
-
-    /// <summary>RGBA pixels painted from distance fields, so every edge is smoothed over about one pixel.</summary>
-    private sealed class Pixels(int width, int height)
-    {
-        private readonly byte[] _rgba = new byte[width * height * 4];
-
-        public Sprite ToSprite(string name) => new(name, width, height, _rgba);
-
-        public void RoundRect(float x0, float y0, float x1, float y1, float radius, Color color)
-        {
-            var cx = (x0 + x1) / 2;
-            var cy = (y0 + y1) / 2;
-            var hx = ((x1 - x0) / 2) - radius;
-            var hy = ((y1 - y0) / 2) - radius;
-            Fill(color, (x, y) =>
-            {
-                var qx = MathF.Abs(x - cx) - hx;
-                var qy = MathF.Abs(y - cy) - hy;
-                var outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length();
-                return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-            });
-        }
-
-        public void Disc(float cx, float cy, float radius, Color color) =>
-            Fill(color, (x, y) => new Vector2(x - cx, y - cy).Length() - radius);
-
-        public void Segment(float ax, float ay, float bx, float by, float thickness, Color color)
-        {
-            var a = new Vector2(ax, ay);
-            var ab = new Vector2(bx, by) - a;
-            Fill(color, (x, y) =>
-            {
-                var ap = new Vector2(x, y) - a;
-                var t = Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
-                return (ap - (ab * t)).Length() - (thickness / 2);
-            });
-        }
-
-        /// <summary>The right half of a ring, as sound waves.</summary>
-        public void Arc(float cx, float cy, float radius, float thickness, Color color) =>
-            Fill(color, (x, y) =>
-            {
-                var ring = MathF.Abs(new Vector2(x - cx, y - cy).Length() - radius) - (thickness / 2);
-                var side = (cx + (radius * 0.35f)) - x;
-                return MathF.Max(ring, side);
-            });
-
-        /// <summary>A convex polygon with its corners in clockwise order on screen.</summary>
-        public void Polygon(Vector2[] corners, Color color) =>
-            Fill(color, (x, y) =>
-            {
-                var p = new Vector2(x, y);
-                var distance = float.MinValue;
-                for (var i = 0; i < corners.Length; i++)
-                {
-                    var a = corners[i];
-                    var edge = corners[(i + 1) % corners.Length] - a;
-                    var normal = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
-                    distance = MathF.Max(distance, Vector2.Dot(a - p, normal));
-                }
-
-                return distance;
-            });
-
-        /// <summary>Lays <paramref name="color"/> over the pixels where the distance field is negative.</summary>
-        private void Fill(Color color, Func<float, float, float> distance)
-        {
-            for (var y = 0; y < height; y++)
-            {
-                for (var x = 0; x < width; x++)
-                {
-                    var coverage = Math.Clamp(0.5f - distance(x + 0.5f, y + 0.5f), 0f, 1f) * (color.A / 255f);
-                    if (coverage > 0f)
-                    {
-                        Blend((((y * width) + x) * 4), color, coverage);
-                    }
-                }
-            }
-        }
-
-        private void Blend(int i, Color c, float alpha)
-        {
-            var below = _rgba[i + 3] / 255f;
-            var outAlpha = alpha + (below * (1 - alpha));
-            _rgba[i + 0] = Mix(c.R, _rgba[i + 0], alpha, below, outAlpha);
-            _rgba[i + 1] = Mix(c.G, _rgba[i + 1], alpha, below, outAlpha);
-            _rgba[i + 2] = Mix(c.B, _rgba[i + 2], alpha, below, outAlpha);
-            _rgba[i + 3] = (byte)MathF.Round(outAlpha * 255);
-        }
-
-        private static byte Mix(byte top, byte under, float alpha, float below, float outAlpha) =>
-            (byte)Math.Clamp(MathF.Round(((top * alpha) + (under * below * (1 - alpha))) / outAlpha), 0, 255);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
@@ -17,11 +18,6 @@ namespace Nestling.Game.content.menu;
 /// </summary>
 public static class StoreScreenBuilder
 {
-    public const int VideoCoins = 1000;
-
-    /// <summary>The reward number of the store's videos; the hub pays it as <see cref="Data_Tarnwick.OnRewardCoins_1000"/>.</summary>
-    public const int VideoReward = 1;
-
     internal static readonly Color CardShadow = Color.FromHex(0x000000, 50);
 
     public static SceneObject Build(SceneObject canvas, MenusManager menus)
@@ -33,14 +29,14 @@ public static class StoreScreenBuilder
 
         var watch = VideoCard(screen, -470);
         var offer = watch.SceneObject.AddComponent<RewardOfferPanel>();
-        watch.OnClick.Link(() => offer.RewardedAd(VideoReward));
+        watch.OnClick.Link(() => offer.RewardedAd(Rewards.StoreVideo));
         BalanceCard(screen, 50);
 
-        var footer = UiFactory.Label(screen, "StoreFooter", "Every video watched to the end pays 1000 coins. Watch as many as you like.", 22, Palette.Plum.WithAlpha(0.8f));
+        var footer = UiFactory.Label(screen, "StoreFooter", "Every video watched to the end pays " + Rewards.StoreVideoCoins.ToString(CultureInfo.InvariantCulture) + " coins. Watch as many as you like.", 22, Palette.Plum.WithAlpha(0.8f));
         RectOf(footer).Anchored(BottomCenter, -560, -70, 1120, 40);
 
         screen.AddComponent<HudFocusOnShow>().first = watch;
-        screen.AddComponent<ScreenBackKey>().menus = menus;
+        UiFactory.OnBack(screen, () => menus.BackToMainMenu(screen));
         screen.SetActive(false);
         return screen;
     }
@@ -74,7 +70,7 @@ public static class StoreScreenBuilder
         var play = UiFactory.Label(screenIcon.SceneObject, "VideoIconPlay", ">", 60, Palette.Cream, bold: true);
         _ = play;
 
-        var amount = UiFactory.Label(card, "VideoCardAmount", "+" + VideoCoins + " coins", 40, Palette.Plum, bold: true);
+        var amount = UiFactory.Label(card, "VideoCardAmount", "+" + Rewards.StoreVideoCoins.ToString(CultureInfo.InvariantCulture) + " coins", 40, Palette.Plum, bold: true);
         RectOf(amount).Anchored(TopLeft, 0, 222, 420, 54);
 
         var watch = UiFactory.Button(card, "WatchVideoButton", "Watch video", Palette.Coral);

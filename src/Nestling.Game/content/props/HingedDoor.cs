@@ -4,6 +4,7 @@ using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.content.world;
+using Nestling.Game.sound;
 using Nestling.Game.tasks;
 
 namespace Nestling.Game.content.props;
@@ -27,6 +28,7 @@ public static class HingedDoor
         var animator = hinge.AddComponent<Animator>();
         animator.Library = PropClips.Hinge(openDegrees);
         animator.DefaultState = PropClips.Closed;
+        hinge.AddComponent<DoorSound>();
         return animator;
     }
 

@@ -12,12 +12,13 @@ public static class PropClips
     public const string OpenDoor = "OpenDoor";
     public const string CloseDoor = "CloseDoor";
 
-    public static AnimationLibrary Hinge(float openDegrees, float seconds = 0.6f)
+    /// <summary>A hinge that swings to <paramref name="openDegrees"/> and back; the car's door names its states its own way.</summary>
+    public static AnimationLibrary Hinge(float openDegrees, float seconds = 0.6f, string open = OpenDoor, string close = CloseDoor)
     {
         var library = new AnimationLibrary();
         library.Add(new ProceduralClip(Closed, 1f, loop: true, static (_, pose) => pose.Clear()));
-        library.Add(new ProceduralClip(OpenDoor, seconds, loop: false, (t, pose) => Swing(pose, openDegrees * Ease(t))));
-        library.Add(new ProceduralClip(CloseDoor, seconds, loop: false, (t, pose) => Swing(pose, openDegrees * (1 - Ease(t)))));
+        library.Add(new ProceduralClip(open, seconds, loop: false, (t, pose) => Swing(pose, openDegrees * Ease(t))));
+        library.Add(new ProceduralClip(close, seconds, loop: false, (t, pose) => Swing(pose, openDegrees * (1 - Ease(t)))));
         return library;
     }
 

@@ -1,32 +1,18 @@
 using Nestling.Engine.Audio;
+using Nestling.Engine.Audio.Synthesis;
 
 namespace Nestling.Game.content.sound;
 
 /// <summary>
 /// The game's sounds, synthesised at start-up instead of shipped as files: a click, a pick-up chime, the level-won and
-/// level-lost stingers, the dance tune and the menu and level music loops. Built once and shared; the same every run.
+/// level-lost stingers, the dance tune and the car engine's hum (the themes are in the music library). Each peaks at
+/// full scale, so its source's volume is the level it is heard at. Built once and shared; the same every run.
 /// </summary>
 public sealed class GameSounds
 {
-    private static GameSounds? s_shared;
+    private static readonly Lazy<GameSounds> s_shared = new(() => new GameSounds());
 
     // Melodies as (beat, beats, MIDI note) triples.
-    private static readonly float[] s_menuMelody =
-    [
-        0, 1.5f, 72, 1.5f, 0.5f, 76, 2, 1, 79, 3, 1, 76,
-        4, 1.5f, 76, 5.5f, 0.5f, 72, 6, 2, 69,
-        8, 1, 69, 9, 1, 72, 10, 1.5f, 77, 11.5f, 0.5f, 76,
-        12, 2, 74, 14, 1, 71, 15, 1, 74,
-    ];
-
-    private static readonly float[] s_levelMelody =
-    [
-        0, 0.5f, 67, 0.5f, 0.5f, 72, 1, 1, 76, 2, 0.5f, 74, 2.5f, 0.5f, 72, 3, 1, 74,
-        4, 0.5f, 71, 4.5f, 0.5f, 74, 5, 1, 79, 6, 0.5f, 77, 6.5f, 0.5f, 76, 7, 1, 74,
-        8, 0.5f, 72, 8.5f, 0.5f, 76, 9, 1, 81, 10, 0.5f, 79, 10.5f, 0.5f, 76, 11, 1, 72,
-        12, 1, 77, 13, 0.5f, 76, 13.5f, 0.5f, 74, 14, 1.5f, 72, 15.5f, 0.5f, 67,
-    ];
-
     private static readonly float[] s_danceMelody =
     [
         0, 0.5f, 79, 0.5f, 0.5f, 79, 1, 0.5f, 76, 1.5f, 0.5f, 79, 2, 1, 81, 3, 1, 79,
@@ -35,27 +21,29 @@ public sealed class GameSounds
         12, 0.5f, 79, 12.5f, 0.5f, 77, 13, 0.5f, 76, 13.5f, 0.5f, 74, 14, 2, 72,
     ];
 
-    // Four bars of chords as bass root then triad: C, Am, F, G and C, G, Am, F.
+    // Four bars of chords as bass root then triad: C, Am, F, G.
     private static readonly int[] s_homeChords = [48, 60, 64, 67, 45, 57, 60, 64, 41, 53, 57, 60, 43, 55, 59, 62];
-    private static readonly int[] s_popChords = [48, 60, 64, 67, 43, 55, 59, 62, 45, 57, 60, 64, 41, 53, 57, 60];
 
     private GameSounds()
     {
         Click = BuildClick();
         PickUp = BuildPickUp();
+        Bonk = BuildBonk();
         LevelComplete = BuildLevelComplete();
         GameOver = BuildGameOver();
         Dance = BuildDance();
-        MenuMusic = BuildMenuMusic();
-        LevelMusic = BuildLevelMusic();
+        CarEngine = BuildCarEngine();
     }
 
-    /// <summary>The sounds, made on first use.</summary>
-    public static GameSounds Shared => s_shared ??= new GameSounds();
+    /// <summary>The sounds, made once on first use, whichever thread asks first.</summary>
+    public static GameSounds Shared => s_shared.Value;
 
     public AudioClip Click { get; }
 
     public AudioClip PickUp { get; }
+
+    /// <summary>A soft thing hitting a head: a dull thump and a little spring that falls away.</summary>
+    public AudioClip Bonk { get; }
 
     public AudioClip LevelComplete { get; }
 
@@ -63,18 +51,15 @@ public sealed class GameSounds
 
     public AudioClip Dance { get; }
 
-    /// <summary>Loops seamlessly.</summary>
-    public AudioClip MenuMusic { get; }
-
-    /// <summary>Loops seamlessly.</summary>
-    public AudioClip LevelMusic { get; }
+    /// <summary>A low idling hum that loops seamlessly; the car raises its pitch with speed.</summary>
+    public AudioClip CarEngine { get; }
 
     private static AudioClip BuildClick()
     {
         var b = new ToneBuffer(0.06, loop: false);
         b.Note(0, 0.05, 1400f, 1f, Voice.Sine, attack: 0.001, decay: 60, release: 0.02);
         b.Note(0, 0.03, 2800f, 0.3f, Voice.Sine, attack: 0.001, decay: 90, release: 0.01);
-        return b.ToClip("click", 0.55f);
+        return b.ToClip("click", LoopLimiter.DefaultCeiling);
     }
 
     private static AudioClip BuildPickUp()
@@ -82,7 +67,16 @@ public sealed class GameSounds
         var b = new ToneBuffer(0.45, loop: false);
         b.Note(0, 0.16, 88, 0.8f, Voice.Bell, attack: 0.003, decay: 12);
         b.Note(0.08, 0.36, 95, 0.8f, Voice.Bell, attack: 0.003, decay: 8, release: 0.12);
-        return b.ToClip("pickup", 0.6f);
+        return b.ToClip("pickup", LoopLimiter.DefaultCeiling);
+    }
+
+    private static AudioClip BuildBonk()
+    {
+        var b = new ToneBuffer(0.5, loop: false);
+        b.Thump(0, 1f);
+        b.Note(0.03, 0.4, 520f, 0.35f, Voice.Triangle, attack: 0.003, decay: 9, release: 0.15);
+        b.Note(0.05, 0.38, 390f, 0.3f, Voice.Sine, attack: 0.003, decay: 8, release: 0.15);
+        return b.ToClip("bonk", 0.7f);
     }
 
     private static AudioClip BuildLevelComplete()
@@ -101,7 +95,7 @@ public sealed class GameSounds
         }
 
         b.Note(0.5, 1.55, 48, 0.5f, Voice.Sine, attack: 0.01, decay: 1.2, release: 0.5);
-        return b.ToClip("levelcomplete", 0.7f);
+        return b.ToClip("levelcomplete", LoopLimiter.DefaultCeiling);
     }
 
     private static AudioClip BuildGameOver()
@@ -117,7 +111,7 @@ public sealed class GameSounds
         b.Note(1.14, 1.1, 64, 0.55f, Voice.Triangle, attack: 0.01, decay: 1.5, release: 0.5);
         b.Note(1.14, 1.1, 40, 0.5f, Voice.Sine, attack: 0.01, decay: 1.2, release: 0.5);
         b.Note(1.14, 1.1, 60, 0.2f, Voice.Sine, attack: 0.05, decay: 1.2, release: 0.5);
-        return b.ToClip("gameover", 0.7f);
+        return b.ToClip("gameover", LoopLimiter.DefaultCeiling);
     }
 
     private static AudioClip BuildDance()
@@ -144,54 +138,29 @@ public sealed class GameSounds
 
         b.Note(16 * beat, 0.6, 48, 0.5f, Voice.Sine, decay: 3, release: 0.3);
         b.Note(16 * beat, 0.6, 72, 0.4f, Voice.Bell, decay: 4, release: 0.3);
-        return b.ToClip("dance", 0.75f);
+        return b.ToClip("dance", LoopLimiter.DefaultCeiling);
     }
 
-    private static AudioClip BuildMenuMusic()
+    private static AudioClip BuildCarEngine()
     {
-        const double beat = 60.0 / 96;
-        var b = new ToneBuffer(16 * beat, loop: true);
-        Melody(b, beat, s_menuMelody, 0.45f, Voice.Triangle);
-        for (var bar = 0; bar < 4; bar++)
+        // Whole cycles of every partial fit the half second, and each note runs past the end so its tail wraps round
+        // over the start: the loop has no seam.
+        const double length = 0.5;
+        var b = new ToneBuffer(length, loop: true);
+        float[] partials = [40, 80, 120, 160, 240];
+        float[] levels = [0.9f, 0.6f, 0.35f, 0.2f, 0.1f];
+        for (var i = 0; i < partials.Length; i++)
         {
-            var at = bar * 4 * beat;
-            var root = s_homeChords[bar * 4];
-            b.Note(at, 2 * beat, root, 0.5f, Voice.Sine, attack: 0.02, decay: 0.8, release: 0.2);
-            b.Note(at + (2 * beat), 2 * beat, root + 7, 0.4f, Voice.Sine, attack: 0.02, decay: 0.8, release: 0.2);
-            for (var i = 1; i < 4; i++)
-            {
-                b.Note(at, 4 * beat, s_homeChords[(bar * 4) + i], 0.12f, Voice.Sine, attack: 0.3, decay: 0.2, release: 0.4);
-            }
+            b.Note(0, length + 0.05, partials[i], levels[i], Voice.Sine, attack: 0.05, decay: 0, release: 0.05);
         }
 
-        return b.ToClip("menumusic", 0.5f);
-    }
-
-    private static AudioClip BuildLevelMusic()
-    {
-        const double beat = 60.0 / 116;
-        var b = new ToneBuffer(16 * beat, loop: true);
-        Melody(b, beat, s_levelMelody, 0.4f, Voice.Triangle);
-        for (var bar = 0; bar < 4; bar++)
+        // The firing of the cylinders: soft thumps four times round.
+        for (var beat = 0; beat < 4; beat++)
         {
-            var at = bar * 4 * beat;
-            var root = s_popChords[bar * 4];
-            for (var eighth = 0; eighth < 8; eighth++)
-            {
-                b.Note(at + (eighth * 0.5 * beat), beat * 0.4, root, 0.4f, Voice.Sine, attack: 0.005, decay: 4, release: 0.03);
-                if (eighth % 2 == 1)
-                {
-                    b.Tick(at + (eighth * 0.5 * beat), 0.15f);
-                }
-            }
-
-            for (var i = 1; i < 4; i++)
-            {
-                b.Note(at, 4 * beat, s_popChords[(bar * 4) + i], 0.1f, Voice.Sine, attack: 0.2, decay: 0.3, release: 0.3);
-            }
+            b.Thump(beat * length / 4, 0.25f);
         }
 
-        return b.ToClip("levelmusic", 0.5f);
+        return b.ToClip("carengine", LoopLimiter.DefaultCeiling);
     }
 
     private static void Melody(ToneBuffer b, double beat, float[] notes, float amplitude, Voice voice)

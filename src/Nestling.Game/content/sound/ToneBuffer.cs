@@ -1,4 +1,5 @@
 using Nestling.Engine.Audio;
+using Nestling.Engine.Audio.Synthesis;
 
 namespace Nestling.Game.content.sound;
 
@@ -68,7 +69,7 @@ public sealed class ToneBuffer
     {
         private readonly float[] _mix = new float[length];
         private readonly bool _loop = loop;
-        private uint _noise = 0x2545F491u;
+        private NoiseSource _noise = new(0x2545F491u);
 
         public void Note(double start, double length, float frequency, float amplitude, Voice voice,
             double attack, double decay, double release)
@@ -82,9 +83,9 @@ public sealed class ToneBuffer
             var level = amplitude;
 
             // Oscillators turn a phasor a fixed angle each sample: far cheaper than a sine call per sample.
-            var fundamental = new Phasor(frequency);
-            var second = new Phasor(frequency * 2.01f);
-            var third = new Phasor(frequency * 3.98f);
+            var fundamental = new SineOscillator(frequency, SampleRate);
+            var second = new SineOscillator(frequency * 2.01f, SampleRate);
+            var third = new SineOscillator(frequency * 3.98f, SampleRate);
             var cycle = 0f;
             var cycleStep = frequency / SampleRate;
             var mix = _mix;
@@ -159,10 +160,7 @@ public sealed class ToneBuffer
             var previous = 0f;
             for (var i = 0; i < count; i++)
             {
-                _noise ^= _noise << 13;
-                _noise ^= _noise >> 17;
-                _noise ^= _noise << 5;
-                var white = (_noise / (float)uint.MaxValue * 2f) - 1f;
+                var white = _noise.Next();
 
                 // Differencing thins the noise out to its top end.
                 var bright = white - previous;
@@ -203,24 +201,6 @@ public sealed class ToneBuffer
             }
 
             _mix[index] += value;
-        }
-    }
-
-    /// <summary>A sine oscillator as a unit vector turned by a fixed angle per sample.</summary>
-    private struct Phasor(float frequency)
-    {
-        private readonly double _cos = Math.Cos(2 * Math.PI * frequency / SampleRate);
-        private readonly double _sin = Math.Sin(2 * Math.PI * frequency / SampleRate);
-        private double _x = 1;
-        private double _y;
-
-        public float Next()
-        {
-            var y = _y;
-            var x = _x;
-            _x = (x * _cos) - (y * _sin);
-            _y = (x * _sin) + (y * _cos);
-            return (float)y;
         }
     }
 }

@@ -8,10 +8,10 @@ namespace Nestling.Game.content.world;
 /// <summary>Places the primitive shapes the world is built from.</summary>
 public static class Blocks
 {
-    /// <summary>A coloured shape at a world position (or under <paramref name="parent"/> at a local one).</summary>
-    public static SceneObject Block(SceneObject? parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color)
+    /// <summary>A coloured shape under <paramref name="parent"/> at a local position.</summary>
+    public static SceneObject Block(SceneObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color)
     {
-        var obj = parent is null ? NestlingGame.World.CreateObject(name) : parent.CreateChild(name);
+        var obj = parent.CreateChild(name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = scale;
         var renderer = obj.AddComponent<MeshRenderer>();
@@ -21,11 +21,11 @@ public static class Blocks
     }
 
     /// <summary>A box whose corners are <paramref name="min"/> and <paramref name="max"/>; floors, rugs and decoration.</summary>
-    public static SceneObject Box(SceneObject? parent, string name, Vector3 min, Vector3 max, Color color) =>
+    public static SceneObject Box(SceneObject parent, string name, Vector3 min, Vector3 max, Color color) =>
         Block(parent, name, Mesh.Box, (min + max) / 2, Vector3.Abs(max - min), color);
 
     /// <summary>A box the player cannot walk through: walls and furniture.</summary>
-    public static SceneObject Solid(SceneObject? parent, string name, Vector3 min, Vector3 max, Color color)
+    public static SceneObject Solid(SceneObject parent, string name, Vector3 min, Vector3 max, Color color)
     {
         var obj = Box(parent, name, min, max, color);
         obj.AddComponent<BoxCollider>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Game.level;
 
 namespace Nestling.Game.content.world;
 
@@ -22,22 +23,58 @@ public static class House
     public const float BedroomEastX = 3f;
     public const float LivingEastX = 2f;
 
-    public static readonly Vector3 BedSide = new(0.4f, 0, 4.6f);
-    public static readonly Vector3 BedCentre = new(-1f, 0, 6.4f);
+    public const int Bathroom = 0;
+    public const int Bedroom = 1;
+    public const int Nursery = 2;
+    public const int LivingRoom = 3;
+    public const int Kitchen = 4;
+    public const int Garden = 5;
+
+    /// <summary>The rooms, each with the name shown as the player walks in; the floors are laid from them.</summary>
+    public static readonly RoomArea[] Rooms =
+    [
+        new("Bathroom", West, MiddleZ, BathroomEastX, North),
+        new("Bedroom", BathroomEastX, MiddleZ, BedroomEastX, North),
+        new("Nursery", BedroomEastX, MiddleZ, East, North),
+        new("Living room", West, South, LivingEastX, MiddleZ),
+        new("Kitchen", LivingEastX, South, East, MiddleZ),
+        new("Garden", -12f, -20f, 12f, South),
+    ];
+
     public static readonly Vector3 BathroomDoor = new(BathroomEastX, 0, 5f);
-    public static readonly Vector3 BathroomInside = new(-6.6f, 0, 5f);
-    public static readonly Vector3 Cabinet = new(-7.6f, 0, 7.3f);
-    public static readonly Vector3 BathroomMirror = new(-7.6f, 1.6f, 7.9f);
+
+    /// <summary>The openings between the rooms, where a hint's trail passes from one room to the next.</summary>
+    public static readonly Doorway[] Doorways =
+    [
+        new(Bathroom, Bedroom, BathroomDoor, InWallAlongX: false),
+        new(Bedroom, LivingRoom, new Vector3(-1.6f + (DoorWidth / 2), 0, MiddleZ), InWallAlongX: true),
+        new(Bedroom, Nursery, new Vector3(BedroomEastX, 0, 3.4f + (DoorWidth / 2)), InWallAlongX: false),
+        new(Nursery, Kitchen, new Vector3(5.8f + (DoorWidth / 2), 0, MiddleZ), InWallAlongX: true),
+        new(LivingRoom, Kitchen, new Vector3(LivingEastX, 0, -1.8f), InWallAlongX: false),
+        new(LivingRoom, Garden, new Vector3(-4f, 0, South), InWallAlongX: true),
+    ];
+
+    public static readonly Vector3 BedCentre = new(-1f, 0, 6.4f);
+
+    /// <summary>A clear spot on the bedroom floor south of the bed, where a level can start Maya on her feet.</summary>
+    public static readonly Vector3 BedSide = new(0.4f, 0, 4.6f);
+
+    /// <summary>The bathroom cabinet hangs over this spot on the north wall, beside the sink.</summary>
+    public static readonly Vector3 Cabinet = new(-6.7f, 1.1f, North - (WallThickness / 2));
 
     public static readonly Vector3 KitchenStart = new(4f, 0, -4.4f);
-    public static readonly Vector3 Fridge = new(9.25f, 0, -5.15f);
-    public static readonly Vector3 FridgeFront = new(8.1f, 0, -5.1f);
-    public static readonly Vector3 CounterFront = new(8.4f, 0, -1.6f);
-    public static readonly Vector3 CounterTop = new(9.35f, 0.92f, -1.6f);
-    public static readonly Vector3 SpillSpot = new(7.6f, 0.01f, -1.2f);
+
+    /// <summary>The fridge's front middle, on the floor; it stands against the east wall.</summary>
+    public static readonly Vector3 FridgeFront = new(9.1f, 0, -5.2f);
+    public static readonly Vector3 CounterTop = new(9.35f, 0.95f, -1.6f);
+    /// <summary>Where the milk lands: on the kitchen floor's surface (the floor is 2 cm thick), beside the counter.</summary>
+    public static readonly Vector3 SpillSpot = new(7.6f, 0.026f, -1.2f);
     public static readonly Vector3 Table = new(5.2f, 0, -1.6f);
     public static readonly Vector3 TableChair = new(5.2f, 0, -2.75f);
 
+    /// <summary>The corners of the walkable floor: the house and its fenced garden.</summary>
+    public static readonly Vector3 GroundsMin = new(-12.2f, 0, -20.2f);
+    public static readonly Vector3 GroundsMax = new(12.2f, 0, North + 0.2f);
+
     public static readonly Vector3 FrontDoor = new(-4f, 0, South);
-    public static readonly Vector3 Garden = new(-4f, 0, -12f);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Nestling.Engine.Hosting;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.content.props;
+using Nestling.Game.level;
 using static Nestling.Game.content.world.House;
 
 namespace Nestling.Game.content.world;
@@ -12,32 +14,42 @@ public static class HouseBuilder
     private const float T = WallThickness;
     private const float H = WallHeight;
 
-    public const string BathroomDoorName = "BathroomDoor";
-    public const string FridgeDoorName = "FridgeDoor";
+    /// <summary>Holds every door of the house: room doors and the fridge.</summary>
+    public const string DoorsName = "Doors";
 
-    public static SceneObject Build()
+    public const string BathroomDoorName = "BathroomDoor";
+
+    /// <summary>The kitchen chair facing breakfast; its anchors are named after it.</summary>
+    public const string TableChairName = "ChairSouth";
+
+    /// <summary>The solid body of the kitchen chair facing breakfast, in the way until someone sits on it.</summary>
+    public const string TableChairBodyName = TableChairName + "Body";
+
+    public static SceneObject Build(GameWorld world)
     {
-        var root = NestlingGame.World.CreateObject("House");
+        var root = world.CreateObject("House");
+        var doors = root.CreateChild(DoorsName);
         BuildGround(root);
         BuildWalls(root);
         BuildBedroom(root);
-        BuildBathroom(root);
-        BuildKitchen(root);
+        BuildBathroom(root, doors);
+        BuildKitchen(root, doors);
         BuildLivingRoom(root);
         BuildNursery(root);
         BuildGarden(root);
-        BuildDoors(root);
+        HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
+        HouseWindows.Build(root);
         return root;
     }
 
     private static void BuildGround(SceneObject root)
     {
         Blocks.Block(root, "Lawn", Mesh.Plane, new Vector3(0, -0.01f, -10), new Vector3(200, 1, 200), Palette.Grass);
-        Blocks.Box(root, "FloorBedroom", new(BathroomEastX, 0, MiddleZ), new(BedroomEastX, 0.02f, North), Palette.Floor);
-        Blocks.Box(root, "FloorBathroom", new(West, 0, MiddleZ), new(BathroomEastX, 0.02f, North), Palette.Tile);
-        Blocks.Box(root, "FloorNursery", new(BedroomEastX, 0, MiddleZ), new(East, 0.02f, North), Palette.Mint);
-        Blocks.Box(root, "FloorLiving", new(West, 0, South), new(LivingEastX, 0.02f, MiddleZ), Palette.Floor);
-        Blocks.Box(root, "FloorKitchen", new(LivingEastX, 0, South), new(East, 0.02f, MiddleZ), Palette.Tile);
+        Floor(root, "FloorBathroom", Rooms[Bathroom], Palette.Tile);
+        Floor(root, "FloorBedroom", Rooms[Bedroom], Palette.Floor);
+        Floor(root, "FloorNursery", Rooms[House.Nursery], Palette.Mint);
+        Floor(root, "FloorLiving", Rooms[LivingRoom], Palette.Floor);
+        Floor(root, "FloorKitchen", Rooms[Kitchen], Palette.KitchenTile);
     }
 
     private static void BuildWalls(SceneObject root)
@@ -69,14 +81,8 @@ public static class HouseBuilder
         WallZ(walls, "WallKitchenB", LivingEastX, -0.6f, MiddleZ);
     }
 
-    private static void BuildDoors(SceneObject root)
-    {
-        var doors = root.CreateChild("Doors");
-        HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
-
-        // The fridge door is hinged at the fridge's south front corner and swings out towards the kitchen.
-        HingedDoor.Build(doors, FridgeDoorName, new Vector3(8.66f, 0.05f, -5.88f), 0, 1.36f, 1.85f, 0.07f, Palette.Steel, -105f);
-    }
+    private static void Floor(SceneObject root, string name, RoomArea room, Color color) =>
+        Blocks.Box(root, name, new(room.MinX, 0, room.MinZ), new(room.MaxX, 0.02f, room.MaxZ), color);
 
     private static void WallX(SceneObject parent, string name, float z, float x0, float x1) =>
         Blocks.Solid(parent, name, new(x0, 0, z - (T / 2)), new(x1, H, z + (T / 2)), Palette.Wall);
@@ -88,11 +94,7 @@ public static class HouseBuilder
     {
         var room = root.CreateChild("Bedroom");
         var c = BedCentre;
-        Blocks.Solid(room, "BedFrame", new(c.X - 1.05f, 0, c.Z - 1.15f), new(c.X + 1.05f, 0.42f, c.Z + 1.15f), Palette.Wood);
-        Blocks.Box(room, "Mattress", new(c.X - 1f, 0.42f, c.Z - 1.1f), new(c.X + 1f, 0.6f, c.Z + 1.1f), Palette.Linen);
-        Blocks.Box(room, "Blanket", new(c.X - 1.02f, 0.55f, c.Z - 1.12f), new(c.X + 1.02f, 0.66f, c.Z + 0.3f), Palette.Blanket);
-        Blocks.Box(room, "Pillows", new(c.X - 0.9f, 0.6f, c.Z + 0.55f), new(c.X + 0.9f, 0.75f, c.Z + 1f), Palette.Porcelain);
-        Blocks.Solid(room, "Headboard", new(c.X - 1.1f, 0, c.Z + 1.15f), new(c.X + 1.1f, 1.1f, c.Z + 1.3f), Palette.Wood);
+        Bed.Build(room, c);
         Blocks.Solid(room, "NightstandLeft", new(c.X - 1.7f, 0, c.Z + 0.7f), new(c.X - 1.2f, 0.55f, c.Z + 1.2f), Palette.Wood);
         Blocks.Solid(room, "NightstandRight", new(c.X + 1.2f, 0, c.Z + 0.7f), new(c.X + 1.7f, 0.55f, c.Z + 1.2f), Palette.Wood);
         Blocks.Block(room, "Lamp", Mesh.Sphere, new(c.X + 1.45f, 0.72f, c.Z + 0.95f), new(0.3f, 0.3f, 0.3f), Palette.Gold);
@@ -100,38 +102,29 @@ public static class HouseBuilder
         Blocks.Box(room, "Rug", new(-2.4f, 0.02f, 3f), new(0.4f, 0.03f, 4.6f), Palette.Peach);
     }
 
-    private static void BuildBathroom(SceneObject root)
+    private static void BuildBathroom(SceneObject root, SceneObject doors)
     {
         var room = root.CreateChild("Bathroom");
         Blocks.Solid(room, "Bathtub", new(-9.9f, 0, 4.6f), new(-8.3f, 0.6f, 7.9f), Palette.Porcelain);
         Blocks.Box(room, "BathWater", new(-9.75f, 0.5f, 4.75f), new(-8.45f, 0.58f, 7.75f), Palette.Sky);
         Blocks.Solid(room, "Sink", new(-8f, 0, 7.4f), new(-7.2f, 0.85f, 7.9f), Palette.Porcelain);
         Blocks.Box(room, "Mirror", new(-8f, 1.2f, 7.86f), new(-7.2f, 2f, 7.9f), Palette.Sky);
-        Blocks.Box(room, "Cabinet", new(-7.1f, 1.1f, 7.55f), new(-6.3f, 1.9f, 7.9f), Palette.Mint);
-        Blocks.Box(room, "CabinetShelf", new(-7.15f, 1.04f, 7.35f), new(-6.25f, 1.1f, 7.9f), Palette.Porcelain);
+        WallCabinet.Build(room, doors, Cabinet);
         Blocks.Solid(room, "Toilet", new(-9.8f, 0, 2.3f), new(-9.2f, 0.45f, 3f), Palette.Porcelain);
         Blocks.Box(room, "BathMat", new(-8f, 0.02f, 4.2f), new(-6.8f, 0.03f, 5.8f), Palette.Rose);
     }
 
-    private static void BuildKitchen(SceneObject root)
+    private static void BuildKitchen(SceneObject root, SceneObject doors)
     {
         var room = root.CreateChild("Kitchen");
         Blocks.Solid(room, "Counter", new(8.95f, 0, -4.4f), new(9.9f, 0.9f, 1.8f), Palette.Counter);
-        Blocks.Box(room, "CounterTop", new(8.9f, 0.9f, -4.4f), new(9.92f, 0.95f, 1.8f), Palette.Wood);
+        Blocks.Box(room, "CounterTop", new(8.9f, 0.9f, -4.4f), new(9.92f, CounterTop.Y, 1.8f), Palette.Walnut);
         Blocks.Box(room, "Stove", new(9.1f, 0.95f, 0.2f), new(9.8f, 0.98f, 0.9f), Palette.Ink);
-        Blocks.Solid(room, "Fridge", new(8.7f, 0, -5.9f), new(9.9f, 1.95f, -4.5f), Palette.Steel);
-        Blocks.Box(room, "Table", new(Table.X - 0.9f, 0.72f, Table.Z - 0.55f), new(Table.X + 0.9f, 0.78f, Table.Z + 0.55f), Palette.Wood);
-        Blocks.Solid(room, "TableLegs", new(Table.X - 0.8f, 0, Table.Z - 0.45f), new(Table.X + 0.8f, 0.72f, Table.Z + 0.45f), Palette.Wood.WithAlpha(1f));
-        Chair(room, "ChairSouth", TableChair);
-        Chair(room, "ChairNorth", new Vector3(Table.X, 0, Table.Z + 1.15f));
+        Fridge.Build(room, doors, FridgeFront);
+        DiningSet.Table(room, "Table", Table, 1.8f, 1.1f);
+        DiningSet.Chair(room, TableChairName, TableChair, 0);
+        DiningSet.Chair(room, "ChairNorth", new Vector3(Table.X, 0, Table.Z + 1.15f), 180);
         Blocks.Block(room, "FruitBowl", Mesh.Sphere, new(Table.X + 0.3f, 0.85f, Table.Z), new(0.35f, 0.15f, 0.35f), Palette.Coral);
-    }
-
-    private static void Chair(SceneObject parent, string name, Vector3 at)
-    {
-        Blocks.Solid(parent, name + "Seat", new(at.X - 0.25f, 0, at.Z - 0.25f), new(at.X + 0.25f, 0.46f, at.Z + 0.25f), Palette.Wood);
-        var back = at.Z < Table.Z ? at.Z - 0.3f : at.Z + 0.25f;
-        Blocks.Box(parent, name + "Back", new(at.X - 0.25f, 0.46f, back), new(at.X + 0.25f, 1f, back + 0.05f), Palette.Wood);
     }
 
     private static void BuildLivingRoom(SceneObject root)
@@ -149,9 +142,10 @@ public static class HouseBuilder
     private static void BuildNursery(SceneObject root)
     {
         var room = root.CreateChild("Nursery");
-        Blocks.Solid(room, "CribBox", new(7.6f, 0, 6.6f), new(9.4f, 0.6f, 7.6f), Palette.Wood);
-        Blocks.Box(room, "PaintCans", new(4f, 0, 7.2f), new(4.6f, 0.35f, 7.7f), Palette.Peach);
+        Blocks.Solid(room, Nursery.CribBoxName, new(7.6f, 0, 6.6f), new(9.4f, 0.6f, 7.6f), Palette.Wood);
+        Blocks.Box(room, Nursery.PaintCansName, new(4f, 0, 7.2f), new(4.6f, 0.35f, 7.7f), Palette.Peach);
         Blocks.Box(room, "Shelf", new(9.5f, 1.2f, 3f), new(9.9f, 1.25f, 5f), Palette.Wood);
+        Nursery.Build(room);
     }
 
     private static void BuildGarden(SceneObject root)

@@ -70,6 +70,59 @@ public sealed class SimulatedAdNetworksTests
     }
 
     [Fact]
+    public void The_frame_loop_scheduler_delivers_a_showings_result_at_the_start_of_the_next_frame_on_the_loop()
+    {
+        using var test = new TestWorld();
+        var networks = test.World.CreateObject("Ads").AddComponent<SimulatedAdNetworks>();
+        networks.Scheduler = new FrameLoopAdCallbackScheduler(test.World.Dispatcher);
+        networks.Presenter = new RecordingPresenter();
+        var results = new List<(ShowResult Result, long Frame, int Thread)>();
+        networks.Secondary.Show("no such placement", new VideoShowOptions
+        {
+            ResultCallback = r => results.Add((r, test.World.Time.FrameCount, Environment.CurrentManagedThreadId)),
+        });
+
+        Assert.Empty(results);
+        var frame = test.World.Time.FrameCount;
+        test.Host.RunFrame();
+        Assert.Equal([(ShowResult.Failed, frame + 1, Environment.CurrentManagedThreadId)], results);
+    }
+
+    [Theory]
+    [InlineData(null, 7, true)]
+    [InlineData(null, 8, false)]
+    [InlineData(99, 8, true)]
+    public void Without_a_seed_of_their_own_the_networks_roll_dice_derived_from_the_worlds_seed(int? settingsSeed, int otherWorldSeed, bool same)
+    {
+        string Fills(int worldSeed)
+        {
+            using var test = new TestWorld(worldSeed);
+            var networks = test.World.CreateObject("Ads").AddComponent<SimulatedAdNetworks>();
+            networks.Scheduler = new FrameLoopAdCallbackScheduler(test.World.Dispatcher);
+            networks.Settings = new AdNetworkSettings { FillRate = 0.5, LoadSeconds = 0.05, Seed = settingsSeed };
+            var fills = new System.Text.StringBuilder();
+            networks.Secondary.Initialize("game");
+            for (var i = 0; i < 40; i++)
+            {
+                test.Host.RunFrames(4);
+                fills.Append(networks.Secondary.IsReady() ? '1' : '0');
+                if (networks.Secondary.IsReady())
+                {
+                    networks.Secondary.Show();
+                }
+            }
+
+            return fills.ToString();
+        }
+
+        var first = Fills(7);
+        Assert.Contains('1', first);
+        Assert.Contains('0', first);
+        Assert.Equal(first, Fills(7));
+        Assert.Equal(same, first == Fills(otherWorldSeed));
+    }
+
+    [Fact]
     public void The_background_scheduler_delivers_in_order_off_the_caller_thread()
     {
         var errors = new List<Exception>();

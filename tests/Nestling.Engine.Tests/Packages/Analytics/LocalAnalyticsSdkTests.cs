@@ -173,4 +173,31 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
 
         Assert.Single(_logged, entry => entry.Type == LogType.Error);
     }
+
+    [Fact]
+    public void A_full_disk_is_one_log_line_and_later_calls_and_dispose_never_throw()
+    {
+        File.CreateSymbolicLink(Path.Combine(_dir, LocalAnalyticsSdk.FileName), "/dev/full");
+        var sdk = Open();
+
+        var thrown = Record.Exception(() =>
+        {
+            sdk.Activate(Config(logs: true));
+            sdk.ResumeSession();
+            for (var i = 0; i < 5; i++)
+            {
+                sdk.ReportEvent("Tick", new Dictionary<string, object?> { { "n", i } });
+            }
+
+            sdk.ReportError("Boom", "trace");
+            sdk.PauseSession();
+            sdk.Dispose();
+        });
+
+        Assert.Null(thrown);
+
+        // The activation's own note must not swallow the failure that happened in the same call.
+        var line = Assert.Single(_logged, entry => entry.Type == LogType.Error);
+        Assert.Contains(LocalAnalyticsSdk.FileName, line.Message, StringComparison.Ordinal);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class DailyRewardsPanelTests : IDisposable
             Calendar = _clock,
             AudioOutput = new SilentAudioOutput(),
             Platform = new HeadlessPlatform(() => null),
+            Web = new HttpWebClient(),
             DataFolder = _dir,
         });
         _host = new GameHost(_world);

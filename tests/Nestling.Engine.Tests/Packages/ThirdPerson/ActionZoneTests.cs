@@ -51,6 +51,39 @@ public sealed class ActionZoneTests : IDisposable
         Assert.Equal(z == 3 ? 1 : 0, _rig.Tracker.ZonesInside.Count);
     }
 
+    [Theory]
+    [InlineData(-0.8f, 45, true)] // west of the cupboard, turned north-east towards it
+    [InlineData(-0.8f, 0, true)] // straight north still within the angle
+    [InlineData(-0.8f, -60, false)] // turned away to the north-west
+    [InlineData(0.8f, -45, true)] // east of it, turned north-west towards it
+    [InlineData(0.8f, 45, false)]
+    public void With_a_target_the_player_must_face_the_thing_from_where_she_stands_and_is_told_to_turn_otherwise(
+        float x, float yaw, bool faces)
+    {
+        var cupboard = _rig.T.World.CreateObject("cupboard");
+        cupboard.Transform.Position = new Vector3(0, 1, 3.8f);
+        _zone.Target = cupboard.Transform;
+        _zone.TargetName = "the cupboard";
+        _rig.Player.Transform.Position = new Vector3(x, 0, 3);
+        _rig.Face(yaw);
+        _rig.Frames(2);
+
+        Assert.Equal(faces ? _zone : null, _rig.Tracker.CurrentZone);
+        Assert.Equal(faces ? null : _zone, _rig.Tracker.UnfacedZone);
+    }
+
+    [Fact]
+    public void No_zone_to_turn_toward_outside_a_zone_or_where_facing_is_not_asked()
+    {
+        StandAt(0, 180);
+        Assert.Null(_rig.Tracker.UnfacedZone);
+
+        _zone.RequireFacing = false;
+        StandAt(3, 180);
+        Assert.Same(_zone, _rig.Tracker.CurrentZone);
+        Assert.Null(_rig.Tracker.UnfacedZone);
+    }
+
     [Fact]
     public void Pressing_action_performs_once_plays_the_animation_and_a_one_shot_zone_switches_off()
     {

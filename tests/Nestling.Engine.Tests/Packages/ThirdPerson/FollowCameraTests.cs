@@ -46,6 +46,76 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Equal(-3f, CameraAt.Z, 0.01f);
     }
 
+    public static TheoryData<float, float, float> WallsAndDrags() => new()
+    {
+        // Wall behind at this distance, look drag (x, y) held for a second.
+        { 0.4f, 0, 0 },
+        { 0.4f, 0, 1 },
+        { 0.4f, 0, -1 },
+        { 0.7f, 1, 0.5f },
+        { 1.1f, -1, -0.5f },
+        { 0.25f, 0.3f, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WallsAndDrags))]
+    public void A_close_wall_or_a_drag_never_brings_the_camera_nearer_than_its_least_distance_it_lifts_over_the_wall(
+        float wallGap, float dragX, float dragY)
+    {
+        _rig.Camera.Distance = 4;
+        _rig.Camera.Pitch = 20;
+        _rig.Camera.MinDistance = 2;
+        _rig.Camera.MinPitch = 10;
+        _rig.Camera.MaxPitch = 70;
+        _rig.Wall("wall", new Vector3(0, 1.4f, -wallGap - 0.1f), new Vector3(8, 2.8f, 0.2f));
+        _rig.Wall("side", new Vector3(-wallGap - 0.1f, 1.4f, 0), new Vector3(0.2f, 2.8f, 8));
+        _rig.T.Host.Input.SetAxis(InputAxis.LookX, dragX);
+        _rig.T.Host.Input.SetAxis(InputAxis.LookY, dragY);
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            _rig.Frames(1);
+            var head = _rig.Position + new Vector3(0, _rig.Camera.PivotHeight, 0);
+            Assert.True(Vector3.Distance(head, CameraAt) >= 2 - 0.01f, $"camera {Vector3.Distance(head, CameraAt):0.00} m from the head");
+            Assert.True(OutsideBody(CameraAt), "camera inside the player");
+        }
+
+        // Looking down over the wall from at least the least distance, never from inside it.
+        Assert.True(CameraAt.Y > 2.8f || (CameraAt.Z > -wallGap && CameraAt.X > -wallGap), $"camera at {CameraAt}");
+    }
+
+    [Fact]
+    public void Walking_at_the_camera_keeps_her_face_at_the_least_distance_and_the_lift_settles_back_when_the_wall_is_gone()
+    {
+        _rig.Camera.Distance = 3;
+        _rig.Camera.Pitch = 15;
+        _rig.Camera.MinDistance = 2.2f;
+        var wall = _rig.Wall("wall", new Vector3(0, 1.4f, -1.2f), new Vector3(8, 2.8f, 0.2f));
+        _rig.Frames(1);
+        Assert.True(_rig.Camera.CurrentPitch > 15, "a wall 1.1 m behind did not lift the camera");
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            // Running at the camera, faster than the pivot follows.
+            _rig.Player.Transform.Position -= new Vector3(0, 0, 3.5f / 60);
+            _rig.Frames(1);
+            Assert.True(_rig.Camera.CurrentDistance >= 2.2f - 0.01f, $"{_rig.Camera.CurrentDistance:0.00} m");
+        }
+
+        wall.SetActive(false);
+        _rig.Frames(240);
+        Assert.Equal(15, _rig.Camera.CurrentPitch, 0.5f);
+        Assert.Equal(3, _rig.Camera.CurrentDistance, 0.05f);
+    }
+
+    // The player's capsule: radius 0.3 around the segment from 0.3 to 1.5 m above her feet.
+    private bool OutsideBody(Vector3 point)
+    {
+        var feet = _rig.Position;
+        var axis = new Vector3(feet.X, Math.Clamp(point.Y, feet.Y + 0.3f, feet.Y + 1.5f), feet.Z);
+        return Vector3.Distance(point, axis) > 0.3f;
+    }
+
     [Fact]
     public void The_look_axes_orbit_the_camera_and_pitch_stays_within_its_limits()
     {

@@ -1,0 +1,38 @@
+namespace Nestling.Game.content.shop;
+
+/// <summary>The drawings of the shop's products and of the household items, one each; some take the product's tint.</summary>
+public enum ProductPicture
+{
+    CheckUp,
+    Scan,
+    Specialist,
+    Dress,
+    Shoes,
+    PillBottle,
+    Blister,
+    CreamTube,
+    Apple,
+    Banana,
+    Orange,
+    Strawberry,
+    MilkCarton,
+    Cheese,
+    Yogurt,
+    Eggs,
+    Bread,
+    Pasta,
+    Rice,
+    Honey,
+    Crib,
+    Stroller,
+    Diapers,
+    BabyBottle,
+    Blanket,
+    Teddy,
+    Bicycle,
+    Guitar,
+    FloorLamp,
+    RecordPlayer,
+    Armchair,
+    Skateboard,
+}

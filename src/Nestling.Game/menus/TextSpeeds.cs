@@ -1,0 +1,40 @@
+namespace Nestling.Game.menus;
+
+/// <summary>What each <see cref="TextSpeed"/> means to the code that types text out.</summary>
+public static class TextSpeeds
+{
+    /// <summary>Instant types the whole line in the first frame.</summary>
+    public const float InstantCharactersPerFrame = float.PositiveInfinity;
+
+    /// <summary>Characters typed per frame at <paramref name="speed"/>: half, one (the game's own pace), three, or all.</summary>
+    public static float CharactersPerFrame(TextSpeed speed) => speed switch
+    {
+        TextSpeed.Slow => 0.5f,
+        TextSpeed.Fast => 3f,
+        TextSpeed.Instant => InstantCharactersPerFrame,
+        _ => 1f,
+    };
+
+    /// <summary>
+    /// How many characters of a line of <paramref name="length"/> show after <paramref name="frames"/> frames of
+    /// typing, the first frame showing the first characters.
+    /// </summary>
+    public static int Shown(TextSpeed speed, int frames, int length)
+    {
+        if (frames <= 0)
+        {
+            return 0;
+        }
+
+        var perFrame = CharactersPerFrame(speed);
+        return float.IsPositiveInfinity(perFrame) ? length : Math.Min(length, (int)MathF.Ceiling(frames * perFrame));
+    }
+
+    public static string Name(TextSpeed speed) => speed switch
+    {
+        TextSpeed.Slow => "Slow",
+        TextSpeed.Fast => "Fast",
+        TextSpeed.Instant => "Instant",
+        _ => "Normal",
+    };
+}

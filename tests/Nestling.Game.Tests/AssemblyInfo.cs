@@ -1,2 +1,0 @@
-// Game components publish class-wide instances, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]

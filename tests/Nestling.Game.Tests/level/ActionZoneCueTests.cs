@@ -1,0 +1,90 @@
+using System.Numerics;
+using Nestling.Engine.Packages.ThirdPerson;
+using Nestling.Engine.Physics;
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+using Nestling.Game.content.gameplay;
+using Nestling.Game.content.levels;
+using Nestling.Game.content.props;
+using Nestling.Game.tasks;
+
+namespace Nestling.Game.Tests.level;
+
+/// <summary>Finding where to act: zones around the thing, turning toward it, and the thing glowing when it can be used.</summary>
+public sealed class ActionZoneCueTests
+{
+    [Fact]
+    public void Inside_the_cabinet_zone_facing_away_she_is_told_to_turn_toward_it_and_facing_it_the_cabinet_and_its_door_glow()
+    {
+        using var level = new GameLevel(1);
+        level.PressAction();
+        level.Place(new Vector3(-6.2f, 0, 5f), -90);
+        level.Host.RunSeconds(1);
+        var cues = level.Hud._HumanControlsScreen!.GetComponent<ActionZoneCues>()!;
+        var cabinet = level.Find(WallCabinet.Name);
+        var stand = PropAnchor.Find(cabinet, AnchorKind.Stand)!.Position;
+
+        // In the zone, turned south to the room.
+        level.Place(stand, 180);
+        Assert.True(cues.turnPanel!.ActiveInHierarchy);
+        Assert.Equal("Turn toward the cabinet", cues.turnText!.Text);
+        Assert.False(level.Hud._ActionBtn!.ActiveSelf);
+        Assert.Null(cues.Glowing);
+
+        // Turned to it: the button, the tag over it, and the glow on the cabinet and its door.
+        level.Place(stand, 0);
+        Assert.False(cues.turnPanel.ActiveSelf);
+        Assert.True(level.Hud._ActionBtn.ActiveSelf);
+        Assert.True(cues.actionTag!.ActiveInHierarchy);
+        Assert.Equal("E  Take", cues.actionTagText!.Text);
+        Assert.True(cues.Glowing!.Amount > 0.2f);
+        Assert.True(level.Find("CabinetSideWest").GetComponent<MeshRenderer>()!.Highlight > 0.2f);
+        Assert.True(level.Find(WallCabinet.DoorName + "Panel").GetComponent<MeshRenderer>()!.Highlight > 0.2f);
+
+        // Out of the zone: nothing.
+        level.Place(new Vector3(-6.5f, 0, 4.5f), 0);
+        Assert.False(cues.turnPanel.ActiveSelf);
+        Assert.False(cues.actionTag.ActiveSelf);
+        Assert.Null(cues.Glowing);
+        Assert.Equal(0, level.Find("CabinetSideWest").GetComponent<MeshRenderer>()!.Highlight);
+    }
+
+    public static TheoryData<int> FirstLevels() => [1, 2];
+
+    [Theory]
+    [MemberData(nameof(FirstLevels))]
+    public void Every_zone_takes_in_its_thing_and_a_step_around_it_and_its_place_to_stand(int number)
+    {
+        using var level = new GameLevel(number);
+        var zones = new List<ActionZone>();
+        Collect(level.Manager._CurrentLevel!.playArea!, zones);
+        Assert.NotEmpty(zones);
+        foreach (var zone in zones)
+        {
+            var trigger = zone.GetComponent<BoxCollider>()!;
+            var centre = zone.Transform.TransformPoint(trigger.Center);
+            var zoneBox = new WorldBox(centre - (trigger.Size / 2), centre + (trigger.Size / 2));
+            var thing = zone.Target!.Parent!.SceneObject;
+            var thingBox = WorldBox.Of(thing)!.Value;
+            Assert.True(zoneBox.Contains(thingBox.GrowAcross(0.7f)),
+                $"{zone.SceneObject.Name} ({zoneBox}) does not reach a step around {thing.Name} ({thingBox})");
+            if (zone.GetComponent<TaskPlace>()!.standAt is { } stand)
+            {
+                Assert.True(zoneBox.ContainsAcross(stand.Position), $"{zone.SceneObject.Name} leaves out where one stands to use it");
+            }
+        }
+    }
+
+    private static void Collect(SceneObject obj, List<ActionZone> zones)
+    {
+        if (obj.GetComponent<ActionZone>() is { } zone)
+        {
+            zones.Add(zone);
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            Collect(obj.Transform.GetChild(i).SceneObject, zones);
+        }
+    }
+}
