@@ -13,6 +13,7 @@ public class CommandLineParserTests
         { ["--scene", "1"], "data=- headless=False frames=- shot=- scene=1 help=False" },
         { ["--data-dir", "dir with spaces"], "data=dir with spaces headless=False frames=- shot=- scene=0 help=False" },
         { ["--level", "29"], "data=- headless=False frames=- shot=- scene=0 help=False level=29" },
+        { ["--level", "2", "--resume"], "data=- headless=False frames=- shot=- scene=0 help=False level=2 resume" },
         { ["--autoplay", "1-2", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False autoplay=1,2" },
         { ["--autoplay", "2,1-2", "--seed", "0"], "data=- headless=False frames=- shot=- scene=0 help=False autoplay=2,1,2 seed=0" },
         { ["--seed", "2147483647", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False seed=2147483647" },
@@ -105,6 +106,7 @@ public class CommandLineParserTests
         { ["--level", "3", "--scene", "1"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--level", "3", "--autoplay", "3"], "--scene, --level and --autoplay each choose where the game starts: give one" },
         { ["--skip-cutscenes", "--level", "3"], "--skip-cutscenes goes with --autoplay" },
+        { ["--resume"], "--resume goes with --level" },
         { ["--gallery-only", "menu"], "--gallery-only goes with --gallery" },
         { ["--gallery", "g", "--headless"], "--gallery needs a window: leave out --headless (under xvfb-run where there is no display)" },
         { ["--gallery", "g", "--data-dir", "d"], "--gallery plays in a fresh data folder of its own: leave out --data-dir" },
@@ -136,6 +138,7 @@ public class CommandLineParserTests
         $"data={o.DataDir ?? "-"} headless={o.Headless} frames={o.Frames?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} " +
         $"shot={o.ScreenshotPath ?? "-"} scene={o.Scene} help={o.Help}" +
         (o.Level is { } level ? $" level={level}" : string.Empty) +
+        (o.Resume ? " resume" : string.Empty) +
         (o.Autoplay is { } plan ? $" autoplay={DescribePlan(plan.LevelNumbers)}" : string.Empty) +
         (o.SkipCutscenes ? " skip" : string.Empty) +
         (o.Seed is { } seed ? $" seed={seed}" : string.Empty) +

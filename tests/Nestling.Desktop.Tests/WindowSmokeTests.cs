@@ -24,4 +24,26 @@ public class WindowSmokeTests
         Assert.Matches(@"(?m)^frames 61-180: mean \d+\.\d ms, p95 \d+\.\d ms; first frame \d+\.\d{3} s; peak RSS [1-9]\d* MB; \d+ B/frame; \d+ renderers, \d+ drawn in \d+ draw calls$", run.Stdout);
         Assert.StartsWith("camera ", File.ReadAllText(data.File("frame-scene.txt")), StringComparison.Ordinal);
     }
+
+    [XvfbFact]
+    public void A_surface_shader_that_does_not_compile_is_reported_once_and_the_game_draws_on_in_plain_colours()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("shot.png");
+        var broken = data.File("broken.glsl");
+        File.WriteAllText(broken, "#version 330\nthis is not a shader;\n");
+
+        var run = ProgramProcess.RunWith(null, null,
+        [
+            "xvfb-run", "-a", "-s", "-screen 0 1280x720x24",
+            ProgramProcess.Dotnet, ProgramProcess.DllPath, "--level", "1", "--frames", "120", "--screenshot", shot,
+            "--data-dir", data.Path, "--surface-shader", broken,
+        ]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var output = run.Stdout + run.Stderr;
+        const string Warning = "The surface shader did not compile";
+        Assert.True(output.Split(Warning).Length == 2, "the failed shader is not reported exactly once\n" + run);
+        Assert.True(PngColours.Count(shot) >= 8, "the room was not drawn after the fallback\n" + run);
+    }
 }

@@ -27,6 +27,9 @@ public sealed class CommandLineOptions
     /// <summary>Start the gameplay scene on this level number (1 to 29), leaving the rest of the progress as saved.</summary>
     public int? Level { get; set; }
 
+    /// <summary>With <see cref="Level"/>: offer "Continue from" if that level was left part way, as a start from the menu does.</summary>
+    public bool Resume { get; set; }
+
     /// <summary>Levels the game plays by itself, from a fresh start; null for a normal run.</summary>
     public AutoplayPlan? Autoplay { get; set; }
 
@@ -85,6 +88,9 @@ public sealed class CommandLineOptions
 
     /// <summary>The seed of the run's dice; null picks one from the clock (and says which, so the run can be replayed).</summary>
     public int? Seed { get; set; }
+
+    /// <summary>A file of GLSL to draw the patterned surfaces with instead of the built-in shader (window runs); null keeps that.</summary>
+    public string? SurfaceShaderPath { get; set; }
 
     public bool Help { get; set; }
 }

@@ -73,6 +73,8 @@ public static class CommandLineParser
                 o.Level = level;
                 return null;
             }),
+        new("--resume", null, "with --level: offer to continue the level from where it was left, as starting it from the menu does",
+            static (o, _) => { o.Resume = true; return null; }),
         new("--autoplay", "LEVELS", "play LEVELS by itself from a fresh start (all, menu, or numbers and ranges in order: 1-2,1), then print how it went",
             static (o, v) =>
             {
@@ -204,6 +206,8 @@ public static class CommandLineParser
                 o.Seed = seed;
                 return null;
             }),
+        new("--surface-shader", "FILE", "draw the patterned surfaces with the fragment shader in FILE this run, to try one out; one that does not compile falls back to plain colours (window only)",
+            static (o, v) => { o.SurfaceShaderPath = v; return null; }),
         new("--version", null, "print the version and exit",
             static (o, _) => { o.Version = true; return null; }),
         new("--help", null, "print this help and exit",
@@ -287,6 +291,11 @@ public static class CommandLineParser
         if (options.StartCoins is not null && options.Autoplay is null)
         {
             return "--start-coins needs --autoplay";
+        }
+
+        if (options.Resume && options.Level is null)
+        {
+            return "--resume goes with --level";
         }
 
         if (GalleryProblem(options) is { } gallery)

@@ -12,6 +12,7 @@ using Nestling.Game;
 using Nestling.Game.ads;
 using Nestling.Game.autoplay;
 using Nestling.Game.gallery;
+using Nestling.Game.level;
 
 namespace Nestling.Desktop.Hosting;
 
@@ -53,6 +54,11 @@ public static class DesktopBootstrap
         if (options.ScreenshotPath is { } screenshot && ScreenshotTarget.Check(screenshot) is { } screenshotProblem)
         {
             return screenshotProblem;
+        }
+
+        if (options.SurfaceShaderPath is { } shader && !File.Exists(shader))
+        {
+            return $"--surface-shader: there is no file at {shader}";
         }
 
         if (options.GalleryFolder is { } gallery && GalleryFolders.CheckOutput(gallery) is { } galleryProblem)
@@ -221,6 +227,8 @@ public static class DesktopBootstrap
                 return ExitCodes.Ok;
             }
 
+            // A player's run offers to continue a level left part way; a level picked on the command line starts over unless asked.
+            ResumeFile.For(world).OfferOnStart = options.Level is null || options.Resume;
             if (options.Level is { } level)
             {
                 world.PlayerPrefs.CurrentLevel = level - 1;
@@ -296,7 +304,7 @@ public static class DesktopBootstrap
         /// <summary>The autoplay through the gallery's levels, held by the gallery's director while it takes its pictures.</summary>
         private void StartGallery(GameWorld world, GalleryFilter filter)
         {
-            StartAutoplay(world, AutoplayPlan.Of(filter.Levels));
+            StartAutoplay(world, filter.Plan);
             _gallery = GalleryDirector.Attach(_pilot!, filter);
         }
 
@@ -308,6 +316,7 @@ public static class DesktopBootstrap
             var exit = WindowRunner.Run(world, _wallClock, new WindowOptions
             {
                 InputSource = _autoplayInput,
+                SurfaceShaderPath = options.SurfaceShaderPath,
                 RunFrames = renderer => GalleryFrameDriver.Run(world, director, renderer, folder, () => _signals!.Requested, options.Frames),
             });
             Console.Out.WriteLine(GalleryReport.Line(director, (options.GalleryOnly ?? GalleryFilter.All).Levels, folder, _wallClock.NowSeconds - started));
@@ -336,6 +345,7 @@ public static class DesktopBootstrap
                 FrameStats = options.FrameStats,
                 SceneSnapshotPath = options.FrameStats ? Path.Combine(_dataFolder, FrameSceneFileName) : null,
                 Uncapped = options.Uncapped,
+                SurfaceShaderPath = options.SurfaceShaderPath,
                 OnScreenshotFailed = failure => _screenshotFailure = failure,
                 StopRequested = () => _signals!.Requested,
                 InputSource = _autoplayInput,

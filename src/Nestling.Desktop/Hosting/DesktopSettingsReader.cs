@@ -46,6 +46,7 @@ internal static class DesktopSettingsReader
         Flag("reduceCameraMotion", static s => s.Game.ReduceCameraMotion, static (s, v) => s.Game.ReduceCameraMotion = v, false),
         Choice("relaxedTimers", s_timers, static s => (int)s.Game.RelaxedTimers, static (s, i) => s.Game.RelaxedTimers = (TimerAllowance)i, (int)TimerAllowance.Standard),
         Flag("hints", static s => s.Game.Hints, static (s, v) => s.Game.Hints = v, true),
+        Flag("steeringHelp", static s => s.Game.SteeringHelp, static (s, v) => s.Game.SteeringHelp = v, true),
         Flag("comfortPageSeen", static s => s.Game.ComfortPageSeen, static (s, v) => s.Game.ComfortPageSeen = v, false),
         new("controls", ControlsFile.Read, static (w, s) => ControlsFile.Write(w, "controls", s.Game.Controls), static s => s.Game.Controls.IsDefault),
     ];

@@ -1,5 +1,6 @@
 using Nestling.Desktop.Window;
 using System.Numerics;
+using Nestling.Engine.Device;
 using Nestling.Engine.Hosting;
 using Raylib_cs;
 using EngineColor = Nestling.Engine.Rendering.Color;
@@ -48,15 +49,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>False when the bundled fonts were missing and raylib's own font is used.</summary>
     public bool HasFonts { get; private set; }
 
-    /// <summary>Builds the shared meshes and shaders and reads the fonts; needs an open window.</summary>
-    public void Load(string? fontFolder = null)
+    /// <summary>Builds the shared meshes, shaders and surface patterns and reads the fonts; needs an open window.</summary>
+    /// <param name="surfaceFragment">GLSL to try for the patterned surfaces instead of the built-in shader; null keeps that.</param>
+    /// <param name="log">Where a shader that does not compile is reported.</param>
+    public void Load(string? fontFolder = null, string? surfaceFragment = null, LogStream? log = null)
     {
         if (_loaded)
         {
             return;
         }
 
-        _scene.Load();
+        _scene.Load(surfaceFragment, log);
         _panels.Load();
         HasFonts = _fonts.Load(fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         _loaded = true;

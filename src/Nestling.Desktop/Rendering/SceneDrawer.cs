@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Engine.Device;
 using Nestling.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Nestling.Engine.Rendering.Camera;
@@ -16,6 +17,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int CullBack = 1;
 
     private readonly MeshLibrary _meshes = new();
+    private readonly SurfaceMaterial _surfaces = new();
     private Material _lit;
     private Material _unlit;
     private int _lightDirLoc;
@@ -30,6 +32,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static readonly Comparison<DrawItem> s_nearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<DrawItem> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
+    private bool _patterned;
     private bool _loaded;
     private DrawItem[] _opaque = new DrawItem[128];
     private DrawItem[] _transparent = new DrawItem[16];
@@ -38,7 +41,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public SceneDrawCounts Counts { get; private set; }
 
-    public void Load()
+    /// <param name="surfaceFragment">GLSL to try for the surfaces' fragment stage instead of the built-in one; null keeps that.</param>
+    public void Load(string? surfaceFragment = null, LogStream? log = null)
     {
         _meshes.Load();
         var lit = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
@@ -53,6 +57,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lit.Shader = lit;
         _unlit = Raylib.LoadMaterialDefault();
         _unlit.Shader = Raylib.LoadShaderFromMemory(SceneShaders.UnlitVertex, SceneShaders.UnlitFragment);
+        _surfaces.Load(SceneShaders.LitVertex, SceneShaders.LitFragment, surfaceFragment, log);
         _loaded = true;
     }
 
@@ -79,8 +84,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
     {
         _detail = quality.Detail;
+        _patterned = quality.Surfaces && _surfaces.Ready;
         SetLight(SceneLight.For(registry, quality));
         var eye = camera.Transform.Position;
+        _surfaces.SetEye(eye);
         var forward = camera.Transform.Forward;
         var up = camera.Transform.Up;
 
@@ -187,6 +194,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        var surface = renderer.Surface;
+        if (_patterned && !renderer.Unlit && (surface.HasPattern || surface.Shine > 0f))
+        {
+            material = _surfaces.For(surface, renderer.Highlight, material.Maps[(int)MaterialMapIndex.Albedo].Color);
+        }
+
         var custom = mesh.Shape == PrimitiveShape.Custom;
         if (custom)
         {
@@ -241,6 +254,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var none = 0f;
         _highlightSet = 0;
         Raylib.SetShaderValue(shader, _highlightLoc, &none, ShaderUniformDataType.Float);
+        _surfaces.SetLight(direction, color, ambient, fillDir, fillColor, skyAmount);
     }
 
     public void Dispose()
@@ -255,6 +269,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // Unloading a material also unloads its shader and frees its maps.
         Raylib.UnloadMaterial(_lit);
         Raylib.UnloadMaterial(_unlit);
+        _surfaces.Dispose();
         _meshes.Dispose();
     }
 }

@@ -36,6 +36,9 @@ internal static class SceneShaders
             // The thing to act on glows warm, whatever light falls on it.
             vec3 lit = mix(colDiffuse.rgb * light, vec3(1.0, 0.86, 0.55), highlight * 0.55) + vec3(highlight * 0.1);
             fragColor = vec4(lit, colDiffuse.a);
+        #ifdef SURFACES
+            passSurface(vertexPosition, n);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -47,6 +50,9 @@ internal static class SceneShaders
         void main()
         {
             finalColor = fragColor;
+        #ifdef SURFACES
+            finalColor.rgb = surface(finalColor.rgb);
+        #endif
         }
         """;
 

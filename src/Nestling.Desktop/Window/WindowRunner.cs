@@ -37,7 +37,7 @@ public static class WindowRunner
         try
         {
             options.OnWindowOpened?.Invoke();
-            renderer.Load();
+            renderer.Load(surfaceFragment: options.SurfaceShaderPath is { } shader ? File.ReadAllText(shader) : null, log: world.Log);
             world.Input.Source = options.InputSource ?? new DeviceInputSource(devices = new RaylibDeviceReader(world.Log.Warning), world.GameSettings.Controls);
             if (options.RunFrames is { } runFrames)
             {

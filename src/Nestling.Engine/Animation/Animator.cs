@@ -85,21 +85,30 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>The first rig being shown, or the first rig when none is.</summary>
+    /// <summary>
+    /// The first rig being shown; while the whole figure is hidden (a cutscene built but not playing yet), the first
+    /// that will show with it, so a prop put in its hand then goes to the hand that is seen; else the first rig.
+    /// </summary>
     public Rig? Rig
     {
         get
         {
             EnsureRigs();
+            Rig? showsWithFigure = null;
             for (var i = 0; i < _rigs.Count; i++)
             {
                 if (_rigs[i].SceneObject.ActiveInHierarchy)
                 {
                     return _rigs[i];
                 }
+
+                if (showsWithFigure is null && ShowsWithFigure(_rigs[i]))
+                {
+                    showsWithFigure = _rigs[i];
+                }
             }
 
-            return _rigs.Count > 0 ? _rigs[0] : null;
+            return showsWithFigure ?? (_rigs.Count > 0 ? _rigs[0] : null);
         }
     }
 
@@ -451,6 +460,19 @@ public sealed class Animator : Component
         {
             end.Rotation = Quaternion.Slerp(end.Rotation, _goalRotations[g], rotationWeight);
         }
+    }
+
+    private bool ShowsWithFigure(Rig rig)
+    {
+        for (var node = rig.Transform; node is not null && node != Transform; node = node.Parent)
+        {
+            if (!node.SceneObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool IsShown(Rig rig) => rig.Enabled && rig.SceneObject.ActiveInHierarchy;

@@ -14,6 +14,8 @@ public sealed class ActionStep(string label, Func<AutoplayContext, bool>? done =
 
     public override string Describe() => $"pressing \"{label}\"";
 
+    public override bool Acted => _pressed is not null;
+
     public override bool Tick(AutoplayContext context)
     {
         var tracker = context.Level?._CurrentPlayer?.GetComponent<ActionZoneTracker>();

@@ -40,10 +40,12 @@ public sealed class AutoplayContext
         Input.SetAxis(InputAxis.MoveX, Vector3.Dot(direction, right) * strength);
     }
 
+    /// <summary>Lets go of the move stick and of the run button.</summary>
     public void StopMoving()
     {
         Input.SetAxis(InputAxis.MoveX, 0);
         Input.SetAxis(InputAxis.MoveY, 0);
+        Input.Release(InputButton.Run);
     }
 
     /// <summary>The current level's object of that name (active or not), or null.</summary>

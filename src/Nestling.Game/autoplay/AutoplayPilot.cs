@@ -3,6 +3,7 @@ using Nestling.Engine.Input;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.Time;
 using Nestling.Engine.UI;
+using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
 using Nestling.Game.content.menu;
 using Nestling.Game.economy;
@@ -44,6 +45,15 @@ public sealed class AutoplayPilot : Component
     /// <summary>Press skip on every cutscene as soon as it may be skipped, and hurry every line.</summary>
     public bool skipCutscenes;
 
+    /// <summary>On the card a level left part way starts with (where the world offers it), choose Continue, not Start over.</summary>
+    public bool continueLevels;
+
+    /// <summary>The first level's route begins at this step: a level continued part of the way through goes on from there.</summary>
+    public int firstStep;
+
+    private IReadOnlyList<AutoplayStep> _steps = [];
+    private int _step;
+
     /// <summary>
     /// Asked before every step, between levels and before lines are pressed on: true keeps the pilot waiting where it
     /// is (a gallery taking a picture). Asked at the moment of acting, so whatever it watches is as this frame left it.
@@ -58,6 +68,12 @@ public sealed class AutoplayPilot : Component
     public int CutscenesSkipped => _watcher?.SkipsPressed ?? 0;
 
     public bool Finished { get; private set; }
+
+    /// <summary>True while the level being played is one of the plan's lost runs, played to be lost.</summary>
+    public bool Losing { get; private set; }
+
+    /// <summary>The step of the level's route a level continued from its last save would go on from.</summary>
+    public int ResumeStep => _step < _steps.Count && _steps[_step].Acted ? _step + 1 : _step;
 
     public bool AllCompleted => Finished && _results.TrueForAll(static r => r.Completed);
 
@@ -112,6 +128,12 @@ public sealed class AutoplayPilot : Component
         {
             var routine = StartRoutine(PlayLevel(number));
             yield return Wait.For(routine);
+            if (levels.LostRuns.Contains(number))
+            {
+                Losing = true;
+                yield return Wait.For(StartRoutine(PlayLevel(number)));
+                Losing = false;
+            }
         }
 
         WriteSummary();
@@ -131,7 +153,18 @@ public sealed class AutoplayPilot : Component
             World.Scenes.Load(NestlingGame.GameplayScene);
         }
 
-        yield return Wait.Until(() => World.GamePlayManager is { } gm && gm.SceneObject.Scene.IsLoaded && gm.IsGameReadyToPlay());
+        yield return Wait.Until(() => World.GamePlayManager is { } gm && gm.SceneObject.Scene.IsLoaded && (gm.IsGameReadyToPlay() || ResumeOffered(gm)));
+        if (ResumeOffered(World.GamePlayManager!))
+        {
+            var answer = continueLevels ? ResumeCardBuilder.ContinueButton : ResumeCardBuilder.StartOverButton;
+            var click = new ClickStep(() => _context!.FindButton(answer), answer);
+            while (!click.Tick(_context!))
+            {
+                yield return Wait.NextFrame;
+            }
+
+            yield return Wait.Until(() => World.GamePlayManager is { } gm && gm.IsGameReadyToPlay());
+        }
 
         var level = World.GamePlayManager!;
         var started = World.Time.TimeAsDouble;
@@ -146,29 +179,41 @@ public sealed class AutoplayPilot : Component
 
         string? failure = null;
 
-        var route = new AutoplayRoute();
+        // The tutorial shows whenever play starts, a continued level too.
         if (script.HaveTutorial)
         {
-            route.Add(new ClickStep(() => TutorialButton(level), "OK on the tutorial"));
+            var ok = new ClickStep(() => TutorialButton(level), "OK on the tutorial");
+            while (failure is null && !ok.Tick(_context!))
+            {
+                failure = Failure(level, deadline, ok);
+                yield return Wait.NextFrame;
+            }
         }
 
-        script.Autoplay(route);
-        foreach (var step in route.Steps)
+        var route = new AutoplayRoute();
+        if (Losing)
         {
-            while (failure is null && (Holding() || !step.Tick(_context!)))
+            script.AutoplayLost(route);
+        }
+        else
+        {
+            script.Autoplay(route);
+        }
+
+        _steps = route.Steps;
+        // A run to be lost is over once the level is, wherever its route had got to.
+        for (_step = _results.Count == 0 ? firstStep : 0; failure is null && !(Losing && level.gameOverFlag) && _step < _steps.Count; _step++)
+        {
+            var step = _steps[_step];
+            while (failure is null && !(Losing && level.gameOverFlag) && (Holding() || !step.Tick(_context!)))
             {
                 failure = Failure(level, deadline, step);
                 yield return Wait.NextFrame;
             }
-
-            if (failure is not null)
-            {
-                break;
-            }
         }
 
         _context!.StopMoving();
-        while (failure is null && !IsComplete(level))
+        while (failure is null && !(Losing ? IsOver(level) : IsComplete(level)))
         {
             failure = Failure(level, deadline, null);
             yield return Wait.NextFrame;
@@ -185,9 +230,9 @@ public sealed class AutoplayPilot : Component
         var wallSpent = wallSeconds() - startWall;
         var result = new AutoplayLevelResult(number, failure is null, seconds, wallSpent, failure, frames, bytes);
         _results.Add(result);
-        output.WriteLine(result.Completed
-            ? string.Create(CultureInfo.InvariantCulture, $"level {number}: complete in {seconds:0.0} s")
-            : $"level {number}: failed ({failure})");
+        output.WriteLine(!result.Completed ? $"level {number}{(Losing ? " (to be lost)" : "")}: failed ({failure})"
+            : Losing ? string.Create(CultureInfo.InvariantCulture, $"level {number}: lost as planned in {seconds:0.0} s")
+            : string.Create(CultureInfo.InvariantCulture, $"level {number}: complete in {seconds:0.0} s"));
         output.Flush();
     }
 
@@ -268,6 +313,8 @@ public sealed class AutoplayPilot : Component
         }
     }
 
+    private static bool ResumeOffered(GamePlayManager level) => level._UIManager?._ResumeCard is { IsShown: true };
+
     /// <summary>True while held, standing still meanwhile.</summary>
     private bool Holding()
     {
@@ -286,9 +333,17 @@ public sealed class AutoplayPilot : Component
     private static bool IsComplete(GamePlayManager level) =>
         level.gameCompleteFlag && level._UIManager?._GameCompleteScreen is { ActiveInHierarchy: true };
 
+    private static bool IsOver(GamePlayManager level) =>
+        level.gameOverFlag && level._UIManager?._GameOverScreen is { ActiveInHierarchy: true };
+
     private string? Failure(GamePlayManager level, double deadline, AutoplayStep? step)
     {
-        if (level.gameOverFlag)
+        if (Losing && level.gameCompleteFlag)
+        {
+            return "won instead";
+        }
+
+        if (level.gameOverFlag && !Losing)
         {
             return "game over at task " + level.currentTaskNo;
         }

@@ -16,10 +16,11 @@ public sealed class AutoplayPlan
     public const string MenuTourName = "menu";
     public const string AllName = "all";
 
-    private AutoplayPlan(int[] levelNumbers, bool isMenuTour = false)
+    private AutoplayPlan(int[] levelNumbers, bool isMenuTour = false, int[]? lostRuns = null)
     {
         LevelNumbers = levelNumbers;
         IsMenuTour = isMenuTour;
+        LostRuns = lostRuns ?? [];
     }
 
     public bool IsMenuTour { get; }
@@ -57,8 +58,18 @@ public sealed class AutoplayPlan
         }
     }
 
-    /// <summary>Levels already known to be playable, in the order given; with none, the pilot only waits its turn and ends.</summary>
-    public static AutoplayPlan Of(IReadOnlyList<int> levelNumbers) => new([.. levelNumbers]);
+    /// <summary>
+    /// Levels of <see cref="LevelNumbers"/> played once more right after they are won, along the route that loses them
+    /// the story's way (<see cref="LevelScript.AutoplayLost"/>): the gallery's way to their fail cutscenes.
+    /// </summary>
+    public IReadOnlyList<int> LostRuns { get; }
+
+    /// <summary>
+    /// Levels already known to be playable, in the order given, and of them those played again to be lost; with none,
+    /// the pilot only waits its turn and ends.
+    /// </summary>
+    public static AutoplayPlan Of(IReadOnlyList<int> levelNumbers, IReadOnlyList<int>? lostRuns = null) =>
+        new([.. levelNumbers], lostRuns: lostRuns is null ? null : [.. lostRuns]);
 
     public static bool TryParse(string text, out AutoplayPlan? plan, out string? error)
     {

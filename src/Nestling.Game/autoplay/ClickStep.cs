@@ -11,6 +11,8 @@ public sealed class ClickStep(Func<UiButton?> find, string what) : AutoplayStep
 
     public override string Describe() => "clicking " + what;
 
+    public override bool Acted => _frames >= 2;
+
     public override bool Tick(AutoplayContext context)
     {
         context.StopMoving();

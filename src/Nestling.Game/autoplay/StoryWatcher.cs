@@ -25,8 +25,9 @@ public sealed class StoryWatcher(bool skipCutscenes)
         var hud = context.Level?._UIManager;
         var frame = context.World.Time.FrameCount;
 
-        // A key held on from the frame before is no new press: let it go for a frame between presses.
-        if (hud is null || context.World.Time.TimeScale <= 0 || frame <= _lastTap + 1)
+        // A key held on from the frame before is no new press: let it go for a frame between presses. While a screen
+        // that takes all input is up (the shop), a press would land on its focused button: a line said over it waits.
+        if (hud is null || context.World.Time.TimeScale <= 0 || frame <= _lastTap + 1 || context.World.Ui.TopModal is not null)
         {
             return;
         }

@@ -1,19 +1,21 @@
 using System.Numerics;
+using Nestling.Engine.Input;
 
 namespace Nestling.Game.autoplay;
 
 /// <summary>
-/// Walks the player to a spot with the move stick, easing off near it so it does not overshoot. The spot may move
-/// (a person walking about): it is asked for every frame, and a spot not there yet just waits.
+/// Walks the player to a spot with the move stick, easing off near it so it does not overshoot; or runs there, the
+/// run button held on the way. The spot may move (a person walking about): it is asked for every frame, and a spot not
+/// there yet just waits.
 /// </summary>
-public sealed class WalkToStep(Func<AutoplayContext, Vector3?> target, string place, float tolerance = 0.3f) : AutoplayStep
+public sealed class WalkToStep(Func<AutoplayContext, Vector3?> target, string place, float tolerance = 0.3f, bool run = false) : AutoplayStep
 {
-    public WalkToStep(Vector3 target, string place, float tolerance = 0.3f)
-        : this(_ => target, place, tolerance)
+    public WalkToStep(Vector3 target, string place, float tolerance = 0.3f, bool run = false)
+        : this(_ => target, place, tolerance, run)
     {
     }
 
-    public override string Describe() => "walking to " + place;
+    public override string Describe() => (run ? "running to " : "walking to ") + place;
 
     public override bool Tick(AutoplayContext context)
     {
@@ -30,7 +32,12 @@ public sealed class WalkToStep(Func<AutoplayContext, Vector3?> target, string pl
             return true;
         }
 
-        context.SteerTowards(spot, Math.Clamp(distance * 1.5f, 0.35f, 1f));
+        if (run)
+        {
+            context.Input.Hold(InputButton.Run);
+        }
+
+        context.SteerTowards(spot, run ? 1f : Math.Clamp(distance * 1.5f, 0.35f, 1f));
         return false;
     }
 }

@@ -49,6 +49,7 @@ public static class HumanoidClips
 
         StoryClips.AddTo(library);
         TaskClips.AddTo(library);
+        BabyClips.AddTo(library);
         return library;
     }
 
@@ -150,7 +151,7 @@ public static class HumanoidClips
         pose.HipsOffset = new Vector3(0, -0.3f * b, -0.06f * b);
     }
 
-    private static void SittingPose(AnimationPose pose, float amount, float breath)
+    internal static void SittingPose(AnimationPose pose, float amount, float breath)
     {
         pose.Set(HumanBone.LeftUpperLeg, -88 * amount, 0, -3 * amount);
         pose.Set(HumanBone.RightUpperLeg, -88 * amount, 0, 3 * amount);

@@ -65,6 +65,26 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
     /// <summary>How far the reaching hand has gone to its grip, 0 to 1.</summary>
     public float ReachWeight => _reachWeight;
 
+    /// <summary>
+    /// She is held still by a screen or a conversation, which lets her go itself when it closes. A continued level
+    /// opens neither again, so it does not keep that hold.
+    /// </summary>
+    public bool HeldByScreen { get; internal set; }
+
+    /// <summary>Holds her still for a screen or a conversation until <see cref="LetGoAfterScreen"/>.</summary>
+    public void HoldForScreen()
+    {
+        stopMovement = true;
+        HeldByScreen = true;
+    }
+
+    /// <summary>The screen or conversation that held her has closed: she may move again.</summary>
+    public void LetGoAfterScreen()
+    {
+        stopMovement = false;
+        HeldByScreen = false;
+    }
+
     protected override void Start()
     {
         animator = GetComponent<Animator>();
@@ -183,7 +203,7 @@ public sealed class PlayerController : Component, IAnimatorIK, IActionAnimationP
         }
     }
 
-    private static bool IsLocomotion(string state) =>
+    internal static bool IsLocomotion(string state) =>
         state == HumanoidClips.Idle || state == HumanoidClips.Walk || state == HumanoidClips.Run || state == HumanoidClips.PregnantWalk;
 
     /// <summary>Plays an action zone's state; locomotion takes over again when it ends or the player walks off.</summary>

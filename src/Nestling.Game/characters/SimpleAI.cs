@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nestling.Engine.Animation;
 using Nestling.Engine.Packages.Navigation;
 using Nestling.Engine.Physics;
@@ -8,6 +9,8 @@ namespace Nestling.Game.characters;
 /// <summary>
 /// Someone on rounds: walks from point to point over the walkable area, starting again after the last, and stops to
 /// idle while the player is inside its zone (a trigger collider on its object), walking on when the player leaves.
+/// With <see cref="waitAtPoints"/> set, each point is a stop: they turn the way the point faces, look to either side
+/// of it and back, and walk on when the time is up.
 /// </summary>
 public sealed class SimpleAI : Component, ITriggerListener
 {
@@ -16,10 +19,27 @@ public sealed class SimpleAI : Component, ITriggerListener
     public Transform[] points = [];
     public bool isTriggerAllowed;
 
-    private int _next;
+    /// <summary>Seconds spent at each point before walking on; 0 walks straight on.</summary>
+    public float waitAtPoints;
 
-    /// <summary>The point of the round being walked to.</summary>
+    /// <summary>How far, in degrees, they look to either side of the point's facing while they wait there.</summary>
+    public float lookAroundDegrees;
+
+    /// <summary>Degrees per second they turn while they wait.</summary>
+    public float turnSpeed = 160f;
+
+    private int _next;
+    private float _waited = -1;
+    private bool _playerNear;
+
+    /// <summary>The point of the round being walked to, or waited at.</summary>
     public int NextPoint => _next;
+
+    /// <summary>Stopped at a point of the round, looking about.</summary>
+    public bool IsWaiting => _waited >= 0;
+
+    /// <summary>Raised on reaching a point of the round (<see cref="NextPoint"/> tells which).</summary>
+    public SceneEvent OnPointReached { get; } = new();
 
     protected override void Start()
     {
@@ -37,13 +57,65 @@ public sealed class SimpleAI : Component, ITriggerListener
 
     protected override void Update()
     {
-        if (agent is null || points.Length == 0 || agent.IsStopped || !agent.HasArrived)
+        if (agent is null || points.Length == 0)
         {
             return;
         }
 
+        if (IsWaiting)
+        {
+            WaitAtPoint(World.Time.DeltaTime);
+            return;
+        }
+
+        if (agent.IsStopped || !agent.HasArrived)
+        {
+            return;
+        }
+
+        OnPointReached.Raise();
+        if (waitAtPoints > 0)
+        {
+            _waited = 0;
+            animator?.Play(HumanoidClips.Idle);
+            return;
+        }
+
+        WalkOn();
+    }
+
+    private void WalkOn()
+    {
         _next = (_next + 1) % points.Length;
-        agent.SetDestination(points[_next].Position);
+        agent!.SetDestination(points[_next].Position);
+    }
+
+    // Looks to the left of the point's facing, then to the right, then back, over the wait.
+    private void WaitAtPoint(float dt)
+    {
+        _waited += dt;
+        var facing = points[_next].Forward;
+        var yaw = MathF.Atan2(facing.X, facing.Z) + (lookAroundDegrees * MathF.PI / 180f * MathF.Sin(_waited / waitAtPoints * MathF.Tau));
+        TurnTowards(yaw, turnSpeed * MathF.PI / 180f * dt);
+        if (_waited < waitAtPoints)
+        {
+            return;
+        }
+
+        _waited = -1;
+        WalkOn();
+        if (!_playerNear)
+        {
+            animator?.Play(HumanoidClips.Walk);
+        }
+    }
+
+    private void TurnTowards(float yaw, float maxStep)
+    {
+        var forward = Transform.Forward;
+        var current = MathF.Atan2(forward.X, forward.Z);
+        var delta = MathF.IEEERemainder(yaw - current, MathF.Tau);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + Math.Clamp(delta, -maxStep, maxStep));
     }
 
     public void OnTriggerEnter(Collider other) => PlayerNear(other, near: true);
@@ -63,11 +135,16 @@ public sealed class SimpleAI : Component, ITriggerListener
         }
 
         World.Log.Info(near ? "OnTriggerEnter" : "OnTriggerExit");
+        _playerNear = near;
         if (agent is not null)
         {
             agent.IsStopped = near;
         }
 
-        animator?.Play(near ? HumanoidClips.Idle : HumanoidClips.Walk);
+        // Standing at a point of the round they stay idle; the wait's end walks them on.
+        if (near || !IsWaiting)
+        {
+            animator?.Play(near ? HumanoidClips.Idle : HumanoidClips.Walk);
+        }
     }
 }

@@ -32,6 +32,15 @@ public sealed class TrafficLoop : Component
     /// <summary>The wheels; stopping them stops the car.</summary>
     public AnimatedCarScript? wheels;
 
+    /// <summary>
+    /// Physics steps between two looks down the road. A look is a ray through every collider of the town, and what
+    /// it finds changes slowly next to how often steps come: the speed it allows is kept between looks.
+    /// </summary>
+    public int stepsBetweenLooks = 4;
+
+    private int _stepsToLook;
+    private float _allowed = float.MaxValue;
+
     /// <summary>The leg being driven: from waypoint <see cref="Leg"/> to the next.</summary>
     public int Leg { get; private set; }
 
@@ -58,7 +67,13 @@ public sealed class TrafficLoop : Component
         }
 
         var dt = World.Time.DeltaTime;
-        var wanted = wheels is { isMoving: false } ? 0 : MathF.Min(speed, SpeedToStopShort());
+        if (--_stepsToLook <= 0)
+        {
+            _stepsToLook = stepsBetweenLooks;
+            _allowed = SpeedToStopShort();
+        }
+
+        var wanted = wheels is { isMoving: false } ? 0 : MathF.Min(speed, _allowed);
         CurrentSpeed = MoveTowards(CurrentSpeed, wanted, acceleration * dt);
         var travel = CurrentSpeed * dt;
         var position = Transform.Position;

@@ -10,12 +10,13 @@ using Nestling.Game.content.gameplay;
 using Nestling.Game.content.levels;
 using Nestling.Game.content.shop;
 using Nestling.Game.content.sound;
+using Nestling.Game.content.vehicles;
 using Nestling.Game.content.world;
 using Nestling.Game.level;
 
 namespace Nestling.Game.content;
 
-/// <summary>Scene 2: the neighbourhood, the HUD, Maya, and every level definition side by side (inactive).</summary>
+/// <summary>Scene 2: the house and the town round it, the HUD, Maya, her car, and every level definition side by side (inactive).</summary>
 public static class GameplaySceneBuilder
 {
     public static void Build(Scene scene)
@@ -26,6 +27,7 @@ public static class GameplaySceneBuilder
         var house = HouseBuilder.Build(world);
         HouseSounds.Mark(house);
         NavSurface.Build(house, House.GroundsMin, House.GroundsMax);
+        TownBuilder.Build(world);
 
         var hud = GameplayHudBuilder.Build(world);
         hud.GetComponent<LevelHints>()!.route = new DoorwayRoute(House.Rooms, House.Doorways);
@@ -38,6 +40,12 @@ public static class GameplaySceneBuilder
         manager._UIManager = hud;
         manager._TimeController = hud.GetComponent<TimeController>();
         manager._PlayerCamera = camera;
+        manager._Vehicle = CarBuilder.Build(world, "Car", Palette.Terracotta, out var carCamera);
+        manager._Vehicle.SceneObject.SetActive(false);
+
+        // In town: quick enough for a drive across it to take half a minute, slow enough to take its corners at.
+        manager._Vehicle.vehicle!.TopSpeed = 12f;
+        manager._VehicleCamera = carCamera;
         manager._DanceCelebration = BuildCelebration(world);
         manager._LevelsData = Objectives();
         manager._StartingCutScene = OpeningCutscene.Build(world.CreateObject("Cutscenes"), hud);
@@ -64,17 +72,30 @@ public static class GameplaySceneBuilder
         level.tasks = script.Tasks;
         level.playerNo = script.Dress;
         level.panelOnLevelComplete = script.Panel;
+        level.endsTheStory = script.EndsTheStory;
         level._Player = player;
         if (script.ShoppingList.Length > 0)
         {
             ShopLevel.AddShoppingList(definition, script.ShoppingList);
         }
 
+        var resumable = definition.AddComponent<ResumableLevel>();
+        resumable.number = script.Number;
+        resumable.contentVersion = script.ContentVersion;
+
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;
         start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, script.PlayerYaw * MathF.PI / 180f);
         level.playerPos = start;
         level.cameraYaw = script.CameraYaw;
+        if (script.VehicleStart is { } car)
+        {
+            var carStart = definition.CreateChild("VehicleStart");
+            carStart.Transform.Position = car.Position;
+            carStart.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, car.YawDegrees * MathF.PI / 180f);
+            level.vehiclePos = carStart;
+            level.levelHaveVehicle = true;
+        }
 
         var playArea = definition.CreateChild("PlayArea");
         playArea.SetActive(false);

@@ -42,6 +42,14 @@ public static class Palette
     public static readonly Color Birch = Color.FromHex(0xE2C79F);
     public static readonly Color Denim = Color.FromHex(0x5E7CA3);
 
+    // Home furnishings: walls and trim, soft fabrics, lighter leaves and the glow of a lampshade.
+    public static readonly Color Blush = Color.FromHex(0xEBC9BE);
+    public static readonly Color WarmWhite = Color.FromHex(0xFBF6EE);
+    public static readonly Color Honey = Color.FromHex(0xC98E5A);
+    public static readonly Color Petal = Color.FromHex(0xE7A4A8);
+    public static readonly Color Fern = Color.FromHex(0x86BA6E);
+    public static readonly Color LampShade = Color.FromHex(0xFFE3BD);
+
     /// <summary>The kitchen's terracotta floor tiles: dark enough that spilt milk shows on them.</summary>
     public static readonly Color KitchenTile = Color.FromHex(0xB8684A);
 }

@@ -64,10 +64,7 @@ public sealed class DialoguesPoint : Component
     /// <summary>Holds the player still while the conversation runs.</summary>
     public void OnDialoguesStart()
     {
-        if (World.GamePlayManager?._CurrentPlayer is { } player)
-        {
-            player.stopMovement = true;
-        }
+        World.GamePlayManager?._CurrentPlayer?.HoldForScreen();
     }
 
     public void OneDialogueComplete() => StartRoutine(HoldThenNext(_run));
@@ -164,9 +161,6 @@ public sealed class DialoguesPoint : Component
         World.Log.Info("AllDialoguesComplete");
         ConversationStage.Screen(World)?.EndLine();
         ConversationStage.ScreenObject(World)?.SetActive(false);
-        if (World.GamePlayManager?._CurrentPlayer is { } player)
-        {
-            player.stopMovement = false;
-        }
+        World.GamePlayManager?._CurrentPlayer?.LetGoAfterScreen();
     }
 }

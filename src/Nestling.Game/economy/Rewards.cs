@@ -32,6 +32,9 @@ public static class Rewards
     /// <summary>Paid by the level-complete screen, and once more by its doubling video.</summary>
     public const int LevelComplete = 100;
 
+    /// <summary>What the clinic's desk asks for a check-up.</summary>
+    public const int ClinicVisitFee = 150;
+
     /// <summary>Paid by the store's video.</summary>
     public const int StoreVideoCoins = 1000;
 

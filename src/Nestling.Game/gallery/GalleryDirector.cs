@@ -38,7 +38,10 @@ public sealed class GalleryDirector : Component
     /// <summary>The input the world reads, shared with the pilot: the tour clicks with it.</summary>
     public ScriptedInput? input;
 
-    public GalleryDirector() => _watch = new SceneWatch(Queue);
+    /// <summary>Whether the level being played is a run played to be lost; the pilot says.</summary>
+    public Func<bool> losing = static () => false;
+
+    public GalleryDirector() => _watch = new SceneWatch(Queue, () => losing(), () => _due.Count == 0 && _shooting is null);
 
     /// <summary>The names of the pictures written, in the order taken.</summary>
     public IReadOnlyList<string> Taken => _taken;
@@ -105,6 +108,7 @@ public sealed class GalleryDirector : Component
         foreach (var number in levels)
         {
             planned.AddRange(GalleryPlan.LevelShots(LevelCatalog.All[number - 1]));
+            planned.AddRange(GalleryPlan.LostShots(LevelCatalog.All[number - 1]));
         }
 
         return planned.FindAll(shot => filter.Takes(shot) && !_taken.Contains(shot) && !_failed.Contains(shot));
@@ -116,6 +120,7 @@ public sealed class GalleryDirector : Component
         var director = pilot.World.CreateObject("Gallery").AddComponent<GalleryDirector>();
         director.filter = filter;
         director.input = pilot.input;
+        director.losing = () => pilot.Losing;
         pilot.hold = director.HoldsPilot;
         return director;
     }
@@ -185,8 +190,16 @@ public sealed class GalleryDirector : Component
         return Wait.Until(() => _due.Count == 0 && _shooting is null);
     }
 
-    private void OnMoment(string name, double settleSeconds) =>
+    // A run played to be lost has had its level's own moments pictured already: only its fail cutscene's now.
+    private void OnMoment(string name, double settleSeconds)
+    {
+        if (_watch.Losing && World.GamePlayManager?._LevelFailCutScene is not { ActiveInHierarchy: true })
+        {
+            return;
+        }
+
         Queue(GalleryPlan.Moment(_watch.Scene, name, Count(_watch.Scene + "/" + name)), settleSeconds);
+    }
 
     private void Queue(string name, double settleSeconds)
     {

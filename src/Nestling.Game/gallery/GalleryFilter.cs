@@ -16,12 +16,19 @@ public sealed class GalleryFilter
     {
         _words = words;
         Levels = chooseLevels ? ChooseLevels() : [];
+        LostRuns = ChooseLostRuns();
     }
 
     public static GalleryFilter All { get; } = new([]);
 
     /// <summary>The level numbers to play, in order.</summary>
     public IReadOnlyList<int> Levels { get; }
+
+    /// <summary>Of <see cref="Levels"/>, those played a second time to be lost, for a picture of their fail cutscene.</summary>
+    public IReadOnlyList<int> LostRuns { get; }
+
+    /// <summary>What the autoplay plays for these pictures.</summary>
+    public AutoplayPlan Plan => AutoplayPlan.Of(Levels, LostRuns);
 
     /// <summary>Some picture of the menu tour is wanted.</summary>
     public bool WantsMenu
@@ -144,6 +151,24 @@ public sealed class GalleryFilter
         }
 
         return [.. levels];
+    }
+
+    private int[] ChooseLostRuns()
+    {
+        var lost = new List<int>();
+        foreach (var number in Levels)
+        {
+            foreach (var shot in GalleryPlan.LostShots(LevelCatalog.All[number - 1]))
+            {
+                if (Takes(shot))
+                {
+                    lost.Add(number);
+                    break;
+                }
+            }
+        }
+
+        return [.. lost];
     }
 
     /// <summary>"level-03-task-2" begins with "level-03" and "level", not with "level-0".</summary>

@@ -8,8 +8,10 @@ namespace Nestling.Game.gallery;
 /// <summary>
 /// The names of the gallery's pictures, all in one place: the menu tour's ("menu-main", "settings-sound"), the
 /// shop's ("shop-list"), and each level's: its start, every task after the first, every moment it marks and its
-/// result ("level-07-start", "level-07-task-2", "level-15-moment-planks", "level-07-complete"); the first run's
-/// opening cutscene before them ("opening-moment-wake"). Conversations, objective cards and tutorials come on top of
+/// result ("level-07-start", "level-07-task-2", "level-15-moment-planks", "level-07-complete"), and after the
+/// story's last level its credits ("level-29-credits"); the first run's
+/// opening cutscene before them ("opening-moment-wake"); a level with a fail cutscene, played a second time to be
+/// lost, adds that cutscene's moments and the game-over screen ("level-07-lost-moment-caught", "level-07-lost-game-over"). Conversations, objective cards and tutorials come on top of
 /// a level's plan, as many as it has ("level-03-conversation-1").
 /// </summary>
 public static class GalleryPlan
@@ -62,6 +64,15 @@ public static class GalleryPlan
 
     public static string Complete(int number) => LevelName(number) + "-complete";
 
+    /// <summary>The credits the story's last level rolls after its result.</summary>
+    public static string Credits(int number) => LevelName(number) + "-credits";
+
+    /// <summary>"level-07-lost": what the pictures of level 7's second run, the one played to be lost, begin with.</summary>
+    public static string Lost(int number) => LevelName(number) + "-lost";
+
+    /// <summary>The game-over screen at the end of the run played to be lost.</summary>
+    public static string GameOver(int number) => Lost(number) + "-game-over";
+
     /// <summary>A moment of <paramref name="scene"/> ("level-15", "opening"); the second time a moment comes, its name ends "-2".</summary>
     public static string Moment(string scene, string moment, int time = 1) => Numbered(scene + "-moment-" + moment, time);
 
@@ -82,15 +93,30 @@ public static class GalleryPlan
             shots.Add(Task(level.Number, task));
         }
 
-        var scene = LevelName(level.Number);
-        var times = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var moment in level.GalleryMoments)
+        AddMoments(shots, LevelName(level.Number), level.GalleryMoments);
+        shots.Add(Complete(level.Number));
+        if (level.EndsTheStory)
         {
-            times[moment] = times.GetValueOrDefault(moment) + 1;
-            shots.Add(Moment(scene, moment, times[moment]));
+            shots.Add(Credits(level.Number));
         }
 
-        shots.Add(Complete(level.Number));
+        return shots;
+    }
+
+    /// <summary>
+    /// The pictures of level <paramref name="level"/>'s run played to be lost, in order: each moment of its fail
+    /// cutscene and the game-over screen; none for a level that lists no such moments.
+    /// </summary>
+    public static IReadOnlyList<string> LostShots(LevelScript level)
+    {
+        if (level.LostGalleryMoments.Length == 0)
+        {
+            return [];
+        }
+
+        var shots = new List<string>();
+        AddMoments(shots, Lost(level.Number), level.LostGalleryMoments);
+        shots.Add(GameOver(level.Number));
         return shots;
     }
 
@@ -131,6 +157,17 @@ public static class GalleryPlan
         }
 
         return true;
+    }
+
+    /// <summary>Each moment's picture, numbered from its second time on.</summary>
+    private static void AddMoments(List<string> shots, string scene, string[] moments)
+    {
+        var times = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var moment in moments)
+        {
+            times[moment] = times.GetValueOrDefault(moment) + 1;
+            shots.Add(Moment(scene, moment, times[moment]));
+        }
     }
 
     private static string[] BuildMenuShots()

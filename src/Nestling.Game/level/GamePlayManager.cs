@@ -72,6 +72,9 @@ public sealed class GamePlayManager : Component
     /// <summary>What the level running now changed outside its own objects; undone when it ends or is replaced.</summary>
     public LevelScope Scope { get; private set; } = null!;
 
+    /// <summary>Saves the level at each task change, and continues a level left part of the way through.</summary>
+    public LevelResume Resume { get; private set; } = null!;
+
     public SceneObject? CurrentGenericAction
     {
         get => currentGenericAction;
@@ -94,6 +97,9 @@ public sealed class GamePlayManager : Component
     {
         World.Instances.Publish(this);
         Scope = SceneObject.CreateChild("LevelScope").AddComponent<LevelScope>();
+        Resume = SceneObject.CreateChild("LevelResume").AddComponent<LevelResume>();
+        Resume.manager = this;
+        Scope.SharedChanging = Resume.SharedChanging;
         if (removePrefs)
         {
             World.Preferences.DeleteAll();
@@ -205,9 +211,15 @@ public sealed class GamePlayManager : Component
             _Vehicle.SceneObject.SetActive(true);
         }
 
-        if (_CurrentLevel.levelStartCutScene is not null)
+        Resume.Offer(definition, BeginLevelIntro);
+    }
+
+    /// <summary>The level-start cutscene, or straight to the objective.</summary>
+    private void BeginLevelIntro()
+    {
+        if (_CurrentLevel?.levelStartCutScene is { } cutscene)
         {
-            _CurrentLevel.levelStartCutScene.SetActive(true);
+            cutscene.SetActive(true);
         }
         else
         {
@@ -234,6 +246,7 @@ public sealed class GamePlayManager : Component
         currentGenericAction = null;
         nextGenericAction = null;
         currentTaskNo = 0;
+        Driving = false;
         gameStartFlag = false;
         gamePauseFlag = false;
         gameOverFlag = false;
@@ -271,12 +284,14 @@ public sealed class GamePlayManager : Component
         SetGameToPlay(0);
         WalkingControls?.SetActive(true);
         _CurrentLevel?.playArea?.SetActive(true);
+        Resume.BeginPlay();
         _UIManager?.RefreshCoinsCounterTextValue();
         TaskBox?.SetActive(true);
         Scope.StartRoutine(TaskRoutine(0));
         if (_CurrentLevel is not null)
         {
             _TimeController?.StartTimerLevel(_CurrentLevel.time);
+            Resume.ResumeClock(_TimeController);
         }
     }
 
@@ -298,7 +313,8 @@ public sealed class GamePlayManager : Component
     /// them (not the objective card, the tutorial, a cutscene, a pause or result screen). Maya walks and acts only then.
     /// </summary>
     public bool PlayerControlsHandedOver =>
-        IsGameReadyToPlay() && (WalkingControls is null || (WalkingControls.ActiveInHierarchy && World.Ui.TopModal is null));
+        IsGameReadyToPlay() && !Resume.Settling
+        && (WalkingControls is null || (WalkingControls.ActiveInHierarchy && World.Ui.TopModal is null));
 
     public void SetCurrentTask(float delay)
     {
@@ -310,6 +326,7 @@ public sealed class GamePlayManager : Component
         _UIManager?.MarkCurrentTaskDone();
         World.SoundEffects?.PlayTaskDone();
         Scope.StartRoutine(TaskRoutine(delay));
+        Resume.TaskRequested();
     }
 
     private IEnumerator<Wait> TaskRoutine(float delay)
@@ -332,6 +349,7 @@ public sealed class GamePlayManager : Component
 
         _UIManager?.SetCurrentTaskText(tasks[Math.Max(0, currentTaskNo)]);
         currentTaskNo = Math.Max(0, currentTaskNo) + 1;
+        Resume.TaskShown();
     }
 
     /// <summary>Pays a scripted purchase; true when it was paid. Short of coins, the shop opens on its coin panel.</summary>
@@ -369,6 +387,7 @@ public sealed class GamePlayManager : Component
         _UIManager?._ActionBtn?.SetActive(true);
         currentGenericAction = null;
         nextGenericAction = null;
+        Resume.TaskHandedBack();
         return false;
     }
 
@@ -376,6 +395,7 @@ public sealed class GamePlayManager : Component
     {
         if (!LevelEnded)
         {
+            Resume.LevelEnding();
             Scope.StartRoutine(LevelEndRoutine());
         }
     }
@@ -410,6 +430,7 @@ public sealed class GamePlayManager : Component
     private IEnumerator<Wait> CompletionRoutine()
     {
         World.Log.Info("GameComplete");
+        Resume.Forget();
         _UIManager?._CutSceneSkipBtn?.SetActive(false);
         _TimeController?.Pause();
         SetGameToPlay(3);
@@ -436,6 +457,7 @@ public sealed class GamePlayManager : Component
     private IEnumerator<Wait> FailureRoutine()
     {
         World.Log.Info("GameOver");
+        Resume.Forget();
         SetGameToPlay(2);
         yield return Wait.Seconds(2.5);
         _UIManager?._GameOverScreen?.SetActive(true);
@@ -449,6 +471,14 @@ public sealed class GamePlayManager : Component
         }
 
         World.Log.Info("HusbandCaught");
+
+        // The clock and the task have nothing more to say once she is caught.
+        _TimeController?.Pause();
+        if (_UIManager?._CurrentTaskUI is { } task)
+        {
+            Scope.SetActive(task, false);
+        }
+
         _CurrentPlayer?.SceneObject.SetActive(false);
         WalkingControls?.SetActive(false);
         _LevelFailCutScene?.SetActive(true);
@@ -481,7 +511,7 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void DisableMainCharacters(float waitTime) => Scope.StartRoutine(DisablePlayerAfter(waitTime));
+    public void DisableMainCharacters(float waitTime) => StartChange(DisablePlayerAfter(waitTime));
 
     private IEnumerator<Wait> DisablePlayerAfter(float waitTime)
     {
@@ -489,13 +519,13 @@ public sealed class GamePlayManager : Component
         _CurrentPlayer?.SceneObject.SetActive(false);
     }
 
-    public void EnableObject(SceneObject objectToEnable) => Scope.StartRoutine(SetActiveAfter(objectToEnable, true, 1));
+    public void EnableObject(SceneObject objectToEnable) => StartChange(SetActiveAfter(objectToEnable, true, 1));
 
-    public void DisableObject(SceneObject objectToDisable) => Scope.StartRoutine(SetActiveAfter(objectToDisable, false, 1));
+    public void DisableObject(SceneObject objectToDisable) => StartChange(SetActiveAfter(objectToDisable, false, 1));
 
-    public void EnableObjectAfterTwoSeconds(SceneObject objectToEnable) => Scope.StartRoutine(SetActiveAfter(objectToEnable, true, 2));
+    public void EnableObjectAfterTwoSeconds(SceneObject objectToEnable) => StartChange(SetActiveAfter(objectToEnable, true, 2));
 
-    public void DisableObjectAfterTwoSeconds(SceneObject objectToDisable) => Scope.StartRoutine(SetActiveAfter(objectToDisable, false, 2));
+    public void DisableObjectAfterTwoSeconds(SceneObject objectToDisable) => StartChange(SetActiveAfter(objectToDisable, false, 2));
 
     private IEnumerator<Wait> SetActiveAfter(SceneObject? target, bool active, double seconds)
     {
@@ -506,7 +536,7 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void SwitchControls(int controlsType) => Scope.StartRoutine(SwitchControlsRoutine(controlsType));
+    public void SwitchControls(int controlsType) => StartChange(SwitchControlsRoutine(controlsType));
 
     private IEnumerator<Wait> SwitchControlsRoutine(int controlsType)
     {
@@ -514,24 +544,28 @@ public sealed class GamePlayManager : Component
         yield return Wait.Seconds(1.5);
         if (controlsType != 0)
         {
-            EnterVehicle();
-            _Vehicle?._Arrow?.SetActive(true);
-            _Vehicle?.vehicleAudioSources?.SetActive(true);
-            SetVehiclePaused(false);
+            TakeTheWheel();
+            ShowVehiclePart(_Vehicle?._Arrow, true);
+            ShowVehiclePart(_Vehicle?.vehicleAudioSources, true);
         }
         else
         {
-            SetVehiclePaused(true);
-            LeaveVehicle();
-            _Vehicle?._Arrow?.SetActive(false);
-            _Vehicle?.vehicleAudioSources?.SetActive(false);
-            _Vehicle?.driver?.SceneObject.SetActive(false);
+            StepOutOfTheCar();
         }
 
         _UIManager?.FadeImage(true);
     }
 
-    public void WaitForTheControlsToSwitch(int controlsType) => Scope.StartRoutine(AnimatedSwitchRoutine(controlsType));
+    // Through the scope, so a level continued at the wheel finds them as they were.
+    private void ShowVehiclePart(SceneObject? part, bool shown)
+    {
+        if (part is not null)
+        {
+            Scope.SetActive(part, shown);
+        }
+    }
+
+    public void WaitForTheControlsToSwitch(int controlsType) => StartChange(AnimatedSwitchRoutine(controlsType));
 
     private IEnumerator<Wait> AnimatedSwitchRoutine(int controlsType)
     {
@@ -566,6 +600,7 @@ public sealed class GamePlayManager : Component
     /// <summary>Driving: the car's camera and controls replace the player's; the driver figure sits in the car.</summary>
     private void EnterVehicle()
     {
+        Driving = true;
         _VehicleCamera?.SetActive(true);
         _UIManager?._VehicleControlsScreen?.SetActive(true);
         WalkingControls?.SetActive(false);
@@ -577,6 +612,7 @@ public sealed class GamePlayManager : Component
     /// <summary>Walking: the player stands at the car's get-out mark with the walking camera and controls.</summary>
     private void LeaveVehicle()
     {
+        Driving = false;
         _VehicleCamera?.SetActive(false);
         _UIManager?._VehicleControlsScreen?.SetActive(false);
         WalkingControls?.SetActive(true);
@@ -589,6 +625,44 @@ public sealed class GamePlayManager : Component
         _PlayerCamera?.SceneObject.SetActive(true);
     }
 
+    /// <summary>
+    /// A continued level puts her at the wheel, or on her feet beside the car, as she was when it was saved: at once,
+    /// with no fade or door; the arrow and the engine's sound come back with the saved objects.
+    /// </summary>
+    internal void SetDriving(bool driving)
+    {
+        if (driving && !Driving)
+        {
+            TakeTheWheel();
+        }
+        else if (!driving && Driving)
+        {
+            StepOutOfTheCar();
+        }
+    }
+
+    private void TakeTheWheel()
+    {
+        EnterVehicle();
+        SetVehiclePaused(false);
+    }
+
+    private void StepOutOfTheCar()
+    {
+        SetVehiclePaused(true);
+        LeaveVehicle();
+        ShowVehiclePart(_Vehicle?._Arrow, false);
+        ShowVehiclePart(_Vehicle?.vehicleAudioSources, false);
+        _Vehicle?.driver?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>At the wheel: the car's camera and controls are on.</summary>
+    public bool Driving { get; private set; }
+
+    // A fade, a dress change, getting in or out of the car, a cutscene's start or end, an object shown or hidden after
+    // a delay: the level's state is saved once it is over.
+    private void StartChange(IEnumerator<Wait> change) => Scope.StartChange(change);
+
     private void SetVehiclePaused(bool paused)
     {
         if (_Vehicle?.rigidbodyPause is { } body)
@@ -599,9 +673,9 @@ public sealed class GamePlayManager : Component
 
     public void SetTimeScale(float value) => World.Time.TimeScale = value;
 
-    public void StartCutScene(SceneObject cutScene) => Scope.StartRoutine(CutSceneRoutine(cutScene, starting: true));
+    public void StartCutScene(SceneObject cutScene) => StartChange(CutSceneRoutine(cutScene, starting: true));
 
-    public void EndCutScene(SceneObject cutScene) => Scope.StartRoutine(CutSceneRoutine(cutScene, starting: false));
+    public void EndCutScene(SceneObject cutScene) => StartChange(CutSceneRoutine(cutScene, starting: false));
 
     private IEnumerator<Wait> CutSceneRoutine(SceneObject? cutScene, bool starting)
     {
@@ -635,15 +709,20 @@ public sealed class GamePlayManager : Component
         }
     }
 
-    public void ChangePlayerDress(int dressNo) => Scope.StartRoutine(ChangeDressRoutine(dressNo));
+    public void ChangePlayerDress(int dressNo) => StartChange(ChangeDressRoutine(dressNo));
 
+    // She stands still while she changes, and walks on once the picture is back.
     private IEnumerator<Wait> ChangeDressRoutine(int dressNo)
     {
+        var held = _CurrentPlayer is { stopMovement: false } player ? player : null;
+        held?.stopMovement = true;
         yield return Wait.Seconds(1);
         _UIManager?.FadeImage(false);
         yield return Wait.Seconds(1);
         _CurrentPlayer?.ChangeDress(dressNo);
         _UIManager?.FadeImage(true);
+        yield return Wait.Seconds(0.8);
+        held?.stopMovement = false;
     }
 
     /// <summary>The level opens with the camera looking the way it names, or from behind her the way she faces.</summary>

@@ -55,11 +55,17 @@ public sealed class GamePlayUIManager : Component
 
     public SceneObject? _GameCompleteScreen;
 
+    /// <summary>The credits, which the level-complete screen's Next rolls after the story's last level.</summary>
+    public SceneObject? _CreditsScreen;
+
     public SceneObject? _LoadingScreen;
 
     public SceneObject? _WifeCameraView;
 
     public UiImage? _FadePanel;
+
+    /// <summary>Offers to continue a level left part of the way through, when it starts.</summary>
+    public ResumeCard? _ResumeCard;
 
     public SceneObject?[] _InAppPanels = [];
 
@@ -287,6 +293,8 @@ public sealed class GamePlayUIManager : Component
                 _PauseScreen?.SetActive(false);
                 break;
             case 1:
+                // Restart is starting over: the level's saved place goes.
+                Level?.Resume.Forget();
                 OpenScene(NestlingGame.GameplayScene);
                 break;
             default:
@@ -310,15 +318,30 @@ public sealed class GamePlayUIManager : Component
     }
 
     public const string NextText = "Next";
+    public const string CreditsText = "Credits";
     public const string ComingSoonText = "Coming soon";
 
-    /// <summary>Next offers the level progression moved on to only if it can be played; otherwise it says it is coming soon.</summary>
-    public void OfferNextLevel() => ShowNext(NextLevelPlayable);
+    /// <summary>
+    /// Next offers the level progression moved on to only if it can be played, otherwise it says it is coming soon;
+    /// after the story's last level it offers the credits.
+    /// </summary>
+    public void OfferNextLevel() => ShowNext(StoryEnded || NextLevelPlayable, StoryEnded ? CreditsText : NextText);
 
     /// <summary>Next as the screen is built: pressable, saying "Next".</summary>
-    public void ResetNextButton() => ShowNext(true);
+    public void ResetNextButton() => ShowNext(true, NextText);
 
-    private void ShowNext(bool playable)
+    /// <summary>The level just won is the story's last, and there are credits to roll.</summary>
+    private bool StoryEnded => Level?._CurrentLevel is { endsTheStory: true } && _CreditsScreen is not null;
+
+    /// <summary>From the credits, by their end, their Menu button or Back.</summary>
+    public void LeaveCredits()
+    {
+        World.Time.TimeScale = 1;
+        World.SoundController?.PlayBtnClickSound();
+        OpenMenu();
+    }
+
+    private void ShowNext(bool playable, string text)
     {
         if (_NextButton is null)
         {
@@ -328,7 +351,7 @@ public sealed class GamePlayUIManager : Component
         _NextButton.Interactable = playable;
         if (_NextButton.Label is { } label)
         {
-            label.Text = playable ? NextText : ComingSoonText;
+            label.Text = playable ? text : ComingSoonText;
             label.FontSize = playable ? NextFontSize : ComingSoonFontSize;
         }
     }
@@ -340,6 +363,15 @@ public sealed class GamePlayUIManager : Component
 
     public void GameCompleteScreenBtnsClicked(int no)
     {
+        if (no == 0 && StoryEnded)
+        {
+            World.Time.TimeScale = 1;
+            World.SoundController?.PlayBtnClickSound();
+            _GameCompleteScreen?.SetActive(false);
+            _CreditsScreen!.SetActive(true);
+            return;
+        }
+
         if (no == 0 && !NextLevelPlayable)
         {
             return;

@@ -39,6 +39,9 @@ public sealed class LevelBasedParams : Component
 
     public PanelType panelOnLevelComplete;
 
+    /// <summary>The story's last level: its level-complete screen offers the credits where others offer the next level.</summary>
+    public bool endsTheStory;
+
     /// <summary>Shared objects of the scene this level changes (the fridge, a chair): put back when it ends.</summary>
     public List<SceneObject> borrowedObjects = [];
 }

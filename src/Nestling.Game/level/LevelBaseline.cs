@@ -123,6 +123,7 @@ internal static class LevelBaseline
 
         scope.KeepTree(player.SceneObject);
         scope.Keep(player, static p => p.stopMovement, static (p, value) => p.stopMovement = value);
+        scope.Keep(player, static p => p.HeldByScreen, static (p, value) => p.HeldByScreen = value);
         scope.Keep(player, static p => p.objectInHand, static (p, value) => p.objectInHand = value);
         scope.Keep(player, static p => p.ikActive, static (p, value) => p.ikActive = value);
         scope.Keep(player, static p => p.rightHandObj, static (p, value) => p.rightHandObj = value);

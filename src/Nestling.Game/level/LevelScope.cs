@@ -1,4 +1,5 @@
 using Nestling.Engine.Scenes;
+using Nestling.Engine.Time;
 
 namespace Nestling.Game.level;
 
@@ -19,9 +20,25 @@ public sealed class LevelScope : Component
     private static readonly Action<Transform, Placement> s_setPlacement = static (t, placement) => placement.ApplyTo(t);
 
     private readonly List<ScopeRecord> _records = [];
+    private int _changing;
+
+    /// <summary>Told of each shared object just before the level changes it through the scope.</summary>
+    internal Action<SceneObject>? SharedChanging { get; set; }
 
     /// <summary>The definition of the level running now; null between levels.</summary>
     public SceneObject? Level { get; private set; }
+
+    /// <summary>
+    /// Something set going through the scope is still playing out (<see cref="StartChange"/>, <see cref="Invoke"/>):
+    /// the level's state is not saved meanwhile, nor laid over a continued level until it is over.
+    /// </summary>
+    public bool Changing => _changing > 0;
+
+    /// <summary>Runs a change that plays out over a few moments (a fade, something shown after a delay), counted in <see cref="Changing"/>.</summary>
+    public Routine StartChange(IEnumerator<Wait> change) => StartRoutine(Counted(change));
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, counted in <see cref="Changing"/> until then.</summary>
+    public new Routine Invoke(Action action, float seconds) => StartChange(DelayedCall(action, seconds));
 
     /// <summary>True for the level's own objects: its definition and everything under it.</summary>
     public bool Owns(SceneObject obj) => Level is not null && obj.Transform.IsChildOf(Level.Transform);
@@ -61,6 +78,7 @@ public sealed class LevelScope : Component
     {
         if (!Owns(obj))
         {
+            SharedChanging?.Invoke(obj);
             Keep(obj, s_getActive, s_setActive);
         }
 
@@ -72,6 +90,7 @@ public sealed class LevelScope : Component
     {
         if (!Owns(component.SceneObject))
         {
+            SharedChanging?.Invoke(component.SceneObject);
             Keep(component, s_getEnabled, s_setEnabled);
         }
 
@@ -86,6 +105,7 @@ public sealed class LevelScope : Component
     {
         if (!Owns(child.SceneObject) || parent is null || !Owns(parent.SceneObject))
         {
+            SharedChanging?.Invoke(child.SceneObject);
             Keep(child, s_getPlacement, s_setPlacement);
         }
 
@@ -113,7 +133,27 @@ public sealed class LevelScope : Component
 
         _records.Clear();
         Level = null;
+
+        // The changes the level's end cut short are never counted down.
+        _changing = 0;
         SceneObject.SetActive(true);
+    }
+
+    private IEnumerator<Wait> Counted(IEnumerator<Wait> change)
+    {
+        _changing++;
+        while (change.MoveNext())
+        {
+            yield return change.Current;
+        }
+
+        _changing--;
+    }
+
+    private static IEnumerator<Wait> DelayedCall(Action action, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
     }
 
     private void AddTree(SceneObject root, bool endRoutines)

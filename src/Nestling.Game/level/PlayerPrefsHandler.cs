@@ -32,6 +32,9 @@ public sealed class PlayerPrefsHandler
     /// <summary>Followed by a product's name: set on every purchase of it in the online shop; nothing reads it back.</summary>
     public const string unlockProduct = "UnlockProduct_";
 
+    /// <summary>Followed by a drive's name: set once the car has been parked at its end, so the drive may be skipped later.</summary>
+    public const string drivenRoute = "DrivenRoute_";
+
     /// <summary>Followed by a household item's number: set once the item is sold, for good.</summary>
     public const string sellItem = "SellItem_";
 

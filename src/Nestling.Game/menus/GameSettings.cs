@@ -49,6 +49,7 @@ public sealed class GameSettings
     private bool _reduceCameraMotion;
     private TimerAllowance _relaxedTimers;
     private bool _hints = true;
+    private bool _steeringHelp = true;
     private bool _comfortPageSeen;
 
     public GameSettings() => Controls.Changed += Raise;
@@ -121,6 +122,9 @@ public sealed class GameSettings
 
     /// <summary>Whether hints are offered; the hint code reads it.</summary>
     public bool Hints { get => _hints; set => Set(ref _hints, value); }
+
+    /// <summary>On a drive, the car keeps to the road by itself while the player leaves the wheel alone.</summary>
+    public bool SteeringHelp { get => _steeringHelp; set => Set(ref _steeringHelp, value); }
 
     /// <summary>The first-run comfort page has been answered (or passed over with Continue).</summary>
     public bool ComfortPageSeen { get => _comfortPageSeen; set => Set(ref _comfortPageSeen, value); }
@@ -203,6 +207,7 @@ public sealed class GameSettings
         ReduceCameraMotion = Pick(now._reduceCameraMotion, before._reduceCameraMotion, _reduceCameraMotion);
         RelaxedTimers = Pick(now._relaxedTimers, before._relaxedTimers, _relaxedTimers);
         Hints = Pick(now._hints, before._hints, _hints);
+        SteeringHelp = Pick(now._steeringHelp, before._steeringHelp, _steeringHelp);
         ComfortPageSeen = Pick(now._comfortPageSeen, before._comfortPageSeen, _comfortPageSeen);
         if (!now.Controls.SameAs(before.Controls))
         {
@@ -230,6 +235,7 @@ public sealed class GameSettings
         ReduceCameraMotion = other._reduceCameraMotion;
         RelaxedTimers = other._relaxedTimers;
         Hints = other._hints;
+        SteeringHelp = other._steeringHelp;
         ComfortPageSeen = other._comfortPageSeen;
         if (!other.Controls.SameAs(Controls))
         {

@@ -60,7 +60,12 @@ public sealed class DoTasks : Component
     private IEnumerator<Wait> WalkAfterDelay()
     {
         yield return Wait.Seconds(startDelay);
-        StartWalk();
+
+        // A continued level may have put the walk back where it had got to: it goes on from there.
+        if (_SplineMove is not { HasStarted: true })
+        {
+            StartWalk();
+        }
     }
 
     private IEnumerator<Wait> After(float delay, Action<DoTasks> action)

@@ -202,6 +202,10 @@ public sealed class AnimatorTests
         Assert.Equal(Quaternion.Identity, hidden[HumanBone.LeftUpperLeg].LocalRotation);
         Assert.NotEqual(Quaternion.Identity, shown[HumanBone.LeftUpperLeg].LocalRotation);
         Assert.Same(shown[HumanBone.LeftHand], animator.GetBoneTransform(HumanBone.LeftHand));
+
+        // With the whole figure hidden (a cutscene not playing yet), the bones are those of the dress that shows with it.
+        root.SetActive(false);
+        Assert.Same(shown[HumanBone.RightHand], animator.GetBoneTransform(HumanBone.RightHand));
     }
 
     [Fact]

@@ -75,9 +75,24 @@ public sealed class AutoplayTests
         Assert.Equal(skip ? 2 : 0, pilot.CutscenesSkipped);
     }
 
+    [Fact]
+    public void Level_seven_with_its_lines_hurried_presses_nothing_into_the_open_shop()
+    {
+        using var host = TestWorlds.CreateHost();
+        var output = new StringWriter();
+        var pilot = StartPilot(host, "7", output);
+        pilot.skipCutscenes = true;
+
+        Assert.True(host.RunUntil(() => pilot.Finished, maxFrames: 60 * 60 * 6), output.ToString());
+        Assert.True(pilot.AllCompleted, output.ToString());
+        var bought = ShopCatalogue.Products.Where(p => host.World.PlayerPrefs.IsProductUnlocked(p.Name)).Select(p => p.Name);
+        Assert.Equal([Level07.GiftName], bought);
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(6)]
+    [InlineData(7)]
     [InlineData(11)]
     [InlineData(17)]
     [InlineData(22)]

@@ -90,4 +90,39 @@ public sealed class SimpleAITests
         Assert.True(NavRoom.Flat(agent.Transform.Position - held) > 0.3f);
         Assert.Equal(["OnTriggerEnter", "OnTriggerExit"], log);
     }
+
+    [Fact]
+    public void At_each_point_he_stops_turns_the_way_it_faces_looks_to_either_side_and_walks_on()
+    {
+        var (room, leo, _, _) = Rounds();
+        using var _room = room;
+        leo.waitAtPoints = 2;
+        leo.lookAroundDegrees = 45;
+        leo.points[0].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var reached = new List<int>();
+        leo.OnPointReached.Link(() => reached.Add(leo.NextPoint));
+        var animator = leo.GetComponent<Animator>()!;
+        Assert.True(room.Host.RunUntil(() => leo.IsWaiting, 60 * 20));
+        Assert.Equal([0], reached);
+        var stop = leo.Transform.Position;
+
+        // Facing east, the point's way, then 45 degrees to the north and to the south of it while he waits.
+        var yaws = new List<float>();
+        Assert.True(room.Host.RunUntil(() =>
+        {
+            var forward = leo.Transform.Forward;
+            yaws.Add(MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI);
+            return !leo.IsWaiting;
+        }, 60 * 3));
+        Assert.InRange(yaws.Count, 110, 125);
+        Assert.InRange(yaws.Min(), 40, 50);
+        Assert.InRange(yaws.Max(), 130, 140);
+        Assert.InRange(yaws[^1], 80, 100);
+        Assert.True(NavRoom.Flat(leo.Transform.Position - stop) < 0.05f);
+
+        room.Host.RunSeconds(0.5);
+        Assert.Equal(1, leo.NextPoint);
+        Assert.Equal(HumanoidClips.Walk, animator.CurrentStateName);
+        Assert.True(NavRoom.Flat(leo.Transform.Position - stop) > 0.2f);
+    }
 }

@@ -15,7 +15,7 @@ public sealed class TaskClipsTests
     public static TheoryData<string> Clips()
     {
         var data = new TheoryData<string>();
-        foreach (var type in new[] { typeof(HumanoidClips), typeof(StoryClips), typeof(TaskClips) })
+        foreach (var type in new[] { typeof(HumanoidClips), typeof(StoryClips), typeof(TaskClips), typeof(BabyClips) })
         {
             foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
             {

@@ -42,6 +42,28 @@ public sealed class NurseryTests
             (Shown(Nursery.PlankFloorName), Shown(Nursery.PaintName), Shown(Nursery.PaintCansName), Shown(Nursery.CribBoxName), Shown(Nursery.CribName)));
     }
 
+    public static TheoryData<int, bool, bool, bool> Furnishings => new()
+    {
+        { 15, false, false, false },
+        { 16, true, false, false },
+        { 17, true, true, false },
+        { 19, true, true, false },
+        { 20, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Furnishings))]
+    public void The_rug_the_wall_decorations_and_the_gifts_come_after_the_floor_the_paint_and_the_shower(int number, bool rug, bool walls, bool gifts)
+    {
+        using var level = new StoryLevel(number);
+        var scene = level.World.Scenes.Active;
+        bool Shown(string name) => scene.Find(name)!.ActiveSelf;
+
+        Assert.Equal((rug, walls, gifts), (Shown(NurseryDecor.RugName), Shown(NurseryDecor.WallDecorName), Shown(NurseryDecor.GiftsName)));
+        level.Manager.SwitchToLevel(0);
+        Assert.Equal((false, false, false), (Shown(NurseryDecor.RugName), Shown(NurseryDecor.WallDecorName), Shown(NurseryDecor.GiftsName)));
+    }
+
     [Fact]
     public void The_planks_leave_the_pile_from_the_top_fill_the_room_from_the_north_wall_and_a_replay_starts_with_the_pile_again()
     {

@@ -57,6 +57,17 @@ internal sealed class StoryLevel : IDisposable
         _context.StopMoving();
     }
 
+    /// <summary>Plays steps of a route of the test's own, as the level's steps are played.</summary>
+    public void Play(AutoplayRoute route)
+    {
+        foreach (var step in route.Steps)
+        {
+            Assert.True(Host.RunUntil(() => step.Tick(_context), 60 * 90), "stuck " + step.Describe());
+        }
+
+        _context.StopMoving();
+    }
+
     /// <summary>Presses the action button once it offers <paramref name="label"/>, as the route's steps do.</summary>
     public void Press(string label)
     {

@@ -37,6 +37,7 @@ public sealed class StoryLevelsTests
         [19] = [StoryScript.For(19, StoryScript.End)],
         [21] = [StoryScript.For(21, StoryScript.Start)],
         [24] = [StoryScript.For(24, StoryScript.Start), StoryScript.For(24, StoryScript.End)],
+        [26] = [StoryScript.For(26, StoryScript.End)],
     };
 
     [Theory]
@@ -135,6 +136,7 @@ public sealed class StoryLevelsTests
         Assert.Equal("CaughtCutscene", level._LevelFailCutScene!.Name);
         Assert.False(level._CurrentPlayer!.SceneObject.ActiveSelf);
         Assert.False(host.World.GamePlayManager!._TimeController!.start);
+        Assert.False(hud._CurrentTaskUI!.ActiveSelf);
 
         Assert.True(host.RunUntil(() => hud._GameOverScreen!.ActiveInHierarchy, maxFrames: 60 * 40));
         Assert.True(level.gameOverFlag);
@@ -144,9 +146,12 @@ public sealed class StoryLevelsTests
 
     [Theory]
     [InlineData(2, 90)]
+    [InlineData(7, 75)]
     [InlineData(13, 60)]
+    [InlineData(14, 150)]
     [InlineData(21, 120)]
     [InlineData(24, 150)]
+    [InlineData(25, 120)]
     public void Standing_still_until_the_time_runs_out_ends_on_the_game_over_screen(int number, int limit)
     {
         using var host = StartedLevel(number);

@@ -42,18 +42,26 @@ public sealed class GalleryRunTests
         Assert.True(Run(host, director, () => pilot.Finished), output.ToString());
 
         Assert.True(pilot.AllCompleted, output.ToString());
-        var planned = GalleryPlan.LevelShots(LevelCatalog.All[number - 1]);
+        var level = LevelCatalog.All[number - 1];
+        var planned = GalleryPlan.LevelShots(level).Concat(GalleryPlan.LostShots(level));
         Assert.Empty(director.NotTaken([number]));
         Assert.Equal(planned.Where(IsMoment), director.Taken.Where(IsMoment));
         Assert.All(director.Taken, name => Assert.StartsWith(GalleryPlan.LevelName(number) + "-", name, StringComparison.Ordinal));
         Assert.Equal(director.Taken.Count, director.Taken.Distinct().Count());
 
         // Its pictures come in the order the level goes: the start before any task, the result last (a start cutscene's
-        // lines and the objective card may come before the start).
-        Assert.Equal(GalleryPlan.Start(number), director.Taken.First(n =>
+        // lines and moments and the objective card may come before the start); a run played to be lost comes after
+        // and gives only its fail cutscene's lines and moments and the game-over screen, last.
+        var lost = director.Taken.SkipWhile(n => !n.StartsWith(GalleryPlan.Lost(number) + "-", StringComparison.Ordinal)).ToList();
+        var won = director.Taken.Take(director.Taken.Count - lost.Count).ToList();
+        Assert.Equal(GalleryPlan.Start(number), won.First(n =>
             !n.EndsWith("objective", StringComparison.Ordinal) && !n.EndsWith("tutorial", StringComparison.Ordinal)
-            && !n.Contains("-conversation-", StringComparison.Ordinal)));
-        Assert.Equal(GalleryPlan.Complete(number), director.Taken[^1]);
+            && !n.Contains("-conversation-", StringComparison.Ordinal) && !IsMoment(n)));
+        // The story's last level goes on from its result to the credits.
+        Assert.Equal(GalleryPlan.Complete(number), won[level.EndsTheStory ? ^2 : ^1]);
+        Assert.Equal(level.EndsTheStory ? GalleryPlan.Credits(number) : GalleryPlan.Complete(number), won[^1]);
+        Assert.All(lost, name => Assert.StartsWith(GalleryPlan.Lost(number) + "-", name, StringComparison.Ordinal));
+        Assert.Equal(GalleryPlan.LostShots(level).Count > 0 ? GalleryPlan.GameOver(number) : null, lost.LastOrDefault());
     }
 
     [Fact]
@@ -82,7 +90,7 @@ public sealed class GalleryRunTests
         Assert.True(GalleryFilter.TryParse(only, out var filter, out var error), error);
         var output = new StringWriter();
         var pilot = host.World.CreateObject("AutoplayPilot").AddComponent<AutoplayPilot>();
-        pilot.plan = AutoplayPlan.Of(filter!.Levels);
+        pilot.plan = filter!.Plan;
         pilot.input = host.Input;
         pilot.output = output;
         var director = GalleryDirector.Attach(pilot, filter);

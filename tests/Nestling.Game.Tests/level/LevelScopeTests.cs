@@ -93,4 +93,30 @@ public sealed class LevelScopeTests
         Assert.True(level.IsGameReadyToPlay());
         Assert.Equal(LevelScene.Tasks[0], scene.TaskText);
     }
+
+    [Fact]
+    public void A_change_or_a_call_due_later_counts_as_changing_until_it_is_over_and_none_outlives_the_level()
+    {
+        using var scene = new LevelScene();
+        scene.Play();
+        var level = scene.Manager;
+        var scope = level.Scope;
+        var called = false;
+        Assert.False(scope.Changing);
+
+        scope.Invoke(() => called = true, 1);
+        level.EnableObjectAfterTwoSeconds(scene.Levels[0].playArea!.CreateChild("Cup"));
+        scene.Host.RunSeconds(1.5);
+        Assert.True(called);
+        Assert.True(scope.Changing);
+        scene.Host.RunSeconds(1);
+        Assert.False(scope.Changing);
+
+        // Cut short by the next level: not left counting.
+        level.SwitchControls(1);
+        Assert.True(scope.Changing);
+        level.SwitchToLevel(1);
+        scene.Host.RunFrames(2);
+        Assert.False(scope.Changing);
+    }
 }

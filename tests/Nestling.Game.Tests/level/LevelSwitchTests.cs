@@ -27,6 +27,7 @@ public sealed class LevelSwitchTests
         LeftDuringTheClosingFade,
         LeftDuringTheObjective,
         LeftOnTheShopsCoinPanel,
+        CaughtWithTheParcel,
     }
 
     [Theory]
@@ -42,6 +43,8 @@ public sealed class LevelSwitchTests
     [InlineData(11, Ending.Completed, 22)]
     [InlineData(6, Ending.LeftOnTheShopsCoinPanel, 5)]
     [InlineData(22, Ending.LeftOnTheShopsCoinPanel, 1)]
+    [InlineData(7, Ending.Completed, 11)]
+    [InlineData(7, Ending.CaughtWithTheParcel, 3)]
     public void The_next_level_starts_as_in_a_fresh_world(int first, Ending ending, int second)
     {
         using var played = Gameplay(first);
@@ -52,7 +55,8 @@ public sealed class LevelSwitchTests
         played.World.GamePlayManager!.SwitchToLevel(second - 1);
         StartPlay(played);
 
-        using var fresh = Gameplay(second, played.World.PlayerPrefs.Coins);
+        // Saved progress goes on from level to level: the fresh world starts with the played one's coins and bought item.
+        using var fresh = Gameplay(second, played.World.PlayerPrefs.Coins, played.World.PlayerPrefs.PurchasedItem);
         StartPlay(fresh);
 
         var differences = SharedState.Differences(SharedState.Take(fresh.World), SharedState.Take(played.World));
@@ -97,7 +101,7 @@ public sealed class LevelSwitchTests
             .Where(e => e.GetProperty("name").GetString() == name)
             .Select(e => (e.GetProperty("params").GetProperty("LevelNo").GetInt32(), e.GetProperty("params").GetProperty("Total Coins").GetInt32()))];
 
-    private static GameHost Gameplay(int number, int? coins = null)
+    private static GameHost Gameplay(int number, int? coins = null, int purchasedItem = 0)
     {
         var host = TestWorlds.CreateHost();
         SoundControllerBuilder.Create(host.World);
@@ -110,6 +114,8 @@ public sealed class LevelSwitchTests
         {
             host.World.PlayerPrefs.Coins = balance;
         }
+
+        host.World.PlayerPrefs.PurchasedItem = purchasedItem;
 
         host.World.Scenes.LoadNow(NestlingGame.GameplayScene);
         return host;
@@ -164,6 +170,18 @@ public sealed class LevelSwitchTests
                 level._UIManager!._OnlinePurchasingScreen!.GetComponent<OnlineShop>()!.StoreBtnClicked();
                 host.RunFrame();
                 Assert.True(level._CurrentPlayer!.stopMovement);
+                break;
+            case Ending.CaughtWithTheParcel:
+                Play(host, number, "\"Take\"");
+                level._CurrentPlayer!.Transform.Position = new System.Numerics.Vector3(-3f, 0, -1.4f);
+                var context = new AutoplayContext(host.World, host.Input);
+                var story = new StoryWatcher(skipCutscenes: false);
+                Assert.True(host.RunUntil(() =>
+                {
+                    story.Tick(context);
+                    return level._UIManager!._GameOverScreen!.ActiveInHierarchy;
+                }, 60 * 90), "not caught");
+                host.RunFrame();
                 break;
             case Ending.LeftDuringTheClosingFade:
                 Play(host, number, "");

@@ -20,12 +20,12 @@ internal static class SharedState
 {
     private const BindingFlags Members = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
 
-    // Members that tell how long something has run, not what state it is in, and where the pointer last hovered
-    // (the player's doing, not the level's).
+    // Members that tell how long something has run or how much work it last took, not what state it is in, and where
+    // the pointer last hovered (the player's doing, not the level's).
     private static readonly HashSet<string> s_ignored =
     [
         "Animator.NormalizedTime", "Animator.StateSeconds", "Animator.CompletedLoops", "AudioSource.Time",
-        "UiButton.VisualState", "UiButton.CurrentTint",
+        "UiButton.VisualState", "UiButton.CurrentTint", "NavSurface.LastSearchExpanded",
     ];
 
     // Saved progress moves on with every completed level; it is not level state.
@@ -60,7 +60,8 @@ internal static class SharedState
 
     private static void Add(List<string> lines, SceneObject obj, string path, SceneObject? skipped, bool inRig)
     {
-        if (obj == skipped)
+        // Traffic drives its rounds whatever level is played: where it has got to tells the time, not a level's doing.
+        if (obj == skipped || obj.GetComponent<Game.characters.TrafficLoop>() is not null)
         {
             return;
         }

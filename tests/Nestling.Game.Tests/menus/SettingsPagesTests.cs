@@ -112,7 +112,7 @@ public sealed class SettingsPagesTests : IDisposable
     }
 
     [Fact]
-    public void The_accessibility_page_sets_text_speed_subtitles_contrast_motion_timers_and_hints()
+    public void The_accessibility_page_sets_text_speed_subtitles_contrast_motion_timers_hints_and_steering_help()
     {
         Click("AccessibilityTab");
         Click("TextSpeed3");
@@ -121,11 +121,12 @@ public sealed class SettingsPagesTests : IDisposable
         Click("ReduceCameraMotion");
         Click("RelaxedTimers1");
         Click("Hints");
+        Click("SteeringHelp");
 
         Assert.Equal(TextSpeed.Instant, Settings.TextSpeed);
         Assert.True(Settings.LargerSubtitles && Settings.HighContrastDialogue && Settings.ReduceCameraMotion);
         Assert.Equal(TimerAllowance.Longer, Settings.RelaxedTimers);
-        Assert.False(Settings.Hints);
+        Assert.False(Settings.Hints || Settings.SteeringHelp);
         Assert.Equal(ToggleSwitch.OffText, Find<UiButton>("Hints").Label!.Text);
         Assert.Equal(ToggleSwitch.OnText, Find<UiButton>("LargerSubtitles").Label!.Text);
         Assert.Equal(Palette.Coral, Find<UiButton>("TextSpeed3").Target!.Color);

@@ -51,6 +51,12 @@ public sealed class SplineMove : Component
     /// <summary>The waypoint reached last, -1 before the start.</summary>
     public int LastWaypoint { get; private set; } = -1;
 
+    /// <summary>Where it has got to, to be put back later with <see cref="Restore"/>.</summary>
+    public SplineMoveProgress Progress => new(_started, _paused, IsFinished, _distance, _nextWaypoint, LastWaypoint, _resumeIn, _facing);
+
+    /// <summary>It has set off along its path (it may be stopped or at the end since).</summary>
+    public bool HasStarted => _started;
+
     public SceneEvent OnPathEnd { get; } = new();
 
     /// <summary>Raised each time the mover reaches waypoint <paramref name="index"/>.</summary>
@@ -84,6 +90,33 @@ public sealed class SplineMove : Component
     {
         _paused = true;
         _resumeIn = resumeAfter > 0 ? resumeAfter : -1;
+    }
+
+    /// <summary>
+    /// Puts back a <see cref="Progress"/> taken earlier (of a path with the same waypoints), placing the object on the
+    /// path there without raising any waypoint's event again. Values outside this path are brought within it.
+    /// </summary>
+    public void Restore(SplineMoveProgress progress)
+    {
+        if (_path is null)
+        {
+            World.Log.Warning($"SplineMove on '{SceneObject.Name}' has no path to put its progress back on.");
+            return;
+        }
+
+        var last = _path.WaypointCount - 1;
+        _started = progress.Started;
+        _paused = progress.Paused;
+        IsFinished = progress.Finished;
+        _distance = Math.Clamp(float.IsFinite(progress.Distance) ? progress.Distance : 0, 0, _path.Length);
+        _nextWaypoint = Math.Clamp(progress.NextWaypoint, -1, last);
+        LastWaypoint = Math.Clamp(progress.LastWaypoint, -1, last);
+        _resumeIn = progress.ResumeIn;
+        _facing = progress.Facing;
+        if (_started)
+        {
+            Transform.Position = _path.PositionAt(_distance);
+        }
     }
 
     public void Resume()

@@ -39,6 +39,9 @@ public sealed class WheeledVehicle : Component
 
     public bool Brake { get; set; }
 
+    /// <summary>Steers for the player while set (a driving help); the player's own steering is handed to it first.</summary>
+    public ISteerAssist? SteerAssist { get; set; }
+
     /// <summary>Brakes and ignores the driver: the car is being put somewhere, or a screen is fading over it.</summary>
     public bool Hold { get; set; }
 
@@ -259,7 +262,8 @@ public sealed class WheeledVehicle : Component
         }
 
         Throttle = Math.Clamp(input.Axis(InputAxis.MoveY) + input.Axis(InputAxis.Throttle), -1f, 1f);
-        Steer = Math.Clamp(input.Axis(InputAxis.MoveX), -1f, 1f);
+        var steer = Math.Clamp(input.Axis(InputAxis.MoveX), -1f, 1f);
+        Steer = SteerAssist is { } assist ? Math.Clamp(assist.Steer(this, steer), -1f, 1f) : steer;
         Brake = input.Held(InputButton.Brake);
     }
 

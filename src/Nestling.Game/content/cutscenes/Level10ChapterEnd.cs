@@ -17,6 +17,8 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level10ChapterEnd
 {
+    public const string SofaMoment = "sofa";
+
     private static readonly Vector3 MayaSeat = new(-7.3f, 0, -5.15f);
     private static readonly Vector3 LeoSeat = new(-6.65f, 0, -5.15f);
     private static readonly CameraShot Sofa = new(new Vector3(-7f, 1.45f, -2.7f), new Vector3(-7f, 0.85f, -5.1f), 40);
@@ -41,6 +43,7 @@ public static class Level10ChapterEnd
         cut.Say(2.2, StoryScript.ChapterEnds[0])
             .Move(2.3, 3.2, Close, Room)
             .EndAt(5.8);
+        cut.Moment(4.6, SofaMoment);
         return cut.Build();
     }
 

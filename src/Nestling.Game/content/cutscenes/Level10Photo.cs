@@ -21,6 +21,8 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level10Photo
 {
+    public const string PhotoMoment = "photo";
+
     private static readonly CameraShot OverLeo = new(new Vector3(-4.9f, 1.8f, -1.9f), new Vector3(-9.1f, 1.15f, -2.4f), 36);
     private static readonly CameraShot Closer = new(new Vector3(-6.7f, 1.6f, -0.8f), new Vector3(-9.1f, 1.15f, -2.4f), 36);
     private static readonly CameraShot Viewfinder = new(new Vector3(-6.3f, 1.5f, -2.4f), new Vector3(-9.2f, 1.0f, -2.4f), 24);
@@ -57,11 +59,12 @@ public static class Level10Photo
         maya.Play(5.3, StoryClips.Celebrate);
         leo.Play(5.3, HumanoidClips.Idle).LookAt(5.3, maya);
         cut.EndAt(7);
+        cut.Moment(5.6, PhotoMoment);
         return cut.Build();
     }
 
     /// <summary>Plays the shutter on its own source at once when asked.</summary>
-    private static CutsceneSoundsHandler Shutter(SceneObject root)
+    public static CutsceneSoundsHandler Shutter(SceneObject root)
     {
         var obj = root.CreateChild("Shutter");
         var sounds = obj.AddComponent<CutsceneSoundsHandler>();
@@ -72,7 +75,7 @@ public static class Level10Photo
     }
 
     /// <summary>A white veil right in front of the lens: the flash, shown for a blink.</summary>
-    private static SceneObject Flash(SceneObject lens)
+    public static SceneObject Flash(SceneObject lens)
     {
         var flash = Blocks.Block(lens, "Flash", Mesh.Box, new Vector3(0, 0, 0.25f), new Vector3(1.2f, 0.8f, 0.01f), Color.White.WithAlpha(0.85f));
         flash.GetComponent<MeshRenderer>()!.Unlit = true;

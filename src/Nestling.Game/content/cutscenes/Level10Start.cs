@@ -16,6 +16,8 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level10Start
 {
+    public const string CameraMoment = "camera";
+
     private static readonly CameraShot Bedroom = new(new Vector3(3.1f, 2.5f, 2.5f), new Vector3(0.2f, 1f, 5f), 46);
     private static readonly CameraShot TwoShot = new(new Vector3(2.6f, 1.8f, 3.1f), new Vector3(0.8f, 1.2f, 5.1f), 38);
 
@@ -42,6 +44,7 @@ public static class Level10Start
         maya.LookAt(4.2, null).Turn(4.2, 0.4, 0);
         cut.Move(3.7, 2.2, TwoShot, Bedroom)
             .EndAt(6.3);
+        cut.Moment(3.4, CameraMoment);
         return cut.Build();
     }
 }

@@ -18,6 +18,8 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level13BackToBed
 {
+    public const string IceCreamMoment = "ice-cream";
+
     private static readonly CameraShot Foot = new(new Vector3(-1f, 2.1f, 3.3f), new Vector3(-1f, 0.7f, 6.3f), 42);
     private static readonly CameraShot Closer = new(new Vector3(-2.9f, 1.5f, 4.6f), new Vector3(-1.3f, 0.9f, 6.3f), 36);
 
@@ -39,6 +41,7 @@ public static class Level13BackToBed
             .Hide(2.6, tub);
         maya.Play(2.6, StoryClips.Sleep);
         cut.Move(2.6, 1.8, Closer, Foot).EndAt(4.4);
+        cut.Moment(2.2, IceCreamMoment);
         return cut.Build();
     }
 }

@@ -17,6 +17,8 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level13Caught
 {
+    public const string CaughtMoment = "caught";
+
     private static readonly CameraShot Room = new(new Vector3(2.7f, 3.1f, 2.3f), new Vector3(-0.4f, 0.8f, 5.3f), 50);
     private static readonly CameraShot Leo = new(new Vector3(1.6f, 1.7f, 4.2f), new Vector3(-0.6f, 0.95f, 6.2f), 40);
 
@@ -54,6 +56,7 @@ public static class Level13Caught
                 leo.Play(StoryClips.Sleep);
             }, whenSkipped: true)
             .EndAt(3.8);
+        cut.Moment(1.85, CaughtMoment);
         return cut.Build();
     }
 }

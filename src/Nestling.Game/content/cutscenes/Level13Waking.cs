@@ -17,6 +17,8 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level13Waking
 {
+    public const string WakingMoment = "waking";
+
     private static readonly CameraShot Room = new(new Vector3(2.5f, 2.7f, 2.8f), new Vector3(-1f, 0.6f, 6.2f), 44);
     private static readonly CameraShot Maya = new(new Vector3(-3.8f, 1.6f, 4.3f), new Vector3(-1.3f, 0.85f, 6.3f), 36);
 
@@ -36,6 +38,7 @@ public static class Level13Waking
         cut.Say(3.4, StoryScript.For(13, StoryScript.Start));
         maya.Expression(3.4, Expression.Smile);
         cut.EndAt(4.6);
+        cut.Moment(3.0, WakingMoment);
         return cut.Build();
     }
 }

@@ -17,6 +17,8 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level19Dance
 {
+    public const string DanceMoment = "dance";
+
     private static readonly CameraShot Wide = new(new Vector3(-0.4f, 2.6f, -5.2f), new Vector3(-3.9f, 0.9f, -1.6f), 48);
     private static readonly CameraShot Round = new(new Vector3(0.1f, 2.1f, -0.4f), new Vector3(-3.7f, 1f, -2.1f), 42);
     private static readonly CameraShot Maya = new(new Vector3(-3.6f, 1.7f, -4.6f), new Vector3(-3.6f, 1.1f, -2f), 36);
@@ -61,6 +63,7 @@ public static class Level19Dance
         cut.Move(3.1, 2.2, Maya, Wide)
             .EndAt(5.3)
             .CompletesLevel(1f);
+        cut.Moment(2.5, DanceMoment);
         return cut.Build();
     }
 

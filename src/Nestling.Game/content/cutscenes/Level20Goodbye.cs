@@ -16,6 +16,8 @@ namespace Nestling.Game.content.cutscenes;
 /// </summary>
 public static class Level20Goodbye
 {
+    public const string GoodbyeMoment = "goodbye";
+
     private static readonly Vector3 MayaSpot = new(-4.35f, 0, -6.55f);
     private static readonly Vector3 LeoSpot = new(-3.65f, 0, -6.55f);
     private static readonly CameraShot Step = new(new Vector3(-0.9f, 1.9f, -10.4f), new Vector3(-4.6f, 1.1f, -7.2f), 42);
@@ -59,6 +61,7 @@ public static class Level20Goodbye
         maya.Play(2.2, HumanoidClips.Idle).Turn(2.4, 0.5, 90).LookAt(2.4, leo).Play(2.9, StoryClips.Hug);
         leo.Play(2.2, HumanoidClips.Idle).Turn(2.4, 0.5, -90).LookAt(2.4, maya).Play(2.9, StoryClips.Hug);
         cut.Move(2.4, 3.6, Couple, Garden).EndAt(6.6);
+        cut.Moment(1.4, GoodbyeMoment);
         return cut.Build();
     }
 }

@@ -13,6 +13,8 @@ namespace Nestling.Game.content.cutscenes;
 /// <summary>The start of "The Hospital Bag": the empty bag open on the bed, and Maya counting off what goes in it.</summary>
 public static class Level21Start
 {
+    public const string BagMoment = "bag";
+
     private static readonly CameraShot Bag = new(new Vector3(-1f, 1.9f, 3.6f), new Vector3(-1f, 0.7f, 5.6f), 38);
     private static readonly CameraShot Maya = new(new Vector3(1.7f, 1.7f, 6.4f), new Vector3(-0.3f, 0.9f, 4.7f), 44);
 
@@ -26,6 +28,7 @@ public static class Level21Start
         cut.Say(2.4, StoryScript.For(21, StoryScript.Start));
         maya.Play(2.5, HumanoidClips.Idle).Turn(2.5, 0.4, 0);
         cut.EndAt(3.2);
+        cut.Moment(2.35, BagMoment);
         return cut.Build();
     }
 }

@@ -14,6 +14,8 @@ namespace Nestling.Game.content.cutscenes;
 /// <summary>The end of "Nesting": Maya on the sofa at last, and Leo with a cup of tea for her.</summary>
 public static class Level24Rest
 {
+    public const string TeaMoment = "tea";
+
     private static readonly CameraShot Sofa = new(new Vector3(-7.5f, 1.7f, -2.5f), new Vector3(-6.7f, 0.85f, -5f), 44);
     private static readonly CameraShot Room = new(new Vector3(-2.2f, 3.6f, -0.6f), new Vector3(-6.8f, 0.6f, -4.6f), 50);
 
@@ -34,6 +36,7 @@ public static class Level24Rest
             .Expression(2.1, Expression.Smile);
         maya.LookAt(1.6, leo);
         cut.Say(2.4, StoryScript.For(24, StoryScript.End)).Move(2.5, 2.2, Sofa, Room).EndAt(4.7);
+        cut.Moment(2.3, TeaMoment);
         return cut.Build();
     }
 }

@@ -13,6 +13,8 @@ namespace Nestling.Game.content.cutscenes;
 /// <summary>The start of "Nesting": Leo finds Maya ready to clean the kitchen yet again, and makes her promise to rest after.</summary>
 public static class Level24Start
 {
+    public const string NestingMoment = "nesting";
+
     private static readonly CameraShot Kitchen = new(new Vector3(6.6f, 2.6f, -0.2f), new Vector3(4.6f, 0.9f, -4f), 46);
     private static readonly CameraShot TwoShot = new(new Vector3(4.6f, 1.9f, -1.1f), new Vector3(4.65f, 0.95f, -4.4f), 44);
 
@@ -34,6 +36,7 @@ public static class Level24Start
         leo.Expression(3.1, Expression.Smile).Play(3.1, StoryClips.Nod);
         maya.Expression(3.1, Expression.Smile);
         cut.EndAt(3.8);
+        cut.Moment(2.8, NestingMoment);
         return cut.Build();
     }
 }

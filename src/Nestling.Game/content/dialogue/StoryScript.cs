@@ -16,6 +16,9 @@ public static class StoryScript
     public const string End = "end";
     public const string Fail = "fail";
 
+    /// <summary>One line for each stop of someone's rounds, said as they get there, in the order of the stops.</summary>
+    public const string Rounds = "rounds";
+
     /// <summary>The first run's morning: Leo looks in on Maya as she wakes.</summary>
     public static readonly Conversation Opening = new("opening",
     [
@@ -112,13 +115,20 @@ public static class StoryScript
 
         // 7 The Secret Gift
         [
-            new(Start, [Maya("Leo's birthday is soon. Time for a secret gift.", Smile)]),
+            new(Start, [Maya("Leo's birthday is soon. He'd love a new watch.", Smile)]),
             new(Fail,
             [
                 Leo("Hey, what's in the box?", Surprise),
                 Maya("Nothing! Nothing at all. Go back to your rounds.", Sad),
             ]),
             new(End, [Maya("Hidden. He'll never find it.", Smile)]),
+            new(Rounds,
+            [
+                Leo("Now, where did I leave the remote?"),
+                Leo("Has anyone seen my reading glasses?"),
+                Leo("The nursery... Where would the crib go?"),
+                Leo("Right. Time for a coffee.", Smile),
+            ]),
         ],
 
         // 8 A Walk in the Park
@@ -345,6 +355,7 @@ public static class StoryScript
                 Maya("Hush now, little one."),
                 Leo("Do babies like lullabies? I only know one."),
             ]),
+            new(End, [Maya("Diapers on the way. Now we sleep... for an hour or two.", Smile)]),
         ],
 
         // 29 Family Day

@@ -11,7 +11,7 @@ namespace Nestling.Game.content.gameplay;
 /// <summary>
 /// The HUD's driving controls: steering buttons at the bottom left, brake and gas pedals at the bottom right (held
 /// with the mouse they feed the same input actions as the keys and the pad), the parking bar at the top, and the
-/// get-out button. None of them takes keyboard focus, so the arrow keys steer instead of walking focus about.
+/// get-out button, and the button that skips a drive made before. None of them takes keyboard focus, so the arrow keys steer instead of walking focus about.
 /// </summary>
 public static class DrivingControlsBuilder
 {
@@ -32,6 +32,7 @@ public static class DrivingControlsBuilder
         hud._ParkingImage = GameplayHudBuilder.FillBar(bar.SceneObject, "Parking", Palette.Leaf, 18, 28, 18, 10);
 
         GetOut(screen);
+        SkipDrive(screen);
         screen.SetActive(false);
         return screen;
     }
@@ -54,6 +55,18 @@ public static class DrivingControlsBuilder
         var getOut = screen.AddComponent<GetOutButton>();
         getOut.button = button;
         getOut.reason = reason.SceneObject;
+    }
+
+    private static void SkipDrive(SceneObject screen)
+    {
+        var button = UiFactory.Button(screen, "SkipDriveButton", SkipDriveButton.Text, Palette.Plum.WithAlpha(0.9f));
+        RectOf(button).Anchored(TopRight, -330, 100, 300, 56);
+        button.Target!.CornerRadius = 22;
+        button.Label!.FontSize = 24;
+        button.Focusable = false;
+        button.SceneObject.SetActive(false);
+        button.SceneObject.AddComponent<HudKeyShortcut>().button = button;
+        screen.AddComponent<SkipDriveButton>().button = button;
     }
 
     private static void Pedal(SceneObject screen, string name, string text, Vector2 anchor, float x, float y, InputAxis axis, float value)

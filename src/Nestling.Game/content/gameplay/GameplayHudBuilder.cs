@@ -58,6 +58,8 @@ public static class GameplayHudBuilder
         hud._PauseScreen = BuildPauseScreen(root, hud);
         hud._GameOverScreen = BuildGameOverScreen(root, hud);
         hud._GameCompleteScreen = BuildCompleteScreen(root, hud);
+        hud._CreditsScreen = CreditsScreenBuilder.Build(root);
+        hud._ResumeCard = ResumeCardBuilder.Build(root);
         hud._LoadingScreen = BuildLoadingScreen(root);
         hud._FadePanel = BuildFade(world);
         return hud;

@@ -107,6 +107,15 @@ public sealed class Level02 : LevelScript
 
         // Clean the spill.
         var cleanZone = context.ActionZone(clean, "SpillZone", spill, "the spill", "Clean", "PickUp");
+
+        // Continued at the spill: it goes on spreading from where it had got to.
+        context.WhenResumed(_ =>
+        {
+            if (clean.ActiveSelf)
+            {
+                dirt.Show(spill.GetComponent<MeshRenderer>()!);
+            }
+        });
         cleanZone.OnDoAction.Link(() =>
         {
             context.Manager.DisableObject(spill);

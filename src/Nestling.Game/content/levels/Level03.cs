@@ -123,6 +123,19 @@ public sealed class Level03 : LevelScript
             context.Advance(null, null);
             celebrateZone.SceneObject.SetActive(true);
         });
+        // Continued once she has found him: he waits for her, turned to her, and offers the talk again unless it is over.
+        context.WhenResumed(_ =>
+        {
+            gaze.Target = player.Transform;
+            if (celebrateZone.SceneObject.ActiveSelf)
+            {
+                face.Current = Expression.Smile;
+            }
+            else
+            {
+                talkZone.SceneObject.SetActive(true);
+            }
+        });
         celebrateZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;

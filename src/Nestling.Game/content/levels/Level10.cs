@@ -46,6 +46,8 @@ public sealed class Level10 : LevelScript
         "Smile for the camera",
     ];
 
+    public override string[] GalleryMoments { get; } = [Level10Start.CameraMoment, Level10Photo.PhotoMoment, Level10ChapterEnd.SofaMoment];
+
     /// <summary>She begins in her everyday clothes; the new dress waits on the wardrobe.</summary>
     public override int Dress => DressNumbers.Casual;
 
@@ -70,9 +72,9 @@ public sealed class Level10 : LevelScript
             facing: Vector3.UnitZ);
         wardrobe.OnDoAction.Link(() =>
         {
-            player.stopMovement = true;
+            // The dress leaves the hanger while the screen is black.
             manager.ChangePlayerDress(DressNumbers.SummerDress);
-            context.Scope.StartRoutine(FreeAfterChange(player, dress));
+            manager.DisableObjectAfterTwoSeconds(dress);
             context.Advance(change, window, 2.6f);
         });
 
@@ -111,15 +113,6 @@ public sealed class Level10 : LevelScript
         .WalkTo(new Vector3(-8.0f, 0, -1.3f), "the window corner")
         .WalkTo(PhotoSpot, "the window", 0.25f)
         .Press("Smile");
-
-    private static IEnumerator<Wait> FreeAfterChange(PlayerController player, SceneObject dress)
-    {
-        // The dress leaves the hanger while the screen is black, and she can move once the picture is back.
-        yield return Wait.Seconds(2);
-        dress.SetActive(false);
-        yield return Wait.Seconds(0.8);
-        player.stopMovement = false;
-    }
 
     // The photo's end gives her the controls back for a moment; then the chapter's end takes over.
     private static IEnumerator<Wait> EndAfterPhoto(LevelBuildContext context, SceneObject photo)

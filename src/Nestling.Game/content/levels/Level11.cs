@@ -15,8 +15,8 @@ namespace Nestling.Game.content.levels;
 public sealed class Level11 : LevelScript
 {
     // On the bed, by its foot.
-    private static readonly Vector3 LaptopTop = new(-0.4f, 0.66f, 5.9f);
-    private static readonly Vector3 LaptopFront = new(0.45f, 0, 5.9f);
+    public static readonly Vector3 LaptopTop = new(-0.4f, 0.66f, 5.9f);
+    public static readonly Vector3 LaptopFront = new(0.45f, 0, 5.9f);
     private static readonly Vector3 WardrobeFront = new(2.2f, 0, 6.7f);
 
     /// <summary>The dress the autoplay picks.</summary>

@@ -56,6 +56,10 @@ public sealed class Level13 : LevelScript
         "Get back to bed",
     ];
 
+    public override string[] GalleryMoments { get; } = [Level13Waking.WakingMoment, Level13BackToBed.IceCreamMoment];
+
+    public override string[] LostGalleryMoments { get; } = [Level13Caught.CaughtMoment];
+
     public override bool HasTimer => true;
 
     public override int TimeLimit => 60;
@@ -94,11 +98,7 @@ public sealed class Level13 : LevelScript
 
         // Past Leo's side softly: running there wakes him.
         var quiet = context.TriggerZone(area, QuietZoneName, QuietCentre, QuietSize).SceneObject.AddComponent<QuietZone>();
-        quiet.OnTooFast.Link(() =>
-        {
-            manager._TimeController?.Pause();
-            manager.HusbandCaught();
-        });
+        quiet.OnTooFast.Link(manager.HusbandCaught);
         area.AddComponent<gameplay.OnEnableEvent>().OnEnabled.Link(() => hud.ShowNotificationMsg("Shh... Leo is asleep. Walk past him, don't run!"));
 
         var kitchen = context.TriggerZone(toKitchen, "KitchenZone", new Vector3(6f, 0, -2f), new Vector3(7.6f, 2f, 7.6f));
@@ -150,6 +150,13 @@ public sealed class Level13 : LevelScript
         .WalkTo(new Vector3(-2.5f, 0, 2.7f), "the foot of the bed")
         .WalkTo(MayaSide, "her side of the bed", 0.25f)
         .Press("Lie down");
+
+    /// <summary>Round to Leo's side of the bed, and from there a run for the door, which wakes him.</summary>
+    public override void AutoplayLost(AutoplayRoute route) => route
+        .WalkTo(new Vector3(-2.5f, 0, 2.7f), "the foot of the bed")
+        .WalkTo(new Vector3(-0.95f, 0, 2.6f), "the bedroom door")
+        .WalkTo(new Vector3(1.5f, 0, 3.6f), "Leo's side of the bed")
+        .RunTo(new Vector3(-0.95f, 0, 2.6f), "the bedroom door");
 
     /// <summary>Leo on his half of the bed, fast asleep, with a face that can wake up surprised.</summary>
     private static SceneObject Sleeper(SceneObject parent)

@@ -25,6 +25,9 @@ public sealed class Level15 : LevelScript
     /// <summary>Between two planks sent off.</summary>
     public const float PlankInterval = 0.3f;
 
+    /// <summary>The camera has turned to the room and a few planks are in the air.</summary>
+    public const string PlanksMoment = "planks";
+
     private static readonly Vector3 InsideDoor = new(3.85f, 0, 4.05f);
     private static readonly Vector3 FarCorner = new(9.25f, 0, 7.25f);
     private static readonly Vector3 OverTheRoom = new(6.5f, 1.7f, 5f);
@@ -43,6 +46,8 @@ public sealed class Level15 : LevelScript
         "Lay the planks",
         "Check your work",
     ];
+
+    public override string[] GalleryMoments { get; } = [PlanksMoment];
 
     public override int Dress => DressNumbers.MaternityRose;
 
@@ -89,6 +94,7 @@ public sealed class Level15 : LevelScript
         {
             floor.PlacePlank();
             glance.Begin();
+            context.GalleryMoment(PlanksMoment, 2.5);
             floor.StartRoutine(WhenLaid(floor, () =>
             {
                 glance.End();

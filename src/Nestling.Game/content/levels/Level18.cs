@@ -28,6 +28,9 @@ public sealed class Level18 : LevelScript
     public const string AssembleZoneName = "AssembleCribZone";
     public const string NewCribName = "NewCrib";
 
+    /// <summary>The back rail just on: her hands on its posts, Leo's coming onto it from his side.</summary>
+    public const string CribMoment = "crib";
+
     /// <summary>The opening talk's object, as the conversation builder names it.</summary>
     public const string TalkName = "Conversation " + StoryScript.Start;
 
@@ -50,6 +53,8 @@ public sealed class Level18 : LevelScript
         "Open the crib box",
         "Assemble the crib",
     ];
+
+    public override string[] GalleryMoments { get; } = [CribMoment];
 
     public override int Dress => DressNumbers.MaternityRose;
 
@@ -225,7 +230,11 @@ public sealed class Level18 : LevelScript
         var leoIk = leo.Root.AddComponent<IKAnimation>();
         leoIk.SetLeftHandObject(Grip(crib, "BackRailLeo1", new(0.2f, 0.82f, 0.36f), 180, -40));
         leoIk.SetRightHandObject(Grip(crib, "BackRailLeo2", new(-0.2f, 0.82f, 0.36f), 180, -40));
-        backRail.OnPlaced.Link(() => leoIk.AnimateViaIK(true));
+        backRail.OnPlaced.Link(() =>
+        {
+            leoIk.AnimateViaIK(true);
+            context.GalleryMoment(CribMoment, 0.5);
+        });
 
         return assembly;
     }

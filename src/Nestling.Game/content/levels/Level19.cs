@@ -60,6 +60,8 @@ public sealed class Level19 : LevelScript
         "Dance with your friends",
     ];
 
+    public override string[] GalleryMoments { get; } = [Level19Dance.DanceMoment];
+
     public override int Dress => DressNumbers.MaternityRose;
 
     public override PanelType Panel => PanelType.UnlockOneClothWatchVideo;
@@ -126,6 +128,9 @@ public sealed class Level19 : LevelScript
             context.Advance(null, null);
             context.Scope.StartRoutine(SendInOneByOne(routes));
         });
+
+        // Continued once greeted: the friends still waiting in the hall are sent on as after the greeting.
+        context.WhenResumed(_ => context.Scope.StartRoutine(SendInOneByOne(routes)));
 
         // Open the presents: one at a time, each with a word from a friend, picked at random; the next present's
         // turn comes when she has finished speaking.
@@ -202,8 +207,11 @@ public sealed class Level19 : LevelScript
     {
         for (var i = 0; i < routes.Length; i++)
         {
-            routes[i].WalkOn();
-            yield return Wait.Seconds(1.3);
+            if (routes[i].IsWaiting)
+            {
+                routes[i].WalkOn();
+                yield return Wait.Seconds(1.3);
+            }
         }
     }
 

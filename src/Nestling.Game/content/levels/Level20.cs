@@ -59,6 +59,8 @@ public sealed class Level20 : LevelScript
         "Say goodbye together",
     ];
 
+    public override string[] GalleryMoments { get; } = [Level20Goodbye.GoodbyeMoment];
+
     public override int Dress => DressNumbers.MaternityMint;
 
     public override Vector3 PlayerStart => new(0.6f, 0, -2f);

@@ -5,6 +5,7 @@ using Nestling.Engine.Time;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
 using Nestling.Game.content.cutscenes;
+using Nestling.Game.content.props;
 using Nestling.Game.content.world;
 
 namespace Nestling.Game.content.levels;
@@ -28,8 +29,6 @@ public sealed class Level21 : LevelScript
     private static readonly Vector3 CoffeeTableSide = new(-7f, 0, -2.7f);
     private static readonly Vector3 CribBoxFront = new(8.5f, 0, 6.05f);
 
-    private static readonly Color s_leather = Color.FromHex(0x7A5236);
-
     public override int Number => 21;
 
     public override string Title => "The Hospital Bag";
@@ -45,6 +44,8 @@ public sealed class Level21 : LevelScript
         "Pack the baby blanket",
         "Close the bag",
     ];
+
+    public override string[] GalleryMoments { get; } = [Level21Start.BagMoment];
 
     public override bool HasTimer => true;
 
@@ -64,7 +65,8 @@ public sealed class Level21 : LevelScript
 
         // The bag and the things to pack are there from the level's start, its cutscene included; the zones come with play.
         var props = context.Definition.SceneObject.CreateChild("Props");
-        var bag = Bag(props, out var lid, out var slots);
+        var bag = HospitalBag.Build(props, BagName, BagOnBed, closed: false, out var lid);
+        var slots = HospitalBag.Slots;
         var packer = bag.AddComponent<IKAnimation>();
 
         // The three things to pack, each where it is kept: fetch it, then put it in the bag.
@@ -162,29 +164,6 @@ public sealed class Level21 : LevelScript
         }
 
         lid.LocalRotation = Quaternion.Identity;
-    }
-
-    /// <summary>An open leather holdall with mustard handles; its lid is hinged at the back, and three places wait inside.</summary>
-    private static SceneObject Bag(SceneObject area, out Transform lid, out Vector3[] slots)
-    {
-        var bag = area.CreateChild(BagName);
-        bag.Transform.Position = BagOnBed;
-        LevelBuildContext.Prop(bag, "BagBottom", Mesh.Box, new Vector3(0, 0.02f, 0), new Vector3(0.72f, 0.04f, 0.4f), s_leather);
-        LevelBuildContext.Prop(bag, "BagFront", Mesh.Box, new Vector3(0, 0.15f, -0.19f), new Vector3(0.72f, 0.3f, 0.03f), s_leather);
-        LevelBuildContext.Prop(bag, "BagBack", Mesh.Box, new Vector3(0, 0.15f, 0.19f), new Vector3(0.72f, 0.3f, 0.03f), s_leather);
-        LevelBuildContext.Prop(bag, "BagLeft", Mesh.Box, new Vector3(-0.35f, 0.15f, 0), new Vector3(0.03f, 0.3f, 0.4f), s_leather);
-        LevelBuildContext.Prop(bag, "BagRight", Mesh.Box, new Vector3(0.35f, 0.15f, 0), new Vector3(0.03f, 0.3f, 0.4f), s_leather);
-        LevelBuildContext.Prop(bag, "HandleFront", Mesh.Box, new Vector3(0, 0.36f, -0.19f), new Vector3(0.3f, 0.12f, 0.02f), Palette.Gold);
-
-        var hinge = bag.CreateChild("BagLidHinge");
-        hinge.Transform.LocalPosition = new Vector3(0, 0.3f, 0.2f);
-        LevelBuildContext.Prop(hinge, "BagLid", Mesh.Box, new Vector3(0, 0.015f, -0.2f), new Vector3(0.74f, 0.03f, 0.42f), s_leather);
-        LevelBuildContext.Prop(hinge, "HandleBack", Mesh.Box, new Vector3(0, 0.08f, -0.2f), new Vector3(0.3f, 0.12f, 0.02f), Palette.Gold);
-        hinge.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f);
-        lid = hinge.Transform;
-        // Packed things stand up out of the bag, so she can see what is in already.
-        slots = [new Vector3(-0.2f, 0.2f, 0), new Vector3(0.02f, 0.22f, 0), new Vector3(0.21f, 0.22f, 0)];
-        return bag;
     }
 
     /// <summary>Folded clothes on the wardrobe's shelf: three soft colours in a stack.</summary>

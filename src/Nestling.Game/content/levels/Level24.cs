@@ -60,6 +60,8 @@ public sealed class Level24 : LevelScript
         "Rest on the sofa",
     ];
 
+    public override string[] GalleryMoments { get; } = [Level24Start.NestingMoment, Level24Rest.TeaMoment];
+
     public override bool HasTimer => true;
 
     public override int TimeLimit => 150;

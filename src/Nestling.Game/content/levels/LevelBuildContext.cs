@@ -4,6 +4,7 @@ using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Engine.Time;
 using Nestling.Game.characters;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
@@ -70,6 +71,29 @@ public sealed class LevelBuildContext
         lookAt.target = target;
         lookAt.Enabled = false;
         return lookAt;
+    }
+
+    /// <summary>
+    /// A place of the town this level goes to: as the level begins, the place is built if no level before it was,
+    /// its walkable area made, and <paramref name="arrive"/> given the place (to borrow its people, say). A scene
+    /// without that place logs an error and plays on.
+    /// </summary>
+    public void Visit(PlaceSite site, Action<TownPlace>? arrive = null)
+    {
+        var scene = PlayArea.Scene;
+        var world = PlayArea.World;
+        var name = Definition.SceneObject.Name;
+        OnBegin(() =>
+        {
+            if (TownPlaces.Require(scene, site) is not { } place)
+            {
+                world.Log.Error($"Level {name}: the scene has no place '{site.Name}'.");
+                return;
+            }
+
+            place.EnsureWalkableArea();
+            arrive?.Invoke(place);
+        });
     }
 
     /// <summary>Runs <paramref name="action"/> each time the level begins, before its start cutscene: set shared things through <see cref="Scope"/> there.</summary>
@@ -283,12 +307,32 @@ public sealed class LevelBuildContext
     }
 
     /// <summary>
+    /// Continuing a level left part way lays out by itself what its tasks left behind: objects shown, hidden, moved
+    /// or in Maya's hand, components switched, animations and colours. <paramref name="restore"/> adds what those do
+    /// not tell (a person's route, a fade under way, something due a moment after the task began); it runs once that
+    /// is laid out, with the index of the task the level continues from.
+    /// </summary>
+    public void WhenResumed(Action<int> restore) => Definition.SceneObject.GetComponent<ResumableLevel>()?.whenResumed.Add(restore);
+
+    /// <summary>
     /// Marks a moment worth a picture in the gallery, now, while the level plays (call it from the level's links, not
     /// while building); the picture is taken <paramref name="settleSeconds"/> later. The level lists the name in its
     /// <see cref="LevelScript.GalleryMoments"/>.
     /// </summary>
     public void GalleryMoment(string name, double settleSeconds = GalleryMoments.DefaultSettleSeconds) =>
         Manager.World.GalleryMoments?.Mark(name, settleSeconds);
+
+    /// <summary>
+    /// Marks <paramref name="name"/> (as <see cref="GalleryMoment"/>) the first frame <paramref name="when"/> holds, from
+    /// now on. Watched only in a gallery run, so no other run spends a frame on it.
+    /// </summary>
+    public void GalleryMomentWhen(string name, Func<bool> when, double settleSeconds = GalleryMoments.DefaultSettleSeconds)
+    {
+        if (Manager.World.GalleryMoments is not null)
+        {
+            Scope.StartRoutine(MarkWhen(name, when, settleSeconds));
+        }
+    }
 
     /// <summary>Shows the next task text after <paramref name="delay"/> and moves the level from one step to the next.</summary>
     public void Advance(SceneObject? from, SceneObject? to, float delay = 0.6f)
@@ -304,5 +348,11 @@ public sealed class LevelBuildContext
         }
 
         Manager.SetCurrentTask(delay);
+    }
+
+    private IEnumerator<Wait> MarkWhen(string name, Func<bool> when, double settleSeconds)
+    {
+        yield return Wait.Until(when);
+        GalleryMoment(name, settleSeconds);
     }
 }

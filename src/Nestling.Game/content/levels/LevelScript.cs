@@ -31,6 +31,12 @@ public abstract class LevelScript
 
     public abstract string[] Tasks { get; }
 
+    /// <summary>
+    /// Bump it whenever the tasks or what they change are changed: a level left part way under another version is
+    /// not continued, it starts over.
+    /// </summary>
+    public virtual int ContentVersion => 1;
+
     public virtual bool HasTimer => false;
 
     /// <summary>Whole seconds; used only when <see cref="HasTimer"/> is set.</summary>
@@ -38,6 +44,9 @@ public abstract class LevelScript
 
     /// <summary>The dress Maya wears (3 and 4 show the pregnancy).</summary>
     public virtual int Dress => DressNumbers.Pyjamas;
+
+    /// <summary>The story's last level: its level-complete screen offers the credits instead of a next level.</summary>
+    public virtual bool EndsTheStory => false;
 
     /// <summary>The level's play area is built, so a player (and the autoplay) can finish it.</summary>
     public virtual bool IsPlayable => false;
@@ -62,6 +71,9 @@ public abstract class LevelScript
 
     public virtual float PlayerYaw => 0;
 
+    /// <summary>Where and which way the car stands when the level begins; null for a level without the car.</summary>
+    public virtual (Vector3 Position, float YawDegrees)? VehicleStart => null;
+
     /// <summary>Which way the camera looks when the level begins (degrees from north); none looks the way she faces.</summary>
     public virtual float? CameraYaw => null;
 
@@ -71,6 +83,12 @@ public abstract class LevelScript
     /// </summary>
     public virtual string[] GalleryMoments => [];
 
+    /// <summary>
+    /// The moments the level's fail cutscene marks, in order, taken in the gallery's second run of the level: the one
+    /// played to be lost (<see cref="AutoplayLost"/>). A level without such a route lists none.
+    /// </summary>
+    public virtual string[] LostGalleryMoments => [];
+
     /// <summary>Builds the level's play area: its zones, props and the links that advance its tasks.</summary>
     public virtual void BuildPlayArea(LevelBuildContext context)
     {
@@ -78,6 +96,14 @@ public abstract class LevelScript
 
     /// <summary>Adds the steps that play this level by itself; a level whose play area is not built yet adds none.</summary>
     public virtual void Autoplay(AutoplayRoute route)
+    {
+    }
+
+    /// <summary>
+    /// Adds the steps that lose this level the way its story does (caught out, say), so its fail cutscene plays; the
+    /// pilot then waits for the game-over screen. Goes with <see cref="LostGalleryMoments"/>.
+    /// </summary>
+    public virtual void AutoplayLost(AutoplayRoute route)
     {
     }
 }

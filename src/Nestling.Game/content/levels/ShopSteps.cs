@@ -26,10 +26,11 @@ public static class ShopSteps
     /// A laptop on a table at <paramref name="top"/>, its screen towards whoever stands at <paramref name="standAt"/>
     /// facing <paramref name="facing"/>, where "Shop" opens the shop on the kind <paramref name="kind"/> names now. The
     /// spot serves again and again; the first opening, while the level's first task shows, moves on to
-    /// <paramref name="firstStep"/>. Returns the spot's zone, to switch off when the shopping is done.
+    /// <paramref name="firstStep"/> (and to the next task, unless <paramref name="nextTaskOnOpening"/> is false: a level
+    /// whose first task is the purchase itself). Returns the spot's zone, to switch off when the shopping is done.
     /// </summary>
     public static SceneObject Laptop(LevelBuildContext context, Vector3 top, Vector3 standAt, Vector3 facing,
-        Func<OnlineShop.ProductType> kind, SceneObject firstStep)
+        Func<OnlineShop.ProductType> kind, SceneObject firstStep, bool nextTaskOnOpening = true)
     {
         var spot = context.PlayArea.CreateChild("LaptopSpot");
         var laptop = spot.CreateChild("Laptop");
@@ -47,9 +48,18 @@ public static class ShopSteps
         {
             navigator?.OpenOn(kind());
             context.GalleryMoment(ShopMoment, 0.6);
-            if (context.Manager.currentTaskNo <= 1)
+            if (context.Manager.currentTaskNo > 1)
+            {
+                return;
+            }
+
+            if (nextTaskOnOpening)
             {
                 context.Advance(null, firstStep, 0.3f);
+            }
+            else
+            {
+                context.Scope.SetActive(firstStep, true);
             }
         });
         return zone.SceneObject;

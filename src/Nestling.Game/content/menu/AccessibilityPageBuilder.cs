@@ -4,7 +4,7 @@ using static Nestling.Game.content.menu.SettingsWidgets;
 
 namespace Nestling.Game.content.menu;
 
-/// <summary>The accessibility page: text speed, subtitle size and contrast, calmer camera, relaxed timers and hints.</summary>
+/// <summary>The accessibility page: text speed, subtitle size and contrast, calmer camera, relaxed timers, hints and steering help.</summary>
 public static class AccessibilityPageBuilder
 {
     private const float Pitch = 68;
@@ -34,6 +34,9 @@ public static class AccessibilityPageBuilder
         y += Pitch;
         RowLabel(page, "HintsLabel", "Hints", y);
         Toggle(page, "Hints", ControlX, y, () => settings.Hints, on => settings.Hints = on);
+        y += Pitch;
+        RowLabel(page, "SteeringHelpLabel", "Steering help on drives", y);
+        Toggle(page, "SteeringHelp", ControlX, y, () => settings.SteeringHelp, on => settings.SteeringHelp = on);
 
         Note(page, "AccessibilityNote",
             "Relaxed timers give a timed level half as long again, or no limit at all; finishing pays the same coins either way.",

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 using Nestling.Game.content.world;
 
@@ -27,7 +26,7 @@ public static class DiningSet
             Blocks.Box(table, name + "Leg" + (i + 1), new(x - 0.04f, 0, z - 0.04f), new(x + 0.04f, TableHeight - 0.06f, z + 0.04f), Palette.Walnut);
         }
 
-        Solid(table, name + "Body", new(centre.X - hx + 0.05f, 0, centre.Z - hz + 0.05f), new(centre.X + hx - 0.05f, TableHeight, centre.Z + hz - 0.05f));
+        Blocks.Collider(table, name + "Body", new(centre.X - hx + 0.05f, 0, centre.Z - hz + 0.05f), new(centre.X + hx - 0.05f, TableHeight, centre.Z + hz - 0.05f));
         return table;
     }
 
@@ -54,16 +53,9 @@ public static class DiningSet
         Blocks.Box(chair, name + "BackPostRight", new(h - 0.05f, SeatTop, -h), new(h, 1f, -h + 0.05f), Palette.Mint);
         Blocks.Box(chair, name + "BackRail", new(-h, 0.78f, -h), new(h, 0.98f, -h + 0.04f), Palette.Mint);
 
-        Solid(chair, name + "Body", new(-h, 0, -h), new(h, SeatTop, h));
+        Blocks.Collider(chair, name + "Body", new(-h, 0, -h), new(h, SeatTop, h));
         PropAnchor.Add(chair, name + "Seat", AnchorKind.Seat, new Vector3(0, Seats.HipsAbove(SeatTop), 0.02f), 0);
         PropAnchor.Add(chair, name + "Stand", AnchorKind.Stand, new Vector3(h + 0.42f, 0, 0), -90);
         return chair;
-    }
-
-    private static void Solid(SceneObject parent, string name, Vector3 min, Vector3 max)
-    {
-        var body = parent.CreateChild(name);
-        body.Transform.LocalPosition = (min + max) / 2;
-        body.AddComponent<BoxCollider>().Size = max - min;
     }
 }

@@ -107,6 +107,7 @@ public static class ProductArt
             case ProductPicture.Specialist: Stethoscope(c, tint); break;
             case ProductPicture.Dress: Dress(c, tint); break;
             case ProductPicture.Shoes: Shoes(c, tint); break;
+            case ProductPicture.Watch: Watch(c, tint); break;
             case ProductPicture.PillBottle: PillBottle(c, tint); break;
             case ProductPicture.Blister: Blister(c, tint); break;
             case ProductPicture.CreamTube: CreamTube(c, tint); break;
@@ -198,6 +199,28 @@ public static class ProductArt
         c.Segment(42, 72, 58, 67, 3, Palette.Porcelain);
         c.Segment(44, 80, 62, 74, 3, Palette.Porcelain);
         c.RoundRect(22, 84, 108, 90, 3, Dark(tint, 0.3f));
+    }
+
+    private static void Watch(PixelCanvas c, Color tint)
+    {
+        var stitch = Light(tint, 0.45f);
+        c.RoundRect(48, 10, 80, 118, 10, tint);
+        c.Segment(64, 16, 64, 34, 2, stitch);
+        c.Segment(64, 94, 64, 112, 2, stitch);
+        c.RoundRect(58, 100, 70, 106, 2, Dark(tint, 0.4f));
+        c.RoundRect(90, 58, 100, 70, 3, Palette.Gold);
+        c.Disc(64, 64, 31, Dark(Palette.Gold, 0.2f));
+        c.Disc(64, 64, 27, Palette.Gold);
+        c.Disc(64, 64, 22, Palette.Porcelain);
+        for (var hour = 0; hour < 12; hour += 3)
+        {
+            var angle = hour * MathF.PI / 6;
+            c.Disc(64 + (MathF.Sin(angle) * 17), 64 - (MathF.Cos(angle) * 17), 2.2f, Ink);
+        }
+
+        c.Segment(64, 64, 64, 49, 3.5f, Ink);
+        c.Segment(64, 64, 75, 70, 3.5f, Ink);
+        c.Disc(64, 64, 3, Palette.Gold);
     }
 
     private static void PillBottle(PixelCanvas c, Color tint)

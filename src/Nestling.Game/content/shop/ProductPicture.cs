@@ -8,6 +8,7 @@ public enum ProductPicture
     Specialist,
     Dress,
     Shoes,
+    Watch,
     PillBottle,
     Blister,
     CreamTube,

@@ -29,6 +29,7 @@ public static class ShopCatalogue
         new(2, Kind.ClothPurchasing, "Sage Dress", 320, ProductPicture.Dress, Sage),
         new(3, Kind.ClothPurchasing, "Denim Dress", 320, ProductPicture.Dress, Denim),
         new(4, Kind.ClothPurchasing, "Comfy Shoes", 180, ProductPicture.Shoes, Terracotta),
+        new(5, Kind.ClothPurchasing, "Leather Watch", 240, ProductPicture.Watch, Palette.Walnut),
 
         new(0, Kind.MedicinePurchasing, "Folic Acid", 60, ProductPicture.PillBottle, Sage),
         new(1, Kind.MedicinePurchasing, "Iron Tablets", 70, ProductPicture.Blister, Terracotta),

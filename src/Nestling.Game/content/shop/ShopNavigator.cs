@@ -304,7 +304,7 @@ public sealed class ShopNavigator : Component
         }
 
         _heldPlayer = player;
-        player.stopMovement = true;
+        player.HoldForScreen();
         if (player.GetComponent<ActionZoneTracker>() is { UseActionButton: true } tracker)
         {
             tracker.UseActionButton = false;
@@ -321,9 +321,9 @@ public sealed class ShopNavigator : Component
         }
 
         _heldPlayer = null;
-        if (player.stopMovement)
+        if (player.HeldByScreen)
         {
-            player.stopMovement = false;
+            player.LetGoAfterScreen();
         }
 
         if (_heldAction && player.GetComponent<ActionZoneTracker>() is { } tracker)

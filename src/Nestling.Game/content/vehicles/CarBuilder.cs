@@ -28,6 +28,9 @@ public static class CarBuilder
 
     public const float DoorOpenDegrees = 62f;
 
+    /// <summary>The car's tag, which zones that wait for the car to arrive look for.</summary>
+    public const string Tag = "Car";
+
     /// <summary>Where the player stands after getting out, beside the driver's door.</summary>
     public static readonly Vector3 GetOutMark = new(-1.9f, 0, 0.2f);
 
@@ -37,6 +40,7 @@ public static class CarBuilder
     public static MyCarController Build(GameWorld world, string name, Color paint, out SceneObject camera)
     {
         var root = world.CreateObject(name);
+        root.Tag = Tag;
         var body = root.AddComponent<RigidBody>();
         body.Mass = Mass;
         body.Paused = true;
@@ -61,7 +65,7 @@ public static class CarBuilder
         car.rigidbodyPause = body;
         car.doorAnimator = Door(root, paint);
         car.driver = Driver(root);
-        car._Arrow = Arrow(root);
+        car._Arrow = GuidanceArrow(root);
         car.vehicleAudioSources = Sounds(root, vehicle);
         var getOut = root.CreateChild("PlayerGetOutPos");
         getOut.Transform.LocalPosition = GetOutMark;
@@ -70,7 +74,12 @@ public static class CarBuilder
 
         camera = world.CreateObject(name + "Camera");
         camera.AddComponent<Camera>().ClearColor = Palette.Sky;
-        camera.AddComponent<ChaseCamera>().Target = root.Transform;
+        var chase = camera.AddComponent<ChaseCamera>();
+        chase.Target = root.Transform;
+
+        // Higher and further ahead than close behind: the road and the next turn stay in view.
+        chase.Height = 4.2f;
+        chase.LookAhead = 7f;
         camera.SetActive(false);
         return car;
     }
@@ -99,13 +108,14 @@ public static class CarBuilder
         return model.Animator;
     }
 
-    private static SceneObject Arrow(SceneObject root)
+    private static SceneObject GuidanceArrow(SceneObject root)
     {
         var arrow = root.CreateChild("_Arrow");
         arrow.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
         var head = Blocks.Block(arrow, "ArrowHead", Mesh.Box, new(0, 0, 0.35f), new(0.5f, 0.08f, 0.5f), Palette.Gold);
         head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
         Blocks.Block(arrow, "ArrowTail", Mesh.Box, new(0, 0, -0.15f), new(0.22f, 0.08f, 0.6f), Palette.Gold);
+        arrow.AddComponent<Arrow>();
         arrow.SetActive(false);
         return arrow;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nestling.Engine.Packages.Navigation;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
@@ -33,6 +34,9 @@ public static class StreetCars
         // The wheels turn by a set share of a quarter turn each frame; this share matches the speed at 60 frames a second.
         wheels.tireRotationSpeed = speed / 60f / CarLook.WheelRadius / (MathF.PI / 2);
         Solid(car);
+
+        // Walkers steer round it as it comes, and no walkable area is cut round where it happened to be.
+        car.Add(new NavObstacle { Radius = CarLook.Width * 0.6f });
         var driver = car.AddComponent<TrafficLoop>();
         driver.waypoints = loop;
         driver.speed = speed;

@@ -56,6 +56,9 @@ public static class House
 
     public static readonly Vector3 BedCentre = new(-1f, 0, 6.4f);
 
+    /// <summary>The bedroom wardrobe's front middle, on the floor; it stands against the north wall.</summary>
+    public static readonly Vector3 WardrobeFront = new(2.225f, 0, 7.2f);
+
     /// <summary>A clear spot on the bedroom floor south of the bed, where a level can start Maya on her feet.</summary>
     public static readonly Vector3 BedSide = new(0.4f, 0, 4.6f);
 

@@ -12,6 +12,9 @@ public static class HouseWindows
 {
     public const string Name = "Windows";
 
+    /// <summary>Each window's glass.</summary>
+    public const string PaneName = "Pane";
+
     public const float PaneWidth = 1.2f;
     public const float PaneHeight = 0.8f;
 
@@ -23,6 +26,9 @@ public static class HouseWindows
         new(new Vector3(House.West, 1.55f, -2.4f), -Vector3.UnitX),
     ];
 
+    /// <summary>Each window's curtain fabric and how far below the glass it falls: short over the kitchen counter.</summary>
+    private static readonly (Color Fabric, float Drop)[] s_curtains = [(Palette.Petal, 0.45f), (Palette.Mustard, 0f), (Palette.Sage, 0.55f)];
+
     /// <summary>The living room's window, where the light is best for a photo.</summary>
     public static WindowSpot LivingRoom => All[2];
 
@@ -31,8 +37,11 @@ public static class HouseWindows
         var root = house.CreateChild(Name);
         for (var i = 0; i < All.Length; i++)
         {
-            Window(root, "Window" + i, All[i]);
+            Window(root, "Window" + i, All[i], s_curtains[i]);
         }
+
+        // The glass glows, so it stays a mesh of its own that the night can turn to moonlight.
+        DecorBatch.Merge(root);
 
         return root;
     }
@@ -45,10 +54,13 @@ public static class HouseWindows
         {
             for (var i = 0; i < root.Transform.ChildCount; i++)
             {
-                // The glass is each window's first part.
-                if (root.Transform.GetChild(i).GetChild(0).SceneObject.GetComponent<MeshRenderer>() is { } glass)
+                var window = root.Transform.GetChild(i);
+                for (var j = 0; j < window.ChildCount; j++)
                 {
-                    panes.Add(glass);
+                    if (window.GetChild(j).SceneObject is { Name: PaneName } pane && pane.GetComponent<MeshRenderer>() is { } glass)
+                    {
+                        panes.Add(glass);
+                    }
                 }
             }
         }
@@ -56,14 +68,14 @@ public static class HouseWindows
         return panes;
     }
 
-    private static void Window(SceneObject root, string name, WindowSpot window)
+    private static void Window(SceneObject root, string name, WindowSpot window, (Color Fabric, float Drop) curtains)
     {
         var obj = root.CreateChild(name);
         obj.Transform.Position = window.Centre;
         obj.Transform.Rotation = Transform.LookRotation(window.Outward, Vector3.UnitY);
 
         // Through the wall, so the glass shows on both faces; the frame stands proud of the inner face.
-        var pane = Blocks.Block(obj, "Pane", Mesh.Box, Vector3.Zero, new Vector3(PaneWidth, PaneHeight, House.WallThickness + 0.02f), Palette.Sky);
+        var pane = Blocks.Block(obj, PaneName, Mesh.Box, Vector3.Zero, new Vector3(PaneWidth, PaneHeight, House.WallThickness + 0.02f), Palette.Sky);
         pane.GetComponent<MeshRenderer>()!.Unlit = true;
         var inner = -(House.WallThickness / 2) - 0.02f;
         Blocks.Block(obj, "FrameTop", Mesh.Box, new Vector3(0, (PaneHeight / 2) + 0.04f, inner), new Vector3(PaneWidth + 0.16f, 0.08f, 0.06f), Palette.Wood);
@@ -71,5 +83,6 @@ public static class HouseWindows
         Blocks.Block(obj, "FrameLeft", Mesh.Box, new Vector3(-(PaneWidth / 2) - 0.04f, 0, inner), new Vector3(0.08f, PaneHeight + 0.08f, 0.06f), Palette.Wood);
         Blocks.Block(obj, "FrameRight", Mesh.Box, new Vector3((PaneWidth / 2) + 0.04f, 0, inner), new Vector3(0.08f, PaneHeight + 0.08f, 0.06f), Palette.Wood);
         Blocks.Block(obj, "Mullion", Mesh.Box, new Vector3(0, 0, inner), new Vector3(0.05f, PaneHeight, 0.05f), Palette.Wood);
+        Curtains.Hang(obj, PaneWidth, PaneHeight, inner - 0.1f, curtains.Drop, curtains.Fabric);
     }
 }

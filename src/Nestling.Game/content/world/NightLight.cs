@@ -17,6 +17,12 @@ public sealed record NightLight
         Lamps = [new Vector3(-9.35f, 0, 1.45f)],
     };
 
+    /// <summary>The first night with the baby: the living room's lamp, and one in the nursery's corner by the crib.</summary>
+    public static readonly NightLight FirstNight = AfterMidnight with
+    {
+        Lamps = [new Vector3(-9.35f, 0, 1.45f), new Vector3(9.4f, 0, 7.4f)],
+    };
+
     /// <summary>Moonlight, #9DB2E8 at about a third of the sun's strength.</summary>
     public Color Moon { get; init; } = Color.FromHex(0x5F6D8E);
 

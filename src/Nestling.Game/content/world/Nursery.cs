@@ -113,6 +113,7 @@ public static class Nursery
         var crib = room.CreateChild(CribName);
         crib.Transform.Position = CribSpot;
         Crib.Build(crib);
+        NurseryDecor.Build(room, crib);
         crib.SetActive(false);
     }
 

@@ -4,8 +4,9 @@ using Nestling.Game.level;
 namespace Nestling.Game.content.world;
 
 /// <summary>
-/// Shows the nursery as the story has it by the level that begins: the new floor after level 15, the yellow walls
-/// after 16, the crib's box waiting in level 18 and the crib standing after it. Sits on a level's definition, so it
+/// Shows the nursery as the story has it by the level that begins: the new floor and its rug after level 15, the
+/// yellow walls and their pictures after 16, the crib's box waiting in level 18 and the crib standing after it, and
+/// the shower's gifts after 19. Sits on a level's definition, so it
 /// acts as the level begins, through the level's scope: the house is put back as built when the level ends.
 /// </summary>
 public sealed class NurseryStage : Component
@@ -19,6 +20,9 @@ public sealed class NurseryStage : Component
     public const int CribDeliveredIn = 17;
 
     public const int CribBuiltIn = 18;
+
+    /// <summary>The friends bring their gifts to the baby shower.</summary>
+    public const int GiftsBroughtIn = 19;
 
     /// <summary>The number of the level whose definition this sits on.</summary>
     public int levelNumber;
@@ -35,6 +39,9 @@ public sealed class NurseryStage : Component
         Show(scope, Nursery.PaintCansName, levelNumber <= WallsPaintedIn);
         Show(scope, Nursery.CribBoxName, levelNumber > CribDeliveredIn && levelNumber <= CribBuiltIn);
         Show(scope, Nursery.CribName, levelNumber > CribBuiltIn);
+        Show(scope, NurseryDecor.RugName, levelNumber > FloorLaidIn);
+        Show(scope, NurseryDecor.WallDecorName, levelNumber > WallsPaintedIn);
+        Show(scope, NurseryDecor.GiftsName, levelNumber > GiftsBroughtIn);
     }
 
     private void Show(LevelScope scope, string name, bool shown)

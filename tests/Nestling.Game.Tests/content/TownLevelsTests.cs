@@ -1,0 +1,151 @@
+using System.Numerics;
+using Nestling.Engine.Hosting;
+using Nestling.Engine.Scenes;
+using Nestling.Game.content.characters;
+using Nestling.Game.content.levels;
+using Nestling.Game.content.world;
+using Nestling.Game.cutscenes;
+using Nestling.Game.Tests.autoplay;
+
+namespace Nestling.Game.Tests.content;
+
+/// <summary>The levels out in the town, played by the autoplay and watched on the way.</summary>
+public sealed class TownLevelsTests
+{
+    private const int LevelFrames = 60 * 60 * 6;
+
+    private static SceneObject InLevel(GameHost host, string name)
+    {
+        var pending = new Stack<SceneObject>([host.World.GamePlayManager!._CurrentLevel!.SceneObject]);
+        while (pending.Count > 0)
+        {
+            var obj = pending.Pop();
+            if (obj.Name == name)
+            {
+                return obj;
+            }
+
+            for (var i = 0; i < obj.Transform.ChildCount; i++)
+            {
+                pending.Push(obj.Transform.GetChild(i).SceneObject);
+            }
+        }
+
+        throw new InvalidOperationException($"the level has no '{name}'");
+    }
+
+    private static List<string> Said(GameHost host)
+    {
+        var log = host.World.GamePlayManager!._UIManager!._DialoguesScreen!.GetComponent<DialogueScreen>()!.Log;
+        return Enumerable.Range(0, log.Count).Select(i => log[i].Line).ToList();
+    }
+
+    [Fact]
+    public void Biscuit_keeps_at_Maya_s_heels_into_the_park_and_Mrs_Hale_stops_her_round_to_greet_her()
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, "8", new StringWriter());
+        var manager = () => host.World.GamePlayManager;
+        Assert.True(host.RunUntil(() => manager() is { currentTaskNo: 2 }, LevelFrames), "Maya never reached the park");
+
+        // In the park, over the street, with the dog a few steps behind.
+        var maya = manager()!._CurrentPlayer!.Transform.Position;
+        var biscuit = InLevel(host, Level08.BiscuitName).Transform.Position;
+        Assert.True(maya.Z < Town.Park.Entrance.Z, $"Maya is at {maya}");
+        Assert.True(Vector3.Distance(maya, biscuit) < 3.5f, $"Biscuit is at {biscuit}, Maya at {maya}");
+
+        // Mrs. Hale walks her round until Maya comes by; then she stands and calls out.
+        var hale = InLevel(host, Level08.MrsHaleName).Transform;
+        var before = hale.Position;
+        host.RunSeconds(1);
+        Assert.NotEqual(before, hale.Position);
+        var greeting = Game.content.dialogue.StoryScript.For(8, Game.content.dialogue.StoryScript.Greeting).Lines[0].Text;
+        Assert.True(host.RunUntil(() => Said(host).Contains(greeting), LevelFrames), "Mrs. Hale never said hello");
+        var stood = hale.Position;
+        host.RunSeconds(2);
+        Assert.True(Vector3.Distance(stood, hale.Position) < 0.05f, $"Mrs. Hale walked on from {stood} to {hale.Position}");
+
+        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames));
+        Assert.True(pilot.AllCompleted);
+        Assert.True(Vector3.Distance(InLevel(host, Level08.BiscuitName).Transform.Position, Town.ParkBenchFront) < 2.5f, "Biscuit is not by the bench");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_the_salon_the_long_hair_fades_away_and_the_bob_fades_in_and_stays_when_the_cutscene_is_skipped_too(bool skip)
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, "9", new StringWriter());
+        pilot.skipCutscenes = skip;
+        Assert.True(host.RunUntil(() => host.World.GamePlayManager is { currentTaskNo: 4 }, LevelFrames), "Maya never sat in the chair");
+
+        var figure = host.World.GamePlayManager!._CurrentPlayer!.dresses.First(d => d is { ActiveSelf: true })!;
+        var (cap, fall) = SalonLook.HairOf(figure);
+        var faintest = 1f;
+        Assert.True(host.RunUntil(() =>
+        {
+            var colour = cap!.Color;
+            faintest = MathF.Min(faintest, colour.A / 255f);
+            return pilot.Finished;
+        }, LevelFrames));
+        Assert.True(pilot.AllCompleted);
+
+        Assert.Equal(SalonLook.NewHair, cap!.Color);
+        Assert.False(fall!.ActiveSelf);
+        Assert.True(LevelBuildContext.Part(cap.Transform.Parent!.SceneObject, "Bob")!.ActiveSelf);
+        if (!skip)
+        {
+            Assert.True(faintest < 0.1f, $"the hair never faded: its alpha stayed at or over {faintest}");
+        }
+    }
+
+    [Fact]
+    public void At_the_gym_Maya_rides_on_the_saddle_with_her_hands_and_feet_held_to_the_turning_bike_then_walks_to_the_mat()
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, "12", new StringWriter());
+        var cycling = () => host.World.GamePlayManager?._CurrentPlayer?.GetComponent<Game.characters.Cycling>();
+        Assert.True(host.RunUntil(() => cycling() is { ikActive: true }, LevelFrames), "Maya never got on the bike");
+
+        var maya = host.World.GamePlayManager!._CurrentPlayer!;
+        var pedal = cycling()!.leftFootObj!;
+        var before = pedal.Position;
+        host.RunSeconds(0.3);
+        Assert.True(maya.Transform.Position.Y > 0.3f, $"Maya rides at {maya.Transform.Position}");
+        Assert.NotEqual(before, pedal.Position);
+        Assert.True(maya._TPSController is { Enabled: false });
+
+        Assert.True(host.RunUntil(() => host.World.GamePlayManager!.currentTaskNo == 4, LevelFrames), "the ride never ended");
+        Assert.False(cycling()!.ikActive);
+        Assert.True(maya._TPSController is { Enabled: true });
+        Assert.InRange(maya.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames));
+        Assert.True(pilot.AllCompleted);
+    }
+
+    [Fact]
+    public void At_the_scan_Maya_lies_on_the_bed_while_the_bar_fills_and_the_camera_turns_to_the_baby_on_the_screen()
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, "14", new StringWriter());
+        var manager = () => host.World.GamePlayManager;
+        Assert.True(host.RunUntil(() => manager() is { currentTaskNo: 4 } m && m._UIManager!.GetTestProgress() > 0.3f, LevelFrames),
+            "the scan's bar never filled");
+
+        var maya = manager()!._CurrentPlayer!;
+        Assert.True(maya.Transform.Position.Y > 0.2f, $"Maya is at {maya.Transform.Position}");
+        Assert.Equal(Game.characters.StoryClips.Sleep, maya.animator!.CurrentStateName);
+        Assert.True(manager()!._TimeController!.time > 0, "the clock ran out before the scan");
+
+        var image = InLevel(host, "ScanImage");
+        Assert.True(host.RunUntil(() => image.ActiveInHierarchy, LevelFrames), "the baby never showed on the screen");
+        host.RunSeconds(1.5);
+        var camera = manager()!._PlayerCamera!.Transform;
+        var towards = Vector3.Normalize(image.Transform.Position - camera.Position);
+        Assert.True(Vector3.Dot(camera.Forward, towards) > 0.95f, $"the camera looks along {camera.Forward}, the screen is towards {towards}");
+
+        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames));
+        Assert.True(pilot.AllCompleted);
+    }
+}

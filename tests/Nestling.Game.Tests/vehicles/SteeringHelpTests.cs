@@ -1,0 +1,59 @@
+using System.Numerics;
+using Nestling.Engine.Input;
+using Nestling.Game.content.world;
+
+namespace Nestling.Game.Tests.vehicles;
+
+/// <summary>
+/// The steering help on a drive: a player who only holds the pedal is kept on the road round the corners, any turn
+/// of the wheel is the player's, and with the help switched off the car runs straight on.
+/// </summary>
+public sealed class SteeringHelpTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Holding_only_the_pedal_follows_the_road_round_the_first_corner_with_the_help_and_leaves_it_without(bool help)
+    {
+        using var host = TownDriveTests.AtTheWheel();
+        host.World.GameSettings.SteeringHelp = help;
+        var car = host.World.GamePlayManager!._Vehicle!;
+        var route = Town.HomeToClinic;
+
+        // The help comes on with the drive step; switching the setting off is read at once.
+        host.Input.SetAxis(InputAxis.MoveY, 0.5f);
+        var furthestOff = 0f;
+        var progress = 0f;
+        for (var frame = 0; frame < 60 * 14; frame++)
+        {
+            host.RunFrame();
+            progress = route.Progress(car.Transform.Position, 0, route.Points.Count, out _, out var off);
+            furthestOff = MathF.Max(furthestOff, off);
+        }
+
+        if (help)
+        {
+            // The route keeps to the left lane: within a metre of half the road's width, the car is on the tarmac.
+            Assert.True(furthestOff < Town.HalfRoad - 1, $"the car strayed {furthestOff:0.0} m from its lane");
+            Assert.True(progress > 45, $"the car got only {progress:0} m down the route");
+        }
+        else
+        {
+            Assert.True(furthestOff > Town.HalfRoad, $"without help the car still kept within {furthestOff:0.0} m of the road");
+        }
+    }
+
+    [Fact]
+    public void A_turn_of_the_wheel_is_the_player_s_own()
+    {
+        using var host = TownDriveTests.AtTheWheel();
+        var vehicle = host.World.GamePlayManager!._Vehicle!.vehicle!;
+        host.Input.SetAxis(InputAxis.MoveY, 0.5f);
+        host.RunFrames(60);
+        Assert.NotNull(vehicle.SteerAssist);
+
+        host.Input.SetAxis(InputAxis.MoveX, -0.8f);
+        host.RunFrames(2);
+        Assert.Equal(-0.8f, vehicle.Steer, 3);
+    }
+}
