@@ -134,7 +134,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Color.A == 0)
+            var alpha = AlphaOf(renderer);
+            if (alpha == 0)
             {
                 continue;
             }
@@ -148,8 +149,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
-            var item = new DrawItem { Renderer = renderer, Model = model, Depth = Vector3.Dot(centre - eye, forward) };
-            if (renderer.Color.A == 255)
+            var item = new DrawItem { Renderer = renderer, Model = model, Depth = Vector3.Dot(centre - eye, forward), Alpha = alpha };
+            if (alpha == 255)
             {
                 Add(ref _opaque, ref _opaqueCount, item);
             }
@@ -160,6 +161,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         return visible;
+    }
+
+    // A wall the camera fades is drawn with the see-through ones, after everything solid.
+    private static byte AlphaOf(MeshRenderer renderer)
+    {
+        var alpha = renderer.Color.A;
+        return renderer.Opacity >= 1 ? alpha : (byte)(alpha * Math.Clamp(renderer.Opacity, 0f, 1f));
     }
 
     // The lists grow only when a scene has more in view than any before it, never in a steady frame.
@@ -187,13 +195,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var renderer = item.Renderer;
         var mesh = renderer.Mesh;
         var color = renderer.Color;
+        var alpha = item.Alpha;
         var material = renderer.Unlit ? _unlit : _lit;
         if (!renderer.Unlit)
         {
             SetHighlight(renderer.Highlight);
         }
 
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, alpha);
         var surface = renderer.Surface;
         if (_patterned && !renderer.Unlit && (surface.HasPattern || surface.Shine > 0f))
         {
