@@ -3,21 +3,18 @@ using Nestling.Engine.Device;
 using Nestling.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Nestling.Engine.Rendering.Camera;
-using EngineColor = Nestling.Engine.Rendering.Color;
 
 namespace Nestling.Desktop.Rendering;
 
-/// <summary>The 3D pass: every mesh renderer, lit by the scene's sun, seen through the main camera.</summary>
+/// <summary>
+/// The 3D pass: the mesh renderers the main camera can see, solid ones near to far and then see-through ones far to
+/// near, lit by the scene's sun.
+/// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     // rlgl's names for the faces glCullFace removes.
     private const int CullFront = 0;
     private const int CullBack = 1;
-
-    private static readonly Vector3 s_defaultLightDir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
-
-    // The fill comes low from the side away from the sun, lifting the faces the sun leaves in shade.
-    private const float FillStrength = 0.22f;
 
     private readonly MeshLibrary _meshes = new();
     private readonly SurfaceMaterial _surfaces = new();
@@ -32,8 +29,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _highlightLoc;
     private float _highlightSet;
     private MeshDetail _detail = MeshDetail.Medium;
+    private static readonly Comparison<DrawItem> s_nearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<DrawItem> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
     private bool _patterned;
     private bool _loaded;
+    private DrawItem[] _opaque = new DrawItem[128];
+    private DrawItem[] _transparent = new DrawItem[16];
+    private int _opaqueCount;
+    private int _transparentCount;
+
+    public SceneDrawCounts Counts { get; private set; }
 
     /// <param name="surfaceFragment">GLSL to try for the surfaces' fragment stage instead of the built-in one; null keeps that.</param>
     public void Load(string? surfaceFragment = null, LogStream? log = null)
@@ -55,20 +61,42 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _loaded = true;
     }
 
+    /// <summary>Picks and orders what <see cref="Draw"/> will draw; returns how many renderers that is.</summary>
+    /// <param name="aspect">Width over height of the picture being drawn.</param>
+    public int Prepare(RenderRegistry registry, EngineCamera camera, float aspect)
+    {
+        ClearItems();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var frustum = Frustum.For(eye, forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var visible = Gather(registry.Renderers, frustum, eye, forward);
+
+        // Near to far, so the depth test throws away what is hidden before it is shaded; see-through things after
+        // every solid one, far to near, so each blends over what is behind it.
+        _opaque.AsSpan(0, _opaqueCount).Sort(s_nearFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
+        var drawn = _opaqueCount + _transparentCount;
+        Counts = new SceneDrawCounts(visible, drawn, drawn);
+        return drawn;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> picked, into whatever target is active.</summary>
     public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
     {
         _detail = quality.Detail;
         _patterned = quality.Surfaces && _surfaces.Ready;
-        SetLight(registry, quality);
+        SetLight(SceneLight.For(registry, quality));
         var eye = camera.Transform.Position;
         _surfaces.SetEye(eye);
+        var forward = camera.Transform.Forward;
+        var up = camera.Transform.Up;
 
         // Projection stays at its zero value, raylib's field-of-view camera.
         var view = new Camera3D
         {
             Position = eye,
-            Target = eye + camera.Transform.Forward,
-            Up = camera.Transform.Up,
+            Target = eye + forward,
+            Up = up,
             FovY = camera.FieldOfView,
         };
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -81,38 +109,93 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
 
-        // Solid meshes first, then the see-through ones over them, so what is behind a fading wall shows through it.
-        var renderers = registry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        // An opaque fragment replaces what is under it: blending it would cost a read of the target for nothing.
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < _opaqueCount; i++)
         {
-            DrawRenderer(renderers[i], translucent: false);
+            DrawItem(ref _opaque[i]);
         }
 
-        for (var i = 0; i < renderers.Count; i++)
+        Rlgl.EnableColorBlend();
+        for (var i = 0; i < _transparentCount; i++)
         {
-            DrawRenderer(renderers[i], translucent: true);
+            DrawItem(ref _transparent[i]);
         }
 
+        ClearItems();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, bool translucent)
+    /// <summary>Sorts the renderers in view into the opaque and see-through lists; returns how many were visible at all.</summary>
+    private int Gather(IReadOnlyList<MeshRenderer> renderers, Frustum frustum, Vector3 eye, Vector3 forward)
     {
+        var visible = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var alpha = AlphaOf(renderer);
+            if (alpha == 0)
+            {
+                continue;
+            }
+
+            visible++;
+            var model = ModelOf(renderer);
+            var mesh = renderer.Mesh;
+            if (!frustum.Intersects(model, mesh.BoundsMin, mesh.BoundsMax))
+            {
+                continue;
+            }
+
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
+            var item = new DrawItem { Renderer = renderer, Model = model, Depth = Vector3.Dot(centre - eye, forward), Alpha = alpha };
+            if (alpha == 255)
+            {
+                Add(ref _opaque, ref _opaqueCount, item);
+            }
+            else
+            {
+                Add(ref _transparent, ref _transparentCount, item);
+            }
+        }
+
+        return visible;
+    }
+
+    // A wall the camera fades is drawn with the see-through ones, after everything solid.
+    private static byte AlphaOf(MeshRenderer renderer)
+    {
+        var alpha = renderer.Color.A;
+        return renderer.Opacity >= 1 ? alpha : (byte)(alpha * Math.Clamp(renderer.Opacity, 0f, 1f));
+    }
+
+    // The lists grow only when a scene has more in view than any before it, never in a steady frame.
+    private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[count++] = item;
+    }
+
+    // Drops the renderer references, so a scene that is gone is not kept alive by last frame's lists.
+    private void ClearItems()
+    {
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
+        _opaqueCount = 0;
+        _transparentCount = 0;
+    }
+
+    private void DrawItem(ref DrawItem item)
+    {
+        var renderer = item.Renderer;
         var mesh = renderer.Mesh;
         var color = renderer.Color;
-        var alpha = renderer.Opacity >= 1 ? color.A : (byte)(color.A * Math.Clamp(renderer.Opacity, 0f, 1f));
-        if (alpha == 0 || (alpha < 255) != translucent)
-        {
-            return;
-        }
-
-        var model = renderer.Transform.LocalToWorld;
-        if (mesh.Shape == PrimitiveShape.Cylinder)
-        {
-            model = MeshLibrary.CylinderOffset * model;
-        }
-
+        var alpha = item.Alpha;
         var material = renderer.Unlit ? _unlit : _lit;
         if (!renderer.Unlit)
         {
@@ -133,12 +216,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib.DrawMesh(_meshes.Get(mesh, _detail), material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(_meshes.Get(mesh, _detail), material, Matrix4x4.Transpose(item.Model));
         if (custom)
         {
             Rlgl.EnableBackfaceCulling();
         }
     }
+
+    /// <summary>The world matrix a renderer's shared mesh is drawn with (System.Numerics order).</summary>
+    public static Matrix4x4 ModelOf(MeshRenderer renderer) => renderer.Mesh.Shape == PrimitiveShape.Cylinder
+        ? MeshLibrary.CylinderOffset * renderer.Transform.LocalToWorld
+        : renderer.Transform.LocalToWorld;
 
     // Most meshes never glow: the uniform is sent only when the value changes.
     private void SetHighlight(float amount)
@@ -152,36 +240,31 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.SetShaderValue(_lit.Shader, _highlightLoc, &amount, ShaderUniformDataType.Float);
     }
 
-    private void SetLight(RenderRegistry registry, RenderQuality quality)
-    {
-        var direction = s_defaultLightDir;
-        var light = new Vector3(1f, 1f, 1f);
-        var ambient = new Vector3(110 / 255f, 110 / 255f, 125 / 255f);
-        if (registry.Lights.Count > 0)
-        {
-            var sun = registry.Lights[0];
-            direction = sun.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(sun.Direction) : s_defaultLightDir;
-            light = ToVector(sun.Color);
-            ambient = ToVector(sun.Ambient);
-        }
+    /// <summary>Writes what this pass would draw, for the bare benchmark program.</summary>
+    public void WriteSnapshot(string path, RenderRegistry registry, EngineCamera camera, RenderQuality quality) =>
+        SceneSnapshotWriter.Write(path, registry.Renderers, r => _meshes.Get(r.Mesh, quality.Detail), camera,
+            SceneLight.For(registry, quality));
 
+    private void SetLight(SceneLight light)
+    {
         var shader = _lit.Shader;
+        var direction = light.Direction;
+        var color = light.Color;
+        var ambient = light.Ambient;
+        var fillDir = light.FillDirection;
+        var fillColor = light.FillColor;
+        var skyAmount = light.SkyAmount;
         Raylib.SetShaderValue(shader, _lightDirLoc, &direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _lightColorLoc, &light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _lightColorLoc, &color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _ambientLoc, &ambient, ShaderUniformDataType.Vec3);
-        var fillDir = Vector3.Normalize(new Vector3(-direction.X, -0.35f, -direction.Z) + new Vector3(0, 0, 1e-4f));
-        var fillColor = quality.FillLight ? light * FillStrength : Vector3.Zero;
-        var skyAmount = quality.SkyAmbient ? 1f : 0f;
         Raylib.SetShaderValue(shader, _fillDirLoc, &fillDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fillColorLoc, &fillColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _skyAmountLoc, &skyAmount, ShaderUniformDataType.Float);
         var none = 0f;
         _highlightSet = 0;
         Raylib.SetShaderValue(shader, _highlightLoc, &none, ShaderUniformDataType.Float);
-        _surfaces.SetLight(direction, light, ambient, fillDir, fillColor, skyAmount);
+        _surfaces.SetLight(direction, color, ambient, fillDir, fillColor, skyAmount);
     }
-
-    private static Vector3 ToVector(EngineColor color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
 
     public void Dispose()
     {

@@ -6,26 +6,15 @@ namespace Nestling.Desktop.Rendering;
 /// </summary>
 internal static class SceneShaders
 {
+    // Lit at the vertices: the light depends on the normal alone, so a flat face comes out exactly as lighting each
+    // pixel would, and round shapes are cut finely enough at the quality that lights them fully not to show the
+    // difference. Shading every pixel is the most expensive part of a frame on a software rasteriser.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-        #ifdef SURFACES
-            passSurface(vertexPosition, fragNormal);
-        #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -34,10 +23,10 @@ internal static class SceneShaders
         uniform vec3 fillColor;
         uniform float skyAmount;
         uniform float highlight;
-        out vec4 finalColor;
+        out vec4 fragColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float diffuse = max(dot(n, -lightDir), 0.0);
             // Sky above, ground below: undersides and faces turned from the sun still read as solid shapes. The
             // lower presets light evenly instead, and only the highest adds the fill light on the shaded side.
@@ -46,7 +35,21 @@ internal static class SceneShaders
             vec3 light = ambient * hemisphere + lightColor * diffuse * 0.4 + fillColor * max(dot(n, -fillDir), 0.0);
             // The thing to act on glows warm, whatever light falls on it.
             vec3 lit = mix(colDiffuse.rgb * light, vec3(1.0, 0.86, 0.55), highlight * 0.55) + vec3(highlight * 0.1);
-            finalColor = vec4(lit, colDiffuse.a);
+            fragColor = vec4(lit, colDiffuse.a);
+        #ifdef SURFACES
+            passSurface(vertexPosition, n);
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         #ifdef SURFACES
             finalColor.rgb = surface(finalColor.rgb);
         #endif
