@@ -206,9 +206,17 @@ public sealed class LevelResume : Component
             // What the level's start set going (a fade into the car, say) plays out first, a few seconds at most; the
             // saved state follows it.
             var waitUntil = World.Time.TimeAsDouble + LongestStartChange;
+            var clock = manager._TimeController;
+            var timeLeft = clock is { start: true } ? clock.time : (float?)null;
             while (Scope.Changing && World.Time.TimeAsDouble < waitUntil)
             {
                 yield return Wait.NextFrame;
+            }
+
+            // That wait is not the player's: the clock shows what was left.
+            if (clock is { start: true } && timeLeft is { } left)
+            {
+                clock.time = left;
             }
 
             manager.SetDriving(state.Player.Driving);
