@@ -29,6 +29,8 @@ public sealed class Level27 : LevelScript
     public const string LiftedClip = "Lifted";
 
     private const string RestingClip = "Resting";
+    private const string RightHandGrip = "RightHandUnderHead";
+    private const string LeftHandGrip = "LeftHandUnderFeet";
 
     /// <summary>Where in her pick-up Maya's hands are under the baby, and the baby's lift begins.</summary>
     private const float LiftBegins = 0.75f;
@@ -95,11 +97,6 @@ public sealed class Level27 : LevelScript
         // Her arms: a place in front of her that goes with her from the moment she lifts the baby.
         var arms = area.CreateChild(ArmsName);
         var baby = Baby(area, arms);
-
-        // Where her hands go under the bundle, the right under the head and the left under the feet: there from the
-        // start, so a level continued with the baby in her arms finds them.
-        var underHead = HandPlace(baby, "RightHandUnderHead", new Vector3(0.06f, -0.08f, 0.14f));
-        var underFeet = HandPlace(baby, "LeftHandUnderFeet", new Vector3(-0.06f, -0.08f, -0.14f));
         var lifted = baby.GetComponent<Animator>()!;
         var takeZone = context.ActionZone(take, TakeZoneName, CotSide, new Vector3(1.3f, 1.8f, 1.5f), TakeLabel, HumanoidClips.PickUp,
             facing: Vector3.UnitX);
@@ -107,14 +104,12 @@ public sealed class Level27 : LevelScript
         takeZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
-            context.Scope.SetParent(arms.Transform, player.Transform, keepWorld: false);
-            arms.Transform.LocalPosition = ArmsLocal;
-            arms.Transform.LocalRotation = LevelActor.Yaw(90);
+            HoldInArms(context, arms);
             context.Scope.Invoke(() => lifted.Play(LiftedClip), LiftBegins);
             context.Scope.Invoke(() =>
             {
                 context.Scope.StartRoutine(SettleInArms(baby.Transform));
-                Cradle(player, underHead, underFeet);
+                Cradle(player, baby);
             }, LiftBegins + (LiftSeconds * HandOver) + 0.05f);
             context.Scope.Invoke(() =>
             {
@@ -131,6 +126,22 @@ public sealed class Level27 : LevelScript
         {
             TownTrip.GetIntoTheCar(context, animated: true);
             context.Advance(getIn, drive, TownTrip.WaitToSitDown);
+        });
+
+        // Continued after the cot: the baby in her arms again.
+        context.WhenResumed(task =>
+        {
+            if (task < 1)
+            {
+                return;
+            }
+
+            HoldInArms(context, arms);
+            baby.Transform.SetParent(arms.Transform, keepWorld: false);
+            baby.Transform.LocalPosition = Vector3.Zero;
+            baby.Transform.LocalRotation = Quaternion.Identity;
+            Cradle(player, baby);
+            player.ObjectInHand = baby;
         });
 
         var bay = TownTrip.Drive(context, drive, Town.HospitalToHome, () => manager.SetCurrentTask(0.2f));
@@ -208,7 +219,7 @@ public sealed class Level27 : LevelScript
         var baby = area.CreateChild(BabyName);
         baby.Transform.Position = InTheCot;
         baby.Transform.Rotation = LevelActor.Yaw(180);
-        var bundle = BabyBundle.Build(baby, "Bundle");
+        var bundle = new SwaddledBaby(baby, "Bundle", Vector3.Zero) { Asleep = true }.Root;
         baby.AddComponent<Rig>().SetBone(HumanBone.Hips, bundle.Transform);
         var library = new AnimationLibrary();
         library.Add(new ProceduralClip(RestingClip, 1f, loop: true, static (_, pose) => pose.Clear()));
@@ -224,7 +235,19 @@ public sealed class Level27 : LevelScript
         animator.Library = library;
         animator.DefaultState = RestingClip;
         baby.AddComponent<AnimationEventCaller>();
+
+        // Where Maya's hands go as she carries her.
+        baby.CreateChild(RightHandGrip).Transform.LocalPosition = new Vector3(0.06f, -0.08f, 0.14f);
+        baby.CreateChild(LeftHandGrip).Transform.LocalPosition = new Vector3(-0.06f, -0.08f, -0.14f);
         return baby;
+    }
+
+    /// <summary>Her arms go with her, in front of her chest, until the level ends.</summary>
+    private static void HoldInArms(LevelBuildContext context, SceneObject arms)
+    {
+        context.Scope.SetParent(arms.Transform, context.Player.Transform, keepWorld: false);
+        arms.Transform.LocalPosition = ArmsLocal;
+        arms.Transform.LocalRotation = LevelActor.Yaw(90);
     }
 
     /// <summary>From where the hand-over left her, she settles into the middle of Maya's arms.</summary>
@@ -244,18 +267,11 @@ public sealed class Level27 : LevelScript
         baby.LocalRotation = Quaternion.Identity;
     }
 
-    private static Transform HandPlace(SceneObject baby, string name, Vector3 at)
+    /// <summary>Both her hands go under the bundle, the right under the head and the left under the feet, and stay there.</summary>
+    private static void Cradle(PlayerController player, SceneObject baby)
     {
-        var place = baby.CreateChild(name).Transform;
-        place.LocalPosition = at;
-        return place;
-    }
-
-    /// <summary>Both her hands go under the bundle and stay there.</summary>
-    private static void Cradle(PlayerController player, Transform underHead, Transform underFeet)
-    {
-        player.SetRightHandObject(underHead);
-        player.SetLeftHandObject(underFeet);
+        player.SetRightHandObject(LevelBuildContext.Part(baby, RightHandGrip)?.Transform);
+        player.SetLeftHandObject(LevelBuildContext.Part(baby, LeftHandGrip)?.Transform);
         player.animateFlag = true;
         player.ikActive = true;
     }
