@@ -128,22 +128,6 @@ public sealed class Level27 : LevelScript
             context.Advance(getIn, drive, TownTrip.WaitToSitDown);
         });
 
-        // Continued after the cot: the baby in her arms again.
-        context.WhenResumed(task =>
-        {
-            if (task < 1)
-            {
-                return;
-            }
-
-            HoldInArms(context, arms);
-            baby.Transform.SetParent(arms.Transform, keepWorld: false);
-            baby.Transform.LocalPosition = Vector3.Zero;
-            baby.Transform.LocalRotation = Quaternion.Identity;
-            Cradle(player, baby);
-            player.ObjectInHand = baby;
-        });
-
         var bay = TownTrip.Drive(context, drive, Town.HospitalToHome, () => manager.SetCurrentTask(0.2f));
         bay.OnParked.Link(() =>
         {
