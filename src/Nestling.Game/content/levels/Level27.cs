@@ -104,7 +104,9 @@ public sealed class Level27 : LevelScript
         takeZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
-            HoldInArms(context, arms);
+            context.Scope.SetParent(arms.Transform, player.Transform, keepWorld: false);
+            arms.Transform.LocalPosition = ArmsLocal;
+            arms.Transform.LocalRotation = LevelActor.Yaw(90);
             context.Scope.Invoke(() => lifted.Play(LiftedClip), LiftBegins);
             context.Scope.Invoke(() =>
             {
@@ -203,7 +205,7 @@ public sealed class Level27 : LevelScript
         var baby = area.CreateChild(BabyName);
         baby.Transform.Position = InTheCot;
         baby.Transform.Rotation = LevelActor.Yaw(180);
-        var bundle = new SwaddledBaby(baby, "Bundle", Vector3.Zero) { Asleep = true }.Root;
+        var bundle = BabyBundle.Build(baby, "Bundle");
         baby.AddComponent<Rig>().SetBone(HumanBone.Hips, bundle.Transform);
         var library = new AnimationLibrary();
         library.Add(new ProceduralClip(RestingClip, 1f, loop: true, static (_, pose) => pose.Clear()));
@@ -224,14 +226,6 @@ public sealed class Level27 : LevelScript
         baby.CreateChild(RightHandGrip).Transform.LocalPosition = new Vector3(0.06f, -0.08f, 0.14f);
         baby.CreateChild(LeftHandGrip).Transform.LocalPosition = new Vector3(-0.06f, -0.08f, -0.14f);
         return baby;
-    }
-
-    /// <summary>Her arms go with her, in front of her chest, until the level ends.</summary>
-    private static void HoldInArms(LevelBuildContext context, SceneObject arms)
-    {
-        context.Scope.SetParent(arms.Transform, context.Player.Transform, keepWorld: false);
-        arms.Transform.LocalPosition = ArmsLocal;
-        arms.Transform.LocalRotation = LevelActor.Yaw(90);
     }
 
     /// <summary>From where the hand-over left her, she settles into the middle of Maya's arms.</summary>
