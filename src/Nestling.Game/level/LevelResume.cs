@@ -18,6 +18,8 @@ public sealed class LevelResume : Component
 {
     public GamePlayManager? manager;
 
+    private const double LongestStartChange = 5;
+
     private ResumeFile? _file;
     private PlayerPrefsHandler? _prefs;
     private ResumableLevel? _level;
@@ -32,7 +34,7 @@ public sealed class LevelResume : Component
     // The level's conversations: a state saved while one runs would be continued without it.
     private readonly List<Component> _conversations = [];
 
-    /// <summary>A continued level is being laid out as saved (its first frame of play): the controls wait for it.</summary>
+    /// <summary>A continued level is being laid out as saved (its first moments of play): the controls wait for it.</summary>
     public bool Settling { get; private set; }
 
     /// <summary>Index of the task the running level was continued from; -1 when it started from the beginning.</summary>
@@ -40,7 +42,7 @@ public sealed class LevelResume : Component
 
     /// <summary>
     /// The task the level is about to be continued from, from the player's choice until its state is laid out; -1
-    /// otherwise. A level that sets itself up as it begins (Maya put at the wheel) asks, to set up for that task instead.
+    /// otherwise. A level that does something as it begins only when it starts afresh (an opening line) asks.
     /// </summary>
     public int ContinuingFrom => _continuing?.Task ?? -1;
 
@@ -207,8 +209,10 @@ public sealed class LevelResume : Component
 
         if (_continuing is { } state)
         {
-            // What the level's start set going (a fade into the car, say) plays out first; the saved state follows it.
-            while (Scope.Changing)
+            // What the level's start set going (a fade into the car, say) plays out first, a few seconds at most; the
+            // saved state follows it.
+            var waitUntil = World.Time.TimeAsDouble + LongestStartChange;
+            while (Scope.Changing && World.Time.TimeAsDouble < waitUntil)
             {
                 yield return Wait.NextFrame;
             }

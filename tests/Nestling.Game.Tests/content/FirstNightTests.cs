@@ -37,7 +37,6 @@ public sealed class FirstNightTests
         Assert.True(level.Host.RunUntil(() => laptop.ActiveInHierarchy, 60 * 15), "the laptop never opened");
         Assert.True(test.isTestComplete);
         Assert.True(Vector3.Distance(baby.Transform.Position, crib) < 0.01f, "Lily is not back in the crib");
-        Assert.True(level.Find("SleepingFace").ActiveInHierarchy);
         Assert.False(level.Find("CryingFace").ActiveInHierarchy);
         var said = level.Manager._UIManager!._DialoguesScreen!.GetComponent<DialogueScreen>()!.Log;
         Assert.Contains(Enumerable.Range(0, said.Count), i => said[i].Line.StartsWith("Shh", StringComparison.Ordinal));

@@ -148,6 +148,7 @@ public sealed class StoryLevelsTests
     [InlineData(2, 90)]
     [InlineData(7, 75)]
     [InlineData(13, 60)]
+    [InlineData(14, 150)]
     [InlineData(21, 120)]
     [InlineData(24, 150)]
     [InlineData(25, 120)]

@@ -123,4 +123,29 @@ public sealed class TownLevelsTests
         Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames));
         Assert.True(pilot.AllCompleted);
     }
+
+    [Fact]
+    public void At_the_scan_Maya_lies_on_the_bed_while_the_bar_fills_and_the_camera_turns_to_the_baby_on_the_screen()
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, "14", new StringWriter());
+        var manager = () => host.World.GamePlayManager;
+        Assert.True(host.RunUntil(() => manager() is { currentTaskNo: 4 } m && m._UIManager!.GetTestProgress() > 0.3f, LevelFrames),
+            "the scan's bar never filled");
+
+        var maya = manager()!._CurrentPlayer!;
+        Assert.True(maya.Transform.Position.Y > 0.2f, $"Maya is at {maya.Transform.Position}");
+        Assert.Equal(Game.characters.StoryClips.Sleep, maya.animator!.CurrentStateName);
+        Assert.True(manager()!._TimeController!.time > 0, "the clock ran out before the scan");
+
+        var image = InLevel(host, "ScanImage");
+        Assert.True(host.RunUntil(() => image.ActiveInHierarchy, LevelFrames), "the baby never showed on the screen");
+        host.RunSeconds(1.5);
+        var camera = manager()!._PlayerCamera!.Transform;
+        var towards = Vector3.Normalize(image.Transform.Position - camera.Position);
+        Assert.True(Vector3.Dot(camera.Forward, towards) > 0.95f, $"the camera looks along {camera.Forward}, the screen is towards {towards}");
+
+        Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames));
+        Assert.True(pilot.AllCompleted);
+    }
 }

@@ -127,6 +127,34 @@ public sealed class ResumeTests
     }
 
     [Fact]
+    public void A_file_from_before_movers_lists_and_the_car_were_saved_still_continues_its_level()
+    {
+        var (folder, step) = PlayUntilSaved(19, task: 1);
+        var path = Path.Combine(folder, ResumeFile.FileName);
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        var level = json["levels"]![0]!;
+        var removed = 0;
+        foreach (var obj in level["objects"]!.AsArray())
+        {
+            foreach (var component in obj!["components"]?.AsArray() ?? [])
+            {
+                removed += component!.AsObject().Remove("route") ? 1 : 0;
+                removed += component.AsObject().Remove("bought") ? 1 : 0;
+            }
+        }
+
+        level["player"]!.AsObject().Remove("driving");
+        Assert.True(removed > 0, "the friends' walks were not saved");
+        File.WriteAllText(path, json.ToJsonString());
+
+        using var host = TestWorlds.CreateHost(folder);
+        Continue(host, 19, step);
+        var manager = WaitUntilContinued(host);
+        Assert.Equal(1, manager.Resume.ContinuedFrom);
+        Assert.Equal("Open the presents", TaskText(manager));
+    }
+
+    [Fact]
     public void Start_over_gives_the_level_as_fresh_and_forgets_where_it_was_left()
     {
         var (folder, _) = PlayUntilSaved(2, task: 3);

@@ -21,6 +21,7 @@ public sealed class ClinicVisit
 
     private readonly LevelBuildContext _context;
     private readonly bool _inReception;
+    private readonly (Vector3 At, float Yaw)? _doctorAt;
     private Animator? _doctor;
     private FaceExpression? _doctorFace;
     private readonly List<DialoguesPoint> _talks = [];
@@ -34,6 +35,13 @@ public sealed class ClinicVisit
         _context = context;
         _inReception = doctorInReception;
         context.Visit(Town.Clinic, CallInTheStaff);
+    }
+
+    /// <summary>The clinic with Dr. Osei waiting elsewhere than his room: at <paramref name="doctorAt"/>, facing <paramref name="doctorYaw"/> (by the scan bed, say).</summary>
+    public ClinicVisit(LevelBuildContext context, Vector3 doctorAt, float doctorYaw)
+        : this(context)
+    {
+        _doctorAt = (doctorAt, doctorYaw);
     }
 
     /// <summary>
@@ -101,6 +109,11 @@ public sealed class ClinicVisit
         if (doctor is not null && _inReception)
         {
             doctor.Transform.Position = Town.ClinicDoctorInReception;
+        }
+        else if (doctor is not null && _doctorAt is { } elsewhere)
+        {
+            doctor.Transform.Position = elsewhere.At;
+            doctor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, elsewhere.Yaw * MathF.PI / 180f);
         }
 
         _doctor = doctor?.GetComponent<Animator>();

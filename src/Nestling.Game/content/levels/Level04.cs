@@ -67,23 +67,6 @@ public sealed class Level04 : LevelScript
             context.Advance(drive, pay, TownTrip.WaitToGetOut);
         });
 
-        // Continued: at the wheel at home or near the clinic, or on foot there with the car in the lay-by.
-        context.WhenResumed(task =>
-        {
-            switch (task)
-            {
-                case 2:
-                    TownTrip.ContinueAtTheWheel(context, null);
-                    break;
-                case 3:
-                    TownTrip.ContinueAtTheWheel(context, Town.HomeToClinic);
-                    break;
-                case >= 4:
-                    TownTrip.ContinueOnFoot(context, Town.Clinic);
-                    break;
-            }
-        });
-
         var clinic = new ClinicVisit(context);
         clinic.PayAtTheDesk(pay, talk);
         clinic.TalkToTheDoctor(talk, StoryScript.For(Number, StoryScript.Talk)).onAllDialoguesComplete.Link(() => TownTrip.CelebrateHere(context));

@@ -63,11 +63,16 @@ public sealed class Level09 : LevelScript
         var start = ConversationBuilder.Speaker(area, hud, StoryScript.For(Number, StoryScript.Start).Lines[0]);
         area.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {
-            if (manager.Resume.ContinuingFrom < 0)
+            TownTrip.GetIntoTheCar(context, animated: false);
+
+            // Said setting off; a level continued further on has set off long ago.
+            context.Scope.Invoke(() =>
             {
-                TownTrip.GetIntoTheCar(context, animated: false);
-                context.Scope.Invoke(() => start.StartDialogue(1.5f), TownTrip.WaitBehindTheFade + 0.5f);
-            }
+                if (manager.Resume.ContinuedFrom < 0)
+                {
+                    start.StartDialogue(1.5f);
+                }
+            }, TownTrip.WaitBehindTheFade + 0.5f);
         });
 
         TownTrip.Drive(context, drive, Town.HomeToSalon, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
@@ -94,16 +99,9 @@ public sealed class Level09 : LevelScript
 
         context.Definition.levelEndCutScene = Level09NewLook.Build(context.Definition.SceneObject, hud);
 
-        // Continued: at the wheel near the salon, or on foot there with the car in its bay; in the chair, the new hair again.
+        // Continued in the chair: the new hair again.
         context.WhenResumed(task =>
         {
-            if (task == 1)
-            {
-                TownTrip.ContinueAtTheWheel(context, Town.HomeToSalon);
-                return;
-            }
-
-            TownTrip.ContinueOnFoot(context, Town.Salon);
             if (task == 3)
             {
                 SitDown(context, seat.Transform);

@@ -69,11 +69,16 @@ public sealed class Level12 : LevelScript
         var start = ConversationBuilder.Speaker(area, hud, StoryScript.For(Number, StoryScript.Start).Lines[0]);
         area.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {
-            if (manager.Resume.ContinuingFrom < 0)
+            TownTrip.GetIntoTheCar(context, animated: false);
+
+            // Said setting off; a level continued further on has set off long ago.
+            context.Scope.Invoke(() =>
             {
-                TownTrip.GetIntoTheCar(context, animated: false);
-                context.Scope.Invoke(() => start.StartDialogue(1.5f), TownTrip.WaitBehindTheFade + 0.5f);
-            }
+                if (manager.Resume.ContinuedFrom < 0)
+                {
+                    start.StartDialogue(1.5f);
+                }
+            }, TownTrip.WaitBehindTheFade + 0.5f);
         });
 
         TownTrip.Drive(context, drive, Town.HomeToGym, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
@@ -116,18 +121,6 @@ public sealed class Level12 : LevelScript
             player.animator?.Play(TaskClips.Stretch);
             context.GalleryMoment("stretch", 2);
             context.Scope.Invoke(manager.StartLevelEndScene, 5f);
-        });
-
-        context.WhenResumed(task =>
-        {
-            if (task == 1)
-            {
-                TownTrip.ContinueAtTheWheel(context, Town.HomeToGym);
-            }
-            else
-            {
-                TownTrip.ContinueOnFoot(context, Town.Gym);
-            }
         });
     }
 

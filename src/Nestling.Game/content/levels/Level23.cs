@@ -49,25 +49,7 @@ public sealed class Level23 : LevelScript
         var getIn = context.Step("GetIn");
         var driveHome = context.Step("DriveHome");
 
-        // A level continued part way is set up for its task instead, once it is laid out as saved.
-        area.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
-        {
-            if (manager.Resume.ContinuingFrom < 0)
-            {
-                TownTrip.GetIntoTheCar(context, animated: false);
-            }
-        });
-        context.WhenResumed(task =>
-        {
-            if (task == 1)
-            {
-                TownTrip.ContinueAtTheWheel(context, Town.HomeToClinic);
-            }
-            else
-            {
-                TownTrip.ContinueOnFoot(context, Town.Clinic);
-            }
-        });
+        area.AddComponent<OnEnableEvent>().OnEnabled.Link(() => TownTrip.GetIntoTheCar(context, animated: false));
         var bay = TownTrip.Drive(context, drive, Town.HomeToClinic, () => manager.SetCurrentTask(0.2f));
         bay.OnParked.Link(() =>
         {

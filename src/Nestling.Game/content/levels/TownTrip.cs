@@ -124,7 +124,7 @@ public static class TownTrip
         var zone = context.ActionZone(step, "GetInZone", Vector3.Zero, new Vector3(1.6f, 1.8f, 1.8f), GetIn, null, facing: Vector3.UnitX);
         Marker(zone.SceneObject, 2.3f);
         var car = context.Manager._Vehicle;
-        void BesideTheCar()
+        step.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {
             if (car?.playerGetOutPos is { } mark)
             {
@@ -133,12 +133,7 @@ public static class TownTrip
                 // Facing the car: the mark stands off its left side, facing away from it.
                 zone.Transform.Rotation = Engine.Scenes.Transform.LookRotation(-mark.Forward, Vector3.UnitY);
             }
-        }
-
-        step.AddComponent<OnEnableEvent>().OnEnabled.Link(BesideTheCar);
-
-        // A continued trip puts the car back where it was parked after the step came on: the zone goes with it.
-        context.WhenResumed(_ => BesideTheCar());
+        });
         return zone;
     }
 
@@ -192,43 +187,6 @@ public static class TownTrip
 
         context.Scope.Invoke(() => player.stopMovement = false, animated ? WaitToGetOut : WaitBehindTheFade);
     }
-
-    /// <summary>
-    /// A trip continued at the wheel: Maya put there behind a fade, and the car, for a drive that had reached its
-    /// destination (<paramref name="arrivedAlong"/>), standing on the road a little short of the bay, facing along it.
-    /// A drive not yet under way goes on from where the level puts the car.
-    /// </summary>
-    public static void ContinueAtTheWheel(LevelBuildContext context, DriveRoute? arrivedAlong)
-    {
-        if (arrivedAlong is { } route && context.Manager._Vehicle?.vehicle is { } vehicle)
-        {
-            var along = MathF.Max(1, route.Length - ContinueShortOfTheBay);
-            var ahead = route.PointAt(along + 1) - route.PointAt(along - 1);
-            vehicle.Place(route.PointAt(along), Engine.Scenes.Transform.LookRotation(Vector3.Normalize(ahead with { Y = 0 }), Vector3.UnitY));
-        }
-
-        GetIntoTheCar(context, animated: false);
-    }
-
-    /// <summary>
-    /// A trip continued on foot at <paramref name="site"/>: the car parked in its bay, and Maya, if she was saved before
-    /// she got out, on the pavement beside it.
-    /// </summary>
-    public static void ContinueOnFoot(LevelBuildContext context, PlaceSite site)
-    {
-        context.Manager._Vehicle?.vehicle?.Place(site.Bay, site.BayRotation);
-        var player = context.Player;
-        if (!site.Covers(player.Transform.Position))
-        {
-            player.Transform.Position = site.GetOutSpot;
-            player.Transform.Rotation = Engine.Scenes.Transform.LookRotation(Vector3.Normalize((site.Entrance - site.GetOutSpot) with { Y = 0 }), Vector3.UnitY);
-        }
-
-        player.stopMovement = false;
-    }
-
-    /// <summary>Metres short of the bay a drive continued after arriving goes on from.</summary>
-    private const float ContinueShortOfTheBay = 14f;
 
     /// <summary>From the house, out through the front door and the garden gate, along the pavement to the car at home.</summary>
     public static AutoplayRoute WalkOutToTheCar(AutoplayRoute route) => route

@@ -10,10 +10,9 @@ public static class Basin
     private static readonly Color s_bowl = Color.FromHex(0xDCE6EA);
 
     /// <summary>The basin filling <paramref name="min"/> to <paramref name="max"/> against the north wall (solid), the mirror above.</summary>
-    public static void Build(SceneObject room, Vector3 min, Vector3 max, float mirrorBottom, float mirrorTop)
+    public static void Build(SceneObject room, SceneObject parts, Vector3 min, Vector3 max, float mirrorBottom, float mirrorTop)
     {
         Blocks.Collider(room, "Sink", min, max);
-        var parts = room.CreateChild("SinkParts");
         var x = (min.X + max.X) / 2;
         var z = (min.Z + max.Z) / 2;
         Blocks.Block(parts, "SinkPedestal", Mesh.Cylinder, new Vector3(x, (max.Y - 0.15f) / 2, z + 0.05f), new Vector3(0.22f, max.Y - 0.15f, 0.22f), Palette.Porcelain);

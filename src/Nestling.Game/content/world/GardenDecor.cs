@@ -43,6 +43,7 @@ public static class GardenDecor
 
         Bench(garden, new Vector3(8.2f, 0, -12.5f));
         BirdBath(garden, new Vector3(-9.3f, 0, -14f));
+        DecorBatch.Merge(garden);
         return garden;
     }
 

@@ -12,6 +12,9 @@ public static class HouseWindows
 {
     public const string Name = "Windows";
 
+    /// <summary>Each window's glass.</summary>
+    public const string PaneName = "Pane";
+
     public const float PaneWidth = 1.2f;
     public const float PaneHeight = 0.8f;
 
@@ -37,6 +40,9 @@ public static class HouseWindows
             Window(root, "Window" + i, All[i], s_curtains[i]);
         }
 
+        // The glass glows, so it stays a mesh of its own that the night can turn to moonlight.
+        DecorBatch.Merge(root);
+
         return root;
     }
 
@@ -48,10 +54,13 @@ public static class HouseWindows
         {
             for (var i = 0; i < root.Transform.ChildCount; i++)
             {
-                // The glass is each window's first part.
-                if (root.Transform.GetChild(i).GetChild(0).SceneObject.GetComponent<MeshRenderer>() is { } glass)
+                var window = root.Transform.GetChild(i);
+                for (var j = 0; j < window.ChildCount; j++)
                 {
-                    panes.Add(glass);
+                    if (window.GetChild(j).SceneObject is { Name: PaneName } pane && pane.GetComponent<MeshRenderer>() is { } glass)
+                    {
+                        panes.Add(glass);
+                    }
                 }
             }
         }
@@ -66,7 +75,7 @@ public static class HouseWindows
         obj.Transform.Rotation = Transform.LookRotation(window.Outward, Vector3.UnitY);
 
         // Through the wall, so the glass shows on both faces; the frame stands proud of the inner face.
-        var pane = Blocks.Block(obj, "Pane", Mesh.Box, Vector3.Zero, new Vector3(PaneWidth, PaneHeight, House.WallThickness + 0.02f), Palette.Sky);
+        var pane = Blocks.Block(obj, PaneName, Mesh.Box, Vector3.Zero, new Vector3(PaneWidth, PaneHeight, House.WallThickness + 0.02f), Palette.Sky);
         pane.GetComponent<MeshRenderer>()!.Unlit = true;
         var inner = -(House.WallThickness / 2) - 0.02f;
         Blocks.Block(obj, "FrameTop", Mesh.Box, new Vector3(0, (PaneHeight / 2) + 0.04f, inner), new Vector3(PaneWidth + 0.16f, 0.08f, 0.06f), Palette.Wood);

@@ -20,14 +20,13 @@ public static class KitchenCounter
     private static readonly Color s_basin = Color.FromHex(0x9EA7AF);
     private static readonly Color s_glass = Color.FromHex(0x2F3A4F);
 
-    /// <summary>The units from <paramref name="southZ"/> to <paramref name="northZ"/>, the hob between <paramref name="hobZ"/>'s ends and the sink centred on <paramref name="sinkZ"/>.</summary>
-    public static void Build(SceneObject room, float southZ, float northZ, Vector2 hobZ, float sinkZ, float topY)
+    /// <summary>The units from <paramref name="southZ"/> to <paramref name="northZ"/>, the hob between <paramref name="hobZ"/>'s ends and the sink centred on <paramref name="sinkZ"/>; all but the units' block, top and hob go under <paramref name="parts"/>.</summary>
+    public static void Build(SceneObject room, SceneObject parts, float southZ, float northZ, Vector2 hobZ, float sinkZ, float topY)
     {
         Blocks.Solid(room, "Counter", new(Front, 0, southZ), new(Back - 0.02f, Height, northZ), Palette.Counter);
         Blocks.Box(room, "CounterTop", new(Front - 0.05f, Height, southZ), new(Back, topY, northZ), Palette.Walnut);
         Blocks.Box(room, "Stove", new(9.1f, topY, hobZ.X), new(9.8f, topY + 0.03f, hobZ.Y), Palette.Ink);
 
-        var parts = room.CreateChild("CounterParts");
         Blocks.Box(parts, "CounterKick", new(Front - 0.012f, 0, southZ), new(Front + 0.01f, 0.09f, northZ), Palette.Walnut);
         Doors(parts, "CupboardSouth", southZ, hobZ.X - 0.02f, 7);
         Doors(parts, "CupboardNorth", hobZ.Y + 0.02f, northZ, 1);

@@ -9,11 +9,10 @@ public static class MediaUnit
 {
     private static readonly Color s_screen = Color.FromHex(0x2F3A4F);
 
-    /// <summary>The cabinet filling <paramref name="min"/> to <paramref name="max"/>, its doors facing south, the television on top.</summary>
-    public static void Build(SceneObject room, Vector3 min, Vector3 max)
+    /// <summary>The cabinet filling <paramref name="min"/> to <paramref name="max"/>, its doors facing south, the television on top; the doors, the foot and the things beside it go under <paramref name="parts"/>.</summary>
+    public static void Build(SceneObject room, SceneObject parts, Vector3 min, Vector3 max)
     {
         Blocks.Solid(room, "TvStand", min, max, Palette.Walnut);
-        var parts = room.CreateChild("TvStandParts");
         var mid = (min.X + max.X) / 2;
         var front = min.Z - 0.012f;
         Blocks.Box(parts, "TvStandDoorWest", new Vector3(min.X + 0.05f, 0.08f, front), new Vector3(mid - 0.02f, max.Y - 0.06f, min.Z), Palette.Honey);

@@ -21,9 +21,12 @@ public static class NurseryDecor
     /// <summary>The shelf's things, shown from the start, and the later parts under <paramref name="room"/>, hidden.</summary>
     public static void Build(SceneObject room, SceneObject crib)
     {
-        ShelfThings(room);
+        var shelf = room.CreateChild("NurseryShelfThings");
+        ShelfThings(shelf);
+        DecorBatch.Merge(shelf);
 
         var rug = Rug.Build(room, RugName, new(6.1f, 2.9f), new(8.9f, 4.6f), Palette.Lavender, Palette.Mint, Palette.WarmWhite, lift: PlankThickness);
+        DecorBatch.Merge(rug);
         rug.SetActive(false);
 
         var walls = room.CreateChild(WallDecorName);
@@ -31,6 +34,7 @@ public static class NurseryDecor
         WallPicture.Build(walls, "PictureMoon", new(8.4f, 1.55f, MaxZ - 0.012f), -Vector3.UnitZ, new(0.5f, 0.5f), Palette.DustyBlue, Palette.Lavender, Palette.WarmWhite, Palette.WarmWhite);
         WallPicture.Build(walls, "PictureDuck", new(MaxX - 0.012f, 1.6f, 6.6f), -Vector3.UnitX, new(0.45f, 0.55f), Palette.Mint, Palette.Grass, Palette.Mustard, Palette.WarmWhite);
         Lamps.Floor(walls, "NurseryLamp", new(9.45f, PlankThickness, 7.45f));
+        DecorBatch.Merge(walls);
         walls.SetActive(false);
 
         CribThings(crib);
@@ -43,11 +47,12 @@ public static class NurseryDecor
         Gift(gifts, "GiftLarge", new(4.2f, PlankThickness, 7.45f), new(0.5f, 0.4f, 0.4f), Palette.Petal, Palette.WarmWhite);
         Gift(gifts, "GiftSmall", new(4.25f, PlankThickness + 0.4f, 7.45f), new(0.3f, 0.24f, 0.3f), Palette.Mint, Palette.Petal);
         Gift(gifts, "GiftTall", new(4.75f, PlankThickness, 7.5f), new(0.28f, 0.5f, 0.28f), Palette.Mustard, Palette.DustyBlue);
+        DecorBatch.Merge(gifts);
         gifts.SetActive(false);
     }
 
     // The shelf on the east wall: books, a little plant and a stacked toy.
-    private static void ShelfThings(SceneObject room)
+    private static void ShelfThings(SceneObject shelf)
     {
         const float shelfTop = 1.25f;
         const float x = 9.7f;
@@ -55,15 +60,15 @@ public static class NurseryDecor
         for (var i = 0; i < books.Length; i++)
         {
             var z = 3.15f + (i * 0.07f);
-            Blocks.Box(room, "ShelfBook" + i, new(x - 0.12f, shelfTop, z), new(x + 0.12f, shelfTop + 0.2f + (0.02f * (i % 2)), z + 0.055f), books[i]);
+            Blocks.Box(shelf, "ShelfBook" + i, new(x - 0.12f, shelfTop, z), new(x + 0.12f, shelfTop + 0.2f + (0.02f * (i % 2)), z + 0.055f), books[i]);
         }
 
-        PottedPlant.Bush(room, "ShelfPlant", new(x, shelfTop, 4.7f), 0.3f);
+        PottedPlant.Bush(shelf, "ShelfPlant", new(x, shelfTop, 4.7f), 0.3f);
         Color[] rings = [Palette.DustyBlue, Palette.Mint, Palette.Mustard, Palette.Petal];
         for (var i = 0; i < rings.Length; i++)
         {
             var size = 0.16f - (0.03f * i);
-            Blocks.Block(room, "StackRing" + i, Mesh.Cylinder, new(x, shelfTop + 0.02f + (0.04f * i), 4.1f), new(size, 0.04f, size), rings[i]);
+            Blocks.Block(shelf, "StackRing" + i, Mesh.Cylinder, new(x, shelfTop + 0.02f + (0.04f * i), 4.1f), new(size, 0.04f, size), rings[i]);
         }
     }
 

@@ -17,8 +17,4 @@ public sealed record PlaceSite(string Name, Vector3 AreaMin, Vector3 AreaMax, Ve
 
     /// <summary>Where the player stands after getting out of a car parked in the bay: beside the driver's door.</summary>
     public Vector3 GetOutSpot => Bay + Vector3.Transform(CarBuilder.GetOutMark, BayRotation);
-
-    /// <summary>Whether a point on the ground lies inside the place's walkable area.</summary>
-    public bool Covers(Vector3 point) =>
-        point.X >= AreaMin.X && point.X <= AreaMax.X && point.Z >= AreaMin.Z && point.Z <= AreaMax.Z;
 }

@@ -16,13 +16,12 @@ public static class Sofa
 
     private const float Arm = 0.26f;
 
-    /// <summary>The sofa filling <paramref name="min"/> to <paramref name="max"/> on the floor, facing north.</summary>
-    public static void Build(SceneObject room, Vector3 min, Vector3 max)
+    /// <summary>The sofa filling <paramref name="min"/> to <paramref name="max"/> on the floor, facing north; its soft parts go under <paramref name="parts"/>.</summary>
+    public static void Build(SceneObject room, SceneObject parts, Vector3 min, Vector3 max)
     {
         Blocks.Solid(room, Name, min, new Vector3(max.X, SeatTop, max.Z), Palette.Sofa);
         var back = min.Z + 0.3f;
         Blocks.Box(room, "SofaBack", new Vector3(min.X, SeatTop, min.Z), new Vector3(max.X, 0.9f, back), Palette.Sofa);
-        var parts = room.CreateChild("SofaParts");
         Blocks.Box(parts, "SofaArmWest", new Vector3(min.X - 0.04f, 0, min.Z), new Vector3(min.X + Arm, 0.68f, max.Z + 0.02f), Palette.Sofa);
         Blocks.Box(parts, "SofaArmEast", new Vector3(max.X - Arm, 0, min.Z), new Vector3(max.X + 0.04f, 0.68f, max.Z + 0.02f), Palette.Sofa);
         Blocks.Box(parts, "SofaPlinth", new Vector3(min.X + 0.02f, 0, max.Z - 0.02f), new Vector3(max.X - 0.02f, 0.08f, max.Z + 0.01f), Palette.Walnut);

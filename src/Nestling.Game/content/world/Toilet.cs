@@ -8,10 +8,9 @@ namespace Nestling.Game.content.world;
 public static class Toilet
 {
     /// <summary>The bowl filling <paramref name="min"/> to <paramref name="max"/>, its back to the wall at min.X.</summary>
-    public static void Build(SceneObject room, Vector3 min, Vector3 max)
+    public static void Build(SceneObject room, SceneObject parts, Vector3 min, Vector3 max)
     {
         Blocks.Solid(room, "Toilet", min, max, Palette.Porcelain);
-        var parts = room.CreateChild("ToiletParts");
         Blocks.Box(parts, "ToiletLid", new(min.X + 0.08f, max.Y, min.Z + 0.02f), new(max.X + 0.02f, max.Y + 0.05f, max.Z - 0.02f), Palette.WarmWhite);
         Blocks.Box(parts, "Cistern", new(min.X - 0.1f, max.Y, min.Z + 0.05f), new(min.X + 0.12f, max.Y + 0.42f, max.Z - 0.05f), Palette.Porcelain);
         var z = (min.Z + max.Z) / 2;

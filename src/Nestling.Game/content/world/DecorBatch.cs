@@ -1,0 +1,65 @@
+using System.Numerics;
+using Nestling.Engine.Physics;
+using Nestling.Engine.Rendering;
+using Nestling.Engine.Scenes;
+
+namespace Nestling.Game.content.world;
+
+/// <summary>
+/// Folds the still decoration under a group into one mesh per colour, so that a furnished room draws about as many
+/// meshes as it has colours. Parts that glow, share a material, see through, or are solid stay as they are; the folded
+/// parts keep their objects (and any colliders beside them) with their renderers switched off.
+/// </summary>
+public static class DecorBatch
+{
+    public const string BatchName = "DecorBatch";
+
+    /// <summary>Merges the still parts under <paramref name="group"/> into batches that are its children.</summary>
+    public static void Merge(SceneObject group)
+    {
+        Matrix4x4.Invert(group.Transform.LocalToWorld, out var toGroup);
+        var batches = new Dictionary<Color, List<MeshBatch>>();
+        Collect(group, toGroup, batches);
+        var n = 0;
+        foreach (var (color, list) in batches)
+        {
+            foreach (var batch in list)
+            {
+                var obj = group.CreateChild(BatchName + n++);
+                var renderer = obj.AddComponent<MeshRenderer>();
+                renderer.Mesh = batch.ToMesh();
+                renderer.Color = color;
+            }
+        }
+    }
+
+    private static void Collect(SceneObject obj, Matrix4x4 toGroup, Dictionary<Color, List<MeshBatch>> batches)
+    {
+        if (obj.GetComponent<MeshRenderer>() is { Enabled: true } renderer && Folds(obj, renderer))
+        {
+            var color = renderer.Color;
+            if (!batches.TryGetValue(color, out var list))
+            {
+                list = [new MeshBatch()];
+                batches.Add(color, list);
+            }
+
+            if (!list[^1].Fits(renderer.Mesh.Shape))
+            {
+                list.Add(new MeshBatch());
+            }
+
+            list[^1].Add(renderer.Mesh.Shape, obj.Transform.LocalToWorld * toGroup);
+            renderer.Enabled = false;
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            Collect(child.SceneObject, toGroup, batches);
+        }
+    }
+
+    private static bool Folds(SceneObject obj, MeshRenderer renderer) =>
+        renderer.Mesh.Shape != PrimitiveShape.Custom && !renderer.Unlit && renderer.SharedMaterial is null && renderer.Surface == Surface.Plain && renderer.Highlight == 0
+        && renderer.Color.A == 255 && obj.GetComponent<Collider>() is null;
+}
