@@ -36,7 +36,9 @@ internal static class SurfaceShaders
             vec3 n = normalize(surfaceNormal);
             vec3 a = abs(n);
             vec2 uv = a.y >= max(a.x, a.z) ? surfacePosition.xz : (a.x >= a.z ? surfacePosition.zy : surfacePosition.xy);
-            vec3 pattern = texture(texture0, uv / tileSize).rgb * patternGain;
+            // Brightened back to the flat colour on average, but never past white, where a pale surface would lose it.
+            float headroom = 1.0 / max(max(lit.r, lit.g), max(lit.b, 0.001));
+            vec3 pattern = texture(texture0, uv / tileSize).rgb * clamp(headroom, 1.0, patternGain);
             vec3 halfway = normalize(normalize(viewPos - surfacePosition) - shineDir);
             float glint = pow(max(dot(n, halfway), 0.0), 48.0) * shine;
             return lit * pattern + vec3(glint);
