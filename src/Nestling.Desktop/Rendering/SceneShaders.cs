@@ -17,7 +17,7 @@ internal static class SceneShaders
         {
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
         #ifdef SURFACES
-            passSurface(vertexPosition, fragNormal);
+            passSurface(vertexPosition, vertexNormal);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }

@@ -14,10 +14,11 @@ internal static class SurfaceShaders
         uniform mat4 matModel;
         out vec3 surfacePosition;
         out vec3 surfaceNormal;
-        void passSurface(vec3 position, vec3 worldNormal)
+        // Its own world normal, so the lit shader may name and light its own however it likes.
+        void passSurface(vec3 position, vec3 normal)
         {
             surfacePosition = (matModel * vec4(position, 1.0)).xyz;
-            surfaceNormal = worldNormal;
+            surfaceNormal = transpose(inverse(mat3(matModel))) * normal;
         }
 
         """;
