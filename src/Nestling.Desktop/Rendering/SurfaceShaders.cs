@@ -40,9 +40,15 @@ internal static class SurfaceShaders
             // Brightened back to the flat colour on average, but never past white, where a pale surface would lose it.
             float headroom = 1.0 / max(max(lit.r, lit.g), max(lit.b, 0.001));
             vec3 pattern = texture(texture0, uv / tileSize).rgb * clamp(headroom, 1.0, patternGain);
-            vec3 halfway = normalize(normalize(viewPos - surfacePosition) - shineDir);
-            float glint = pow(max(dot(n, halfway), 0.0), 48.0) * shine;
-            return lit * pattern + vec3(glint);
+            vec3 shaded = lit * pattern;
+            // Most patterned surfaces are matt; they skip the highlight altogether.
+            if (shine > 0.0)
+            {
+                vec3 halfway = normalize(normalize(viewPos - surfacePosition) - shineDir);
+                shaded += vec3(pow(max(dot(n, halfway), 0.0), 48.0) * shine);
+            }
+
+            return shaded;
         }
 
         """;
