@@ -37,7 +37,7 @@ internal static class SceneShaders
             vec3 lit = mix(colDiffuse.rgb * light, vec3(1.0, 0.86, 0.55), highlight * 0.55) + vec3(highlight * 0.1);
             fragColor = vec4(lit, colDiffuse.a);
         #ifdef SURFACES
-            passSurface(vertexPosition, n);
+            passSurface(vertexPosition, vertexNormal);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
