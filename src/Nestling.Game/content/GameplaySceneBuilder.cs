@@ -72,18 +72,16 @@ public static class GameplaySceneBuilder
         level.tasks = script.Tasks;
         level.playerNo = script.Dress;
         level.panelOnLevelComplete = script.Panel;
+        level.endsTheStory = script.EndsTheStory;
         level._Player = player;
         if (script.ShoppingList.Length > 0)
         {
             ShopLevel.AddShoppingList(definition, script.ShoppingList);
         }
 
-        if (script.CanContinue)
-        {
-            var resumable = definition.AddComponent<ResumableLevel>();
-            resumable.number = script.Number;
-            resumable.contentVersion = script.ContentVersion;
-        }
+        var resumable = definition.AddComponent<ResumableLevel>();
+        resumable.number = script.Number;
+        resumable.contentVersion = script.ContentVersion;
 
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;

@@ -41,7 +41,7 @@ public sealed class GalleryDirector : Component
     /// <summary>Whether the level being played is a run played to be lost; the pilot says.</summary>
     public Func<bool> losing = static () => false;
 
-    public GalleryDirector() => _watch = new SceneWatch(Queue, () => losing());
+    public GalleryDirector() => _watch = new SceneWatch(Queue, () => losing(), () => _due.Count == 0 && _shooting is null);
 
     /// <summary>The names of the pictures written, in the order taken.</summary>
     public IReadOnlyList<string> Taken => _taken;

@@ -8,7 +8,8 @@ namespace Nestling.Game.gallery;
 /// <summary>
 /// The names of the gallery's pictures, all in one place: the menu tour's ("menu-main", "settings-sound"), the
 /// shop's ("shop-list"), and each level's: its start, every task after the first, every moment it marks and its
-/// result ("level-07-start", "level-07-task-2", "level-15-moment-planks", "level-07-complete"); the first run's
+/// result ("level-07-start", "level-07-task-2", "level-15-moment-planks", "level-07-complete"), and after the
+/// story's last level its credits ("level-29-credits"); the first run's
 /// opening cutscene before them ("opening-moment-wake"); a level with a fail cutscene, played a second time to be
 /// lost, adds that cutscene's moments and the game-over screen ("level-07-lost-moment-caught", "level-07-lost-game-over"). Conversations, objective cards and tutorials come on top of
 /// a level's plan, as many as it has ("level-03-conversation-1").
@@ -63,6 +64,9 @@ public static class GalleryPlan
 
     public static string Complete(int number) => LevelName(number) + "-complete";
 
+    /// <summary>The credits the story's last level rolls after its result.</summary>
+    public static string Credits(int number) => LevelName(number) + "-credits";
+
     /// <summary>"level-07-lost": what the pictures of level 7's second run, the one played to be lost, begin with.</summary>
     public static string Lost(int number) => LevelName(number) + "-lost";
 
@@ -91,6 +95,11 @@ public static class GalleryPlan
 
         AddMoments(shots, LevelName(level.Number), level.GalleryMoments);
         shots.Add(Complete(level.Number));
+        if (level.EndsTheStory)
+        {
+            shots.Add(Credits(level.Number));
+        }
+
         return shots;
     }
 

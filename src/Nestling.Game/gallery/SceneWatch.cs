@@ -8,10 +8,11 @@ namespace Nestling.Game.gallery;
 /// What the pictures of the scene being played wait for: the level (or the opening cutscene) and, of it, its objective
 /// card, tutorial, start, each new task, each conversation's first line typed out, and its result. A level played
 /// again to be lost (<paramref name="losing"/>) has been pictured already: of it only its fail cutscene's lines and the
-/// game-over screen. Looked at once a frame and whenever the pilot is about to act; each picture is asked for once,
-/// through <paramref name="queue"/>.
+/// game-over screen. The story's last level goes on to its credits once its result has been pictured
+/// (<paramref name="idle"/>: no picture due). Looked at once a frame and whenever the pilot is about to act; each
+/// picture is asked for once, through <paramref name="queue"/>.
 /// </summary>
-internal sealed class SceneWatch(Action<string, double> queue, Func<bool> losing)
+internal sealed class SceneWatch(Action<string, double> queue, Func<bool> losing, Func<bool> idle)
 {
     public const double StartSettleSeconds = 0.6;
 
@@ -23,6 +24,9 @@ internal sealed class SceneWatch(Action<string, double> queue, Func<bool> losing
 
     public const double LineSettleSeconds = 0.1;
 
+    /// <summary>The first names roll up into the middle of the screen.</summary>
+    public const double CreditsSettleSeconds = 5;
+
     private bool _openingShown;
     private bool _lost;
     private int _number;
@@ -31,6 +35,7 @@ internal sealed class SceneWatch(Action<string, double> queue, Func<bool> losing
     private bool _tutorialTaken;
     private bool _started;
     private bool _completed;
+    private bool _credits;
     private int _lastTask;
     private int _conversations;
     private bool _dialogueShown;
@@ -89,7 +94,7 @@ internal sealed class SceneWatch(Action<string, double> queue, Func<bool> losing
             : Level is not null ? GalleryPlan.LevelName(_number)
             : opening ? GalleryPlan.Opening : GalleryPlan.Menu;
         _statement = Level is not null ? LevelCatalog.All[_number - 1].Statement : string.Empty;
-        _objectiveTaken = _tutorialTaken = _started = _completed = false;
+        _objectiveTaken = _tutorialTaken = _started = _completed = _credits = false;
         _lastTask = 1;
         _conversations = 0;
         _dialogueShown = _lineAwaited = false;
@@ -128,6 +133,14 @@ internal sealed class SceneWatch(Action<string, double> queue, Func<bool> losing
         {
             _completed = true;
             queue(GalleryPlan.Complete(_number), CompleteSettleSeconds);
+        }
+
+        // Next, as a player presses it on the result card, rolls the credits.
+        if (_completed && !_credits && Level is { endsTheStory: true } && idle())
+        {
+            _credits = true;
+            hud.GameCompleteScreenBtnsClicked(0);
+            queue(GalleryPlan.Credits(_number), CreditsSettleSeconds);
         }
     }
 

@@ -57,7 +57,9 @@ public sealed class GalleryRunTests
         Assert.Equal(GalleryPlan.Start(number), won.First(n =>
             !n.EndsWith("objective", StringComparison.Ordinal) && !n.EndsWith("tutorial", StringComparison.Ordinal)
             && !n.Contains("-conversation-", StringComparison.Ordinal) && !IsMoment(n)));
-        Assert.Equal(GalleryPlan.Complete(number), won[^1]);
+        // The story's last level goes on from its result to the credits.
+        Assert.Equal(GalleryPlan.Complete(number), won[level.EndsTheStory ? ^2 : ^1]);
+        Assert.Equal(level.EndsTheStory ? GalleryPlan.Credits(number) : GalleryPlan.Complete(number), won[^1]);
         Assert.All(lost, name => Assert.StartsWith(GalleryPlan.Lost(number) + "-", name, StringComparison.Ordinal));
         Assert.Equal(GalleryPlan.LostShots(level).Count > 0 ? GalleryPlan.GameOver(number) : null, lost.LastOrDefault());
     }

@@ -64,6 +64,16 @@ public sealed class Level08 : LevelScript
         var bench = context.Step("SitOnTheBench");
 
         var biscuit = Biscuit(area, player);
+
+        // He waits on the pavement outside the gate until she comes through it, then keeps at her heels.
+        biscuit.target = null;
+        var gate = context.TriggerZone(walk, "OutOfTheGate", Town.Gate + new Vector3(0, 0, -1.2f), new Vector3(3, 2, 1.6f));
+        gate.OnTrigger.Link(() =>
+        {
+            context.Scope.SetActive(gate.SceneObject, false);
+            context.Scope.Set(biscuit, player.Transform, static f => f.target, static (f, value) => f.target = value);
+        });
+        context.WhenResumed(_ => context.Scope.Set(biscuit, player.Transform, static f => f.target, static (f, value) => f.target = value));
         var (hale, round) = MrsHale(context, area);
 
         // Into the park through the gap in the hedge by the crossing.

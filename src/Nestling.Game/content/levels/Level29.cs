@@ -65,6 +65,8 @@ public sealed class Level29 : LevelScript
 
     public override int Dress => DressNumbers.SummerDress;
 
+    public override bool EndsTheStory => true;
+
     public override string[] GalleryMoments { get; } = ["stroller", "hello", Level29FamilyPhoto.PhotoMoment];
 
     public override Vector3 PlayerStart => Start;
@@ -80,7 +82,6 @@ public sealed class Level29 : LevelScript
         var walk = area.CreateChild("WalkToThePark");
         var hello = context.Step("SayHello");
         var photo = context.Step("FamilyPhoto");
-        context.Definition.endsTheStory = true;
         context.CameraStartsFacing(PlayerYaw);
 
         var stroller = new Stroller(area, StrollerName);

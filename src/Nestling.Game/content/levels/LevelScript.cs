@@ -37,9 +37,6 @@ public abstract class LevelScript
     /// </summary>
     public virtual int ContentVersion => 1;
 
-    /// <summary>Whether a level left part way is offered to be continued from its last task; otherwise it starts over.</summary>
-    public virtual bool CanContinue => true;
-
     public virtual bool HasTimer => false;
 
     /// <summary>Whole seconds; used only when <see cref="HasTimer"/> is set.</summary>
@@ -47,6 +44,9 @@ public abstract class LevelScript
 
     /// <summary>The dress Maya wears (3 and 4 show the pregnancy).</summary>
     public virtual int Dress => DressNumbers.Pyjamas;
+
+    /// <summary>The story's last level: its level-complete screen offers the credits instead of a next level.</summary>
+    public virtual bool EndsTheStory => false;
 
     /// <summary>The level's play area is built, so a player (and the autoplay) can finish it.</summary>
     public virtual bool IsPlayable => false;

@@ -13,7 +13,7 @@ public static class Bath
     /// <summary>The tub filling <paramref name="min"/> to <paramref name="max"/>, its taps against the north end.</summary>
     public static void Build(SceneObject room, SceneObject parts, Vector3 min, Vector3 max)
     {
-        Blocks.Solid(room, "Bathtub", min, max, Palette.Porcelain);
+        Blocks.Finish(Blocks.Solid(room, "Bathtub", min, max, Palette.Porcelain), Surfaces.Enamel);
         Blocks.Box(room, "BathWater", new(min.X + 0.15f, max.Y - 0.1f, min.Z + 0.15f), new(max.X - 0.15f, max.Y - 0.02f, max.Z - 0.15f), Palette.Sky);
         Blocks.Box(parts, "BathRimEast", new(max.X - 0.14f, max.Y, min.Z), new(max.X + 0.03f, max.Y + 0.05f, max.Z), Palette.Porcelain);
         Blocks.Box(parts, "BathRimSouth", new(min.X, max.Y, min.Z - 0.02f), new(max.X, max.Y + 0.05f, min.Z + 0.14f), Palette.Porcelain);

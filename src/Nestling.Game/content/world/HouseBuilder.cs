@@ -220,7 +220,7 @@ public static class HouseBuilder
     private static void BuildGarden(SceneObject root)
     {
         var garden = root.CreateChild("Garden");
-        Blocks.Box(garden, "Path", new(-4.6f, 0, -20f), new(-3.4f, 0.02f, South), Palette.Cream);
+        Blocks.Finish(Blocks.Box(garden, "Path", new(-4.6f, 0, -20f), new(-3.4f, 0.02f, South), Palette.Cream), Surfaces.Paving);
         for (var i = 0; i < 4; i++)
         {
             var x = -8f + (i * 5f);
