@@ -24,7 +24,7 @@ public static class NurseryDecor
         var shelf = room.CreateChild("NurseryShelfThings");
         ShelfThings(shelf);
 
-        var rug = Rug.Build(room, RugName, new(6.1f, 2.9f), new(8.9f, 4.6f), Palette.Lavender, Palette.Mint, Palette.WarmWhite, lift: PlankThickness);
+        var rug = Rug.Build(room, RugName, new(6.1f, 2.9f), new(8.9f, 4.6f), Palette.Sage, Palette.Lavender, Palette.WarmWhite, lift: PlankThickness);
         DecorBatch.Merge(rug);
         rug.SetActive(false);
 
