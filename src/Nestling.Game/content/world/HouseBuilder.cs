@@ -30,17 +30,26 @@ public static class HouseBuilder
         var root = world.CreateObject("House");
         var doors = root.CreateChild(DoorsName);
         BuildGround(root);
-        BuildWalls(root);
+        var walls = BuildWalls(root);
         BuildBedroom(root, doors);
-        BuildBathroom(root, doors);
-        BuildKitchen(root, doors);
-        BuildLivingRoom(root);
+        var bathroom = BuildBathroom(root, doors);
+        var kitchen = BuildKitchen(root, doors);
+        var living = BuildLivingRoom(root);
         BuildNursery(root);
         BuildGarden(root);
-        BedroomDecor.Build(root);
+        var bedroom = BedroomDecor.Build(root);
         GardenDecor.Build(root);
         HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
-        HouseWindows.Build(root);
+        var windows = HouseWindows.Build(root);
+
+        // What hangs on a wall fades with it, so it stays a mesh of its own; the rest of the still decoration folds
+        // into a mesh per colour.
+        var hung = HouseCutaway.Mark(root, walls);
+        foreach (var decor in (ReadOnlySpan<SceneObject>)[walls, bathroom, kitchen, living, bedroom, windows])
+        {
+            DecorBatch.Merge(decor, hung.Contains);
+        }
+
         return root;
     }
 
@@ -54,7 +63,7 @@ public static class HouseBuilder
         Floor(root, "FloorKitchen", Rooms[Kitchen], Palette.KitchenTile, Surfaces.FloorTiles);
     }
 
-    private static void BuildWalls(SceneObject root)
+    private static SceneObject BuildWalls(SceneObject root)
     {
         var walls = root.CreateChild("Walls");
 
@@ -89,6 +98,8 @@ public static class HouseBuilder
             var wide = doorway.RoomA == LivingRoom && doorway.RoomB == Kitchen;
             Trim.DoorFrame(frames, "DoorFrame" + i, doorway.At, doorway.InWallAlongX, wide ? 2.4f : DoorWidth);
         }
+
+        return walls;
     }
 
     private static void Floor(SceneObject root, string name, RoomArea room, Color color, Surface surface) =>
@@ -118,7 +129,7 @@ public static class HouseBuilder
         Blocks.Box(room, "Rug", new(-2.4f, 0.02f, 3f), new(0.4f, 0.03f, 4.6f), Palette.Peach);
     }
 
-    private static void BuildBathroom(SceneObject root, SceneObject doors)
+    private static SceneObject BuildBathroom(SceneObject root, SceneObject doors)
     {
         var room = root.CreateChild("Bathroom");
         var decor = room.CreateChild("BathroomDecor");
@@ -128,33 +139,33 @@ public static class HouseBuilder
         // Tiles to waist height behind the bath, the basin and the toilet.
         Blocks.Finish(Blocks.Box(room, "TilesNorth", new(west, 0, north - 0.012f), new(BathroomEastX - (T / 2), 1.1f, north), Palette.Mint), Surfaces.SmallTiles);
         Blocks.Finish(Blocks.Box(room, "TilesWest", new(west, 0, MiddleZ + (T / 2)), new(west + 0.012f, 1.1f, north), Palette.Mint), Surfaces.SmallTiles);
-        Blocks.Box(room, "TilesNorthTrim", new(west, 1.1f, north - 0.02f), new(BathroomEastX - (T / 2), 1.14f, north), Palette.WarmWhite);
-        Blocks.Box(room, "TilesWestTrim", new(west, 1.1f, MiddleZ + (T / 2)), new(west + 0.02f, 1.14f, north), Palette.WarmWhite);
+        Blocks.Box(decor, "TilesNorthTrim", new(west, 1.1f, north - 0.02f), new(BathroomEastX - (T / 2), 1.14f, north), Palette.WarmWhite);
+        Blocks.Box(decor, "TilesWestTrim", new(west, 1.1f, MiddleZ + (T / 2)), new(west + 0.02f, 1.14f, north), Palette.WarmWhite);
 
         Bath.Build(room, decor, new(-9.9f, 0, 4.6f), new(-8.3f, 0.6f, 7.9f));
         Basin.Build(room, decor, new(-8f, 0, 7.4f), new(-7.2f, 0.85f, 7.9f), 1.2f, 2f);
         WallCabinet.Build(room, doors, Cabinet);
         Toilet.Build(room, decor, new(-9.8f, 0, 2.3f), new(-9.2f, 0.45f, 3f));
         Blocks.Box(room, "BathMat", new(-8f, 0.02f, 4.2f), new(-6.8f, 0.03f, 5.8f), Palette.Rose);
-        TowelRail(room, BathroomEastX - (T / 2));
+        TowelRail(decor, BathroomEastX - (T / 2));
         PottedPlant.Bush(decor, "BathroomPlant", new(-5.5f, 0, 7.45f), 0.8f, solid: true);
         Blocks.Block(decor, "LaundryBasket", Mesh.Cylinder, new(-5.5f, 0.25f, 2.5f), new(0.5f, 0.5f, 0.5f), Palette.Honey);
         Blocks.Block(decor, "LaundryTowel", Mesh.Sphere, new(-5.5f, 0.5f, 2.5f), new(0.42f, 0.16f, 0.42f), Palette.Lavender);
         Blocks.Collider(decor, "LaundryBasketBody", new(-5.75f, 0, 2.25f), new(-5.25f, 0.5f, 2.75f));
-        DecorBatch.Merge(decor);
+        return decor;
     }
 
     // A rail on the wall by the door with a towel folded over it.
-    private static void TowelRail(SceneObject room, float wallX)
+    private static void TowelRail(SceneObject decor, float wallX)
     {
-        Blocks.Box(room, "TowelRail", new(wallX - 0.08f, 1.08f, 6.2f), new(wallX - 0.05f, 1.11f, 7.3f), Palette.Steel);
-        Blocks.Box(room, "TowelRailBracketA", new(wallX - 0.08f, 1.08f, 6.2f), new(wallX, 1.11f, 6.23f), Palette.Steel);
-        Blocks.Box(room, "TowelRailBracketB", new(wallX - 0.08f, 1.08f, 7.27f), new(wallX, 1.11f, 7.3f), Palette.Steel);
-        Blocks.Box(room, "Towel", new(wallX - 0.11f, 0.55f, 6.32f), new(wallX - 0.03f, 1.13f, 7.18f), Palette.Petal);
-        Blocks.Box(room, "TowelStripe", new(wallX - 0.115f, 0.66f, 6.32f), new(wallX - 0.105f, 0.72f, 7.18f), Palette.WarmWhite);
+        Blocks.Box(decor, "TowelRail", new(wallX - 0.08f, 1.08f, 6.2f), new(wallX - 0.05f, 1.11f, 7.3f), Palette.Steel);
+        Blocks.Box(decor, "TowelRailBracketA", new(wallX - 0.08f, 1.08f, 6.2f), new(wallX, 1.11f, 6.23f), Palette.Steel);
+        Blocks.Box(decor, "TowelRailBracketB", new(wallX - 0.08f, 1.08f, 7.27f), new(wallX, 1.11f, 7.3f), Palette.Steel);
+        Blocks.Box(decor, "Towel", new(wallX - 0.11f, 0.55f, 6.32f), new(wallX - 0.03f, 1.13f, 7.18f), Palette.Petal);
+        Blocks.Box(decor, "TowelStripe", new(wallX - 0.115f, 0.66f, 6.32f), new(wallX - 0.105f, 0.72f, 7.18f), Palette.WarmWhite);
     }
 
-    private static void BuildKitchen(SceneObject root, SceneObject doors)
+    private static SceneObject BuildKitchen(SceneObject root, SceneObject doors)
     {
         var room = root.CreateChild("Kitchen");
         var decor = room.CreateChild("KitchenDecor");
@@ -165,18 +176,17 @@ public static class HouseBuilder
         DiningSet.Chair(room, "ChairNorth", new Vector3(Table.X, 0, Table.Z + 1.15f), 180);
         FruitBowl.Build(room, decor, new(Table.X + 0.3f, 0.78f, Table.Z));
         var wall = MiddleZ - (T / 2);
-        Clock.Build(room, "KitchenClock", new(4f, 2.05f, wall), -Vector3.UnitZ);
-        WallPicture.Build(room, "PictureLemons", new(8.5f, 1.7f, wall), -Vector3.UnitZ, new(0.55f, 0.7f), Palette.Mint, Palette.Sage, Palette.Mustard, Palette.Honey);
+        Clock.Build(decor, "KitchenClock", new(4f, 2.05f, wall), -Vector3.UnitZ);
+        WallPicture.Build(decor, "PictureLemons", new(8.5f, 1.7f, wall), -Vector3.UnitZ, new(0.55f, 0.7f), Palette.Mint, Palette.Sage, Palette.Mustard, Palette.Honey);
         PottedPlant.Tall(decor, "KitchenPlant", new(2.5f, 0, 1.5f), 1.3f, solid: true);
         Rug.Build(decor, "KitchenRug", new(4f, -2.55f), new(6.4f, -0.65f), Palette.Denim, Palette.DustyBlue, Palette.Mustard);
         Dresser.Build(decor, "Dresser", new(LivingEastX + (T / 2), 0, -4.9f), Vector3.UnitX);
-        DecorBatch.Merge(decor);
+        return decor;
     }
 
-    private static void BuildLivingRoom(SceneObject root)
+    private static SceneObject BuildLivingRoom(SceneObject root)
     {
         var room = root.CreateChild("LivingRoom");
-        // What stands in the room folds into batches; what hangs on a wall stays apart, to fade with its wall.
         var decor = room.CreateChild("LivingRoomDecor");
         Sofa.Build(room, decor, new(-8.6f, 0, -5.8f), new(-5.4f, 0, -4.8f));
         CoffeeTable.Build(decor, new(-7.6f, 0, -3.9f), new(-6.4f, 0.4f, -3.2f));
@@ -187,15 +197,15 @@ public static class HouseBuilder
         Bookshelf.Build(decor, "Bookshelf", new(-5f, 0, MiddleZ - (T / 2)), -Vector3.UnitZ, new(1.2f, 1.8f, 0.34f), 4);
         PottedPlant.Bush(decor, "BookshelfPlant", new(-5.3f, 1.8f, 1.76f), 0.4f);
         var wall = MiddleZ - (T / 2);
-        WallPicture.Build(room, "PictureHills", new(-7.6f, 1.75f, wall), -Vector3.UnitZ, new(0.9f, 0.65f), Palette.Sky, Palette.Grass, Palette.Gold, Palette.Walnut);
-        WallPicture.Build(room, "PictureSunset", new(-6.4f, 1.85f, wall), -Vector3.UnitZ, new(0.5f, 0.6f), Palette.Blush, Palette.Terracotta, Palette.Mustard, Palette.Honey);
-        WallPicture.Build(room, "PictureMeadow", new(-2.4f, 1.6f, wall), -Vector3.UnitZ, new(0.6f, 0.8f), Palette.Mint, Palette.Sage, Palette.Petal, Palette.Birch);
-        Clock.Build(room, "LivingClock", new(-3.7f, 2.15f, wall), -Vector3.UnitZ);
+        WallPicture.Build(decor, "PictureHills", new(-7.6f, 1.75f, wall), -Vector3.UnitZ, new(0.9f, 0.65f), Palette.Sky, Palette.Grass, Palette.Gold, Palette.Walnut);
+        WallPicture.Build(decor, "PictureSunset", new(-6.4f, 1.85f, wall), -Vector3.UnitZ, new(0.5f, 0.6f), Palette.Blush, Palette.Terracotta, Palette.Mustard, Palette.Honey);
+        WallPicture.Build(decor, "PictureMeadow", new(-2.4f, 1.6f, wall), -Vector3.UnitZ, new(0.6f, 0.8f), Palette.Mint, Palette.Sage, Palette.Petal, Palette.Birch);
+        Clock.Build(decor, "LivingClock", new(-3.7f, 2.15f, wall), -Vector3.UnitZ);
 
         // Over the sofa and by the front door, on the south wall.
         var south = South + (T / 2);
-        WallPicture.Build(room, "PictureOverSofa", new(-7f, 1.65f, south), Vector3.UnitZ, new(1.2f, 0.7f), Palette.Sky, Palette.Sage, Palette.Petal, Palette.Walnut);
-        CoatHooks.Build(room, "CoatHooks", new(-2.4f, 1.65f, south), Vector3.UnitZ);
+        WallPicture.Build(decor, "PictureOverSofa", new(-7f, 1.65f, south), Vector3.UnitZ, new(1.2f, 0.7f), Palette.Sky, Palette.Sage, Palette.Petal, Palette.Walnut);
+        CoatHooks.Build(decor, "CoatHooks", new(-2.4f, 1.65f, south), Vector3.UnitZ);
 
         // A reading corner by the kitchen: an armchair and a little table with a mug and a book.
         Armchair.Build(decor, "ReadingChair", new(0.9f, 0, -5.05f), Vector3.Normalize(new Vector3(-1, 0, 1)), Palette.Mustard, Palette.Petal);
@@ -205,7 +215,7 @@ public static class HouseBuilder
         Blocks.Block(decor, "SideTableMug", Mesh.Cylinder, new(0.12f, 0.62f, -5.5f), new(0.08f, 0.1f, 0.08f), Palette.DustyBlue);
         Blocks.Box(decor, "SideTableBook", new(-0.1f, 0.57f, -5.7f), new(0.1f, 0.6f, -5.45f), Palette.Sage);
         Blocks.Collider(decor, "SideTableBody", new(-0.18f, 0, -5.78f), new(0.28f, 0.57f, -5.32f));
-        DecorBatch.Merge(decor);
+        return decor;
     }
 
     private static void BuildNursery(SceneObject root)
