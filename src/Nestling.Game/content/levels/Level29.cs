@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nestling.Engine.Packages.Navigation;
-using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
@@ -9,8 +8,6 @@ using Nestling.Game.content.cutscenes;
 using Nestling.Game.content.dialogue;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
-using Nestling.Game.content.world;
-using Nestling.Game.cutscenes;
 using static Nestling.Game.content.world.Town;
 
 namespace Nestling.Game.content.levels;
