@@ -79,12 +79,9 @@ public static class GameplaySceneBuilder
             ShopLevel.AddShoppingList(definition, script.ShoppingList);
         }
 
-        if (script.CanContinue)
-        {
-            var resumable = definition.AddComponent<ResumableLevel>();
-            resumable.number = script.Number;
-            resumable.contentVersion = script.ContentVersion;
-        }
+        var resumable = definition.AddComponent<ResumableLevel>();
+        resumable.number = script.Number;
+        resumable.contentVersion = script.ContentVersion;
 
         var start = definition.CreateChild("PlayerStart");
         start.Transform.Position = script.PlayerStart;

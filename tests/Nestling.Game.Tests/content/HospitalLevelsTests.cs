@@ -1,7 +1,13 @@
+using System.Numerics;
+using Nestling.Engine.Animation;
+using Nestling.Engine.UI;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
 using Nestling.Game.content.dialogue;
 using Nestling.Game.content.levels;
+using Nestling.Game.content.world;
+using Nestling.Game.cutscenes;
+using Nestling.Game.level;
 using Nestling.Game.tasks;
 using Nestling.Game.Tests.autoplay;
 
@@ -59,15 +65,15 @@ public sealed class HospitalLevelsTests
 
         // Their hands reach each other and stay together while the last bar fills, up to the baby.
         Assert.True(host.RunUntil(() => context.FindInLevel(Level26.BabyName) is { ActiveInHierarchy: true }, 60 * 30), output.ToString());
-        var leo = context.FindInLevel("Leo")!.GetComponent<Engine.Animation.Animator>()!;
-        var hers = player.animator.GetBoneTransform(Engine.Animation.HumanBone.RightHand)!.Position;
-        var his = leo.GetBoneTransform(Engine.Animation.HumanBone.RightHand)!.Position;
-        Assert.InRange(System.Numerics.Vector3.Distance(hers, his), 0, 0.25f);
+        var leo = context.FindInLevel("Leo")!.GetComponent<Animator>()!;
+        var hers = player.animator.GetBoneTransform(HumanBone.RightHand)!.Position;
+        var his = leo.GetBoneTransform(HumanBone.RightHand)!.Position;
+        Assert.InRange(Vector3.Distance(hers, his), 0, 0.25f);
         Assert.Equal("Meet your baby", TaskText(host.World.GamePlayManager!));
 
         Assert.True(host.RunUntil(() => pilot.Finished, 60 * 120), output.ToString());
         Assert.True(pilot.AllCompleted, output.ToString());
-        var log = hud()._DialoguesScreen!.GetComponent<Game.cutscenes.DialogueScreen>()!.Log;
+        var log = hud()._DialoguesScreen!.GetComponent<DialogueScreen>()!.Log;
         var said = Enumerable.Range(0, log.Count).Select(i => log[i].Line).ToList();
         var start = StoryScript.For(26, StoryScript.Start).Lines.Select(l => l.Text).ToList();
         Assert.Equal(start, said.Where(start.Contains));
@@ -89,18 +95,18 @@ public sealed class HospitalLevelsTests
         Assert.NotSame(arms.Transform, cot);
 
         // Before the lift's event she is still in the cot, after it in the arms that go with Maya.
-        Assert.True(host.RunUntil(() => baby.GetComponent<Engine.Animation.Animator>()!.CurrentStateName == Level27.LiftedClip, 60 * 20), output.ToString());
+        Assert.True(host.RunUntil(() => baby.GetComponent<Animator>()!.CurrentStateName == Level27.LiftedClip, 60 * 20), output.ToString());
         Assert.Same(cot, baby.Transform.Parent);
         Assert.True(host.RunUntil(() => baby.Transform.Parent == arms.Transform, 60));
         Assert.Same(player.Transform, arms.Transform.Parent);
         Assert.True(host.RunUntil(() => context.FindInLevel(Level27.ShowZoneName) is { ActiveInHierarchy: true } && ClinicVisit.OnFoot(context), 60 * 120), output.ToString());
         Assert.Same(arms.Transform, baby.Transform.Parent);
         Assert.True(player.ikActive);
-        Assert.InRange(System.Numerics.Vector3.Distance(baby.Transform.Position, player.Transform.Position + new System.Numerics.Vector3(0, 1, 0)), 0, 0.5f);
+        Assert.InRange(Vector3.Distance(baby.Transform.Position, player.Transform.Position + new Vector3(0, 1, 0)), 0, 0.5f);
 
         Assert.True(host.RunUntil(() => pilot.Finished, 60 * 120), output.ToString());
         Assert.True(pilot.AllCompleted, output.ToString());
-        Assert.InRange(AutoplayContext.FlatDistance(baby.Transform.Position, Game.content.world.Nursery.CribSpot), 0, 0.05f);
+        Assert.InRange(AutoplayContext.FlatDistance(baby.Transform.Position, Nursery.CribSpot), 0, 0.05f);
         Assert.Null(player.rightHandObj);
 
         // The next level finds Maya with empty arms.
@@ -109,6 +115,6 @@ public sealed class HospitalLevelsTests
         Assert.Null(player.leftHandObj);
     }
 
-    private static string TaskText(Game.level.GamePlayManager level) =>
-        level._UIManager!._CurrentTaskUI!.Transform.GetChild(0).SceneObject.GetComponent<Engine.UI.UiText>()!.Text;
+    private static string TaskText(GamePlayManager level) =>
+        level._UIManager!._CurrentTaskUI!.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!.Text;
 }

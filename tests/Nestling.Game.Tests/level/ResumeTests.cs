@@ -30,7 +30,7 @@ public sealed class ResumeTests
         var data = new TheoryData<int, int>();
         foreach (var level in LevelCatalog.All)
         {
-            for (var task = 1; level.IsPlayable && level.CanContinue && task < level.Tasks.Length; task++)
+            for (var task = 1; level.IsPlayable && task < level.Tasks.Length; task++)
             {
                 data.Add(level.Number, task);
             }
@@ -296,6 +296,22 @@ public sealed class ResumeTests
         var continued = $"level {number} continued from task {saved} \"{TaskText(manager)}\": ";
         Assert.True(host.RunUntil(() => pilot.Finished, LevelFrames), continued + output);
         Assert.True(pilot.AllCompleted, continued + output);
+    }
+
+    [Fact]
+    public void Breathe_continued_on_the_delivery_bed_keeps_Maya_lying_there_once_the_controls_are_back()
+    {
+        var (folder, step) = PlayUntilSaved(26, 1);
+        using var host = TestWorlds.CreateHost(folder);
+        var pilot = Continue(host, 26, step);
+        var manager = WaitUntilContinued(host);
+        host.RunSeconds(2);
+
+        var player = manager._CurrentPlayer!;
+        Assert.True(manager.PlayerControlsHandedOver);
+        Assert.True(player.stopMovement);
+        Assert.Equal(StoryClips.Sleep, player.animator!.CurrentStateName);
+        Finish(host, pilot);
     }
 
     /// <summary>

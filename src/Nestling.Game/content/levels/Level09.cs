@@ -78,6 +78,7 @@ public sealed class Level09 : LevelScript
         TownTrip.Drive(context, drive, Town.HomeToSalon, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
         {
             TownTrip.GetOutOfTheCar(context, animated: false);
+            TownTrip.FaceTheDoorOnceOut(context, Town.Salon);
             context.Advance(drive, sit, TownTrip.WaitBehindTheFade);
         });
 
@@ -88,7 +89,7 @@ public sealed class Level09 : LevelScript
         seat.Transform.Rotation = LevelActor.Yaw(-90);
         var hair = Level09Hair.Build(area, hud, player, sam, manager);
         var chair = context.ActionZone(sit, "ChairZone", Town.SalonChairBehind, new Vector3(1.4f, 1.8f, 1.4f), SitLabel, null, facing: -Vector3.UnitX);
-        TownTrip.Marker(chair.SceneObject, 2.2f);
+        TownTrip.Marker(chair.SceneObject, 3.2f);
         chair.OnDoAction.Link(() =>
         {
             SitDown(context, seat.Transform);

@@ -84,6 +84,7 @@ public sealed class Level12 : LevelScript
         TownTrip.Drive(context, drive, Town.HomeToGym, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
         {
             TownTrip.GetOutOfTheCar(context, animated: false);
+            TownTrip.FaceTheDoorOnceOut(context, Town.Gym);
             context.Advance(drive, ride, TownTrip.WaitBehindTheFade);
         });
 
@@ -96,7 +97,7 @@ public sealed class Level12 : LevelScript
         var exercise = ride.CreateChild("Exercise").AddComponent<Excercise>();
         exercise.startDelay = 1f;
         var getOn = context.ActionZone(ride, "BikeZone", Town.GymBikeSide, new Vector3(1.3f, 1.8f, 1.4f), RideLabel, null, facing: Vector3.UnitX);
-        TownTrip.Marker(getOn.SceneObject, 2.2f);
+        TownTrip.Marker(getOn.SceneObject, 3.2f);
         getOn.OnDoAction.Link(() =>
         {
             context.Scope.SetActive(getOn.SceneObject, false);
@@ -111,7 +112,7 @@ public sealed class Level12 : LevelScript
         });
 
         var mat = context.ActionZone(stretch, "MatZone", Town.GymMat, new Vector3(1.8f, 1.8f, 2.6f), StretchLabel, null);
-        TownTrip.Marker(mat.SceneObject, 1.6f);
+        TownTrip.Marker(mat.SceneObject, 3.2f);
         mat.OnDoAction.Link(() =>
         {
             context.Scope.SetActive(mat.SceneObject, false);

@@ -97,6 +97,7 @@ public sealed class Level14 : LevelScript
         TownTrip.Drive(context, drive, Town.HomeToClinic, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
         {
             TownTrip.GetOutOfTheCar(context, animated: false);
+            TownTrip.FaceTheDoorOnceOut(context, Town.Clinic);
             context.Advance(drive, lie, TownTrip.WaitBehindTheFade);
         });
 
@@ -113,7 +114,7 @@ public sealed class Level14 : LevelScript
         scan.objectToEnable = image;
         scan.nextTask = look;
         var bed = context.ActionZone(lie, "ScanBedZone", Town.ClinicScanBedside, new Vector3(1.3f, 1.8f, 2f), LieDownLabel, null, facing: Vector3.UnitX);
-        TownTrip.Marker(bed.SceneObject, 2.3f);
+        TownTrip.Marker(bed.SceneObject, 3.2f);
         bed.OnDoAction.Link(() =>
         {
             context.Scope.SetActive(bed.SceneObject, false);

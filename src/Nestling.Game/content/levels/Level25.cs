@@ -7,6 +7,7 @@ using Nestling.Game.content.dialogue;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
 using Nestling.Game.content.world;
+using Nestling.Game.cutscenes;
 
 namespace Nestling.Game.content.levels;
 
@@ -134,6 +135,16 @@ public sealed class Level25 : LevelScript
             context.Scope.SetActive(leo.Root, false);
         });
 
+        // Continued: the keys may be taken once the bag is in hand, and are gone once taken.
+        context.WhenResumed(task =>
+        {
+            keyZone.Enabled = true;
+            if (task >= 2)
+            {
+                context.Scope.SetActive(keyZone.SceneObject, false);
+            }
+        });
+
         var bay = TownTrip.Drive(context, drive, Town.HomeToHospital, () => manager.SetCurrentTask(0.2f));
         bay.OnParked.Link(() =>
         {
@@ -145,7 +156,7 @@ public sealed class Level25 : LevelScript
     public override void Autoplay(AutoplayRoute route)
     {
         route
-            .WaitUntil(static c => c.FindInLevel(TalkName)?.GetComponent<Game.cutscenes.DialoguesPoint>() is { HasEnded: true }, "the talk with Leo")
+            .WaitUntil(static c => c.FindInLevel(TalkName)?.GetComponent<DialoguesPoint>() is { HasEnded: true }, "the talk with Leo")
             .WalkTo(BagFront, "the bag on the sofa", 0.25f)
             .Press("Take")
             .WaitUntil(static c => c.FindInLevel("CarKeys")?.GetComponent<ActionZone>() is { IsActiveAndEnabled: true }, "the bag in hand")

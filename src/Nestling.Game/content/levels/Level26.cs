@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
+using Nestling.Engine.Time;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
 using Nestling.Game.content.characters;
@@ -9,6 +10,7 @@ using Nestling.Game.content.dialogue;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
 using Nestling.Game.content.world;
+using Nestling.Game.level;
 using Nestling.Game.tasks;
 
 namespace Nestling.Game.content.levels;
@@ -135,7 +137,7 @@ public sealed class Level26 : LevelScript
         leoHand.SetRightHandObject(leoGrip);
 
         // Holding his hand, the last bar fills; then the nurse holds up the baby and the camera turns to her.
-        var baby = BabyBundle.Build(nurseRoot, BabyName);
+        var baby = new SwaddledBaby(nurseRoot, BabyName, Vector3.Zero).Root;
         baby.Transform.LocalPosition = new Vector3(0, 1.1f, 0.28f);
         baby.Transform.LocalRotation = LevelActor.Yaw(90);
         baby.SetActive(false);
@@ -168,12 +170,13 @@ public sealed class Level26 : LevelScript
             context.GalleryMoment("holding-hands", 2);
         });
 
-        // Continued while the last bar fills: their hands go together again and the bar goes on.
+        // Continued on the bed, she stays lying there once the controls are back; while the last bar fills, their
+        // hands go together again and the bar goes on.
         context.WhenResumed(task =>
         {
+            context.Scope.StartRoutine(StayInBed(manager, player));
             if (task == Tasks.Length - 1)
             {
-                player.stopMovement = true;
                 mayaHand.AnimateViaIK(true);
                 leoHand.AnimateViaIK(true);
                 labour.CountProgressFlag = true;
@@ -197,4 +200,14 @@ public sealed class Level26 : LevelScript
         .Press(LieDownLabel)
         .WaitUntil(static c => c.FindInLevel(HoldHandZoneName) is { ActiveInHierarchy: true }, "the breathing")
         .Press(HoldHandLabel);
+
+    private static IEnumerator<Wait> StayInBed(GamePlayManager manager, PlayerController player)
+    {
+        while (!manager.PlayerControlsHandedOver)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        player.stopMovement = true;
+    }
 }

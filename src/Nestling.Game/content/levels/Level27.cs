@@ -29,6 +29,8 @@ public sealed class Level27 : LevelScript
     public const string LiftedClip = "Lifted";
 
     private const string RestingClip = "Resting";
+    private const string RightHandGrip = "RightHandUnderHead";
+    private const string LeftHandGrip = "LeftHandUnderFeet";
 
     /// <summary>Where in her pick-up Maya's hands are under the baby, and the baby's lift begins.</summary>
     private const float LiftBegins = 0.75f;
@@ -60,9 +62,6 @@ public sealed class Level27 : LevelScript
     public override string Statement => "Bring the baby home.";
 
     public override bool IsPlayable => true;
-
-    // The baby in Maya's arms is not among what a continued level lays back yet: this level starts over.
-    public override bool CanContinue => false;
 
     public override string[] Tasks { get; } =
     [
@@ -105,9 +104,7 @@ public sealed class Level27 : LevelScript
         takeZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
-            context.Scope.SetParent(arms.Transform, player.Transform, keepWorld: false);
-            arms.Transform.LocalPosition = ArmsLocal;
-            arms.Transform.LocalRotation = LevelActor.Yaw(90);
+            HoldInArms(context, arms);
             context.Scope.Invoke(() => lifted.Play(LiftedClip), LiftBegins);
             context.Scope.Invoke(() =>
             {
@@ -129,6 +126,22 @@ public sealed class Level27 : LevelScript
         {
             TownTrip.GetIntoTheCar(context, animated: true);
             context.Advance(getIn, drive, TownTrip.WaitToSitDown);
+        });
+
+        // Continued after the cot: the baby in her arms again.
+        context.WhenResumed(task =>
+        {
+            if (task < 1)
+            {
+                return;
+            }
+
+            HoldInArms(context, arms);
+            baby.Transform.SetParent(arms.Transform, keepWorld: false);
+            baby.Transform.LocalPosition = Vector3.Zero;
+            baby.Transform.LocalRotation = Quaternion.Identity;
+            Cradle(player, baby);
+            player.ObjectInHand = baby;
         });
 
         var bay = TownTrip.Drive(context, drive, Town.HospitalToHome, () => manager.SetCurrentTask(0.2f));
@@ -206,7 +219,7 @@ public sealed class Level27 : LevelScript
         var baby = area.CreateChild(BabyName);
         baby.Transform.Position = InTheCot;
         baby.Transform.Rotation = LevelActor.Yaw(180);
-        var bundle = BabyBundle.Build(baby, "Bundle");
+        var bundle = new SwaddledBaby(baby, "Bundle", Vector3.Zero) { Asleep = true }.Root;
         baby.AddComponent<Rig>().SetBone(HumanBone.Hips, bundle.Transform);
         var library = new AnimationLibrary();
         library.Add(new ProceduralClip(RestingClip, 1f, loop: true, static (_, pose) => pose.Clear()));
@@ -222,7 +235,19 @@ public sealed class Level27 : LevelScript
         animator.Library = library;
         animator.DefaultState = RestingClip;
         baby.AddComponent<AnimationEventCaller>();
+
+        // Where Maya's hands go as she carries her.
+        baby.CreateChild(RightHandGrip).Transform.LocalPosition = new Vector3(0.06f, -0.08f, 0.14f);
+        baby.CreateChild(LeftHandGrip).Transform.LocalPosition = new Vector3(-0.06f, -0.08f, -0.14f);
         return baby;
+    }
+
+    /// <summary>Her arms go with her, in front of her chest, until the level ends.</summary>
+    private static void HoldInArms(LevelBuildContext context, SceneObject arms)
+    {
+        context.Scope.SetParent(arms.Transform, context.Player.Transform, keepWorld: false);
+        arms.Transform.LocalPosition = ArmsLocal;
+        arms.Transform.LocalRotation = LevelActor.Yaw(90);
     }
 
     /// <summary>From where the hand-over left her, she settles into the middle of Maya's arms.</summary>
@@ -245,12 +270,8 @@ public sealed class Level27 : LevelScript
     /// <summary>Both her hands go under the bundle, the right under the head and the left under the feet, and stay there.</summary>
     private static void Cradle(PlayerController player, SceneObject baby)
     {
-        var head = baby.CreateChild("RightHandUnderHead").Transform;
-        head.LocalPosition = new Vector3(0.06f, -0.08f, 0.14f);
-        var feet = baby.CreateChild("LeftHandUnderFeet").Transform;
-        feet.LocalPosition = new Vector3(-0.06f, -0.08f, -0.14f);
-        player.SetRightHandObject(head);
-        player.SetLeftHandObject(feet);
+        player.SetRightHandObject(LevelBuildContext.Part(baby, RightHandGrip)?.Transform);
+        player.SetLeftHandObject(LevelBuildContext.Part(baby, LeftHandGrip)?.Transform);
         player.animateFlag = true;
         player.ikActive = true;
     }

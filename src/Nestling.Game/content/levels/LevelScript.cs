@@ -37,9 +37,6 @@ public abstract class LevelScript
     /// </summary>
     public virtual int ContentVersion => 1;
 
-    /// <summary>Whether a level left part way is offered to be continued from its last task; otherwise it starts over.</summary>
-    public virtual bool CanContinue => true;
-
     public virtual bool HasTimer => false;
 
     /// <summary>Whole seconds; used only when <see cref="HasTimer"/> is set.</summary>

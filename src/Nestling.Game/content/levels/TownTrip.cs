@@ -188,6 +188,31 @@ public static class TownTrip
         context.Scope.Invoke(() => player.stopMovement = false, animated ? WaitToGetOut : WaitBehindTheFade);
     }
 
+    /// <summary>
+    /// Once Maya stands beside the car (behind the fade of getting out), turns her and the walking camera towards the
+    /// door of <paramref name="site"/>, so whoever plays sees where to go next and the marker over it.
+    /// </summary>
+    public static void FaceTheDoorOnceOut(LevelBuildContext context, PlaceSite site)
+    {
+        var player = context.Player;
+        context.Scope.Invoke(() =>
+        {
+            var towards = site.Entrance - player.Transform.Position;
+            towards.Y = 0;
+            if (towards.LengthSquared() < 0.01f)
+            {
+                return;
+            }
+
+            player.Transform.Rotation = Engine.Scenes.Transform.LookRotation(Vector3.Normalize(towards), Vector3.UnitY);
+            if (context.Manager._PlayerCamera is { } camera)
+            {
+                context.Scope.Set(camera, MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, static c => c.Yaw, static (c, value) => c.Yaw = value);
+                camera.Snap();
+            }
+        }, WaitBehindTheFade + 0.05f);
+    }
+
     /// <summary>From the house, out through the front door and the garden gate, along the pavement to the car at home.</summary>
     public static AutoplayRoute WalkOutToTheCar(AutoplayRoute route) => route
         .WalkTo(House.FrontDoor + new Vector3(0, 0, 0.8f), "the front door")

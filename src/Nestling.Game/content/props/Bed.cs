@@ -20,7 +20,7 @@ public static class Bed
         var c = centre;
         Blocks.Solid(bed, "BedFrame", new(c.X - 1.05f, 0, c.Z - 1.15f), new(c.X + 1.05f, 0.3f, c.Z + 1.15f), Palette.Walnut);
         Blocks.Box(bed, "Mattress", new(c.X - 1f, 0.3f, c.Z - 1.1f), new(c.X + 1f, MattressTop, c.Z + 1.1f), Palette.Linen);
-        Blocks.Box(bed, "Blanket", new(c.X - 1.02f, MattressTop - 0.02f, c.Z - 1.12f), new(c.X + 1.02f, MattressTop + 0.04f, c.Z + 0.3f), Palette.Blanket);
+        Blocks.Finish(Blocks.Box(bed, "Blanket", new(c.X - 1.02f, MattressTop - 0.02f, c.Z - 1.12f), new(c.X + 1.02f, MattressTop + 0.04f, c.Z + 0.3f), Palette.Blanket), Surfaces.Fabric);
         Blocks.Box(bed, "PillowLeft", new(c.X - 0.88f, MattressTop, c.Z + 0.5f), new(c.X - 0.08f, MattressTop + 0.14f, c.Z + 1f), Palette.Porcelain);
         Blocks.Box(bed, "PillowRight", new(c.X + 0.08f, MattressTop, c.Z + 0.5f), new(c.X + 0.88f, MattressTop + 0.14f, c.Z + 1f), Palette.Porcelain);
         Blocks.Solid(bed, "Headboard", new(c.X - 1.1f, 0, c.Z + 1.15f), new(c.X + 1.1f, 1.1f, c.Z + 1.3f), Palette.Walnut);

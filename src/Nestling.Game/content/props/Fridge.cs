@@ -31,10 +31,10 @@ public static class Fridge
         var min = new Vector3(front.X, 0, front.Z - (Width / 2));
         var max = new Vector3(front.X + Depth, Height, front.Z + (Width / 2));
         const float t = 0.05f;
-        Blocks.Box(fridge, "FridgeBack", new(max.X - t, 0, min.Z), max, Palette.Cream);
-        Blocks.Box(fridge, "FridgeSideSouth", min, new(max.X, max.Y, min.Z + t), Palette.Cream);
-        Blocks.Box(fridge, "FridgeSideNorth", new(min.X, 0, max.Z - t), max, Palette.Cream);
-        Blocks.Box(fridge, "FridgeTop", new(min.X, max.Y - t, min.Z), max, Palette.Cream);
+        Blocks.Finish(Blocks.Box(fridge, "FridgeBack", new(max.X - t, 0, min.Z), max, Palette.Cream), Surfaces.Enamel);
+        Blocks.Finish(Blocks.Box(fridge, "FridgeSideSouth", min, new(max.X, max.Y, min.Z + t), Palette.Cream), Surfaces.Enamel);
+        Blocks.Finish(Blocks.Box(fridge, "FridgeSideNorth", new(min.X, 0, max.Z - t), max, Palette.Cream), Surfaces.Enamel);
+        Blocks.Finish(Blocks.Box(fridge, "FridgeTop", new(min.X, max.Y - t, min.Z), max, Palette.Cream), Surfaces.Enamel);
         Blocks.Box(fridge, "FridgePlinth", min, new(max.X, 0.12f, max.Z), Palette.Cream);
         Blocks.Box(fridge, "FridgeInside", new(max.X - t - 0.02f, 0.12f, min.Z + t), new(max.X - t, max.Y - t, max.Z - t), Palette.Sky);
         for (var i = 0; i < ShelfTops.Length; i++)

@@ -46,10 +46,10 @@ public static class CarLook
     {
         var look = car.CreateChild("Look");
         var cabinPaint = Color.Lerp(paint, Palette.Cream, 0.35f);
-        Blocks.Block(look, "Body", Mesh.Box, new(0, 0.72f, 0), new(Width, 0.5f, Length - 0.1f), paint);
-        Blocks.Block(look, "Bonnet", Mesh.Box, new(0, 0.98f, 1.35f), new(Width - 0.12f, 0.08f, 1.1f), paint);
+        Blocks.Finish(Blocks.Block(look, "Body", Mesh.Box, new(0, 0.72f, 0), new(Width, 0.5f, Length - 0.1f), paint), Surfaces.CarPaint);
+        Blocks.Finish(Blocks.Block(look, "Bonnet", Mesh.Box, new(0, 0.98f, 1.35f), new(Width - 0.12f, 0.08f, 1.1f), paint), Surfaces.CarPaint);
         Blocks.Block(look, "Cabin", Mesh.Box, new(0, 1.24f, -0.3f), new(Width - 0.22f, 0.54f, 2.1f), cabinPaint);
-        Blocks.Block(look, "Roof", Mesh.Box, new(0, 1.52f, -0.3f), new(Width - 0.3f, 0.05f, 1.96f), paint);
+        Blocks.Finish(Blocks.Block(look, "Roof", Mesh.Box, new(0, 1.52f, -0.3f), new(Width - 0.3f, 0.05f, 1.96f), paint), Surfaces.CarPaint);
         Blocks.Block(look, "SideGlass", Mesh.Box, new(0, 1.26f, -0.3f), new(Width - 0.19f, 0.36f, 1.72f), s_glass);
         Blocks.Block(look, "EndGlass", Mesh.Box, new(0, 1.25f, -0.3f), new(Width - 0.4f, 0.38f, 2.13f), s_glass);
         Blocks.Block(look, "FrontBumper", Mesh.Box, new(0, 0.5f, (Length / 2) - 0.02f), new(Width + 0.04f, 0.18f, 0.16f), s_bumper);

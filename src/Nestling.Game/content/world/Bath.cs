@@ -4,13 +4,16 @@ using Nestling.Engine.Scenes;
 
 namespace Nestling.Game.content.world;
 
-/// <summary>The bathtub along the west wall: a porcelain tub with a rolled rim, a blue side panel, taps at the north end, water and a duck.</summary>
+/// <summary>
+/// The bathtub along the west wall: a porcelain tub with a rolled rim, a blue side panel, taps at the north end, water
+/// and a duck, a shower curtain drawn back and a shelf of bottles.
+/// </summary>
 public static class Bath
 {
     /// <summary>The tub filling <paramref name="min"/> to <paramref name="max"/>, its taps against the north end.</summary>
     public static void Build(SceneObject room, SceneObject parts, Vector3 min, Vector3 max)
     {
-        Blocks.Solid(room, "Bathtub", min, max, Palette.Porcelain);
+        Blocks.Finish(Blocks.Solid(room, "Bathtub", min, max, Palette.Porcelain), Surfaces.Enamel);
         Blocks.Box(room, "BathWater", new(min.X + 0.15f, max.Y - 0.1f, min.Z + 0.15f), new(max.X - 0.15f, max.Y - 0.02f, max.Z - 0.15f), Palette.Sky);
         Blocks.Box(parts, "BathRimEast", new(max.X - 0.14f, max.Y, min.Z), new(max.X + 0.03f, max.Y + 0.05f, max.Z), Palette.Porcelain);
         Blocks.Box(parts, "BathRimSouth", new(min.X, max.Y, min.Z - 0.02f), new(max.X, max.Y + 0.05f, min.Z + 0.14f), Palette.Porcelain);
@@ -26,6 +29,14 @@ public static class Bath
         Blocks.Block(parts, "Duck", Mesh.Sphere, duck + new Vector3(0, 0.05f, 0), new Vector3(0.14f, 0.1f, 0.18f), Palette.Mustard);
         Blocks.Block(parts, "DuckHead", Mesh.Sphere, duck + new Vector3(0, 0.13f, -0.05f), new Vector3(0.09f), Palette.Mustard);
         Blocks.Block(parts, "DuckBeak", Mesh.Box, duck + new Vector3(0, 0.13f, -0.11f), new Vector3(0.04f, 0.02f, 0.05f), Palette.Terracotta);
+
+        // A shower curtain on a rail along the open side, drawn back to the taps' end.
+        Blocks.Box(parts, "ShowerRail", new(max.X - 0.04f, 2.02f, min.Z), new(max.X - 0.01f, 2.05f, max.Z), Palette.Steel);
+        for (var i = 0; i < 4; i++)
+        {
+            var z = max.Z - 0.1f - (i * 0.13f);
+            Blocks.Block(parts, "ShowerCurtain" + i, Mesh.Capsule, new Vector3(max.X - 0.05f - (0.03f * (i % 2)), 1.35f, z), new Vector3(0.06f, 0.66f, 0.16f), Palette.Lavender);
+        }
 
         // A shelf over the tub with the bottles within reach.
         var wall = min.X - 0.02f;

@@ -68,9 +68,9 @@ public static class BuildingKit
         WallZ(parent, "WallEast", max.X, min.Z, max.Z, color, MathF.Abs(entrance.X - max.X) < 0.01f ? doorAlongZ : none);
     }
 
-    /// <summary>A floor between two corners on the ground, in a colour of its own.</summary>
-    public static SceneObject Floor(SceneObject parent, string name, float minX, float minZ, float maxX, float maxZ, Color color) =>
-        Blocks.Box(parent, name, new(minX, 0, minZ), new(maxX, 0.02f, maxZ), color);
+    /// <summary>A floor between two corners on the ground, in a colour of its own and optionally a pattern.</summary>
+    public static SceneObject Floor(SceneObject parent, string name, float minX, float minZ, float maxX, float maxZ, Color color, Surface surface = default) =>
+        Blocks.Finish(Blocks.Box(parent, name, new(minX, 0, minZ), new(maxX, 0.02f, maxZ), color), surface);
 
     /// <summary>A window pane on the outside of a wall along X at <paramref name="z"/>, its face towards <paramref name="outward"/> (+1 north, -1 south).</summary>
     public static void WindowX(SceneObject parent, string name, float z, float centreX, float width, float outward)

@@ -29,10 +29,10 @@ public static class ClinicBuilder
         var place = TownPlace.Create(town, Clinic);
         var root = place.SceneObject;
 
-        BuildingKit.Floor(root, "FloorReception", West, ClinicRoomsZ, East, ClinicFrontZ, Palette.Tile);
-        BuildingKit.Floor(root, "FloorDoctor", West, ClinicBackZ, RoomsDivideX, ClinicRoomsZ, Palette.Floor);
-        BuildingKit.Floor(root, "FloorScan", RoomsDivideX, ClinicBackZ, East, ClinicRoomsZ, Palette.Mint);
-        BuildingKit.Floor(root, "Forecourt", West, ClinicFrontZ, East, -112.5f, Palette.Linen);
+        BuildingKit.Floor(root, "FloorReception", West, ClinicRoomsZ, East, ClinicFrontZ, Palette.Tile, Surfaces.FloorTiles);
+        BuildingKit.Floor(root, "FloorDoctor", West, ClinicBackZ, RoomsDivideX, ClinicRoomsZ, Palette.Floor, Surfaces.Planks);
+        BuildingKit.Floor(root, "FloorScan", RoomsDivideX, ClinicBackZ, East, ClinicRoomsZ, Palette.Mint, Surfaces.FloorTiles);
+        BuildingKit.Floor(root, "Forecourt", West, ClinicFrontZ, East, -112.5f, Palette.Linen, Surfaces.Paving);
 
         var walls = root.CreateChild("Walls");
         BuildingKit.Shell(walls, new(West, 0, ClinicBackZ), new(East, 0, ClinicFrontZ), s_walls, Clinic.Entrance, 2.4f);

@@ -29,8 +29,8 @@ public static class GymBuilder
         var place = TownPlace.Create(town, Gym);
         var root = place.SceneObject;
 
-        BuildingKit.Floor(root, "Floor", West, Front, East, Back, Palette.Floor);
-        BuildingKit.Floor(root, "Forecourt", West, -97.5f, East, Front, Palette.Linen);
+        BuildingKit.Floor(root, "Floor", West, Front, East, Back, Palette.Floor, Surfaces.Planks);
+        BuildingKit.Floor(root, "Forecourt", West, -97.5f, East, Front, Palette.Linen, Surfaces.Paving);
         var walls = root.CreateChild("Walls");
         BuildingKit.Shell(walls, new(West, 0, Front), new(East, 0, Back), s_walls, Gym.Entrance, 2.4f);
         BuildingKit.FasciaX(walls, "Fascia", Front, West, East, -1, Palette.Mustard);

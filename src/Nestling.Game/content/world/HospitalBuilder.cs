@@ -38,10 +38,10 @@ public static class HospitalBuilder
         var place = TownPlace.Create(town, Hospital);
         var root = place.SceneObject;
 
-        BuildingKit.Floor(root, "FloorHall", West, RoomsZ, East, Front, Palette.Tile);
-        BuildingKit.Floor(root, "FloorWaiting", West, Back, RoomsDivideX, RoomsZ, Palette.Floor);
-        BuildingKit.Floor(root, "FloorDelivery", RoomsDivideX, Back, East, RoomsZ, Palette.Mint);
-        BuildingKit.Floor(root, "Forecourt", West, Front, East, -112.5f, Palette.Linen);
+        BuildingKit.Floor(root, "FloorHall", West, RoomsZ, East, Front, Palette.Tile, Surfaces.FloorTiles);
+        BuildingKit.Floor(root, "FloorWaiting", West, Back, RoomsDivideX, RoomsZ, Palette.Floor, Surfaces.Planks);
+        BuildingKit.Floor(root, "FloorDelivery", RoomsDivideX, Back, East, RoomsZ, Palette.Mint, Surfaces.FloorTiles);
+        BuildingKit.Floor(root, "Forecourt", West, Front, East, -112.5f, Palette.Linen, Surfaces.Paving);
 
         var walls = root.CreateChild("Walls");
         BuildingKit.Shell(walls, new(West, 0, Back), new(East, 0, Front), s_walls, Hospital.Entrance, 2.4f);

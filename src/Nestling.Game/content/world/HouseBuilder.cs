@@ -214,7 +214,7 @@ public static class HouseBuilder
     {
         var room = root.CreateChild("Nursery");
         Blocks.Solid(room, Nursery.CribBoxName, new(7.6f, 0, 6.6f), new(9.4f, 0.6f, 7.6f), Palette.Wood);
-        Blocks.Box(room, Nursery.PaintCansName, new(4f, 0, 7.2f), new(4.6f, 0.35f, 7.7f), Palette.Peach);
+        NurseryDecor.PaintCans(room, new(4f, 0, 7.3f));
         Blocks.Box(room, "Shelf", new(9.5f, 1.2f, 3f), new(9.9f, 1.25f, 5f), Palette.Wood);
         Nursery.Build(room);
     }
@@ -222,7 +222,7 @@ public static class HouseBuilder
     private static void BuildGarden(SceneObject root)
     {
         var garden = root.CreateChild("Garden");
-        Blocks.Box(garden, "Path", new(-4.6f, 0, -20f), new(-3.4f, 0.02f, South), Palette.Cream);
+        Blocks.Finish(Blocks.Box(garden, "Path", new(-4.6f, 0, -20f), new(-3.4f, 0.02f, South), Palette.Cream), Surfaces.Paving);
         for (var i = 0; i < 4; i++)
         {
             var x = -8f + (i * 5f);

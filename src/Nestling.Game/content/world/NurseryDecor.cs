@@ -43,12 +43,41 @@ public static class NurseryDecor
         var chair = new Vector3(9.2f, PlankThickness, 2.75f) - CribSpot;
         Armchair.Build(crib, "FeedingChair", chair, Vector3.Normalize(-new Vector3(chair.X, 0, chair.Z)), Palette.Lavender, Palette.WarmWhite);
 
+        // The house's crib stands finished and is never taken apart (level 18 builds its own), so it folds too.
+        DecorBatch.Merge(crib);
+
         var gifts = room.CreateChild(GiftsName);
         Gift(gifts, "GiftLarge", new(4.2f, PlankThickness, 7.45f), new(0.5f, 0.4f, 0.4f), Palette.Petal, Palette.WarmWhite);
         Gift(gifts, "GiftSmall", new(4.25f, PlankThickness + 0.4f, 7.45f), new(0.3f, 0.24f, 0.3f), Palette.Mint, Palette.Petal);
         Gift(gifts, "GiftTall", new(4.75f, PlankThickness, 7.5f), new(0.28f, 0.5f, 0.28f), Palette.Mustard, Palette.DustyBlue);
         DecorBatch.Merge(gifts);
         gifts.SetActive(false);
+    }
+
+    /// <summary>
+    /// The paint waiting in the corner until the walls are done: three tins (one of them the yellow), a roller in its
+    /// tray and a folded dust sheet, under one object named <see cref="Nursery.PaintCansName"/>.
+    /// </summary>
+    public static SceneObject PaintCans(SceneObject room, Vector3 at)
+    {
+        var cans = room.CreateChild(PaintCansName);
+        cans.Transform.LocalPosition = at;
+        Vector3[] tins = [new(0.12f, 0, 0.1f), new(0.38f, 0, 0.16f), new(0.2f, 0.3f, 0.12f)];
+        Color[] labels = [Nursery.Paint, Palette.WarmWhite, Nursery.Paint];
+        for (var i = 0; i < tins.Length; i++)
+        {
+            var t = tins[i];
+            Blocks.Block(cans, "Tin" + i, Mesh.Cylinder, t + new Vector3(0, 0.15f, 0), new Vector3(0.22f, 0.3f, 0.22f), Palette.Steel);
+            Blocks.Block(cans, "TinLabel" + i, Mesh.Cylinder, t + new Vector3(0, 0.14f, 0), new Vector3(0.225f, 0.14f, 0.225f), labels[i]);
+        }
+
+        Blocks.Box(cans, "RollerTray", new(0.05f, 0, -0.3f), new(0.45f, 0.05f, -0.05f), Palette.DustyBlue);
+        Blocks.Block(cans, "Roller", Mesh.Cylinder, new(0.25f, 0.09f, -0.17f), new(0.07f, 0.24f, 0.07f), Palette.WarmWhite)
+            .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        Blocks.Box(cans, "RollerHandle", new(0.24f, 0.08f, -0.12f), new(0.27f, 0.1f, 0.18f), Palette.Terracotta);
+        Blocks.Box(cans, "DustSheet", new(0.55f, 0, -0.1f), new(1.05f, 0.12f, 0.35f), Palette.Linen);
+        DecorBatch.Merge(cans);
+        return cans;
     }
 
     // The shelf on the east wall: books, a little plant and a stacked toy.
@@ -92,8 +121,11 @@ public static class NurseryDecor
     {
         const float top = 1.55f;
         Blocks.Box(crib, "MobileArm", new(0.5f, 0.9f, 0.26f), new(0.53f, top, 0.29f), Palette.WarmWhite);
-        Blocks.Box(crib, "MobileBar", new(0.05f, top - 0.02f, 0.26f), new(0.53f, top, 0.29f), Palette.WarmWhite);
-        Blocks.Block(crib, "MobileRing", Mesh.Cylinder, new(0.1f, top - 0.05f, 0f), new(0.36f, 0.02f, 0.36f), Palette.Birch);
+        Blocks.Box(crib, "MobileBarBack", new(0.5f, top - 0.02f, -0.015f), new(0.53f, top, 0.29f), Palette.WarmWhite);
+        Blocks.Box(crib, "MobileBarOver", new(0.085f, top - 0.02f, -0.015f), new(0.53f, top, 0.015f), Palette.WarmWhite);
+        Blocks.Block(crib, "MobileHub", Mesh.Sphere, new(0.1f, top - 0.04f, 0f), new(0.06f), Palette.Birch);
+        Blocks.Box(crib, "MobileArmX", new(-0.06f, top - 0.05f, -0.008f), new(0.26f, top - 0.035f, 0.008f), Palette.Birch);
+        Blocks.Box(crib, "MobileArmZ", new(0.092f, top - 0.05f, -0.16f), new(0.108f, top - 0.035f, 0.16f), Palette.Birch);
         for (var i = 0; i < s_flags.Length - 1; i++)
         {
             var angle = i * MathF.PI / 2;

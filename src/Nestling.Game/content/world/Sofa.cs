@@ -32,8 +32,8 @@ public static class Sofa
         {
             var x0 = seatFrom + (i * third) + 0.015f;
             var x1 = x0 + third - 0.03f;
-            Blocks.Box(parts, "SofaSeatCushion" + i, new Vector3(x0, SeatTop - 0.04f, back), new Vector3(x1, SeatTop + 0.06f, max.Z + 0.03f), Palette.Sage);
-            Blocks.Box(parts, "SofaBackCushion" + i, new Vector3(x0, SeatTop + 0.06f, back - 0.02f), new Vector3(x1, 0.86f, back + 0.16f), Palette.Sage);
+            Blocks.Finish(Blocks.Box(parts, "SofaSeatCushion" + i, new Vector3(x0, SeatTop - 0.04f, back), new Vector3(x1, SeatTop + 0.06f, max.Z + 0.03f), Palette.Sage), Surfaces.Fabric);
+            Blocks.Finish(Blocks.Box(parts, "SofaBackCushion" + i, new Vector3(x0, SeatTop + 0.06f, back - 0.02f), new Vector3(x1, 0.86f, back + 0.16f), Palette.Sage), Surfaces.Fabric);
         }
 
         // Scatter cushions at the west end, turned a little, so the middle stays free to sit on.

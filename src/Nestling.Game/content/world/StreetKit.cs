@@ -25,7 +25,7 @@ public static class StreetKit
     /// <summary>Tarmac between two corners; the car remembers it as road, to be put back on it when stuck.</summary>
     public static SceneObject Road(SceneObject parent, string name, Vector3 min, Vector3 max)
     {
-        var road = Blocks.Box(parent, name, min, max, Palette.Asphalt);
+        var road = Blocks.Finish(Blocks.Box(parent, name, min, max, Palette.Asphalt), Surfaces.Asphalt);
         road.Tag = VehicleRecovery.DefaultRoadTag;
         road.AddComponent<BoxCollider>();
         return road;
@@ -33,7 +33,7 @@ public static class StreetKit
 
     /// <summary>A pavement slab a kerb high between two corners on the ground: low enough to step onto, and to climb in a car.</summary>
     public static SceneObject Pavement(SceneObject parent, string name, float minX, float minZ, float maxX, float maxZ) =>
-        Blocks.Solid(parent, name, new(minX, 0, minZ), new(maxX, Town.KerbHeight, maxZ), Palette.Pavement);
+        Blocks.Finish(Blocks.Solid(parent, name, new(minX, 0, minZ), new(maxX, Town.KerbHeight, maxZ), Palette.Pavement), Surfaces.Paving);
 
     /// <summary>A round-crowned tree; only its trunk stops anyone.</summary>
     public static SceneObject Tree(SceneObject parent, string name, Vector3 at, float height = 4.2f)
@@ -93,13 +93,14 @@ public static class StreetKit
     }
 
     /// <summary>A low house of the neighbourhood, not to be entered: walls, a gable roof, a door and windows towards <paramref name="facing"/>.</summary>
-    public static SceneObject House(SceneObject parent, string name, Vector3 centre, Vector3 size, Vector3 facing, Color walls, Color roof, Color door)
+    /// <param name="brick">Brick walls in the walls' colour rather than plain render.</param>
+    public static SceneObject House(SceneObject parent, string name, Vector3 centre, Vector3 size, Vector3 facing, Color walls, Color roof, Color door, bool brick = false)
     {
         var house = parent.CreateChild(name);
         house.Transform.LocalPosition = centre;
         house.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
         var half = size / 2;
-        Blocks.Solid(house, "Walls", new(-half.X, 0, -half.Z), new(half.X, size.Y, half.Z), walls);
+        Blocks.Finish(Blocks.Solid(house, "Walls", new(-half.X, 0, -half.Z), new(half.X, size.Y, half.Z), walls), brick ? Surfaces.Brick : Surface.Plain);
         Blocks.Block(house, "Roof", GableRoof.Mesh, new(0, size.Y, 0), new(size.X + 0.6f, size.X * 0.38f, size.Z + 0.6f), roof);
         Blocks.Box(house, "Door", new(-0.55f, 0, half.Z), new(0.55f, 2.1f, half.Z + 0.06f), door);
         Blocks.Box(house, "Step", new(-0.9f, 0, half.Z), new(0.9f, 0.12f, half.Z + 0.7f), Palette.Pavement);

@@ -49,8 +49,8 @@ public static class TownBuilder
     private static void BuildGround(SceneObject street)
     {
         // The house's lawn reaches z = -110; the grass south of it carries the clinic and the hospital.
-        Blocks.Block(street, "GrassSouth", Mesh.Plane, new(0, -0.01f, -150), new(260, 1, 80), Palette.Grass);
-        Blocks.Box(street, "GatePath", new(Gate.X - 0.6f, 0, HomeStreetPavementBack), new(Gate.X + 0.6f, 0.03f, Gate.Z - 0.1f), Palette.Cream);
+        Blocks.Finish(Blocks.Block(street, "GrassSouth", Mesh.Plane, new(0, -0.01f, -150), new(260, 1, 80), Palette.Grass), Surfaces.Grass);
+        Blocks.Finish(Blocks.Box(street, "GatePath", new(Gate.X - 0.6f, 0, HomeStreetPavementBack), new(Gate.X + 0.6f, 0.03f, Gate.Z - 0.1f), Palette.Cream), Surfaces.Paving);
     }
 
     private static void BuildRoads(SceneObject roads)
@@ -186,7 +186,7 @@ public static class TownBuilder
         // North of Home Street, either side of the couple's garden, doors to the street.
         House(houses, "NeighbourWest", new(-52, 0, -11), new(14, 3.2f, 9), -Vector3.UnitZ, Palette.Cream, Palette.Roof, Palette.Sage, pathTo: HomeStreetPavementBack);
         House(houses, "NeighbourNearWest", new(-32, 0, -11), new(12, 3f, 9), -Vector3.UnitZ, Palette.Mint, Palette.Terracotta, Palette.Wood, pathTo: HomeStreetPavementBack);
-        House(houses, "NeighbourNearEast", new(30, 0, -11), new(12, 3f, 9), -Vector3.UnitZ, Palette.Peach, Palette.DustyBlue, Palette.Cream, pathTo: HomeStreetPavementBack);
+        House(houses, "NeighbourNearEast", new(30, 0, -11), new(12, 3f, 9), -Vector3.UnitZ, Palette.Peach, Palette.DustyBlue, Palette.Cream, pathTo: HomeStreetPavementBack, brick: true);
         House(houses, "NeighbourEast", new(52, 0, -11), new(14, 3.2f, 9), -Vector3.UnitZ, Palette.Linen, Palette.Plum, Palette.Terracotta, pathTo: HomeStreetPavementBack);
 
         // South of Home Street in the east block, doors to the street.
@@ -196,21 +196,21 @@ public static class TownBuilder
         House(houses, "BlockHouseEast", new(54, 0, -46), new(10, 3f, 8), Vector3.UnitZ, Palette.Lavender, Palette.Plum, Palette.Cream, pathTo: blockNorth);
 
         // Beyond the lanes and South Street.
-        StreetKit.House(houses, "LaneHouseEastNorth", new(91, 0, -48), new(10, 3f, 8), -Vector3.UnitX, Palette.Peach, Palette.Roof, Palette.Wood);
+        StreetKit.House(houses, "LaneHouseEastNorth", new(91, 0, -48), new(10, 3f, 8), -Vector3.UnitX, Palette.Peach, Palette.Roof, Palette.Wood, brick: true);
         StreetKit.House(houses, "LaneHouseEastSouth", new(91, 0, -82), new(11, 3f, 8), -Vector3.UnitX, Palette.Cream, Palette.DustyBlue, Palette.Sage);
         StreetKit.House(houses, "LaneHouseWestNorth", new(-91, 0, -52), new(10, 3f, 8), Vector3.UnitX, Palette.Mint, Palette.Terracotta, Palette.Cream);
         StreetKit.House(houses, "LaneHouseWestSouth", new(-91, 0, -86), new(11, 3f, 8), Vector3.UnitX, Palette.Linen, Palette.Roof, Palette.DustyBlue);
-        StreetKit.House(houses, "SouthHouseWest", new(-66, 0, -121), new(12, 3f, 8), Vector3.UnitZ, Palette.Peach, Palette.Plum, Palette.Cream);
+        StreetKit.House(houses, "SouthHouseWest", new(-66, 0, -121), new(12, 3f, 8), Vector3.UnitZ, Palette.Peach, Palette.Plum, Palette.Cream, brick: true);
         StreetKit.House(houses, "SouthHouseMiddle", new(-3, 0, -121), new(10, 3f, 8), Vector3.UnitZ, Palette.Sage, Palette.Roof, Palette.Wood);
         StreetKit.House(houses, "SouthHouseEast", new(70, 0, -122), new(10, 3f, 8), Vector3.UnitZ, Palette.Cream, Palette.Terracotta, Palette.Sage);
     }
 
     /// <summary>A neighbour's house facing the street, with a path from its door to the pavement's back edge.</summary>
-    private static void House(SceneObject parent, string name, Vector3 centre, Vector3 size, Vector3 facing, Color walls, Color roof, Color door, float pathTo)
+    private static void House(SceneObject parent, string name, Vector3 centre, Vector3 size, Vector3 facing, Color walls, Color roof, Color door, float pathTo, bool brick = false)
     {
-        StreetKit.House(parent, name, centre, size, facing, walls, roof, door);
+        StreetKit.House(parent, name, centre, size, facing, walls, roof, door, brick);
         var doorZ = centre.Z + (facing.Z * size.Z / 2);
-        Blocks.Box(parent, name + "Path", new(centre.X - 0.7f, 0, MathF.Min(doorZ, pathTo)), new(centre.X + 0.7f, 0.03f, MathF.Max(doorZ, pathTo)), Palette.Cream);
+        Blocks.Finish(Blocks.Box(parent, name + "Path", new(centre.X - 0.7f, 0, MathF.Min(doorZ, pathTo)), new(centre.X + 0.7f, 0.03f, MathF.Max(doorZ, pathTo)), Palette.Cream), Surfaces.Paving);
     }
 
     private static void BuildTrees(SceneObject trees)
