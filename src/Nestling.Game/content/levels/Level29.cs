@@ -114,9 +114,10 @@ public sealed class Level29 : LevelScript
         });
         var helloZone = context.ActionZone(hello, HelloZoneName, HelloSpot, new Vector3(2.6f, 1.8f, 2.6f), "Say hello", HumanoidClips.Wave,
             facing: -Vector3.UnitX);
-        TownTrip.Marker(helloZone.SceneObject, 2.2f);
+        var helloMarker = TownTrip.Marker(helloZone.SceneObject, 2.2f);
         helloZone.OnDoAction.Link(() =>
         {
+            context.Scope.SetActive(helloMarker, false);
             context.Scope.SetEnabled(rounds, false);
             haleAgent.IsStopped = false;
             haleAgent.SetDestination(HaleGate);
