@@ -20,6 +20,9 @@ public static class NestlingGame
     /// <summary>A short road for trying the car, opened only from the command line; it is not part of the game's flow.</summary>
     public const int TestTrackScene = 3;
 
+    /// <summary>Everyone in the story lined up for a look, opened only from the command line.</summary>
+    public const int CastScene = 4;
+
     public static void Install(GameWorld world)
     {
         // The saves were loaded with the world; nothing reads them before they are in range.

@@ -51,12 +51,12 @@ public static class CommandLineParser
                 o.ScreenshotPath = v;
                 return null;
             }),
-        new("--scene", "N", $"first scene by build index, {NestlingGame.LaunchScene} to {NestlingGame.TestTrackScene} (default {NestlingGame.LaunchScene}; {NestlingGame.TestTrackScene} is the car's test track)",
+        new("--scene", "N", $"first scene by build index, {NestlingGame.LaunchScene} to {NestlingGame.CastScene} (default {NestlingGame.LaunchScene}; {NestlingGame.TestTrackScene} is the car's test track, {NestlingGame.CastScene} the cast lined up)",
             static (o, v) =>
             {
-                if (!TryParseInt(v, NestlingGame.LaunchScene, NestlingGame.TestTrackScene, out var scene))
+                if (!TryParseInt(v, NestlingGame.LaunchScene, NestlingGame.CastScene, out var scene))
                 {
-                    return $"--scene needs a scene number from {NestlingGame.LaunchScene} to {NestlingGame.TestTrackScene}";
+                    return $"--scene needs a scene number from {NestlingGame.LaunchScene} to {NestlingGame.CastScene}";
                 }
 
                 o.Scene = scene;

@@ -103,6 +103,8 @@ public sealed class RaylibDeviceReader : IDeviceReader, IDisposable
 
     public bool PointerPresent => Raylib.IsCursorOnScreen();
 
+    public float MouseWheel => Raylib.GetMouseWheelMove();
+
     // Enter held with Alt is the window's full-screen switch, not a confirm.
     public bool IsKeyDown(InputKey key) => key == InputKey.Enter
         ? (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)) && !AltDown()

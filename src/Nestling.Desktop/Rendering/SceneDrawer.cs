@@ -81,21 +81,28 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
 
+        // Solid meshes first, then the see-through ones over them, so what is behind a fading wall shows through it.
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
-            DrawRenderer(renderers[i]);
+            DrawRenderer(renderers[i], translucent: false);
+        }
+
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            DrawRenderer(renderers[i], translucent: true);
         }
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void DrawRenderer(MeshRenderer renderer, bool translucent)
     {
         var mesh = renderer.Mesh;
         var color = renderer.Color;
-        if (color.A == 0)
+        var alpha = renderer.Opacity >= 1 ? color.A : (byte)(color.A * Math.Clamp(renderer.Opacity, 0f, 1f));
+        if (alpha == 0 || (alpha < 255) != translucent)
         {
             return;
         }
@@ -112,7 +119,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             SetHighlight(renderer.Highlight);
         }
 
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, alpha);
         var surface = renderer.Surface;
         if (_patterned && !renderer.Unlit && (surface.HasPattern || surface.Shine > 0f))
         {

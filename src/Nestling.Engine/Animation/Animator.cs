@@ -381,7 +381,10 @@ public sealed class Animator : Component
         Array.Clear(_goalPositionWeights);
         Array.Clear(_goalRotationWeights);
         Array.Clear(_hintWeights);
+
+        // A gaze lasts the frame it is asked for, where and how much alike.
         _lookAtWeight = 0;
+        _lookAtPosition = Vector3.Zero;
 
         var components = SceneObject.Components;
         var any = false;

@@ -43,13 +43,14 @@ public sealed class DeviceInputSource : IInputSource
         var primary = _reader.PrimaryDown;
         var secondary = _reader.SecondaryDown;
         var mouseDelta = _reader.MouseDelta;
+        var wheel = _reader.MouseWheel;
 
         if (anyPad || sticks != Vector4.Zero)
         {
             _bindings.LastDevice = InputDevice.Gamepad;
         }
 
-        if (anyKey || primary || secondary || mouseDelta != Vector2.Zero)
+        if (anyKey || primary || secondary || mouseDelta != Vector2.Zero || wheel != 0)
         {
             _bindings.LastDevice = InputDevice.KeyboardMouse;
         }
@@ -103,6 +104,7 @@ public sealed class DeviceInputSource : IInputSource
         var look = secondary ? mouseDelta * MouseLookPerPixel : Vector2.Zero;
         frame.Set(InputAxis.LookX, look.X + sticks.Z);
         frame.Set(InputAxis.LookY, -look.Y - sticks.W);
+        frame.Set(InputAxis.Zoom, wheel);
 
         RecordQueuedKeys(frame);
         _reader.RecordPointerEdges(frame);

@@ -25,6 +25,9 @@ public interface IDeviceReader
 
     bool PointerPresent { get; }
 
+    /// <summary>Notches the mouse wheel turned since the last frame, up positive.</summary>
+    float MouseWheel { get; }
+
     /// <summary>The pad's triggers as one pedal: the right one pulled is +1, the left one -1, both at rest 0.</summary>
     float Throttle { get; }
 

@@ -10,4 +10,7 @@ public enum InputAxis
 
     /// <summary>The pad's triggers for driving: the right one accelerates (up to 1), the left one brakes and reverses (down to -1).</summary>
     Throttle,
+
+    /// <summary>Notches of the mouse wheel this frame: up (away from the player) is positive, to zoom in.</summary>
+    Zoom,
 }

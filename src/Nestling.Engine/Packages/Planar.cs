@@ -14,15 +14,19 @@ internal static class Planar
         return length <= maxStep || length < 1e-6f ? to : from + (offset / length * maxStep);
     }
 
-    /// <summary>Turns <paramref name="transform"/> about the vertical towards <paramref name="direction"/>, by at most <paramref name="maxDegrees"/>.</summary>
-    public static void TurnTowards(Transform transform, Vector3 direction, float maxDegrees)
+    /// <summary>
+    /// Turns <paramref name="transform"/> about the vertical towards <paramref name="direction"/> over
+    /// <paramref name="seconds"/>, easing into the new heading: the turn left shrinks by e^-<paramref name="sharpness"/>
+    /// a second, and never runs faster than <paramref name="maxDegreesPerSecond"/>, so a half turn sweeps round and
+    /// settles instead of snapping.
+    /// </summary>
+    public static void EaseTowards(Transform transform, Vector3 direction, float sharpness, float maxDegreesPerSecond, float seconds)
     {
         var current = transform.Forward;
         var currentYaw = MathF.Atan2(current.X, current.Z);
-        var targetYaw = MathF.Atan2(direction.X, direction.Z);
-        var delta = MathF.IEEERemainder(targetYaw - currentYaw, MathF.Tau);
-        var step = maxDegrees * MathF.PI / 180;
-        var yaw = currentYaw + Math.Clamp(delta, -step, step);
-        transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var delta = MathF.IEEERemainder(MathF.Atan2(direction.X, direction.Z) - currentYaw, MathF.Tau);
+        var cap = maxDegreesPerSecond * seconds * MathF.PI / 180;
+        var step = Math.Clamp(delta * (1 - MathF.Exp(-sharpness * seconds)), -cap, cap);
+        transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, currentYaw + step);
     }
 }

@@ -54,6 +54,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Unlit meshes (skies, glowing screens) ignore the light and show their colour as it is.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// How much of the mesh shows, 0 to 1, over its colour's own alpha: a wall the camera fades out. Anything less than
+    /// whole is drawn after everything solid, so what is behind it shows through.
+    /// </summary>
+    public float Opacity { get; set; } = 1;
+
     /// <summary>A warm glow over the lit colour, 0 (none) to 1, marking the thing the player can act on now.</summary>
     public float Highlight { get; set; }
 

@@ -26,8 +26,10 @@ public sealed class StoryWatcher(bool skipCutscenes)
         var frame = context.World.Time.FrameCount;
 
         // A key held on from the frame before is no new press: let it go for a frame between presses. While a screen
-        // that takes all input is up (the shop), a press would land on its focused button: a line said over it waits.
-        if (hud is null || context.World.Time.TimeScale <= 0 || frame <= _lastTap + 1 || context.World.Ui.TopModal is not null)
+        // that takes all input is up (the shop), a press would land on its focused button: a line said over it waits,
+        // as it does on the frame an action is pressed, which may be opening such a screen.
+        if (hud is null || context.World.Time.TimeScale <= 0 || frame <= _lastTap + 1 || context.World.Ui.TopModal is not null ||
+            context.World.Input.Pressed(InputButton.Action))
         {
             return;
         }

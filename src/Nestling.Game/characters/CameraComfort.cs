@@ -5,8 +5,8 @@ using Nestling.Engine.Scenes;
 namespace Nestling.Game.characters;
 
 /// <summary>
-/// Gives the play camera the player's field of view, turning speed and vertical direction while it follows the
-/// player; a camera that a cutscene has taken over (follow switched off) is left as the cutscene sets it.
+/// Gives the play camera the player's field of view, turning speed, vertical direction and calmer motion while it
+/// follows the player; a camera that a cutscene has taken over (follow switched off) is left as the cutscene sets it.
 /// </summary>
 public sealed class CameraComfort : Component
 {
@@ -30,6 +30,7 @@ public sealed class CameraComfort : Component
         var settings = World.GameSettings;
         follow.OrbitSpeed = _baseOrbitSpeed * settings.CameraSensitivity;
         follow.InvertY = settings.InvertCameraY;
+        follow.ReduceMotion = settings.ReduceCameraMotion;
         if (lens is not null)
         {
             lens.FieldOfView = settings.FieldOfView;

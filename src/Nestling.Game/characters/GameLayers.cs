@@ -7,4 +7,7 @@ public static class GameLayers
 
     /// <summary>The layer named "Player": the player character and the props it carries.</summary>
     public const int Player = 8;
+
+    /// <summary>Walls and ceilings the play camera cuts away rather than bumps into.</summary>
+    public const int Walls = 9;
 }

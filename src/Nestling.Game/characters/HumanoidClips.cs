@@ -55,7 +55,7 @@ public static class HumanoidClips
 
     private static AnimationClip[] Create() =>
     [
-        new ProceduralClip(Idle, 3f, loop: true, SampleIdle),
+        new ProceduralClip(Idle, 6f, loop: true, SampleIdle),
         new ProceduralClip(Walk, 1.05f, loop: true, SampleWalk),
         new ProceduralClip(Run, 0.62f, loop: true, SampleRun),
         new ProceduralClip(PregnantWalk, 1.35f, loop: true, SamplePregnantWalk),
@@ -85,15 +85,28 @@ public static class HumanoidClips
         pose.Set(HumanBone.RightLowerArm, -elbow);
     }
 
+    // Breathing twice a pass, and the weight shifting from one foot to the other and back once: the hips sway and
+    // tilt over the standing leg, the other knee eases, the shoulders and head balance it, and the eyes wander a little.
     private static void SampleIdle(float t, AnimationPose pose)
     {
-        var breath = MathF.Sin(t * Tau);
-        pose.Set(HumanBone.Chest, 1.5f * breath);
-        pose.Set(HumanBone.Head, -0.8f * breath, 3f * MathF.Sin(t * Tau * 0.5f));
+        var breath = MathF.Sin(t * Tau * 2);
+        var shift = MathF.Sin(t * Tau);
+        pose.Set(HumanBone.Spine, 0, 0, -1.2f * shift);
+        pose.Set(HumanBone.Chest, 1.5f * breath, 0, -1.2f * shift);
+        pose.Set(HumanBone.Neck, -0.5f * breath);
+        pose.Set(HumanBone.Head, -0.8f * breath, 5f * MathF.Sin((t * Tau) + 1), 2.5f * shift);
         ArmsAtSides(pose, 4f + breath, 8f);
-        pose.HipsOffset = new Vector3(0, 0.004f * breath, 0);
+        pose.Set(HumanBone.Hips, 0, 0, 2.2f * shift);
+        pose.Set(HumanBone.LeftUpperLeg, -2f * MathF.Max(0, shift), 0, -2.2f * shift);
+        pose.Set(HumanBone.RightUpperLeg, -2f * MathF.Max(0, -shift), 0, -2.2f * shift);
+        pose.Set(HumanBone.LeftLowerLeg, 5f * MathF.Max(0, shift));
+        pose.Set(HumanBone.RightLowerLeg, 5f * MathF.Max(0, -shift));
+        pose.HipsOffset = new Vector3(0.014f * shift, (0.004f * breath) - (0.004f * MathF.Abs(shift)), 0);
     }
 
+    // A step with weight: the hips turn and tilt over the standing leg and sway towards it, the shoulders turn
+    // against the hips, the arms swing opposite the legs with the forearms lagging, the head stays level and looks
+    // ahead, and the body dips as the feet pass each other.
     private static void Stride(AnimationPose pose, float t, float leg, float knee, float arm, float elbow, float bob, float lean)
     {
         var phase = t * Tau;
@@ -103,20 +116,21 @@ public static class HumanoidClips
         pose.Set(HumanBone.RightUpperLeg, leg * s);
         pose.Set(HumanBone.LeftLowerLeg, 5 + (knee * MathF.Max(0, c)));
         pose.Set(HumanBone.RightLowerLeg, 5 + (knee * MathF.Max(0, -c)));
-        pose.Set(HumanBone.LeftFoot, -0.3f * leg * MathF.Max(0, s));
-        pose.Set(HumanBone.RightFoot, -0.3f * leg * MathF.Max(0, -s));
+        pose.Set(HumanBone.LeftFoot, (-0.3f * leg * MathF.Max(0, s)) + (0.25f * leg * MathF.Max(0, -s) * MathF.Max(0, -c)));
+        pose.Set(HumanBone.RightFoot, (-0.3f * leg * MathF.Max(0, -s)) + (0.25f * leg * MathF.Max(0, s) * MathF.Max(0, c)));
         pose.Set(HumanBone.LeftUpperArm, arm * s, 0, -5);
         pose.Set(HumanBone.RightUpperArm, -arm * s, 0, 5);
-        pose.Set(HumanBone.LeftLowerArm, -elbow);
-        pose.Set(HumanBone.RightLowerArm, -elbow);
-        pose.Set(HumanBone.Hips, 0, 5 * s);
-        pose.Set(HumanBone.Spine, lean);
-        pose.Set(HumanBone.Chest, 0, -7 * s);
-        pose.HipsOffset = new Vector3(0, bob * (MathF.Cos(2 * phase) - 1), 0);
+        pose.Set(HumanBone.LeftLowerArm, -elbow - (0.35f * arm * MathF.Max(0, -s)));
+        pose.Set(HumanBone.RightLowerArm, -elbow - (0.35f * arm * MathF.Max(0, s)));
+        pose.Set(HumanBone.Hips, 0, 6 * s, 3 * c);
+        pose.Set(HumanBone.Spine, lean, 0, -1.5f * c);
+        pose.Set(HumanBone.Chest, -0.5f * MathF.Cos(2 * phase), -9 * s, -1.5f * c);
+        pose.Set(HumanBone.Head, 1.2f * MathF.Cos(2 * phase), 3 * s, 0);
+        pose.HipsOffset = new Vector3(0.012f * c, bob * (MathF.Cos(2 * phase) - 1), 0);
     }
 
     private static void SampleWalk(float t, AnimationPose pose) =>
-        Stride(pose, t, leg: 25, knee: 35, arm: 20, elbow: 12, bob: 0.012f, lean: 2);
+        Stride(pose, t, leg: 27, knee: 38, arm: 22, elbow: 12, bob: 0.014f, lean: 2);
 
     private static void SampleRun(float t, AnimationPose pose) =>
         Stride(pose, t, leg: 42, knee: 75, arm: 38, elbow: 75, bob: 0.03f, lean: 10);

@@ -11,5 +11,6 @@ public static class SceneCatalog
         world.Scenes.Register(NestlingGame.MenuScene, "Menu", menu.MenuSceneBuilder.Build);
         world.Scenes.Register(NestlingGame.GameplayScene, "Gameplay", GameplaySceneBuilder.Build);
         world.Scenes.Register(NestlingGame.TestTrackScene, "TestTrack", vehicles.TestTrackSceneBuilder.Build);
+        world.Scenes.Register(NestlingGame.CastScene, "Cast", characters.CastSceneBuilder.Build);
     }
 }

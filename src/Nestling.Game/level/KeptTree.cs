@@ -118,6 +118,7 @@ internal sealed class KeptTree : ScopeRecord
                     break;
                 case MeshRenderer mesh:
                     _color = mesh.Color;
+                    _reference = mesh.SharedMaterial;
                     break;
                 case Collider collider:
                     _flag = collider.IsTrigger;
@@ -154,7 +155,16 @@ internal sealed class KeptTree : ScopeRecord
                     image.Sprite = _reference as Sprite;
                     break;
                 case MeshRenderer mesh:
-                    mesh.Color = _color;
+                    // A shared material (hair, a bought dress) stays shared; setting the colour would cut it loose.
+                    if (_reference is SharedMaterial material)
+                    {
+                        mesh.SharedMaterial = material;
+                    }
+                    else
+                    {
+                        mesh.Color = _color;
+                    }
+
                     break;
                 case Collider collider:
                     collider.IsTrigger = _flag;

@@ -20,6 +20,8 @@ public sealed class FakeDevices : IDeviceReader
 
     public Vector2 MouseDelta { get; set; }
 
+    public float MouseWheel { get; set; }
+
     public Vector2 Pointer { get; set; } = new(640, 360);
 
     public bool PointerPresent { get; set; } = true;

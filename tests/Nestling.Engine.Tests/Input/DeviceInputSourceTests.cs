@@ -98,7 +98,7 @@ public sealed class DeviceInputSourceTests : IDisposable
     }
 
     [Fact]
-    public void The_sticks_move_and_look_and_the_mouse_looks_while_its_right_button_is_held()
+    public void The_sticks_move_and_look_the_mouse_looks_while_its_right_button_is_held_and_its_wheel_zooms()
     {
         _devices.Sticks[PadStick.LeftX] = 0.1f;
         _devices.Sticks[PadStick.LeftY] = -1f;
@@ -116,6 +116,10 @@ public sealed class DeviceInputSourceTests : IDisposable
         _t.Host.RunFrame();
         Assert.Equal(3f, Input.Axis(InputAxis.LookX), 4);
         Assert.Equal(-1f, Input.Axis(InputAxis.LookY), 4);
+
+        _devices.MouseWheel = -2;
+        _t.Host.RunFrame();
+        Assert.Equal(-2f, Input.Axis(InputAxis.Zoom));
     }
 
     [Fact]

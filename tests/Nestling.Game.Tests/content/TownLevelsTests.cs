@@ -80,8 +80,11 @@ public sealed class TownLevelsTests
         pilot.skipCutscenes = skip;
         Assert.True(host.RunUntil(() => host.World.GamePlayManager is { currentTaskNo: 4 }, LevelFrames), "Maya never sat in the chair");
 
-        var figure = host.World.GamePlayManager!._CurrentPlayer!.dresses.First(d => d is { ActiveSelf: true })!;
-        var (cap, fall) = SalonLook.HairOf(figure);
+        var maya = host.World.GamePlayManager!._CurrentPlayer!;
+        var figure = maya.dresses.First(d => d is { ActiveSelf: true })!;
+        var cap = SalonLook.HairOf(figure);
+        var hairdo = maya.GetComponent<Hairdo>()!;
+        Assert.NotEqual(SalonLook.NewStyle, hairdo.Style);
         var faintest = 1f;
         Assert.True(host.RunUntil(() =>
         {
@@ -92,8 +95,9 @@ public sealed class TownLevelsTests
         Assert.True(pilot.AllCompleted);
 
         Assert.Equal(SalonLook.NewHair, cap!.Color);
-        Assert.False(fall!.ActiveSelf);
-        Assert.True(LevelBuildContext.Part(cap.Transform.Parent!.SceneObject, "Bob")!.ActiveSelf);
+        Assert.Equal(SalonLook.NewStyle, hairdo.Style);
+        Assert.Same(HairMeshes.Of(SalonLook.NewStyle), cap.Mesh);
+        Assert.Same(hairdo.Material, cap.SharedMaterial); // every figure of hers wears it, not only the one shown
         if (!skip)
         {
             Assert.True(faintest < 0.1f, $"the hair never faded: its alpha stayed at or over {faintest}");

@@ -78,7 +78,7 @@ public sealed class ComfortHudTests
     [Theory]
     [InlineData(false, -1)]
     [InlineData(true, 1)]
-    public void The_play_camera_takes_the_field_of_view_speed_and_direction_from_the_settings(bool invert, int pitchSign)
+    public void The_play_camera_takes_the_field_of_view_speed_direction_and_calm_from_the_settings(bool invert, int pitchSign)
     {
         var host = TestWorlds.CreateHost();
         try
@@ -87,11 +87,13 @@ public sealed class ComfortHudTests
             settings.FieldOfView = 65;
             settings.CameraSensitivity = 2;
             settings.InvertCameraY = invert;
+            settings.ReduceCameraMotion = invert;
             MayaPlayerBuilder.Build(host.World, out var camera);
             host.RunFrame();
             var lens = camera.GetComponent<Camera>()!;
             Assert.Equal(65f, lens.FieldOfView);
             Assert.Equal(240f, camera.OrbitSpeed);
+            Assert.Equal(invert, camera.ReduceMotion);
 
             var pitch = camera.Pitch;
             host.Input.SetAxis(InputAxis.LookY, 0.5f);

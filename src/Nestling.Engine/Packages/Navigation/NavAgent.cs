@@ -44,8 +44,11 @@ public sealed class NavAgent : Component
     /// <summary>Metres per second gained or lost per second.</summary>
     public float Acceleration { get; set; } = 8f;
 
-    /// <summary>Degrees per second the agent turns towards where it walks.</summary>
+    /// <summary>The fastest the agent turns towards where it walks, in degrees per second.</summary>
     public float AngularSpeed { get; set; } = 360f;
+
+    /// <summary>How quickly a turn settles: the turn left shrinks by e^-sharpness a second.</summary>
+    public float TurnSharpness { get; set; } = 12f;
 
     /// <summary>The agent stops this far (along its path) from its destination.</summary>
     public float StoppingDistance { get; set; }
@@ -576,7 +579,7 @@ public sealed class NavAgent : Component
     {
         if (_velocity.LengthSquared() >= SettledSpeed * SettledSpeed)
         {
-            Planar.TurnTowards(Transform, _velocity, AngularSpeed * dt);
+            Planar.EaseTowards(Transform, _velocity, TurnSharpness, AngularSpeed, dt);
         }
     }
 }

@@ -8,7 +8,8 @@ namespace Nestling.Engine.Packages.ThirdPerson;
 /// Keeps its object (a camera) behind and above a target, orbiting with the look axes. The pivot follows the target's
 /// head smoothly; a ray from the head to the wanted spot pulls the camera in front of any wall in between, but never
 /// nearer the head than <see cref="MinDistance"/>: a wall closer than that lifts the camera to look down over it, so
-/// it never ends up in the character's head or fills the screen with her face.
+/// it never ends up in the character's head or fills the screen with her face. The mouse wheel zooms within
+/// <see cref="MinZoom"/> and <see cref="MaxZoom"/>, and the view leads the target a little in the way it walks.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -17,6 +18,10 @@ public sealed class FollowCamera : Component
     private Vector3 _pivot;
     private bool _placed;
     private float _lift;
+    private Vector3 _lead;
+    private Vector3 _lastTarget;
+    private float _zoom = 1;
+    private float _zoomWanted = 1;
 
     public Transform? Target { get; set; }
 
@@ -65,6 +70,33 @@ public sealed class FollowCamera : Component
 
     public int CollisionMask { get; set; } = ~0;
 
+    /// <summary>Nearest the mouse wheel brings the camera, in metres.</summary>
+    public float MinZoom { get; set; }
+
+    /// <summary>Furthest the mouse wheel takes the camera, in metres; 0 leaves the wheel alone.</summary>
+    public float MaxZoom { get; set; }
+
+    /// <summary>Metres one notch of the wheel moves the camera.</summary>
+    public float ZoomStep { get; set; } = 0.6f;
+
+    /// <summary>How fast a zoom glides in: the share left after a second is e^-sharpness.</summary>
+    public float ZoomSharpness { get; set; } = 10f;
+
+    /// <summary>The view's lead in the way the target moves, in metres, reached at <see cref="LookAheadSpeed"/>.</summary>
+    public float LookAhead { get; set; }
+
+    /// <summary>Metres per second at which the lead is whole; slower, it is that share of <see cref="LookAhead"/>.</summary>
+    public float LookAheadSpeed { get; set; } = 3f;
+
+    /// <summary>How fast the lead follows a change of step: the share left after a second is e^-sharpness.</summary>
+    public float LookAheadSharpness { get; set; } = 2.5f;
+
+    /// <summary>For players whom a moving view unsettles: no lead, and a lift over a wall comes and goes at once.</summary>
+    public bool ReduceMotion { get; set; }
+
+    /// <summary>What the wheel's zoom makes of <see cref="Distance"/>: the distance the camera keeps when nothing is in the way.</summary>
+    public float ZoomedDistance => Distance * _zoom;
+
     /// <summary>Distance from the head to the camera after the last update; less than <see cref="Distance"/> near walls.</summary>
     public float CurrentDistance { get; private set; }
 
@@ -93,20 +125,24 @@ public sealed class FollowCamera : Component
         var lookY = InvertY ? -input.Axis(InputAxis.LookY) : input.Axis(InputAxis.LookY);
         Pitch = Math.Clamp(Pitch - (lookY * OrbitSpeed * dt), MinPitch, MaxPitch);
 
+        Zoom(input.Axis(InputAxis.Zoom), dt);
+        var distance = ZoomedDistance;
         var head = Target.Position + new Vector3(0, PivotHeight, 0);
+        Lead(dt);
         var settle = 1 - MathF.Exp(-FollowSharpness * dt);
-        _pivot = _placed ? Vector3.Lerp(_pivot, head, settle) : head;
+        _pivot = _placed ? Vector3.Lerp(_pivot, head + _lead, settle) : head;
 
         // A wall that would bring the camera too near lifts it at once; the lift eases off once it is not needed.
-        var needed = NeededLift(head);
-        _lift = _placed ? MathF.Max(needed, _lift + ((needed - _lift) * (1 - MathF.Exp(-LiftSharpness * dt)))) : needed;
+        var needed = NeededLift(head, distance);
+        var easeOff = ReduceMotion ? 1 : 1 - MathF.Exp(-LiftSharpness * dt);
+        _lift = _placed ? MathF.Max(needed, _lift + ((needed - _lift) * easeOff)) : needed;
         _placed = true;
 
         var pitch = MathF.Min(Pitch + _lift, MathF.Max(Pitch, LiftPitch));
         var rotation = Rotation(pitch);
         var direction = -Vector3.Transform(Vector3.UnitZ, rotation);
-        var least = MathF.Min(MinDistance, Distance);
-        var position = _pivot + (direction * MathF.Max(Clearance(head, direction, Distance), least));
+        var least = MathF.Min(MinDistance, distance);
+        var position = _pivot + (direction * MathF.Max(Clearance(head, direction, distance), least));
 
         // The pivot trails a moving head: walking at the camera must not bring her face nearer than the least distance.
         var fromHead = position - head;
@@ -122,21 +158,59 @@ public sealed class FollowCamera : Component
         Transform.Rotation = rotation;
     }
 
+    // Wheel notches move the wanted distance within the zoom's limits; the camera glides there.
+    private void Zoom(float notches, float dt)
+    {
+        if (MaxZoom <= 0 || Distance <= 0)
+        {
+            _zoom = _zoomWanted = 1;
+            return;
+        }
+
+        if (notches != 0)
+        {
+            var wanted = Math.Clamp((Distance * _zoomWanted) - (notches * ZoomStep), MinZoom, MaxZoom);
+            _zoomWanted = wanted / Distance;
+        }
+
+        _zoom = _placed ? _zoom + ((_zoomWanted - _zoom) * (1 - MathF.Exp(-ZoomSharpness * dt))) : _zoomWanted;
+    }
+
+    // The lead grows in the way the target walks, in proportion to its speed, and shrinks when it stops.
+    private void Lead(float dt)
+    {
+        var at = Target!.Position;
+        var wanted = Vector3.Zero;
+        if (_placed && dt > 0 && LookAhead > 0 && !ReduceMotion)
+        {
+            var step = at - _lastTarget;
+            step.Y = 0;
+            var speed = step.Length() / dt;
+            if (speed > 0.05f)
+            {
+                wanted = step / (speed * dt) * LookAhead * MathF.Min(1, speed / LookAheadSpeed);
+            }
+        }
+
+        _lastTarget = at;
+        _lead = _placed && !ReduceMotion ? Vector3.Lerp(_lead, wanted, 1 - MathF.Exp(-LookAheadSharpness * dt)) : Vector3.Zero;
+    }
+
     private Quaternion Rotation(float pitch) => Quaternion.CreateFromYawPitchRoll(Yaw * MathF.PI / 180, pitch * MathF.PI / 180, 0);
 
     /// <summary>
     /// Degrees above <see cref="Pitch"/> the camera must rise for a wall to leave it at least <see cref="MinDistance"/>,
-    /// or with <see cref="LiftToKeepDistance"/> as much of <see cref="Distance"/> as any pitch allows.
+    /// or with <see cref="LiftToKeepDistance"/> as much of <paramref name="distance"/> as any pitch allows.
     /// </summary>
-    private float NeededLift(Vector3 head)
+    private float NeededLift(Vector3 head, float distance)
     {
-        var wanted = LiftToKeepDistance ? Distance : MathF.Min(MinDistance, Distance);
+        var wanted = LiftToKeepDistance ? distance : MathF.Min(MinDistance, distance);
         var bestLift = -1f;
         var bestClearance = 0f;
         for (var lift = 0f; Pitch + lift < LiftPitch; lift += LiftStep)
         {
             var direction = -Vector3.Transform(Vector3.UnitZ, Rotation(Pitch + lift));
-            var clearance = Clearance(head, direction, Distance);
+            var clearance = Clearance(head, direction, distance);
             if (!SeesBody(head + (direction * MathF.Min(clearance, wanted))))
             {
                 continue;
@@ -154,7 +228,7 @@ public sealed class FollowCamera : Component
             }
         }
 
-        return bestLift >= 0 && bestClearance >= MathF.Min(MinDistance, Distance) ? bestLift : MathF.Max(0, LiftPitch - Pitch);
+        return bestLift >= 0 && bestClearance >= MathF.Min(MinDistance, distance) ? bestLift : MathF.Max(0, LiftPitch - Pitch);
     }
 
     /// <summary>Nothing solid stands between a camera at <paramref name="camera"/> and the target's middle, so more than her head shows.</summary>

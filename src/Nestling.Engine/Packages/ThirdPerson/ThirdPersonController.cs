@@ -34,8 +34,11 @@ public sealed class ThirdPersonController : Component
     /// <summary>Metres per second gained or lost per second.</summary>
     public float Acceleration { get; set; } = 12f;
 
-    /// <summary>Degrees per second.</summary>
-    public float TurnSpeed { get; set; } = 540f;
+    /// <summary>The fastest turn, in degrees per second.</summary>
+    public float TurnSpeed { get; set; } = 720f;
+
+    /// <summary>How quickly a turn settles: the turn left shrinks by e^-sharpness a second, so a quarter turn eases in about 0.2 s.</summary>
+    public float TurnSharpness { get; set; } = 18f;
 
     public float Gravity { get; set; } = 9.81f;
 
@@ -93,7 +96,7 @@ public sealed class ThirdPersonController : Component
 
         if (!LockRotation && !StopMove && wanted.LengthSquared() > 1e-4f)
         {
-            Planar.TurnTowards(Transform, wanted, TurnSpeed * dt);
+            Planar.EaseTowards(Transform, wanted, TurnSharpness, TurnSpeed, dt);
         }
 
         _fallSpeed = _motor.IsGrounded ? 0 : _fallSpeed + (Gravity * dt);

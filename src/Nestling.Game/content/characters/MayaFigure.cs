@@ -25,7 +25,9 @@ public static class MayaFigure
     {
         Top = Palette.Blanket,
         LongSleeves = true,
+        Collar = Palette.Cream,
         Lower = Color.FromHex(0xB9CBE6),
+        LegGirth = 1.3f,
         Shoes = Color.FromHex(0xF3B6C4),
     };
 
@@ -50,6 +52,7 @@ public static class MayaFigure
         Top = Palette.Rose,
         Lower = Palette.Rose,
         LowerWear = LowerWear.LongSkirt,
+        Sash = Palette.Cream,
         Legwear = Palette.Plum,
         Shoes = Palette.Ink,
         Pregnant = true,
@@ -59,8 +62,9 @@ public static class MayaFigure
     {
         Top = Palette.Mint,
         LongSleeves = true,
-        Lower = Palette.Sofa,
+        Lower = Palette.Mint,
         LowerWear = LowerWear.LongSkirt,
+        Sash = Palette.Sage,
         Legwear = Palette.Cream,
         Shoes = Palette.Wood,
         Pregnant = true,
@@ -88,6 +92,7 @@ public static class MayaFigure
         HairStyle = HairStyle.Long,
         Scale = Scale,
         Breadth = 0.9f,
+        Girth = 0.92f,
     };
 
     /// <summary>The look of a dress number; null for the numbers without a figure.</summary>
@@ -103,13 +108,15 @@ public static class MayaFigure
     };
 
     /// <summary>
-    /// Builds the dresses under <paramref name="character"/> (which gets an animator if it has none) and the hand
-    /// target on the bump. Only <paramref name="shownDress"/> is active; -1 leaves them all hidden for the player
-    /// controller to choose.
+    /// Builds the dresses under <paramref name="character"/> (which gets an animator if it has none), the hand target
+    /// on the bump and the <see cref="PregnancyBump"/> that sizes the bump by the level. Only
+    /// <paramref name="shownDress"/> is active; -1 leaves them all hidden for the player controller to choose.
     /// </summary>
     public static CharacterModel Build(SceneObject character, int shownDress = -1)
     {
         var dresses = new SceneObject?[DressNumbers.Slots];
+        var waists = new List<MeshRenderer>();
+        var smocks = new List<MeshRenderer>();
         for (var i = 0; i < dresses.Length; i++)
         {
             if (LookOf(i) is not { } look)
@@ -117,19 +124,44 @@ public static class MayaFigure
                 continue;
             }
 
-            var figure = HumanFigureBuilder.Build(character, "Dress" + i, look).SceneObject;
+            var rig = HumanFigureBuilder.Build(character, "Dress" + i, look);
+            var figure = rig.SceneObject;
             figure.SetActive(i == shownDress);
             dresses[i] = figure;
+            waists.Add(PartOn(rig, HumanBone.Spine, "Waist"));
+            if (look.Pregnant)
+            {
+                smocks.Add(PartOn(rig, HumanBone.Hips, "Skirt"));
+            }
         }
 
         // On the character, not a dress, so both maternity figures share it; the wrist sits on the bump's right side.
         var target = character.CreateChild("PregnancyHandTarget");
-        target.Transform.LocalPosition = Scale * new Vector3(0.06f, 1.13f, 0.25f);
+        target.Transform.LocalPosition = Scale * BumpShape.HandRest(0);
         target.Transform.LocalRotation = AnimationPose.Euler(0, 0, -60);
+        var bump = character.AddComponent<PregnancyBump>();
+        bump.waists = [.. waists];
+        bump.smocks = [.. smocks];
+        bump.handTarget = target.Transform;
+        bump.figureScale = Scale;
 
         var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
         HumanoidClips.Equip(animator);
         animator.RefreshRigs();
         return new CharacterModel(character, animator, dresses, target.Transform);
+    }
+
+    private static MeshRenderer PartOn(Rig rig, HumanBone bone, string name)
+    {
+        var on = rig.GetBoneTransform(bone)!;
+        for (var i = 0; i < on.ChildCount; i++)
+        {
+            if (on.GetChild(i).SceneObject.Name == name)
+            {
+                return on.GetChild(i).SceneObject.GetComponent<MeshRenderer>()!;
+            }
+        }
+
+        throw new InvalidOperationException($"Maya's figures have a {name} on the {bone}.");
     }
 }

@@ -18,6 +18,12 @@ public static class MayaPlayerBuilder
     public const float BodyRadius = 0.26f;
     public const float BodyHeight = 1.65f;
 
+    /// <summary>How far the play camera stands from her chest before any zoom.</summary>
+    public const float FramingDistance = 6.4f;
+
+    /// <summary>How far it looks down, in degrees.</summary>
+    public const float FramingPitch = 33f;
+
     public static PlayerController Build(GameWorld world, out FollowCamera camera)
     {
         var cameraObj = world.CreateObject("PlayerCamera");
@@ -27,15 +33,21 @@ public static class MayaPlayerBuilder
         var comfort = cameraObj.AddComponent<CameraComfort>();
         comfort.follow = camera;
         comfort.lens = lens;
-        // A three-quarter view from above and behind that keeps her whole, never her face filling the screen.
-        camera.Distance = 5.2f;
-        camera.Pitch = 40f;
+        // A three-quarter view from above and behind, centred on her chest, that shows the room round her and what
+        // is ahead: she stands about a quarter of the screen's height, never her face filling it.
+        camera.Distance = FramingDistance;
+        camera.Pitch = FramingPitch;
+        camera.PivotHeight = 1.1f;
         camera.MinDistance = 2.4f;
         camera.LiftToKeepDistance = true;
         camera.LiftPitch = 86f;
-        camera.MinPitch = 12f;
+        camera.MinPitch = 15f;
         camera.MaxPitch = 70f;
-        camera.CollisionMask = ~(1 << GameLayers.Player);
+        camera.MinZoom = 3f;
+        camera.MaxZoom = 9f;
+        camera.LookAhead = 0.9f;
+        camera.CollisionMask = ~((1 << GameLayers.Player) | (1 << GameLayers.Walls));
+        cameraObj.AddComponent<CutawayCamera>();
 
         var maya = world.CreateObject("Maya");
         maya.Tag = "Player";
@@ -56,6 +68,7 @@ public static class MayaPlayerBuilder
         maya.AddComponent<AmbienceListener>();
         var tracker = maya.AddComponent<ActionZoneTracker>();
         var player = maya.AddComponent<PlayerController>();
+        maya.AddComponent<PlayerGlance>();
         player._TPSController = controller;
         player.dresses = model.Dresses;
         player.objectForPregnancyWalk = model.PregnancyHandTarget;

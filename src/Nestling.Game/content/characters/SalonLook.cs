@@ -1,61 +1,44 @@
-using System.Numerics;
 using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
+using Nestling.Game.characters;
 
 namespace Nestling.Game.content.characters;
 
-/// <summary>
-/// Maya's new look from the salon: her long hair cut to a bob with honey lights. The bob is the figure's own cap of
-/// hair in the new colour, with fuller sides to the jaw in place of the fall down her back.
-/// </summary>
+/// <summary>Maya's new look from the salon: her long hair cut to a jaw-length bob with honey lights.</summary>
 public static class SalonLook
 {
     public static readonly Color NewHair = Color.FromHex(0xA8743F);
 
-    /// <summary>The hair of a figure: the cap on its head and the fall down its back (null when it has none).</summary>
-    public static (MeshRenderer? Cap, SceneObject? Fall) HairOf(SceneObject figure)
-    {
-        var cap = Find(figure, "Hair");
-        return (cap?.GetComponent<MeshRenderer>(), cap?.Transform.Parent is { } head ? Child(head.SceneObject, "HairFall") : null);
-    }
+    public const HairStyle NewStyle = HairStyle.Bob;
 
-    /// <summary>The bob's sides beside the cap of <paramref name="figure"/>, hidden, drawn in <paramref name="material"/>.</summary>
-    public static SceneObject? AddBob(SceneObject figure, SharedMaterial material)
+    /// <summary>The hair on the head of a figure, or null when it has none.</summary>
+    public static MeshRenderer? HairOf(SceneObject figure) => Find(figure, "Hair")?.GetComponent<MeshRenderer>();
+
+    /// <summary>
+    /// Two markers on the head of <paramref name="figure"/> for the event relay to show and hide: "Bob", hidden, which
+    /// restyles <paramref name="hairdo"/> to the bob when shown, and "HairBefore", shown, which puts the style it has
+    /// now back when shown again. Null where the figure has no hair.
+    /// </summary>
+    public static (SceneObject Bob, SceneObject Before)? AddStyleMarkers(SceneObject figure, Hairdo hairdo)
     {
         if (Find(figure, "Hair")?.Transform.Parent?.SceneObject is not { } head)
         {
             return null;
         }
 
-        var bob = head.CreateChild("Bob");
-        Part(bob, "BobLeft", new(-0.09f, 0.08f, -0.01f), new(0.07f, 0.14f, 0.17f), material);
-        Part(bob, "BobRight", new(0.09f, 0.08f, -0.01f), new(0.07f, 0.14f, 0.17f), material);
-        Part(bob, "BobBack", new(0, 0.08f, -0.08f), new(0.2f, 0.14f, 0.09f), material);
+        var before = Marker(head, "HairBefore", hairdo, hairdo.Style);
+        var bob = Marker(head, "Bob", hairdo, NewStyle);
         bob.SetActive(false);
-        return bob;
+        return (bob, before);
     }
 
-    private static void Part(SceneObject bob, string name, Vector3 at, Vector3 scale, SharedMaterial material)
+    private static SceneObject Marker(SceneObject head, string name, Hairdo hairdo, HairStyle style)
     {
-        var part = bob.CreateChild(name);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Sphere;
-        renderer.SharedMaterial = material;
-    }
-
-    private static SceneObject? Child(SceneObject parent, string name)
-    {
-        for (var i = 0; i < parent.Transform.ChildCount; i++)
-        {
-            if (parent.Transform.GetChild(i).SceneObject is { } child && child.Name == name)
-            {
-                return child;
-            }
-        }
-
-        return null;
+        var marker = head.CreateChild(name);
+        var show = marker.AddComponent<HairStyleOnShow>();
+        show.hairdo = hairdo;
+        show.style = style;
+        return marker;
     }
 
     private static SceneObject? Find(SceneObject root, string name)

@@ -78,10 +78,11 @@ public static class Level09Hair
     private sealed class HairChange(PlayerController player, AnimationEventCaller relay, SharedMaterial before, SharedMaterial after, GamePlayManager manager)
     {
         private MeshRenderer? _cap;
-        private SceneObject? _fall;
+        private Hairdo? _hairdo;
         private SceneObject? _bob;
+        private SceneObject? _old;
 
-        /// <summary>The old hair in a material of its own colour, for the relay to fade out.</summary>
+        /// <summary>Her hair in a material of its own colour, for the relay to fade out, and the markers it shows and hides to restyle it.</summary>
         public void Begin()
         {
             var figure = Shown(player);
@@ -90,27 +91,25 @@ public static class Level09Hair
                 return;
             }
 
-            (_cap, _fall) = SalonLook.HairOf(figure);
-            _bob = SalonLook.AddBob(figure, after);
-            if (_cap is null || _bob is null)
+            _cap = SalonLook.HairOf(figure);
+            _hairdo = player.GetComponent<Hairdo>();
+            if (_cap is null || _hairdo is null || SalonLook.AddStyleMarkers(figure, _hairdo) is not var (bob, old))
             {
                 return;
             }
 
-            before.Color = _cap.Color;
+            (_bob, _old) = (bob, old);
+            before.Color = _hairdo.Material.Color;
             var scope = manager.Scope;
-            scope.Keep(_cap, static c => c.SharedMaterial, static (c, value) => c.SharedMaterial = value);
-            _cap.SharedMaterial = before;
-            if (_fall?.GetComponent<MeshRenderer>() is { } fall)
-            {
-                scope.Keep(fall, static c => c.SharedMaterial, static (c, value) => c.SharedMaterial = value);
-                scope.KeepActive(_fall!);
-                fall.SharedMaterial = before;
-            }
+            scope.Keep(_hairdo, static h => h.Material, static (h, value) => h.Wear(value));
+            scope.Keep(_hairdo, static h => h.Style, static (h, value) => h.Restyle(value));
+            scope.KeepActive(_bob);
+            scope.KeepActive(_old);
+            _hairdo.Wear(before);
 
             relay.hairs = _cap;
             relay.objectInHand = _bob;
-            relay.objectNotInHand = _fall ?? _bob;
+            relay.objectNotInHand = _old;
             relay.HairMaterial = before;
             relay.colorAlpha = before.Color.ToFloats() with { W = 1 };
         }
@@ -123,18 +122,15 @@ public static class Level09Hair
             relay.colorAlpha = after.Color.ToFloats();
         }
 
-        /// <summary>The new hair as it stays: full colour, the bob on, the fall gone (also when the cutscene is skipped).</summary>
+        /// <summary>The new hair as it stays, on every figure she wears: the bob in full colour (also when the cutscene is skipped).</summary>
         public void Finish()
         {
             Begin();
             after.Color = SalonLook.NewHair;
-            if (_cap is not null)
-            {
-                _cap.SharedMaterial = after;
-            }
-
+            _hairdo?.Wear(after);
+            _hairdo?.Restyle(SalonLook.NewStyle);
             _bob?.SetActive(true);
-            _fall?.SetActive(false);
+            _old?.SetActive(false);
         }
 
         private static SceneObject? Shown(PlayerController player)

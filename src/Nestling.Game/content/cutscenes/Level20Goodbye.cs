@@ -33,9 +33,9 @@ public static class Level20Goodbye
         var maya = cut.Actor(Cast.Maya, o => MayaFigure.Build(o, DressNumbers.MaternityMint), MayaSpot, 180);
         var leo = cut.Actor(Cast.Leo, LeoFigure.Build, LeoSpot, 180);
         // The friends stand along the path to the west, so the camera in the garden sees the couple between them.
-        var priya = cut.Actor(Cast.Priya, o => FriendFigures.Build(o, Cast.Priya), PriyaSpot, 40);
-        var jo = cut.Actor(Cast.Jo, o => FriendFigures.Build(o, Cast.Jo), JoSpot, 30);
-        var amara = cut.Actor(Cast.Amara, o => FriendFigures.Build(o, Cast.Amara), AmaraSpot, 15);
+        var priya = cut.Actor(Cast.Priya, o => CastFigures.Build(o, Cast.Priya), PriyaSpot, 40);
+        var jo = cut.Actor(Cast.Jo, o => CastFigures.Build(o, Cast.Jo), JoSpot, 30);
+        var amara = cut.Actor(Cast.Amara, o => CastFigures.Build(o, Cast.Amara), AmaraSpot, 15);
 
         foreach (var hidden in hiddenDuring)
         {

@@ -31,11 +31,11 @@ public sealed class Level19 : LevelScript
     /// <summary>The friends in the order they arrive.</summary>
     public static readonly ShowerGuest[] Guests =
     [
-        new("Priya", Cast.Priya, FriendFigures.BuildPriya, new Vector3(-4f, 0, -9f), new Vector3(-4f, 0, -4.3f), -7f,
+        new("Priya", Cast.Priya, o => CastFigures.Build(o, Cast.Priya), new Vector3(-4f, 0, -9f), new Vector3(-4f, 0, -4.3f), -7f,
             new Vector3(-3.6f, 0, -0.85f), Color.FromHex(0x8FB3C9), 0.5f),
-        new("Jo", Cast.Jo, FriendFigures.BuildJo, new Vector3(-4f, 0, -10.2f), new Vector3(-4.9f, 0, -4f), -7.3f,
+        new("Jo", Cast.Jo, o => CastFigures.Build(o, Cast.Jo), new Vector3(-4f, 0, -10.2f), new Vector3(-4.9f, 0, -4f), -7.3f,
             new Vector3(-2.55f, 0, -2.5f), Color.FromHex(0xE7A4A8), 1.6f),
-        new("Amara", Cast.Amara, FriendFigures.BuildAmara, new Vector3(-4f, 0, -11.4f), new Vector3(-3.1f, 0, -4f), -6.7f,
+        new("Amara", Cast.Amara, o => CastFigures.Build(o, Cast.Amara), new Vector3(-4f, 0, -11.4f), new Vector3(-3.1f, 0, -4f), -6.7f,
             new Vector3(-4.65f, 0, -2.5f), Color.FromHex(0xE3B448), 2.7f),
     ];
 

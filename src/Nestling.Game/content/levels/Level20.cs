@@ -234,8 +234,8 @@ public sealed class Level20 : LevelScript
     /// <summary>The friends waiting on the path outside the front door, where the goodbye finds them.</summary>
     private static SceneObject[] Friends(SceneObject area) =>
     [
-        LevelActor.Build(area, "Priya", o => FriendFigures.Build(o, Cast.Priya), Level20Goodbye.PriyaSpot, 40).Root,
-        LevelActor.Build(area, "Jo", o => FriendFigures.Build(o, Cast.Jo), Level20Goodbye.JoSpot, 30).Root,
-        LevelActor.Build(area, "Amara", o => FriendFigures.Build(o, Cast.Amara), Level20Goodbye.AmaraSpot, 15).Root,
+        LevelActor.Build(area, "Priya", o => CastFigures.Build(o, Cast.Priya), Level20Goodbye.PriyaSpot, 40).Root,
+        LevelActor.Build(area, "Jo", o => CastFigures.Build(o, Cast.Jo), Level20Goodbye.JoSpot, 30).Root,
+        LevelActor.Build(area, "Amara", o => CastFigures.Build(o, Cast.Amara), Level20Goodbye.AmaraSpot, 15).Root,
     ];
 }

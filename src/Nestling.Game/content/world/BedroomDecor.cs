@@ -36,7 +36,6 @@ public static class BedroomDecor
         Blocks.Block(decor, "SlipperRight", Mesh.Capsule, new(c.X + 1.46f, 0.05f, c.Z - 0.5f), new(0.1f, 0.13f, 0.1f), Palette.Petal)
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         PottedPlant.Tall(decor, "BedroomPlant", new(-4.55f, 0, 2.5f), 1.2f, solid: true);
-        DecorBatch.Merge(decor);
         return decor;
     }
 

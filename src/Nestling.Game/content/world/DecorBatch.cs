@@ -14,12 +14,15 @@ public static class DecorBatch
 {
     public const string BatchName = "DecorBatch";
 
-    /// <summary>Merges the still parts under <paramref name="group"/> into batches that are its children.</summary>
-    public static void Merge(SceneObject group)
+    /// <summary>
+    /// Merges the still parts under <paramref name="group"/> into batches that are its children, but for whatever
+    /// <paramref name="keepApart"/> holds, with everything under it.
+    /// </summary>
+    public static void Merge(SceneObject group, Func<SceneObject, bool>? keepApart = null)
     {
         Matrix4x4.Invert(group.Transform.LocalToWorld, out var toGroup);
         var batches = new Dictionary<Color, List<MeshBatch>>();
-        Collect(group, toGroup, batches);
+        Collect(group, toGroup, batches, keepApart);
         var n = 0;
         foreach (var (color, list) in batches)
         {
@@ -33,8 +36,13 @@ public static class DecorBatch
         }
     }
 
-    private static void Collect(SceneObject obj, Matrix4x4 toGroup, Dictionary<Color, List<MeshBatch>> batches)
+    private static void Collect(SceneObject obj, Matrix4x4 toGroup, Dictionary<Color, List<MeshBatch>> batches, Func<SceneObject, bool>? keepApart)
     {
+        if (keepApart?.Invoke(obj) == true)
+        {
+            return;
+        }
+
         if (obj.GetComponent<MeshRenderer>() is { Enabled: true } renderer && Folds(obj, renderer))
         {
             var color = renderer.Color;
@@ -55,7 +63,7 @@ public static class DecorBatch
 
         foreach (var child in obj.Transform.Children)
         {
-            Collect(child.SceneObject, toGroup, batches);
+            Collect(child.SceneObject, toGroup, batches, keepApart);
         }
     }
 

@@ -30,17 +30,26 @@ public static class HouseBuilder
         var root = world.CreateObject("House");
         var doors = root.CreateChild(DoorsName);
         BuildGround(root);
-        BuildWalls(root);
+        var walls = BuildWalls(root);
         BuildBedroom(root, doors);
-        BuildBathroom(root, doors);
-        BuildKitchen(root, doors);
-        BuildLivingRoom(root);
+        var bathroom = BuildBathroom(root, doors);
+        var kitchen = BuildKitchen(root, doors);
+        var living = BuildLivingRoom(root);
         BuildNursery(root);
         BuildGarden(root);
-        BedroomDecor.Build(root);
+        var bedroom = BedroomDecor.Build(root);
         GardenDecor.Build(root);
         HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
-        HouseWindows.Build(root);
+        var windows = HouseWindows.Build(root);
+
+        // What hangs on a wall fades with it, so it stays a mesh of its own; the rest of the still decoration folds
+        // into a mesh per colour.
+        var hung = HouseCutaway.Mark(root, walls);
+        foreach (var decor in (ReadOnlySpan<SceneObject>)[walls, bathroom, kitchen, living, bedroom, windows])
+        {
+            DecorBatch.Merge(decor, hung.Contains);
+        }
+
         return root;
     }
 
@@ -54,7 +63,7 @@ public static class HouseBuilder
         Floor(root, "FloorKitchen", Rooms[Kitchen], Palette.KitchenTile, Surfaces.FloorTiles);
     }
 
-    private static void BuildWalls(SceneObject root)
+    private static SceneObject BuildWalls(SceneObject root)
     {
         var walls = root.CreateChild("Walls");
 
@@ -90,8 +99,7 @@ public static class HouseBuilder
             Trim.DoorFrame(frames, "DoorFrame" + i, doorway.At, doorway.InWallAlongX, wide ? 2.4f : DoorWidth);
         }
 
-        // The walls are solid and stay meshes of their own; the skirting and casings fold into a mesh per colour.
-        DecorBatch.Merge(walls);
+        return walls;
     }
 
     private static void Floor(SceneObject root, string name, RoomArea room, Color color, Surface surface) =>
@@ -121,7 +129,7 @@ public static class HouseBuilder
         Blocks.Box(room, "Rug", new(-2.4f, 0.02f, 3f), new(0.4f, 0.03f, 4.6f), Palette.Peach);
     }
 
-    private static void BuildBathroom(SceneObject root, SceneObject doors)
+    private static SceneObject BuildBathroom(SceneObject root, SceneObject doors)
     {
         var room = root.CreateChild("Bathroom");
         var decor = room.CreateChild("BathroomDecor");
@@ -144,7 +152,7 @@ public static class HouseBuilder
         Blocks.Block(decor, "LaundryBasket", Mesh.Cylinder, new(-5.5f, 0.25f, 2.5f), new(0.5f, 0.5f, 0.5f), Palette.Honey);
         Blocks.Block(decor, "LaundryTowel", Mesh.Sphere, new(-5.5f, 0.5f, 2.5f), new(0.42f, 0.16f, 0.42f), Palette.Lavender);
         Blocks.Collider(decor, "LaundryBasketBody", new(-5.75f, 0, 2.25f), new(-5.25f, 0.5f, 2.75f));
-        DecorBatch.Merge(decor);
+        return decor;
     }
 
     // A rail on the wall by the door with a towel folded over it.
@@ -157,7 +165,7 @@ public static class HouseBuilder
         Blocks.Box(decor, "TowelStripe", new(wallX - 0.115f, 0.66f, 6.32f), new(wallX - 0.105f, 0.72f, 7.18f), Palette.WarmWhite);
     }
 
-    private static void BuildKitchen(SceneObject root, SceneObject doors)
+    private static SceneObject BuildKitchen(SceneObject root, SceneObject doors)
     {
         var room = root.CreateChild("Kitchen");
         var decor = room.CreateChild("KitchenDecor");
@@ -173,10 +181,10 @@ public static class HouseBuilder
         PottedPlant.Tall(decor, "KitchenPlant", new(2.5f, 0, 1.5f), 1.3f, solid: true);
         Rug.Build(decor, "KitchenRug", new(4f, -2.55f), new(6.4f, -0.65f), Palette.Denim, Palette.DustyBlue, Palette.Mustard);
         Dresser.Build(decor, "Dresser", new(LivingEastX + (T / 2), 0, -4.9f), Vector3.UnitX);
-        DecorBatch.Merge(decor);
+        return decor;
     }
 
-    private static void BuildLivingRoom(SceneObject root)
+    private static SceneObject BuildLivingRoom(SceneObject root)
     {
         var room = root.CreateChild("LivingRoom");
         var decor = room.CreateChild("LivingRoomDecor");
@@ -207,7 +215,7 @@ public static class HouseBuilder
         Blocks.Block(decor, "SideTableMug", Mesh.Cylinder, new(0.12f, 0.62f, -5.5f), new(0.08f, 0.1f, 0.08f), Palette.DustyBlue);
         Blocks.Box(decor, "SideTableBook", new(-0.1f, 0.57f, -5.7f), new(0.1f, 0.6f, -5.45f), Palette.Sage);
         Blocks.Collider(decor, "SideTableBody", new(-0.18f, 0, -5.78f), new(0.28f, 0.57f, -5.32f));
-        DecorBatch.Merge(decor);
+        return decor;
     }
 
     private static void BuildNursery(SceneObject root)

@@ -40,9 +40,6 @@ public static class HouseWindows
             Window(root, "Window" + i, All[i], s_curtains[i]);
         }
 
-        // The glass glows, so it stays a mesh of its own that the night can turn to moonlight.
-        DecorBatch.Merge(root);
-
         return root;
     }
 

@@ -127,4 +127,52 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Equal(_rig.Camera.MaxPitch, _rig.Camera.Pitch);
         Assert.True(CameraAt.Y > 1.5f);
     }
+
+    [Fact]
+    public void The_wheel_zooms_in_steps_that_glide_and_stops_at_its_limits()
+    {
+        _rig.Camera.Distance = 6;
+        _rig.Camera.MinZoom = 3;
+        _rig.Camera.MaxZoom = 9;
+        _rig.Frames(1);
+        Assert.Equal(6, _rig.Camera.CurrentDistance, 0.01f);
+
+        _rig.T.Host.Input.SetAxis(InputAxis.Zoom, 1); // one notch in, for a frame
+        _rig.Frames(1);
+        _rig.T.Host.Input.SetAxis(InputAxis.Zoom, 0);
+        Assert.InRange(_rig.Camera.CurrentDistance, 5.45f, 5.95f); // on its way, not jumped
+        _rig.Frames(60);
+        Assert.Equal(6 - _rig.Camera.ZoomStep, _rig.Camera.CurrentDistance, 0.01f);
+
+        // A wheel spun hard, for a quarter of a second either way.
+        foreach (var (notches, limit) in new[] { (2f, 3f), (-2f, 9f) })
+        {
+            _rig.T.Host.Input.SetAxis(InputAxis.Zoom, notches);
+            _rig.Frames(15);
+            _rig.T.Host.Input.SetAxis(InputAxis.Zoom, 0);
+            _rig.Frames(90);
+            Assert.Equal(limit, _rig.Camera.CurrentDistance, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void Walking_the_view_leads_her_by_a_share_of_the_look_ahead_and_not_at_all_with_reduced_motion()
+    {
+        _rig.Camera.LookAhead = 1;
+        _rig.Camera.LookAheadSpeed = 3;
+        _rig.Frames(1);
+
+        foreach (var (reduce, lead) in new[] { (false, 0.5f), (true, 0f) })
+        {
+            _rig.Camera.ReduceMotion = reduce;
+            for (var frame = 0; frame < 240; frame++)
+            {
+                _rig.Player.Transform.Position += new Vector3(1.5f / 60, 0, 0); // walking east at half the full-lead speed
+                _rig.Frames(1);
+            }
+
+            // Behind along -Z looking north: the lead shows as the camera ahead of her, east, less the follow's lag.
+            Assert.Equal(lead - (1.5f / _rig.Camera.FollowSharpness), CameraAt.X - _rig.Position.X, 0.05f);
+        }
+    }
 }

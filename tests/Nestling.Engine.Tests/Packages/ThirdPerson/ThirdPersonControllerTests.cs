@@ -56,12 +56,12 @@ public sealed class ThirdPersonControllerTests : IDisposable
     }
 
     [Fact]
-    public void Speed_eases_in_and_out_and_the_character_turns_at_its_turn_rate()
+    public void Speed_eases_in_and_out_and_a_half_turn_sweeps_round_no_faster_than_the_turn_rate()
     {
         _rig.T.Host.Input.SetAxis(InputAxis.MoveY, -1); // straight back: a half turn
         _rig.Frames(1);
         Assert.InRange(_rig.Controller.CurrentSpeed, 0.1f, 0.3f);
-        Assert.Equal(9f, MathF.Abs(YawOf(_rig.Player.Transform.Forward)), 0.5f); // 540 degrees a second for 1/60 s
+        Assert.Equal(12f, MathF.Abs(YawOf(_rig.Player.Transform.Forward)), 0.5f); // 720 degrees a second for 1/60 s
 
         _rig.Frames(59);
         Assert.Equal(180f, MathF.Abs(YawOf(_rig.Player.Transform.Forward)), 0.5f);
@@ -71,6 +71,24 @@ public sealed class ThirdPersonControllerTests : IDisposable
         Assert.True(_rig.Controller.IsMoving);
         _rig.Frames(20);
         Assert.False(_rig.Controller.IsMoving);
+    }
+
+    [Fact]
+    public void A_quarter_turn_eases_into_its_heading_in_about_a_fifth_of_a_second()
+    {
+        _rig.T.Host.Input.SetAxis(InputAxis.MoveX, 1);
+        var turned = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            _rig.Frames(1);
+            turned.Add(MathF.Abs(YawOf(_rig.Player.Transform.Forward)));
+        }
+
+        var settled = turned.FindIndex(yaw => yaw >= 0.95f * 90) + 1;
+        Assert.InRange(settled / 60f, 0.15f, 0.25f);
+        Assert.True(turned[^1] <= 90.001f, "overshot");
+        var steps = turned.Zip(turned.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(steps[settled - 2] < steps[0] / 2, "the turn did not slow into its heading");
     }
 
     [Fact]
