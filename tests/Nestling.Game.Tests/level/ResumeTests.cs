@@ -299,6 +299,37 @@ public sealed class ResumeTests
     }
 
     [Fact]
+    public void Its_time_continued_after_the_keys_has_no_keys_to_take_again()
+    {
+        var (folder, step) = PlayUntilSaved(25, 2);
+        using var host = TestWorlds.CreateHost(folder);
+        var pilot = Continue(host, 25, step);
+        var manager = WaitUntilContinued(host);
+
+        Assert.False(Find(manager._CurrentLevel!.SceneObject, "CarKeys") is { ActiveInHierarchy: true });
+        Assert.Same(manager._CurrentPlayer!.Transform, host.World.Scenes.Active.Find(Level25.BagName)!.Transform.Parent);
+        Finish(host, pilot);
+    }
+
+    [Fact]
+    public void Coming_home_continued_on_the_drive_has_the_baby_back_in_Mayas_arms()
+    {
+        var (folder, step) = PlayUntilSaved(27, 1);
+        using var host = TestWorlds.CreateHost(folder);
+        var pilot = Continue(host, 27, step);
+        var manager = WaitUntilContinued(host);
+
+        var player = manager._CurrentPlayer!;
+        var arms = host.World.Scenes.Active.Find(Level27.ArmsName)!;
+        var baby = host.World.Scenes.Active.Find(Level27.BabyName)!;
+        Assert.Same(arms.Transform, baby.Transform.Parent);
+        Assert.Same(player.Transform, arms.Transform.Parent);
+        Assert.Same(baby, player.ObjectInHand);
+        Assert.True(player.ikActive);
+        Finish(host, pilot);
+    }
+
+    [Fact]
     public void Breathe_continued_on_the_delivery_bed_keeps_Maya_lying_there_once_the_controls_are_back()
     {
         var (folder, step) = PlayUntilSaved(26, 1);

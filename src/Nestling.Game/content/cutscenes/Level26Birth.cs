@@ -32,7 +32,7 @@ public static class Level26Birth
         var maya = cut.Actor(Cast.Maya, o => MayaFigure.Build(o, DressNumbers.MaternityMint), MayaSeat, 270);
         var leo = cut.Actor(Cast.Leo, LeoFigure.Build, LeoSpot, 205);
         var nurse = cut.Actor(Cast.Nurse, o => TownFolk.Build(o, "Nurse", TownFolk.Nurse), NurseSpot, 320);
-        var baby = new SwaddledBaby(maya.Root, "Newborn", Vector3.Zero) { Asleep = true }.Root;
+        var baby = BabyBundle.Build(maya.Root, "Newborn");
         baby.Transform.LocalPosition = new Vector3(0.02f, 0.8f, 0.24f);
         baby.Transform.LocalRotation = CutsceneActor.Yaw(80);
 

@@ -137,7 +137,7 @@ public sealed class Level26 : LevelScript
         leoHand.SetRightHandObject(leoGrip);
 
         // Holding his hand, the last bar fills; then the nurse holds up the baby and the camera turns to her.
-        var baby = new SwaddledBaby(nurseRoot, BabyName, Vector3.Zero).Root;
+        var baby = BabyBundle.Build(nurseRoot, BabyName);
         baby.Transform.LocalPosition = new Vector3(0, 1.1f, 0.28f);
         baby.Transform.LocalRotation = LevelActor.Yaw(90);
         baby.SetActive(false);

@@ -104,7 +104,9 @@ public sealed class Level27 : LevelScript
         takeZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
-            HoldInArms(context, arms);
+            context.Scope.SetParent(arms.Transform, player.Transform, keepWorld: false);
+            arms.Transform.LocalPosition = ArmsLocal;
+            arms.Transform.LocalRotation = LevelActor.Yaw(90);
             context.Scope.Invoke(() => lifted.Play(LiftedClip), LiftBegins);
             context.Scope.Invoke(() =>
             {
@@ -126,22 +128,6 @@ public sealed class Level27 : LevelScript
         {
             TownTrip.GetIntoTheCar(context, animated: true);
             context.Advance(getIn, drive, TownTrip.WaitToSitDown);
-        });
-
-        // Continued after the cot: the baby in her arms again.
-        context.WhenResumed(task =>
-        {
-            if (task < 1)
-            {
-                return;
-            }
-
-            HoldInArms(context, arms);
-            baby.Transform.SetParent(arms.Transform, keepWorld: false);
-            baby.Transform.LocalPosition = Vector3.Zero;
-            baby.Transform.LocalRotation = Quaternion.Identity;
-            Cradle(player, baby);
-            player.ObjectInHand = baby;
         });
 
         var bay = TownTrip.Drive(context, drive, Town.HospitalToHome, () => manager.SetCurrentTask(0.2f));
@@ -219,7 +205,7 @@ public sealed class Level27 : LevelScript
         var baby = area.CreateChild(BabyName);
         baby.Transform.Position = InTheCot;
         baby.Transform.Rotation = LevelActor.Yaw(180);
-        var bundle = new SwaddledBaby(baby, "Bundle", Vector3.Zero) { Asleep = true }.Root;
+        var bundle = BabyBundle.Build(baby, "Bundle");
         baby.AddComponent<Rig>().SetBone(HumanBone.Hips, bundle.Transform);
         var library = new AnimationLibrary();
         library.Add(new ProceduralClip(RestingClip, 1f, loop: true, static (_, pose) => pose.Clear()));
@@ -240,14 +226,6 @@ public sealed class Level27 : LevelScript
         baby.CreateChild(RightHandGrip).Transform.LocalPosition = new Vector3(0.06f, -0.08f, 0.14f);
         baby.CreateChild(LeftHandGrip).Transform.LocalPosition = new Vector3(-0.06f, -0.08f, -0.14f);
         return baby;
-    }
-
-    /// <summary>Her arms go with her, in front of her chest, until the level ends.</summary>
-    private static void HoldInArms(LevelBuildContext context, SceneObject arms)
-    {
-        context.Scope.SetParent(arms.Transform, context.Player.Transform, keepWorld: false);
-        arms.Transform.LocalPosition = ArmsLocal;
-        arms.Transform.LocalRotation = LevelActor.Yaw(90);
     }
 
     /// <summary>From where the hand-over left her, she settles into the middle of Maya's arms.</summary>
