@@ -49,6 +49,24 @@ public sealed class ActionZoneCueTests
         Assert.Equal(0, level.Find("CabinetSideWest").GetComponent<MeshRenderer>()!.Highlight);
     }
 
+    [Fact]
+    public void At_the_laptop_she_is_told_to_turn_toward_the_laptop_and_the_tag_and_the_glow_are_on_it()
+    {
+        using var level = new GameLevel(5);
+        level.Host.RunSeconds(8);
+        var cues = level.Hud._HumanControlsScreen!.GetComponent<ActionZoneCues>()!;
+
+        level.Place(Level05.LaptopFront, 180);
+        Assert.True(cues.turnPanel!.ActiveInHierarchy);
+        Assert.Equal("Turn toward the laptop", cues.turnText!.Text);
+
+        level.Place(Level05.LaptopFront, 90);
+        Assert.True(level.Hud._ActionBtn!.ActiveSelf);
+        Assert.Equal("Laptop", cues.Glowing!.thing!.Name);
+        var place = level.Find("LaptopZone").GetComponent<TaskPlace>()!;
+        Assert.True(Vector3.Distance(place.MarkerAt, Level05.LaptopTop) < 0.6f, $"the marker floats at {place.MarkerAt}, away from the laptop");
+    }
+
     public static TheoryData<int> FirstLevels() => [1, 2];
 
     [Theory]
