@@ -135,6 +135,9 @@ public static class GameplaySceneBuilder
 
         var maya = root.CreateChild("DancingMaya");
         var mayaModel = MayaFigure.Build(maya, shownDress: DressNumbers.Pyjamas);
+
+        // She dances in the colour she bought, as she wears it in the level.
+        BoughtDressLook.Attach(mayaModel.Dresses[DressNumbers.MaternityRose]!, MayaFigure.MaternityRose);
         dance.mayaDresses = mayaModel.Dresses;
         dance.mayaAnimator = mayaModel.Animator;
 
