@@ -67,6 +67,24 @@ public sealed class ActionZoneCueTests
         Assert.True(Vector3.Distance(place.MarkerAt, Level05.LaptopTop) < 0.6f, $"the marker floats at {place.MarkerAt}, away from the laptop");
     }
 
+    [Fact]
+    public void A_step_short_of_the_nursery_corner_she_is_told_to_turn_toward_it_and_facing_the_mark_she_may_check()
+    {
+        using var level = new GameLevel(15);
+        level.Host.RunSeconds(8);
+        level.Find("CheckWork").SetActive(true);
+        var cues = level.Hud._HumanControlsScreen!.GetComponent<ActionZoneCues>()!;
+        var shortOfTheMark = new Vector3(8.5f, 0, 6.9f);
+
+        level.Place(shortOfTheMark, 180);
+        Assert.Equal("Turn toward the corner", cues.turnText!.Text);
+        Assert.True(cues.turnPanel!.ActiveInHierarchy);
+
+        level.Place(shortOfTheMark, 70);
+        Assert.True(level.Hud._ActionBtn!.ActiveSelf);
+        Assert.Equal("CornerMark", cues.Glowing!.thing!.Name);
+    }
+
     public static TheoryData<int> FirstLevels() => [1, 2];
 
     [Theory]
