@@ -358,6 +358,7 @@ public static class GameplayHudBuilder
         doubleIt.Label!.FontSize = 26;
         var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
         doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(Rewards.DoublingVideo));
+        script._DoubleButton = doubleIt.SceneObject;
 
         var next = ModalButton(card, "NextButton", GamePlayUIManager.NextText, Palette.Coral, 0, 3);
         next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
