@@ -63,6 +63,10 @@ public sealed class ActionZoneCueTests
         level.Place(Level05.LaptopFront, 90);
         Assert.True(level.Hud._ActionBtn!.ActiveSelf);
         Assert.Equal("Laptop", cues.Glowing!.thing!.Name);
+
+        // At the table's corner, turned to the laptop, it is as good.
+        level.Place(Level05.LaptopFront + new Vector3(0.2f, 0, -1.05f), 40);
+        Assert.True(level.Hud._ActionBtn.ActiveSelf);
         var place = level.Find("LaptopZone").GetComponent<TaskPlace>()!;
         Assert.True(Vector3.Distance(place.MarkerAt, Level05.LaptopTop) < 0.6f, $"the marker floats at {place.MarkerAt}, away from the laptop");
     }
