@@ -17,7 +17,7 @@ namespace Nestling.Game.content.levels;
 /// </summary>
 public sealed class Level17 : LevelScript
 {
-    public const string CourierMessage = "The courier is at the door!";
+    public const string CourierMessage = "The courier is at the front door. Go and pay!";
 
     private static readonly Vector3 DoorInside = new(-4f, 0, -5.0f);
 
