@@ -12,6 +12,8 @@ public sealed class ShoppingListPanel : Component
 {
     public const string AllBoughtText = "All bought";
 
+    private const string ReadyText = "Buy my list";
+
     public OnlineShop? shop;
 
     public UiButton? button;
@@ -27,15 +29,22 @@ public sealed class ShoppingListPanel : Component
     {
         if (pill is not null && pillLabel is not null)
         {
-            _cost = new CostPill(pill, pillLabel, "Buy my list");
+            _cost = new CostPill(pill, pillLabel, ReadyText);
         }
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => _cost?.Reset();
+
+    // Put away with the list bought, the button is left as it was made, for the next level's list.
+    protected override void OnDisable()
     {
-        _allBought = false;
-        button?.Interactable = true;
-        _cost?.Reset();
+        if (_allBought)
+        {
+            _allBought = false;
+            button?.Interactable = true;
+            pill?.Color = CostPill.Ready;
+            pillLabel?.Text = ReadyText;
+        }
     }
 
     protected override void Update()
