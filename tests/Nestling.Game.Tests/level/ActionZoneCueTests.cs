@@ -71,6 +71,25 @@ public sealed class ActionZoneCueTests
         Assert.True(Vector3.Distance(place.MarkerAt, Level05.LaptopTop) < 0.6f, $"the marker floats at {place.MarkerAt}, away from the laptop");
     }
 
+    [Theory]
+    [InlineData(11, "TryItOn", "WardrobeZone", "the wardrobe")]
+    [InlineData(17, "CourierAtDoor", "PayZone", "the parcels")]
+    public void A_spot_in_front_of_a_thing_says_what_to_turn_toward(int number, string step, string zoneName, string thing)
+    {
+        using var level = new GameLevel(number);
+        level.Host.RunSeconds(8);
+        level.Find(step).SetActive(true);
+        var cues = level.Hud._HumanControlsScreen!.GetComponent<ActionZoneCues>()!;
+        var zone = level.Find(zoneName).GetComponent<ActionZone>()!;
+        var toThing = zone.FacingFrom(zone.Transform.Position);
+        var away = MathF.Atan2(-toThing.X, -toThing.Z) * 180 / MathF.PI;
+
+        level.Place(zone.Transform.Position, away);
+        Assert.Equal("Turn toward " + thing, cues.turnText!.Text);
+        level.Place(zone.Transform.Position, away + 180);
+        Assert.True(level.Hud._ActionBtn!.ActiveSelf);
+    }
+
     [Fact]
     public void A_step_short_of_the_nursery_corner_she_is_told_to_turn_toward_it_and_facing_the_mark_she_may_check()
     {
