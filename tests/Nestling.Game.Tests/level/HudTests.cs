@@ -30,6 +30,18 @@ public sealed class HudTests
         Assert.False(label.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_notification_leaves_the_room_name_readable()
+    {
+        using var level = new GameLevel(2);
+        level.Hud.ShowNotificationMsg("The courier is at the front door.");
+        level.Host.RunFrame();
+        var notice = UiSystem.RectOf(level.Hud._NotificationText!);
+        var room = UiSystem.RectOf(level.Find("RoomName").GetComponent<UiImage>()!);
+        Assert.True(notice.Height > 0 && room.Height > 0, $"{notice} {room}");
+        Assert.True(notice.Y >= room.Bottom || room.Y >= notice.Bottom, $"the notification {notice} covers the room's name {room}");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -239,7 +239,8 @@ public static class GameplayHudBuilder
     private static UiText BuildNotification(SceneObject root)
     {
         var strip = root.CreateChild("Notification");
-        strip.AddComponent<UiRect>().Anchored(TopCenter, -360, 128, 720, 64);
+        // Below the room's name, which shows at the same moments (walking in as something happens).
+        strip.AddComponent<UiRect>().Anchored(TopCenter, -360, 162, 720, 64);
         var background = strip.AddComponent<UiImage>();
         background.Color = Palette.Plum.WithAlpha(0.92f);
         background.CornerRadius = 20;
@@ -358,6 +359,7 @@ public static class GameplayHudBuilder
         doubleIt.Label!.FontSize = 26;
         var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
         doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(Rewards.DoublingVideo));
+        script._DoubleButton = doubleIt.SceneObject;
 
         var next = ModalButton(card, "NextButton", GamePlayUIManager.NextText, Palette.Coral, 0, 3);
         next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
