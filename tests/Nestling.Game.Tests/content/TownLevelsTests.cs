@@ -79,7 +79,7 @@ public sealed class TownLevelsTests
         }
 
         var share = CarShare(host.World, lens, body);
-        Assert.True(share < 0.16f, $"the car covers {share:P1} of the screen");
+        Assert.True(share < 0.17f, $"the car covers {share:P1} of the screen");
 
         Assert.True(host.RunUntil(() =>
         {

@@ -165,10 +165,11 @@ public sealed class LevelBuildContext
     /// <summary>
     /// A spot where the action button offers <paramref name="label"/>, for an action with no thing of its own to wrap
     /// (a person to talk to, a place to stand). With <paramref name="facing"/> the player must look that way for the
-    /// button to show. The hints find the task's place over the spot.
+    /// button to show, and is told to turn toward <paramref name="thingName"/> ("the desk") until she does. The hints
+    /// find the task's place over the spot.
     /// </summary>
     public ActionZone ActionZone(SceneObject parent, string name, Vector3 at, Vector3 size, string label, string? animation,
-        Vector3? facing = null)
+        Vector3? facing = null, string? thingName = null)
     {
         var obj = parent.CreateChild(name);
         obj.Transform.Position = at;
@@ -182,6 +183,7 @@ public sealed class LevelBuildContext
         zone.ActionName = label;
         zone.AnimationState = animation;
         zone.RequireFacing = facing is not null;
+        zone.TargetName = thingName;
         obj.AddComponent<TaskPlace>().markerOffset = new Vector3(0, 1.6f, 0);
         return zone;
     }

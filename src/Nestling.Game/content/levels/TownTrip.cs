@@ -121,7 +121,7 @@ public static class TownTrip
     /// </summary>
     public static ActionZone GetInZone(LevelBuildContext context, SceneObject step)
     {
-        var zone = context.ActionZone(step, "GetInZone", Vector3.Zero, new Vector3(1.6f, 1.8f, 1.8f), GetIn, null, facing: Vector3.UnitX);
+        var zone = context.ActionZone(step, "GetInZone", Vector3.Zero, new Vector3(1.6f, 1.8f, 1.8f), GetIn, null, facing: Vector3.UnitX, thingName: "the car");
         Marker(zone.SceneObject, 2.3f);
         var car = context.Manager._Vehicle;
         step.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
@@ -194,7 +194,7 @@ public static class TownTrip
     }
 
     /// <summary>Degrees the camera stands off the line from the door through Maya, so the car beside her is out of the way.</summary>
-    public const float PastTheCarDegrees = 50f;
+    public const float PastTheCarDegrees = 35f;
 
     // Turns the walking camera to look at the door from behind where she will stand, to one side of the car.
     private static void LookPastTheCar(LevelBuildContext context, PlaceSite site)
