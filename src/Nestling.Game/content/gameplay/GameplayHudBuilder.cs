@@ -239,7 +239,8 @@ public static class GameplayHudBuilder
     private static UiText BuildNotification(SceneObject root)
     {
         var strip = root.CreateChild("Notification");
-        strip.AddComponent<UiRect>().Anchored(TopCenter, -360, 128, 720, 64);
+        // Below the room's name and the parking bar, so a line said as she walks in or drives never hides behind them.
+        strip.AddComponent<UiRect>().Anchored(TopCenter, -360, 190, 720, 64);
         var background = strip.AddComponent<UiImage>();
         background.Color = Palette.Plum.WithAlpha(0.92f);
         background.CornerRadius = 20;
