@@ -31,15 +31,25 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void A_notification_leaves_the_room_name_readable()
+    public void A_notification_stands_clear_of_the_room_s_name_and_the_parking_bar()
     {
-        using var level = new GameLevel(2);
-        level.Hud.ShowNotificationMsg("The courier is at the front door.");
-        level.Host.RunFrame();
-        var notice = UiSystem.RectOf(level.Hud._NotificationText!);
-        var room = UiSystem.RectOf(level.Find("RoomName").GetComponent<UiImage>()!);
-        Assert.True(notice.Height > 0 && room.Height > 0, $"{notice} {room}");
-        Assert.True(notice.Y >= room.Bottom || room.Y >= notice.Bottom, $"the notification {notice} covers the room's name {room}");
+        using var scene = new LevelScene();
+        scene.Play();
+        scene.Hud.ShowNotificationMsg("Lily is crying.");
+        var active = scene.World.Scenes.Active;
+        foreach (var name in new[] { "RoomName", "VehicleControls", "ParkingBar" })
+        {
+            active.Find(name)!.SetActive(true);
+        }
+
+        scene.Host.RunFrame();
+        Rect Of(string name) => active.Find(name)!.GetComponent<UiRect>()!.Resolved;
+        var strip = Of("Notification");
+        foreach (var other in new[] { Of("RoomName"), Of("ParkingBar") })
+        {
+            Assert.True(other.Height > 0, "not laid out");
+            Assert.True(strip.Y >= other.Bottom || strip.Bottom <= other.Y, $"the notification at {strip} overlaps {other}");
+        }
     }
 
     [Theory]
