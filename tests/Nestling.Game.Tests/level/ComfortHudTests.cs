@@ -88,7 +88,7 @@ public sealed class ComfortHudTests
         scene.Host.RunFrame();
         Assert.Equal("Esc", pauseKey.Text);
         Assert.Equal(["A", "D", "S", "W"], Pedals());
-        Assert.Equal("Walk with W A S D or the arrow keys, or drag the stick.\nWhen a button appears, press E or click it.\nEscape pauses the game.", tutorial.Text);
+        Assert.Equal("Walk with W A S D or the arrow keys, or drag the stick.\nWhen a button appears, press E or click it.\nHold L Shift to hurry. Escape pauses the game.", tutorial.Text);
 
         bindings.BindKey(ControlAction.Use, 0, InputKey.F, out _);
         bindings.BindKey(ControlAction.Up, 1, InputKey.I, out _);
