@@ -183,7 +183,7 @@ public sealed class AutoplayPilot : Component
         if (script.HaveTutorial)
         {
             var ok = new ClickStep(() => TutorialButton(level), "OK on the tutorial");
-            while (failure is null && !ok.Tick(_context!))
+            while (failure is null && (Holding() || !ok.Tick(_context!)))
             {
                 failure = Failure(level, deadline, ok);
                 yield return Wait.NextFrame;
