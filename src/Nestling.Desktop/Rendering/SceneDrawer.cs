@@ -30,6 +30,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _fillColorLoc;
     private int _skyAmountLoc;
     private int _highlightLoc;
+    private FinishUniforms _finish;
     private float _highlightSet;
     private MeshDetail _detail = MeshDetail.Medium;
     private bool _patterned;
@@ -47,6 +48,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _fillColorLoc = Raylib.GetShaderLocation(lit, "fillColor");
         _skyAmountLoc = Raylib.GetShaderLocation(lit, "skyAmount");
         _highlightLoc = Raylib.GetShaderLocation(lit, "highlight");
+        _finish = FinishUniforms.Locate(lit);
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = lit;
         _unlit = Raylib.LoadMaterialDefault();
@@ -61,7 +63,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _patterned = quality.Surfaces && _surfaces.Ready;
         SetLight(registry, quality);
         var eye = camera.Transform.Position;
-        _surfaces.SetEye(eye);
+        var sky = ToVector(camera.ClearColor);
+        var grade = quality.Graded ? 1f : 0f;
+        _finish.Set(_lit.Shader, eye, sky, grade);
+        _surfaces.SetEye(eye, sky, grade);
 
         // Projection stays at its zero value, raylib's field-of-view camera.
         var view = new Camera3D

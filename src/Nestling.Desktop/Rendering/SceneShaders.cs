@@ -2,7 +2,7 @@ namespace Nestling.Desktop.Rendering;
 
 /// <summary>
 /// GLSL for the world: one sun with a soft sky-to-ground ambient and an optional fill light (and a warm glow for the
-/// thing the player can act on), and a flat colour for unlit meshes.
+/// thing the player can act on), finished with a soft tone curve, a warm grade and distance fog, and a flat colour for unlit meshes.
 /// </summary>
 internal static class SceneShaders
 {
@@ -12,12 +12,15 @@ internal static class SceneShaders
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform mat4 matModel;
         out vec3 fragNormal;
+        out vec3 fragWorld;
         void main()
         {
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
         #ifdef SURFACES
-            passSurface(vertexPosition, fragNormal);
+            passSurface(fragWorld, fragNormal);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -26,6 +29,7 @@ internal static class SceneShaders
     public const string LitFragment = """
         #version 330
         in vec3 fragNormal;
+        in vec3 fragWorld;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -34,7 +38,19 @@ internal static class SceneShaders
         uniform vec3 fillColor;
         uniform float skyAmount;
         uniform float highlight;
+        uniform vec3 eyePos;
+        uniform vec3 fogColor;
+        uniform float grade;
         out vec4 finalColor;
+        // Highlights roll off instead of clipping, the whole picture leans a little warm, and far things sink into
+        // the sky. Fog starts past the size of a room, so indoors it barely shows. At grade 0 the colour is untouched.
+        vec3 finish(vec3 c)
+        {
+            vec3 shoulder = 0.85 + 0.25 * (1.0 - exp((0.85 - c) * 4.0));
+            vec3 toned = mix(c, shoulder, step(0.85, c)) * vec3(1.025, 1.0, 0.96);
+            float fog = 0.7 * smoothstep(14.0, 70.0, distance(fragWorld, eyePos));
+            return mix(c, mix(toned, fogColor, fog), grade);
+        }
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -50,6 +66,7 @@ internal static class SceneShaders
         #ifdef SURFACES
             finalColor.rgb = surface(finalColor.rgb);
         #endif
+            finalColor.rgb = finish(finalColor.rgb);
         }
         """;
 

@@ -28,6 +28,7 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
     private int _shineLoc;
     private int _shineDirLoc;
     private int _viewPosLoc;
+    private FinishUniforms _finish;
     private Surface _surfaceSet;
     private float _highlightSet;
     private bool _loaded;
@@ -62,6 +63,7 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
         _shineLoc = Raylib.GetShaderLocation(shader, "shine");
         _shineDirLoc = Raylib.GetShaderLocation(shader, "shineDir");
         _viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
+        _finish = FinishUniforms.Locate(shader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
         _textures.Load();
@@ -90,12 +92,13 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
         Raylib.SetShaderValue(_shader, _highlightLoc, &none, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Where the eye is this frame, for the shine.</summary>
-    public void SetEye(Vector3 eye)
+    /// <summary>Where the eye is this frame, for the shine and the fog, and how the picture is finished.</summary>
+    public void SetEye(Vector3 eye, Vector3 fogColor, float grade)
     {
         if (Ready)
         {
             Raylib.SetShaderValue(_shader, _viewPosLoc, &eye, ShaderUniformDataType.Vec3);
+            _finish.Set(_shader, eye, fogColor, grade);
         }
     }
 

@@ -11,12 +11,11 @@ internal static class SurfaceShaders
     private const string Define = "#define SURFACES\n";
 
     private const string VertexPart = """
-        uniform mat4 matModel;
         out vec3 surfacePosition;
         out vec3 surfaceNormal;
-        void passSurface(vec3 position, vec3 worldNormal)
+        void passSurface(vec3 worldPosition, vec3 worldNormal)
         {
-            surfacePosition = (matModel * vec4(position, 1.0)).xyz;
+            surfacePosition = worldPosition;
             surfaceNormal = worldNormal;
         }
 
