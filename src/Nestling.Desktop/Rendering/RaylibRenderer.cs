@@ -65,6 +65,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (camera is not null)
         {
             var quality = RenderQuality.For(world.Quality.Level);
+            _scene.DrawShadows(world.Rendering, camera, quality);
             if (quality.RenderScale < 1f)
             {
                 DrawScaled(world, camera, quality, new Color(clear.R, clear.G, clear.B, (byte)255));

@@ -21,6 +21,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly MeshLibrary _meshes = new();
     private readonly SurfaceMaterial _surfaces = new();
+    private readonly SunShadow _shadow = new();
+    private ShadowUniforms _shadowUniforms;
+    private bool _shadows;
     private Material _lit;
     private Material _unlit;
     private int _lightDirLoc;
@@ -37,10 +40,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private bool _loaded;
 
     /// <param name="surfaceFragment">GLSL to try for the surfaces' fragment stage instead of the built-in one; null keeps that.</param>
-    public void Load(string? surfaceFragment = null, LogStream? log = null)
+    /// <param name="shadowFragment">GLSL to try for the shadowed lit shader instead of the built-in one; null keeps that.</param>
+    public void Load(string? surfaceFragment = null, LogStream? log = null, string? shadowFragment = null)
     {
         _meshes.Load();
-        var lit = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
+        var litFragment = SceneShaders.LitFragment;
+        var lit = LoadShadowed(shadowFragment ?? SceneShaders.Shadowed(litFragment));
+        _shadows = lit.Id != 0;
+        if (_shadows)
+        {
+            litFragment = SceneShaders.Shadowed(litFragment);
+        }
+        else
+        {
+            log?.Warning("The shadow shader did not compile; the sun casts no shadows.");
+            lit = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, litFragment);
+        }
+
         _lightDirLoc = Raylib.GetShaderLocation(lit, "lightDir");
         _lightColorLoc = Raylib.GetShaderLocation(lit, "lightColor");
         _ambientLoc = Raylib.GetShaderLocation(lit, "ambient");
@@ -51,10 +67,56 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _finish = FinishUniforms.Locate(lit);
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = lit;
+        _shadowUniforms = ShadowUniforms.Locate(ref _lit);
         _unlit = Raylib.LoadMaterialDefault();
         _unlit.Shader = Raylib.LoadShaderFromMemory(SceneShaders.UnlitVertex, SceneShaders.UnlitFragment);
-        _surfaces.Load(SceneShaders.LitVertex, SceneShaders.LitFragment, surfaceFragment, log);
+        _surfaces.Load(SceneShaders.LitVertex, litFragment, surfaceFragment, log);
+        if (_shadows)
+        {
+            _shadow.Load();
+        }
+
         _loaded = true;
+    }
+
+    // A stage that fails leaves no program; raylib's own default stands in only when both were its own.
+    private static Shader LoadShadowed(string fragment)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var shader = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, fragment);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? shader : default;
+    }
+
+    /// <summary>
+    /// The sun's depth pass, fitted around what the camera looks at. Call it before anything is drawn to a render
+    /// texture this frame: raylib draws into one at a time.
+    /// </summary>
+    public void DrawShadows(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
+    {
+        if (!_shadows)
+        {
+            return;
+        }
+
+        if (quality.ShadowSize == 0)
+        {
+            _shadowUniforms.SetOff(_lit);
+            _surfaces.SetShadowOff();
+            return;
+        }
+
+        var focus = SunShadowFit.Focus(camera.Transform.Position, camera.Transform.Forward);
+        var viewProjection = SunShadowFit.ViewProjection(focus, SunDirection(registry), quality.ShadowSize);
+        _shadow.Render(registry, _meshes, quality.Detail, viewProjection, quality.ShadowSize);
+        _shadowUniforms.Set(_lit, _shadow.Map, viewProjection);
+        _surfaces.SetShadow(_shadow.Map, viewProjection);
+    }
+
+    private static Vector3 SunDirection(RenderRegistry registry)
+    {
+        var sun = registry.Lights.Count > 0 ? registry.Lights[0].Direction : s_defaultLightDir;
+        return sun.LengthSquared() > 1e-8f ? Vector3.Normalize(sun) : s_defaultLightDir;
     }
 
     public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
@@ -159,13 +221,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void SetLight(RenderRegistry registry, RenderQuality quality)
     {
-        var direction = s_defaultLightDir;
+        var direction = SunDirection(registry);
         var light = new Vector3(1f, 1f, 1f);
         var ambient = new Vector3(110 / 255f, 110 / 255f, 125 / 255f);
         if (registry.Lights.Count > 0)
         {
             var sun = registry.Lights[0];
-            direction = sun.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(sun.Direction) : s_defaultLightDir;
             light = ToVector(sun.Color);
             ambient = ToVector(sun.Ambient);
         }
@@ -197,10 +258,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _loaded = false;
 
-        // Unloading a material also unloads its shader and frees its maps.
+        // Unloading a material also unloads its shader and the textures in its maps; the shadow map goes on its own.
+        _lit.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(_lit);
         Raylib.UnloadMaterial(_unlit);
         _surfaces.Dispose();
+        _shadow.Dispose();
         _meshes.Dispose();
     }
 }

@@ -29,6 +29,7 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
     private int _shineDirLoc;
     private int _viewPosLoc;
     private FinishUniforms _finish;
+    private ShadowUniforms _shadow;
     private Surface _surfaceSet;
     private float _highlightSet;
     private bool _loaded;
@@ -66,6 +67,7 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
         _finish = FinishUniforms.Locate(shader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
+        _shadow = ShadowUniforms.Locate(ref _material);
         _textures.Load();
         _surfaceSet = new Surface((SurfacePattern)(-1));
         _loaded = true;
@@ -99,6 +101,23 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
         {
             Raylib.SetShaderValue(_shader, _viewPosLoc, &eye, ShaderUniformDataType.Vec3);
             _finish.Set(_shader, eye, fogColor, grade);
+        }
+    }
+
+    /// <summary>Shadows from the sun's map this frame.</summary>
+    public void SetShadow(Texture2D map, Matrix4x4 viewProjection)
+    {
+        if (Ready)
+        {
+            _shadow.Set(_material, map, viewProjection);
+        }
+    }
+
+    public void SetShadowOff()
+    {
+        if (Ready)
+        {
+            _shadow.SetOff(_material);
         }
     }
 
@@ -140,6 +159,7 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
 
         // Unloading a material unloads the texture in its map too: give it back raylib's own first.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = SurfaceTextures.White;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(_material);
         _textures.Dispose();
     }
