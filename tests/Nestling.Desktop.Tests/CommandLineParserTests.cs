@@ -25,6 +25,7 @@ public class CommandLineParserTests
         { ["--ad-fill", "0", "--ad-failure", "0.0"], "data=- headless=False frames=- shot=- scene=0 help=False fill=0 failure=0" },
         { ["--quality", "0"], "data=- headless=False frames=- shot=- scene=0 help=False quality=0" },
         { ["--quality", "3", "--level", "2"], "data=- headless=False frames=- shot=- scene=0 help=False level=2 quality=3" },
+        { ["--frames", "600", "--frame-stats", "--uncapped"], "data=- headless=False frames=600 shot=- scene=0 help=False stats uncapped" },
         { ["--promo-url", "self=http://127.0.0.1:8765/promo.json", "--headless"], "data=- headless=True frames=- shot=- scene=0 help=False promo=self=http://127.0.0.1:8765/promo.json" },
         { ["--promo-url", "native=https://promo.example/n.json?v=2", "--promo-url", "icon=HTTPS://Promo.Example/i.json"], "data=- headless=False frames=- shot=- scene=0 help=False promo=native=https://promo.example/n.json?v=2,icon=https://promo.example/i.json" },
         { ["--fullscreen", "--width", "1920", "--height", "1080"], "data=- headless=False frames=- shot=- scene=0 help=False window=FullScreen size=1920x1080" },
@@ -60,6 +61,8 @@ public class CommandLineParserTests
         { ["--headless", "--headless"], "--headless given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
         { ["--screenshot", "a.png", "--headless"], "--screenshot needs a window" },
+        { ["--headless", "--frame-stats"], "--frame-stats needs a window" },
+        { ["--uncapped", "--headless"], "--uncapped needs a window" },
         { ["--level", "0"], "--level needs a level number from 1 to 29" },
         { ["--level", "30"], "--level needs a level number from 1 to 29" },
         { ["--autoplay", "2-1"], "--autoplay needs \"all\", \"menu\" or level numbers and ranges separated by commas (such as 1-3,10,13), with levels from 1 to 29" },
@@ -144,6 +147,8 @@ public class CommandLineParserTests
         (o.AdFill is { } fill ? $" fill={fill.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.AdFailure is { } failure ? $" failure={failure.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +
         (o.Quality is { } quality ? $" quality={quality}" : string.Empty) +
+        (o.FrameStats ? " stats" : string.Empty) +
+        (o.Uncapped ? " uncapped" : string.Empty) +
         (o.WindowMode is { } mode ? $" window={mode}" : string.Empty) +
         (o.Width is not null || o.Height is not null ? $" size={o.Width?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}x{o.Height?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}" : string.Empty) +
         (o.UiScale is { } scale ? $" ui={scale.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : string.Empty) +

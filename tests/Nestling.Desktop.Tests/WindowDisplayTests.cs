@@ -70,6 +70,20 @@ public sealed class WindowDisplayTests
     }
 
     [Fact]
+    public void An_uncapped_run_keeps_vsync_and_the_frame_cap_off_whatever_the_settings_say()
+    {
+        var uncapped = new WindowDisplay(_window, _settings, _log) { Uncapped = true };
+        uncapped.Open();
+        Assert.Equal((0, false), (_window.Fps, _window.VSync));
+
+        _settings.FrameCap = 30;
+        _settings.VSync = true;
+        uncapped.Apply();
+        Assert.Equal((0, false), (_window.Fps, _window.VSync));
+        Assert.Equal((30, true), (_settings.FrameCap, _settings.VSync));
+    }
+
+    [Fact]
     public void A_window_bigger_than_the_screen_is_fitted_to_it_and_asked_only_once()
     {
         _settings.Width = 2560;

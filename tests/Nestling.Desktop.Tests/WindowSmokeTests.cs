@@ -2,6 +2,8 @@ namespace Nestling.Desktop.Tests;
 
 public class WindowSmokeTests
 {
+    private const string SurfaceShaderFailed = "The surface shader did not compile";
+
     [XvfbFact]
     public void The_program_opens_a_window_draws_frames_and_takes_a_screenshot()
     {
@@ -12,6 +14,7 @@ public class WindowSmokeTests
         [
             "xvfb-run", "-a", "-s", "-screen 0 1280x720x24",
             ProgramProcess.Dotnet, ProgramProcess.DllPath, "--frames", "180", "--screenshot", shot, "--data-dir", data.Path,
+            "--frame-stats", "--uncapped",
         ]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -19,6 +22,10 @@ public class WindowSmokeTests
         // A cleared background alone is one colour; the title screen's panels and text add many more.
         var colours = PngColours.Count(shot);
         Assert.True(colours >= 8, $"the screenshot has only {colours} distinct colours");
+
+        Assert.Matches(@"(?m)^frames 61-180: mean \d+\.\d ms, p95 \d+\.\d ms; first frame \d+\.\d{3} s; peak RSS [1-9]\d* MB; \d+ B/frame; \d+ renderers, \d+ drawn in \d+ draw calls$", run.Stdout);
+        Assert.StartsWith("camera ", File.ReadAllText(data.File("frame-scene.txt")), StringComparison.Ordinal);
+        Assert.DoesNotContain(SurfaceShaderFailed, run.Stdout + run.Stderr);
     }
 
     [XvfbFact]
@@ -38,8 +45,7 @@ public class WindowSmokeTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var output = run.Stdout + run.Stderr;
-        const string Warning = "The surface shader did not compile";
-        Assert.True(output.Split(Warning).Length == 2, "the failed shader is not reported exactly once\n" + run);
+        Assert.True(output.Split(SurfaceShaderFailed).Length == 2, "the failed shader is not reported exactly once\n" + run);
         Assert.True(PngColours.Count(shot) >= 8, "the room was not drawn after the fallback\n" + run);
     }
 }

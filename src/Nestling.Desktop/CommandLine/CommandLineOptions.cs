@@ -60,6 +60,12 @@ public sealed class CommandLineOptions
     /// <summary>Graphics quality level for this run, over the one kept in the settings file; null keeps that one.</summary>
     public int? Quality { get; set; }
 
+    /// <summary>Print frame times, the first frame's time and peak memory when a window run ends.</summary>
+    public bool FrameStats { get; set; }
+
+    /// <summary>No vsync and no 60 fps cap in the window, for measuring what a frame costs.</summary>
+    public bool Uncapped { get; set; }
+
     /// <summary>Window or full screen for this run, over the kept window mode; null keeps that one.</summary>
     public WindowMode? WindowMode { get; set; }
 

@@ -149,6 +149,10 @@ public static class CommandLineParser
                 o.Quality = quality;
                 return null;
             }),
+        new("--frame-stats", null, "at the end of a window run, print frame times after the first 60 frames (mean, 95th percentile), the first frame's time and peak memory",
+            static (o, _) => { o.FrameStats = true; return null; }),
+        new("--uncapped", null, "no vsync and no 60 fps cap in the window (for measuring frame times)",
+            static (o, _) => { o.Uncapped = true; return null; }),
         new("--windowed", null, "play in a window this run",
             static (o, _) => SetWindowMode(o, WindowMode.Windowed)),
         new("--fullscreen", null, "play full screen this run (at --width x --height when given, else the kept size)",
@@ -267,6 +271,11 @@ public static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return "--screenshot needs a window";
+        }
+
+        if (options.Headless && (options.FrameStats || options.Uncapped))
+        {
+            return options.FrameStats ? "--frame-stats needs a window" : "--uncapped needs a window";
         }
 
         if (options.Fresh && (options.Autoplay is null || options.DataDir is null))

@@ -24,6 +24,9 @@ public static class DesktopBootstrap
 {
     public const string NoDisplayMessage = "no display: use --headless or run under xvfb-run";
 
+    /// <summary>The last frame's 3D content, written to the data folder by --frame-stats for the bare benchmark.</summary>
+    public const string FrameSceneFileName = "frame-scene.txt";
+
     public static int Run(CommandLineOptions options)
     {
         // Paths first: a path that cannot be used is the player's to fix, with or without a display.
@@ -339,6 +342,9 @@ public static class DesktopBootstrap
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                FrameStats = options.FrameStats,
+                SceneSnapshotPath = options.FrameStats ? Path.Combine(_dataFolder, FrameSceneFileName) : null,
+                Uncapped = options.Uncapped,
                 SurfaceShaderPath = options.SurfaceShaderPath,
                 OnScreenshotFailed = failure => _screenshotFailure = failure,
                 StopRequested = () => _signals!.Requested,

@@ -6,7 +6,7 @@ namespace Nestling.Desktop.Rendering;
 /// DejaVu Sans, regular and bold, rasterised at the pixel sizes the screen asks for. Sizes are rounded to a short
 /// ladder and loaded on first use, so text is drawn at (nearly) its loaded size and stays crisp at any window size.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable
 {
     private const int MaxPixels = 256;
 
@@ -47,10 +47,24 @@ internal sealed class FontLibrary : IDisposable
         {
             font = Raylib.LoadFontFromMemory(".ttf", data, size, s_codepoints, s_codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
             fonts.Add(size, font);
         }
 
         return font;
+    }
+
+    /// <summary>
+    /// raylib keeps a CPU copy of every glyph beside the atlas, for drawing text into images, which this game never
+    /// does. Freed here (and nulled, so unloading the font later frees nothing twice), it is a few megabytes less.
+    /// </summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Whole pixels up to 24, then steps that grow with the size (never more than about 4% off).</summary>

@@ -7,135 +7,135 @@ using EngineColor = Nestling.Engine.Rendering.Color;
 
 namespace Nestling.Desktop.Rendering;
 
-/// <summary>The 3D pass: every mesh renderer, lit by the scene's sun, seen through the main camera.</summary>
+/// <summary>
+/// The 3D pass: the mesh renderers the main camera can see, solid ones near to far and then see-through ones far to
+/// near, lit by the scene's sun (with its shadows and the lamps near the camera above the lowest quality).
+/// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     // rlgl's names for the faces glCullFace removes.
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private static readonly Vector3 s_defaultLightDir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
-
-    // The fill comes low from the side away from the sun, lifting the faces the sun leaves in shade.
-    private const float FillStrength = 0.22f;
-
     private readonly MeshLibrary _meshes = new();
     private readonly SurfaceMaterial _surfaces = new();
     private readonly SunShadow _shadow = new();
-    private ShadowUniforms _shadowUniforms;
-    private bool _shadows;
-    private Material _lit;
+    private readonly SceneLamps _lamps = new();
+
+    // The simple lit shader draws the lowest quality and stands in wherever the full one does not compile.
+    private Material _simple;
+    private SunUniforms _simpleSun;
+    private Material _full;
+    private SunUniforms _fullSun;
+    private ShadowUniforms _fullShadow;
+    private FullLightUniforms _fullLight;
+    private bool _hasFull;
+    private bool _fullThisFrame;
     private Material _unlit;
-    private int _lightDirLoc;
-    private int _lightColorLoc;
-    private int _ambientLoc;
-    private int _fillDirLoc;
-    private int _fillColorLoc;
-    private int _skyAmountLoc;
-    private int _highlightLoc;
-    private FinishUniforms _finish;
-    private float _highlightSet;
     private MeshDetail _detail = MeshDetail.Medium;
+    private static readonly Comparison<DrawItem> s_nearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<DrawItem> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
     private bool _patterned;
     private bool _loaded;
+    private DrawItem[] _opaque = new DrawItem[128];
+    private DrawItem[] _transparent = new DrawItem[16];
+    private int _opaqueCount;
+    private int _transparentCount;
+
+    public SceneDrawCounts Counts { get; private set; }
 
     /// <param name="surfaceFragment">GLSL to try for the surfaces' fragment stage instead of the built-in one; null keeps that.</param>
-    /// <param name="shadowFragment">GLSL to try for the shadowed lit shader instead of the built-in one; null keeps that.</param>
-    public void Load(string? surfaceFragment = null, LogStream? log = null, string? shadowFragment = null)
+    /// <param name="litFragment">GLSL to try for the full lit shader's fragment stage instead of the built-in one; null keeps that.</param>
+    public void Load(string? surfaceFragment = null, LogStream? log = null, string? litFragment = null)
     {
         _meshes.Load();
-        var litFragment = SceneShaders.LitFragment;
-        var lit = LoadShadowed(shadowFragment ?? SceneShaders.Shadowed(litFragment));
-        _shadows = lit.Id != 0;
-        if (_shadows)
+        _simple = Raylib.LoadMaterialDefault();
+        _simple.Shader = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
+        _simpleSun = SunUniforms.Locate(_simple.Shader);
+
+        var fullVertex = SceneShaders.Full(SceneShaders.LitVertex);
+        var fullFragment = SceneShaders.Full(SceneShaders.LitFragment);
+        var full = ShaderLoader.TryLoad(fullVertex, litFragment ?? fullFragment);
+        _hasFull = full.Id != 0;
+        if (_hasFull)
         {
-            litFragment = SceneShaders.Shadowed(litFragment);
+            _full = Raylib.LoadMaterialDefault();
+            _full.Shader = full;
+            _fullSun = SunUniforms.Locate(full);
+            _fullShadow = ShadowUniforms.Locate(ref _full);
+            _fullLight = FullLightUniforms.Locate(full);
+            _shadow.Load();
+            _surfaces.Load(fullVertex, fullFragment, surfaceFragment, log);
         }
         else
         {
-            log?.Warning("The shadow shader did not compile; the sun casts no shadows.");
-            lit = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, litFragment);
+            log?.Warning("The lit shader did not compile; the world is drawn in the simple one, without shadows or lamps.");
+            _surfaces.Load(SceneShaders.LitVertex, SceneShaders.LitFragment, surfaceFragment, log);
         }
 
-        _lightDirLoc = Raylib.GetShaderLocation(lit, "lightDir");
-        _lightColorLoc = Raylib.GetShaderLocation(lit, "lightColor");
-        _ambientLoc = Raylib.GetShaderLocation(lit, "ambient");
-        _fillDirLoc = Raylib.GetShaderLocation(lit, "fillDir");
-        _fillColorLoc = Raylib.GetShaderLocation(lit, "fillColor");
-        _skyAmountLoc = Raylib.GetShaderLocation(lit, "skyAmount");
-        _highlightLoc = Raylib.GetShaderLocation(lit, "highlight");
-        _finish = FinishUniforms.Locate(lit);
-        _lit = Raylib.LoadMaterialDefault();
-        _lit.Shader = lit;
-        _shadowUniforms = ShadowUniforms.Locate(ref _lit);
         _unlit = Raylib.LoadMaterialDefault();
         _unlit.Shader = Raylib.LoadShaderFromMemory(SceneShaders.UnlitVertex, SceneShaders.UnlitFragment);
-        _surfaces.Load(SceneShaders.LitVertex, litFragment, surfaceFragment, log);
-        if (_shadows)
-        {
-            _shadow.Load();
-        }
-
         _loaded = true;
     }
 
-    // A stage that fails leaves no program; raylib's own default stands in only when both were its own.
-    private static Shader LoadShadowed(string fragment)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var shader = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, fragment);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? shader : default;
-    }
-
     /// <summary>
-    /// The sun's depth pass, fitted around what the camera looks at. Call it before anything is drawn to a render
-    /// texture this frame: raylib draws into one at a time.
+    /// The sun's depth pass, fitted around what the camera looks at, and the lamps nearest it. Call it before anything
+    /// is drawn to a render texture this frame: raylib draws into one at a time.
     /// </summary>
     public void DrawShadows(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
     {
-        if (!_shadows)
+        _fullThisFrame = quality.FullLight && _hasFull;
+        if (!_fullThisFrame)
         {
-            return;
-        }
-
-        if (quality.ShadowSize == 0)
-        {
-            _shadowUniforms.SetOff(_lit);
-            _surfaces.SetShadowOff();
             return;
         }
 
         var focus = SunShadowFit.Focus(camera.Transform.Position, camera.Transform.Forward);
-        var viewProjection = SunShadowFit.ViewProjection(focus, SunDirection(registry), quality.ShadowSize);
+        _lamps.Choose(registry.PointLights, focus, quality.Lamps);
+        var light = SceneLight.For(registry, quality);
+        var viewProjection = SunShadowFit.ViewProjection(focus, light.Direction, quality.ShadowSize);
         _shadow.Render(registry, _meshes, quality.Detail, viewProjection, quality.ShadowSize);
-        _shadowUniforms.Set(_lit, _shadow.Map, viewProjection);
-        _surfaces.SetShadow(_shadow.Map, viewProjection);
+        _fullShadow.Set(_full, _shadow.Map, viewProjection, quality.ShadowTaps);
+        _surfaces.SetShadow(_shadow.Map, viewProjection, quality.ShadowTaps);
     }
 
-    private static Vector3 SunDirection(RenderRegistry registry)
+    /// <summary>Picks and orders what <see cref="Draw"/> will draw; returns how many renderers that is.</summary>
+    /// <param name="aspect">Width over height of the picture being drawn.</param>
+    public int Prepare(RenderRegistry registry, EngineCamera camera, float aspect)
     {
-        var sun = registry.Lights.Count > 0 ? registry.Lights[0].Direction : s_defaultLightDir;
-        return sun.LengthSquared() > 1e-8f ? Vector3.Normalize(sun) : s_defaultLightDir;
+        ClearItems();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var frustum = Frustum.For(eye, forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var visible = Gather(registry.Renderers, frustum, eye, forward);
+
+        // Near to far, so the depth test throws away what is hidden before it is shaded; see-through things after
+        // every solid one, far to near, so each blends over what is behind it.
+        _opaque.AsSpan(0, _opaqueCount).Sort(s_nearFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
+        var drawn = _opaqueCount + _transparentCount;
+        Counts = new SceneDrawCounts(visible, drawn, drawn);
+        return drawn;
     }
 
+    /// <summary>Draws what <see cref="Prepare"/> picked, into whatever target is active.</summary>
     public void Draw(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
     {
         _detail = quality.Detail;
         _patterned = quality.Surfaces && _surfaces.Ready;
-        SetLight(registry, quality);
         var eye = camera.Transform.Position;
-        var sky = ToVector(camera.ClearColor);
-        var grade = quality.Graded ? 1f : 0f;
-        _finish.Set(_lit.Shader, eye, sky, grade);
-        _surfaces.SetEye(eye, sky, grade);
+        _fullThisFrame = quality.FullLight && _hasFull;
+        SetLight(SceneLight.For(registry, quality), eye, camera.ClearColor);
+        var forward = camera.Transform.Forward;
+        var up = camera.Transform.Up;
 
         // Projection stays at its zero value, raylib's field-of-view camera.
         var view = new Camera3D
         {
             Position = eye,
-            Target = eye + camera.Transform.Forward,
-            Up = camera.Transform.Up,
+            Target = eye + forward,
+            Up = up,
             FovY = camera.FieldOfView,
         };
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -148,39 +148,94 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
 
-        // Solid meshes first, then the see-through ones over them, so what is behind a fading wall shows through it.
-        var renderers = registry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        // An opaque fragment replaces what is under it: blending it would cost a read of the target for nothing.
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < _opaqueCount; i++)
         {
-            DrawRenderer(renderers[i], translucent: false);
+            DrawItem(ref _opaque[i]);
         }
 
-        for (var i = 0; i < renderers.Count; i++)
+        Rlgl.EnableColorBlend();
+        for (var i = 0; i < _transparentCount; i++)
         {
-            DrawRenderer(renderers[i], translucent: true);
+            DrawItem(ref _transparent[i]);
         }
 
+        ClearItems();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, bool translucent)
+    /// <summary>Sorts the renderers in view into the opaque and see-through lists; returns how many were visible at all.</summary>
+    private int Gather(IReadOnlyList<MeshRenderer> renderers, Frustum frustum, Vector3 eye, Vector3 forward)
     {
+        var visible = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var alpha = AlphaOf(renderer);
+            if (alpha == 0)
+            {
+                continue;
+            }
+
+            visible++;
+            var model = ModelOf(renderer);
+            var mesh = renderer.Mesh;
+            if (!frustum.Intersects(model, mesh.BoundsMin, mesh.BoundsMax))
+            {
+                continue;
+            }
+
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
+            var item = new DrawItem { Renderer = renderer, Model = model, Depth = Vector3.Dot(centre - eye, forward), Alpha = alpha };
+            if (alpha == 255)
+            {
+                Add(ref _opaque, ref _opaqueCount, item);
+            }
+            else
+            {
+                Add(ref _transparent, ref _transparentCount, item);
+            }
+        }
+
+        return visible;
+    }
+
+    // A wall the camera fades is drawn with the see-through ones, after everything solid.
+    private static byte AlphaOf(MeshRenderer renderer)
+    {
+        var alpha = renderer.Color.A;
+        return renderer.Opacity >= 1 ? alpha : (byte)(alpha * Math.Clamp(renderer.Opacity, 0f, 1f));
+    }
+
+    // The lists grow only when a scene has more in view than any before it, never in a steady frame.
+    private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[count++] = item;
+    }
+
+    // Drops the renderer references, so a scene that is gone is not kept alive by last frame's lists.
+    private void ClearItems()
+    {
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
+        _opaqueCount = 0;
+        _transparentCount = 0;
+    }
+
+    private void DrawItem(ref DrawItem item)
+    {
+        var renderer = item.Renderer;
         var mesh = renderer.Mesh;
         var color = renderer.Color;
-        var alpha = renderer.Opacity >= 1 ? color.A : (byte)(color.A * Math.Clamp(renderer.Opacity, 0f, 1f));
-        if (alpha == 0 || (alpha < 255) != translucent)
-        {
-            return;
-        }
-
-        var model = renderer.Transform.LocalToWorld;
-        if (mesh.Shape == PrimitiveShape.Cylinder)
-        {
-            model = MeshLibrary.CylinderOffset * model;
-        }
-
-        var material = renderer.Unlit ? _unlit : _lit;
+        var alpha = item.Alpha;
+        var material = renderer.Unlit ? _unlit : _fullThisFrame ? _full : _simple;
         if (!renderer.Unlit)
         {
             SetHighlight(renderer.Highlight);
@@ -200,54 +255,50 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib.DrawMesh(_meshes.Get(mesh, _detail), material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(_meshes.Get(mesh, _detail), material, Matrix4x4.Transpose(item.Model));
         if (custom)
         {
             Rlgl.EnableBackfaceCulling();
         }
     }
 
-    // Most meshes never glow: the uniform is sent only when the value changes.
+    /// <summary>The world matrix a renderer's shared mesh is drawn with (System.Numerics order).</summary>
+    public static Matrix4x4 ModelOf(MeshRenderer renderer) => renderer.Mesh.Shape == PrimitiveShape.Cylinder
+        ? MeshLibrary.CylinderOffset * renderer.Transform.LocalToWorld
+        : renderer.Transform.LocalToWorld;
+
     private void SetHighlight(float amount)
     {
-        if (amount == _highlightSet)
+        if (_fullThisFrame)
         {
+            _fullSun.SetHighlight(_full.Shader, amount);
+        }
+        else
+        {
+            _simpleSun.SetHighlight(_simple.Shader, amount);
+        }
+    }
+
+    /// <summary>Writes what this pass would draw, for the bare benchmark program.</summary>
+    public void WriteSnapshot(string path, RenderRegistry registry, EngineCamera camera, RenderQuality quality) =>
+        SceneSnapshotWriter.Write(path, registry.Renderers, r => _meshes.Get(r.Mesh, quality.Detail), camera,
+            SceneLight.For(registry, quality));
+
+    private void SetLight(in SceneLight light, Vector3 eye, EngineColor sky)
+    {
+        _surfaces.SetLight(light.Direction, light.Color, light.Ambient, light.FillDirection, light.FillColor, light.SkyAmount);
+        _surfaces.SetEye(eye);
+        if (!_fullThisFrame)
+        {
+            _simpleSun.Set(_simple.Shader, light);
             return;
         }
 
-        _highlightSet = amount;
-        Raylib.SetShaderValue(_lit.Shader, _highlightLoc, &amount, ShaderUniformDataType.Float);
+        var fog = new Vector3(sky.R / 255f, sky.G / 255f, sky.B / 255f);
+        _fullSun.Set(_full.Shader, light);
+        _fullLight.Set(_full.Shader, _lamps, eye, fog);
+        _surfaces.SetFullLight(_lamps, eye, fog);
     }
-
-    private void SetLight(RenderRegistry registry, RenderQuality quality)
-    {
-        var direction = SunDirection(registry);
-        var light = new Vector3(1f, 1f, 1f);
-        var ambient = new Vector3(110 / 255f, 110 / 255f, 125 / 255f);
-        if (registry.Lights.Count > 0)
-        {
-            var sun = registry.Lights[0];
-            light = ToVector(sun.Color);
-            ambient = ToVector(sun.Ambient);
-        }
-
-        var shader = _lit.Shader;
-        Raylib.SetShaderValue(shader, _lightDirLoc, &direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _lightColorLoc, &light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _ambientLoc, &ambient, ShaderUniformDataType.Vec3);
-        var fillDir = Vector3.Normalize(new Vector3(-direction.X, -0.35f, -direction.Z) + new Vector3(0, 0, 1e-4f));
-        var fillColor = quality.FillLight ? light * FillStrength : Vector3.Zero;
-        var skyAmount = quality.SkyAmbient ? 1f : 0f;
-        Raylib.SetShaderValue(shader, _fillDirLoc, &fillDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fillColorLoc, &fillColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _skyAmountLoc, &skyAmount, ShaderUniformDataType.Float);
-        var none = 0f;
-        _highlightSet = 0;
-        Raylib.SetShaderValue(shader, _highlightLoc, &none, ShaderUniformDataType.Float);
-        _surfaces.SetLight(direction, light, ambient, fillDir, fillColor, skyAmount);
-    }
-
-    private static Vector3 ToVector(EngineColor color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
 
     public void Dispose()
     {
@@ -259,8 +310,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _loaded = false;
 
         // Unloading a material also unloads its shader and the textures in its maps; the shadow map goes on its own.
-        _lit.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        Raylib.UnloadMaterial(_lit);
+        Raylib.UnloadMaterial(_simple);
+        if (_hasFull)
+        {
+            _full.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            Raylib.UnloadMaterial(_full);
+        }
+
         Raylib.UnloadMaterial(_unlit);
         _surfaces.Dispose();
         _shadow.Dispose();

@@ -5,13 +5,15 @@ namespace Nestling.Desktop.Rendering;
 
 /// <summary>
 /// The shadow map's place in a lit shader: the sampler rides in the material's second map, which raylib binds with
-/// every draw, and the sun's view, texel size and an on/off switch are sent once a frame.
+/// every draw, and the sun's view, the texel size, how far a point is pushed off its surface and the taps per side
+/// (0 for no shadow) are sent once a frame.
 /// </summary>
 internal unsafe struct ShadowUniforms
 {
     private int _lightVpLoc;
     private int _texelLoc;
-    private int _onLoc;
+    private int _offsetLoc;
+    private int _tapsLoc;
 
     public static ShadowUniforms Locate(ref Material material)
     {
@@ -21,25 +23,29 @@ internal unsafe struct ShadowUniforms
         {
             _lightVpLoc = Raylib.GetShaderLocation(shader, "lightVP"),
             _texelLoc = Raylib.GetShaderLocation(shader, "shadowTexel"),
-            _onLoc = Raylib.GetShaderLocation(shader, "shadowOn"),
+            _offsetLoc = Raylib.GetShaderLocation(shader, "shadowOffset"),
+            _tapsLoc = Raylib.GetShaderLocation(shader, "shadowTaps"),
         };
     }
 
     /// <param name="viewProjection">The sun's, as System.Numerics multiplies; raylib wants it the other way round.</param>
-    public readonly void Set(Material material, Texture2D map, Matrix4x4 viewProjection)
+    public readonly void Set(Material material, Texture2D map, Matrix4x4 viewProjection, int taps)
     {
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = map;
-        var on = 1f;
         var texel = 1f / map.Width;
+
+        // Three texels of the map in metres: enough to lift a sloped face off its own depth, too little to show a gap.
+        var offset = SunShadowFit.Reach * 2f / map.Width * 3f;
         Raylib.SetShaderValueMatrix(material.Shader, _lightVpLoc, Matrix4x4.Transpose(viewProjection));
         Raylib.SetShaderValue(material.Shader, _texelLoc, &texel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(material.Shader, _onLoc, &on, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(material.Shader, _offsetLoc, &offset, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(material.Shader, _tapsLoc, &taps, ShaderUniformDataType.Int);
     }
 
     public readonly void SetOff(Material material)
     {
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        var off = 0f;
-        Raylib.SetShaderValue(material.Shader, _onLoc, &off, ShaderUniformDataType.Float);
+        var none = 0;
+        Raylib.SetShaderValue(material.Shader, _tapsLoc, &none, ShaderUniformDataType.Int);
     }
 }

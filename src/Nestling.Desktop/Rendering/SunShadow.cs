@@ -1,15 +1,29 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Nestling.Engine.Rendering;
 using Raylib_cs;
 
 namespace Nestling.Desktop.Rendering;
 
 /// <summary>
-/// The sun's shadow map: every solid lit mesh drawn from the sun into a depth texture, which the lit shaders then
-/// test against. The texture is made again only when the quality level asks for another size.
+/// The sun's shadow map: every solid lit mesh inside the sun's view drawn from the sun into a depth texture, which the
+/// lit shaders then test against. The texture compares depths itself and blends four of them per lookup, so a few
+/// taps make a soft edge; it is made again only when the quality level asks for another size.
 /// </summary>
-internal sealed class SunShadow : IDisposable
+internal sealed unsafe partial class SunShadow : IDisposable
 {
+    private const string Gl = "libGL.so.1";
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlTextureCompareMode = 0x884C;
+    private const int GlTextureCompareFunc = 0x884D;
+    private const int GlCompareRefToTexture = 0x884E;
+    private const int GlLequal = 0x0203;
+
+    // rlgl's names for the filter parameters.
+    private const int RlTextureMagFilter = 0x2800;
+    private const int RlTextureMinFilter = 0x2801;
+    private const int RlTextureFilterLinear = 0x2601;
+
     private Material _depth;
     private int _depthLightVpLoc;
     private RenderTexture2D _target;
@@ -17,7 +31,8 @@ internal sealed class SunShadow : IDisposable
 
     public Texture2D Map => _target.Depth;
 
-    public bool HasMap => _target.Id != 0;
+    /// <summary>Shadow casters drawn into the map in the last pass.</summary>
+    public int Drawn { get; private set; }
 
     public void Load()
     {
@@ -31,31 +46,38 @@ internal sealed class SunShadow : IDisposable
     public void Render(RenderRegistry registry, MeshLibrary meshes, MeshDetail detail, Matrix4x4 viewProjection, int size)
     {
         EnsureTarget(size);
+        var view = Frustum.For(viewProjection);
         Raylib.SetShaderValueMatrix(_depth.Shader, _depthLightVpLoc, Matrix4x4.Transpose(viewProjection));
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
 
         // Both sides go in: thin walls and meshes built in code would otherwise let light through.
         Rlgl.DisableBackfaceCulling();
+        var drawn = 0;
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Unlit || renderer.Opacity < 1f || renderer.Color.A < 255)
+
+            // A wall the camera fades still stands in the sun's way; only what is see-through in itself lets it by.
+            if (renderer.Unlit || renderer.Color.A < 255)
             {
                 continue;
             }
 
-            var model = renderer.Transform.LocalToWorld;
-            if (renderer.Mesh.Shape == PrimitiveShape.Cylinder)
+            var model = SceneDrawer.ModelOf(renderer);
+            var mesh = renderer.Mesh;
+            if (!view.Intersects(model, mesh.BoundsMin, mesh.BoundsMax))
             {
-                model = MeshLibrary.CylinderOffset * model;
+                continue;
             }
 
-            Raylib.DrawMesh(meshes.Get(renderer.Mesh, detail), _depth, Matrix4x4.Transpose(model));
+            Raylib.DrawMesh(meshes.Get(mesh, detail), _depth, Matrix4x4.Transpose(model));
+            drawn++;
         }
 
+        Drawn = drawn;
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
@@ -76,6 +98,14 @@ internal sealed class SunShadow : IDisposable
         Rlgl.FramebufferComplete(id);
         Rlgl.DisableFramebuffer();
 
+        // The lookups compare against the stored depth and blend the four nearest results.
+        Rlgl.TextureParameters(depth, RlTextureMinFilter, RlTextureFilterLinear);
+        Rlgl.TextureParameters(depth, RlTextureMagFilter, RlTextureFilterLinear);
+        Rlgl.EnableTexture(depth);
+        glTexParameteri(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
+        glTexParameteri(GlTexture2D, GlTextureCompareFunc, GlLequal);
+        Rlgl.DisableTexture();
+
         // No colour goes in; raylib sizes the viewport from the colour texture, so that carries the size alone.
         _target = new RenderTexture2D
         {
@@ -84,6 +114,9 @@ internal sealed class SunShadow : IDisposable
             Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
         };
     }
+
+    [LibraryImport(Gl)]
+    private static partial void glTexParameteri(int target, int name, int value);
 
     private void ReleaseTarget()
     {

@@ -11,12 +11,14 @@ internal static class SurfaceShaders
     private const string Define = "#define SURFACES\n";
 
     private const string VertexPart = """
+        uniform mat4 matModel;
         out vec3 surfacePosition;
         out vec3 surfaceNormal;
-        void passSurface(vec3 worldPosition, vec3 worldNormal)
+        // Its own world normal, so the lit shader may name and light its own however it likes.
+        void passSurface(vec3 position, vec3 normal)
         {
-            surfacePosition = worldPosition;
-            surfaceNormal = worldNormal;
+            surfacePosition = (matModel * vec4(position, 1.0)).xyz;
+            surfaceNormal = transpose(inverse(mat3(matModel))) * normal;
         }
 
         """;
@@ -35,10 +37,18 @@ internal static class SurfaceShaders
             vec3 n = normalize(surfaceNormal);
             vec3 a = abs(n);
             vec2 uv = a.y >= max(a.x, a.z) ? surfacePosition.xz : (a.x >= a.z ? surfacePosition.zy : surfacePosition.xy);
-            vec3 pattern = texture(texture0, uv / tileSize).rgb * patternGain;
-            vec3 halfway = normalize(normalize(viewPos - surfacePosition) - shineDir);
-            float glint = pow(max(dot(n, halfway), 0.0), 48.0) * shine;
-            return lit * pattern + vec3(glint);
+            // Brightened back to the flat colour on average, but never past white, where a pale surface would lose it.
+            float headroom = 1.0 / max(max(lit.r, lit.g), max(lit.b, 0.001));
+            vec3 pattern = texture(texture0, uv / tileSize).rgb * clamp(headroom, 1.0, patternGain);
+            vec3 shaded = lit * pattern;
+            // Most patterned surfaces are matt; they skip the highlight altogether.
+            if (shine > 0.0)
+            {
+                vec3 halfway = normalize(normalize(viewPos - surfacePosition) - shineDir);
+                shaded += vec3(pow(max(dot(n, halfway), 0.0), 48.0) * shine);
+            }
+
+            return shaded;
         }
 
         """;

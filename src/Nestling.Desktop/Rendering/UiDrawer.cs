@@ -22,6 +22,7 @@ internal sealed unsafe class UiDrawer : IDisposable
     private const int SweepEveryFrames = 600;
 
     private readonly FontLibrary _fonts;
+    private readonly PanelPainter _panels;
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
     private readonly Dictionary<int, (Texture2D Texture, WeakReference<Sprite> Sprite)> _textures = [];
     private readonly List<int> _released = [];
@@ -33,10 +34,29 @@ internal sealed unsafe class UiDrawer : IDisposable
     private float _measureSize;
     private CanvasMapping _mapping;
 
-    public UiDrawer(FontLibrary fonts)
+    // Set while tracing: every drawing call below goes through one of the leaf methods, which record instead.
+    private UiTrace? _trace;
+
+    public UiDrawer(FontLibrary fonts, PanelPainter panels)
     {
         _fonts = fonts;
+        _panels = panels;
         _measure = MeasureRange;
+    }
+
+    /// <summary>Walks the same pass as <see cref="Draw"/>, recording into <paramref name="trace"/> instead of drawing.</summary>
+    public void Trace(IReadOnlyList<Component> drawList, CanvasMapping mapping, DesktopPlatform? platform, UiTrace trace, int width, int height)
+    {
+        trace.Reset(width, height);
+        _trace = trace;
+        try
+        {
+            Draw(drawList, mapping, platform);
+        }
+        finally
+        {
+            _trace = null;
+        }
     }
 
     public void Draw(IReadOnlyList<Component> drawList, CanvasMapping mapping, DesktopPlatform? platform)
@@ -108,27 +128,24 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
 
         // Corners grow with the UI scale as the rectangle does.
-        var radius = image.CornerRadius * UiSystem.ScaleOf(image);
-        var roundness = radius <= 0
-            ? 0f
-            : Math.Clamp(2f * radius / MathF.Min(reference.Width, reference.Height), 0f, 1f);
+        var radius = image.CornerRadius <= 0 ? 0f : image.CornerRadius * UiSystem.ScaleOf(image) * _mapping.Scale;
         if (fill >= 1f)
         {
-            DrawPanel(screen, roundness, tint);
+            Panel(screen, radius, tint);
             return;
         }
 
         var part = Partial(screen, image.FillMethod, fill);
-        if (roundness <= 0f)
+        if (radius <= 0f)
         {
-            DrawPanel(part, 0f, tint);
+            Panel(part, 0f, tint);
             return;
         }
 
         // A rounded bar keeps its rounded ends: draw it whole and cut it, as a filled sprite would be cut.
-        Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
-        DrawPanel(screen, roundness, tint);
-        Raylib.EndScissorMode();
+        BeginScissor((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+        Panel(screen, radius, tint);
+        EndScissor();
     }
 
     private static Rect Partial(Rect screen, FillMethod method, float fill) => method switch
@@ -138,20 +155,7 @@ internal sealed unsafe class UiDrawer : IDisposable
         _ => screen,
     };
 
-    private static void DrawPanel(Rect screen, float roundness, Raylib_cs.Color tint)
-    {
-        var rect = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
-        if (roundness <= 0f)
-        {
-            Raylib.DrawRectangleRec(rect, tint);
-        }
-        else
-        {
-            Raylib.DrawRectangleRounded(rect, roundness, 0, tint);
-        }
-    }
-
-    private static void DrawRadial(Rect screen, float fill, Raylib_cs.Color tint, bool round)
+    private void DrawRadial(Rect screen, float fill, Raylib_cs.Color tint, bool round)
     {
         var centre = new Vector2(screen.CenterX, screen.CenterY);
         var start = -90f;
@@ -159,20 +163,19 @@ internal sealed unsafe class UiDrawer : IDisposable
         if (round)
         {
             // A sprite under a radial fill is nearly always a dial; show the swept part of its circle.
-            Raylib.DrawCircleSector(centre, MathF.Min(screen.Width, screen.Height) / 2f, start, end, (int)RadialSegments, tint);
+            Sector(centre, MathF.Min(screen.Width, screen.Height) / 2f, start, end, tint);
             return;
         }
 
         // A plain panel fills as a sweep over its whole rectangle: a sector past the corners, cut to the box.
         var reach = MathF.Sqrt((screen.Width * screen.Width) + (screen.Height * screen.Height)) / 2f;
-        Raylib.BeginScissorMode((int)screen.X, (int)screen.Y, (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height));
-        Raylib.DrawCircleSector(centre, reach, start, end, (int)RadialSegments, tint);
-        Raylib.EndScissorMode();
+        BeginScissor((int)screen.X, (int)screen.Y, (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height));
+        Sector(centre, reach, start, end, tint);
+        EndScissor();
     }
 
     private void DrawSprite(Sprite sprite, Rect screen, FillMethod method, float fill, Raylib_cs.Color tint)
     {
-        var texture = TextureOf(sprite);
         var source = new Rectangle(0, 0, sprite.Width, sprite.Height);
         var dest = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
         if (fill < 1f && method == FillMethod.Horizontal)
@@ -189,7 +192,96 @@ internal sealed unsafe class UiDrawer : IDisposable
             dest.Height *= fill;
         }
 
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+        if (_trace is { } trace)
+        {
+            trace.Add((int)Op.Sprite);
+            trace.Add(sprite.Id);
+            trace.Add(new Rect(source.X, source.Y, source.Width, source.Height));
+            Record(trace, new Rect(dest.X, dest.Y, dest.Width, dest.Height), tint);
+            return;
+        }
+
+        Raylib.DrawTexturePro(TextureOf(sprite), source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    private void Panel(Rect screen, float radius, Raylib_cs.Color tint)
+    {
+        if (_trace is { } trace)
+        {
+            trace.Add((int)Op.Panel);
+            trace.Add(radius);
+            Record(trace, screen, tint);
+            return;
+        }
+
+        _panels.Draw(screen, radius, tint);
+    }
+
+    private void Sector(Vector2 centre, float radius, float start, float end, Raylib_cs.Color tint)
+    {
+        if (_trace is { } trace)
+        {
+            trace.Add((int)Op.Sector);
+            trace.Add(start);
+            trace.Add(end);
+            Record(trace, new Rect(centre.X - radius, centre.Y - radius, radius * 2f, radius * 2f), tint);
+            return;
+        }
+
+        Raylib.DrawCircleSector(centre, radius, start, end, (int)RadialSegments, tint);
+    }
+
+    private void BeginScissor(int x, int y, int width, int height)
+    {
+        if (_trace is { } trace)
+        {
+            trace.Add((int)Op.Scissor);
+            trace.Add(new Rect(x, y, width, height));
+            return;
+        }
+
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    private void EndScissor()
+    {
+        if (_trace is { } trace)
+        {
+            trace.Add((int)Op.EndScissor);
+            return;
+        }
+
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Draws null-terminated UTF-8 (its first <paramref name="length"/> bytes, terminator included) of a line <paramref name="lineWidth"/> wide.</summary>
+    private void TextRun(Font font, byte[] utf8, int length, float lineWidth, Vector2 at, float pixels, Raylib_cs.Color tint)
+    {
+        if (_trace is { } trace)
+        {
+            trace.Add((int)Op.Text);
+            trace.Add(font.BaseSize);
+            trace.Add(font.Texture.Id == 0 ? 0 : (int)font.Texture.Id);
+            trace.Add(pixels);
+            trace.Add(utf8.AsSpan(0, length));
+
+            // A line's ink can reach a little past its box on either side (italics, descenders).
+            var width = lineWidth * _mapping.Scale;
+            Record(trace, new Rect(at.X - pixels, at.Y - pixels, width + (pixels * 2f), pixels * 3f), tint);
+            return;
+        }
+
+        fixed (byte* bytes = utf8)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)bytes, at, pixels, 0f, tint);
+        }
+    }
+
+    private static void Record(UiTrace trace, Rect screen, Raylib_cs.Color tint)
+    {
+        trace.Add(screen);
+        trace.Add(tint);
+        trace.Mark(screen);
     }
 
     private Texture2D TextureOf(Sprite sprite)
@@ -296,39 +388,31 @@ internal sealed unsafe class UiDrawer : IDisposable
                 // Typed part-way: draw this line's typed characters where the whole line sits, and nothing after.
                 if (visible > line.Start)
                 {
-                    DrawPrefix(content, line.Start, visible - line.Start, font, at, pixels, tint);
+                    var bytes = EncodeToScratch(content, line.Start, visible - line.Start);
+                    TextRun(font, _scratch, bytes, line.Width, at, pixels, tint);
                 }
 
                 break;
             }
 
-            fixed (byte* utf8 = line.Utf8)
-            {
-                Raylib.DrawTextEx(font, (sbyte*)utf8, at, pixels, 0f, tint);
-            }
-        }
-    }
-
-    private void DrawPrefix(string content, int start, int length, Font font, Vector2 at, float pixels, Raylib_cs.Color tint)
-    {
-        EncodeToScratch(content, start, length);
-        fixed (byte* utf8 = _scratch)
-        {
-            Raylib.DrawTextEx(font, (sbyte*)utf8, at, pixels, 0f, tint);
+            TextRun(font, line.Utf8, line.Utf8.Length, line.Width, at, pixels, tint);
         }
     }
 
     private float MeasureRange(string text, int start, int length)
     {
-        EncodeToScratch(text, start, length);
+        _ = EncodeToScratch(text, start, length);
         fixed (byte* utf8 = _scratch)
         {
             return Raylib.MeasureTextEx(_measureFont, (sbyte*)utf8, _measureSize, 0f).X;
         }
     }
 
-    /// <summary>Part of a text as null-terminated UTF-8 in the scratch buffer, which grows only when a longer part comes.</summary>
-    private void EncodeToScratch(string text, int start, int length)
+    /// <summary>
+    /// Part of a text as null-terminated UTF-8 in the scratch buffer, which grows only when a longer part comes; returns
+    /// the bytes written with the terminator.
+    /// </summary>
+    private int EncodeToScratch(string text, int start, int length)
     {
         var span = text.AsSpan(start, length);
         var needed = Encoding.UTF8.GetByteCount(span) + 1;
@@ -339,6 +423,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
         var written = Encoding.UTF8.GetBytes(span, _scratch);
         _scratch[written] = 0;
+        return written + 1;
     }
 
     private void DrawToast(string message, float progress)
@@ -366,7 +451,8 @@ internal sealed unsafe class UiDrawer : IDisposable
         var panelWidth = textWidth + (padding * 2f);
         var centreX = UiCanvas.ReferenceWidth / 2f;
         var panel = new Rect(centreX - (panelWidth / 2f), UiCanvas.ReferenceHeight - 70f - height, panelWidth, height);
-        DrawPanel(_mapping.ToWindow(panel), 0.6f, ToRaylib(new EngineColor(30, 30, 36).WithAlpha(0.86f * alpha)));
+        var toast = _mapping.ToWindow(panel);
+        Panel(toast, 0.3f * MathF.Min(toast.Width, toast.Height), ToRaylib(new EngineColor(30, 30, 36).WithAlpha(0.86f * alpha)));
 
         // Same wrap width as above, so the layout just built is the one drawn.
         var box = new Rect(centreX - (wrapWidth / 2f), panel.Y, wrapWidth, panel.Height);
@@ -374,6 +460,17 @@ internal sealed unsafe class UiDrawer : IDisposable
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor color) => new(color.R, color.G, color.B, color.A);
+
+    /// <summary>Tells the kinds of drawing call apart in a trace.</summary>
+    private enum Op
+    {
+        Panel = 1,
+        Sprite,
+        Sector,
+        Scissor,
+        EndScissor,
+        Text,
+    }
 
     public void Dispose()
     {

@@ -30,6 +30,9 @@ internal sealed class WindowDisplay
         _log = log;
     }
 
+    /// <summary>No vsync and no frame cap this run, whatever the settings say, so a frame's cost can be measured.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The size to open the window at, before there is one to ask.</summary>
     public static (int Width, int Height) OpeningSize(GameSettings settings) => (settings.Width, settings.Height);
 
@@ -61,16 +64,18 @@ internal sealed class WindowDisplay
     /// <summary>Each frame before drawing: settings changed since the last frame reach the window, and the window's own changes reach the settings.</summary>
     public void Apply()
     {
-        if (_settings.FrameCap != _frameCap)
+        var frameCap = Uncapped ? 0 : _settings.FrameCap;
+        if (frameCap != _frameCap)
         {
-            _frameCap = _settings.FrameCap;
-            _window.SetTargetFps(_frameCap);
+            _frameCap = frameCap;
+            _window.SetTargetFps(frameCap);
         }
 
-        if (_settings.VSync != _vSync)
+        var vSync = !Uncapped && _settings.VSync;
+        if (vSync != _vSync)
         {
-            _vSync = _settings.VSync;
-            _window.SetVSync(_settings.VSync);
+            _vSync = vSync;
+            _window.SetVSync(vSync);
         }
 
         if (_settings.WindowMode != _mode)

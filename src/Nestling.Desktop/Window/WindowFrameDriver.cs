@@ -8,11 +8,12 @@ namespace Nestling.Desktop.Window;
 /// <summary>
 /// The window's part of each frame: the desktop keys (F11 and Alt+Enter switch full screen, F12 takes a screenshot),
 /// the display settings, focus and size before it, drawing begun and ended around it, and the last frame saved as a
-/// screenshot when asked.
+/// screenshot when asked; each present is timed when frame stats are on.
 /// </summary>
 internal sealed class WindowFrameDriver(
     DesktopPlatform? platform, string? screenshotPath, Action<string>? screenshotFailed, Func<bool>? stopRequested,
-    WindowDisplay? display = null, string? screenshotFolder = null, Action? afterEachFrame = null) : IFrameDriver
+    WindowDisplay? display = null, string? screenshotFolder = null, Action? afterEachFrame = null,
+    FrameStats? stats = null) : IFrameDriver
 {
     private bool _hadFocus;
     private bool _screenshotAsked;
@@ -57,6 +58,7 @@ internal sealed class WindowFrameDriver(
         }
 
         Raylib.EndDrawing();
+        stats?.Presented();
         afterEachFrame?.Invoke();
     }
 

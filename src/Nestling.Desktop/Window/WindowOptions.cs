@@ -27,6 +27,15 @@ public sealed class WindowOptions
     /// <summary>Called once after the last frame, while the window still exists.</summary>
     public Action? OnClosing { get; init; }
 
+    /// <summary>Print frame times, the first frame's time and peak memory when the run ends.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>With frame stats, where the last frame's 3D content is written for the bare benchmark; null writes none.</summary>
+    public string? SceneSnapshotPath { get; init; }
+
+    /// <summary>No vsync and no 60 fps cap, so frame times show what a frame costs.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>
     /// Runs the frames in place of the usual loop, given the window's renderer, and returns when they are done (the
     /// gallery draws only the frames it keeps); null runs the usual loop.

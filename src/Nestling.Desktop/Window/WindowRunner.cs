@@ -10,6 +10,9 @@ namespace Nestling.Desktop.Window;
 /// <summary>Runs a world's frame loop in a raylib window until it closes, the game quits or a frame limit is reached.</summary>
 public static class WindowRunner
 {
+    /// <summary>Frames timed by --frame-stats in a run without --frames: about half an hour at 60 fps.</summary>
+    private const int FrameStatsCapacity = 1 << 17;
+
     /// <summary>
     /// Opens the window, runs frames timed by <paramref name="clock"/> and closes it again. Call
     /// <see cref="DisplayProbe.CanOpenDisplay"/> first: raylib ends the process when no display opens.
@@ -17,14 +20,17 @@ public static class WindowRunner
     public static int Run(GameWorld world, IClock clock, WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling on the window: the renderer multisamples the 3D pass itself where the quality asks for it,
+        // and the UI, smoothed by its textures, is drawn one sample a pixel.
+        Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = WindowDisplay.OpeningSize(world.GameSettings);
         Raylib.InitWindow(width, height, "Nestling");
 
         // Escape is the game's Back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var display = new WindowDisplay(new RaylibDisplayWindow(), world.GameSettings, world.Log);
+        var display = new WindowDisplay(new RaylibDisplayWindow(), world.GameSettings, world.Log) { Uncapped = options.Uncapped };
         display.Open();
+        var stats = options.FrameStats ? new FrameStats(options.Frames ?? FrameStatsCapacity) : null;
         var platform = world.Platform as DesktopPlatform;
         var renderer = new RaylibRenderer(platform);
         RaylibDeviceReader? devices = null;
@@ -40,11 +46,20 @@ public static class WindowRunner
                 return 0;
             }
 
-            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, options.OnScreenshotFailed, options.StopRequested, display, world.Services.DataFolder, options.AfterEachFrame))
+            var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, options.OnScreenshotFailed, options.StopRequested, display, world.Services.DataFolder, options.AfterEachFrame, stats))
             {
                 FrameLimit = options.Frames,
             };
             loop.Run();
+            if (stats is not null)
+            {
+                Console.Out.WriteLine(stats.Summary(renderer.Counts.ToString()));
+                if (options.SceneSnapshotPath is { } snapshot)
+                {
+                    renderer.WriteSceneSnapshot(world, snapshot);
+                }
+            }
+
             options.OnClosing?.Invoke();
         }
         finally

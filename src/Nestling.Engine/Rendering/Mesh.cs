@@ -11,19 +11,21 @@ public sealed class Mesh
 {
     private static int s_nextId;
 
-    public static readonly Mesh Box = new(PrimitiveShape.Box);
-    public static readonly Mesh Sphere = new(PrimitiveShape.Sphere);
-    public static readonly Mesh Cylinder = new(PrimitiveShape.Cylinder);
-    public static readonly Mesh Capsule = new(PrimitiveShape.Capsule);
-    public static readonly Mesh Plane = new(PrimitiveShape.Plane);
+    public static readonly Mesh Box = new(PrimitiveShape.Box, new Vector3(0.5f));
+    public static readonly Mesh Sphere = new(PrimitiveShape.Sphere, new Vector3(0.5f));
+    public static readonly Mesh Cylinder = new(PrimitiveShape.Cylinder, new Vector3(0.5f));
+    public static readonly Mesh Capsule = new(PrimitiveShape.Capsule, new Vector3(0.5f, 1f, 0.5f));
+    public static readonly Mesh Plane = new(PrimitiveShape.Plane, new Vector3(0.5f, 0f, 0.5f));
 
-    private Mesh(PrimitiveShape shape)
+    private Mesh(PrimitiveShape shape, Vector3 halfSize)
     {
         Shape = shape;
         Id = Interlocked.Increment(ref s_nextId);
         Positions = [];
         Normals = [];
         Indices = [];
+        BoundsMin = -halfSize;
+        BoundsMax = halfSize;
     }
 
     private Mesh(Vector3[] positions, Vector3[] normals, ushort[] indices)
@@ -51,6 +53,15 @@ public sealed class Mesh
         Positions = positions;
         Normals = normals;
         Indices = indices;
+        if (positions.Length > 0)
+        {
+            BoundsMin = BoundsMax = positions[0];
+            foreach (var p in positions)
+            {
+                BoundsMin = Vector3.Min(BoundsMin, p);
+                BoundsMax = Vector3.Max(BoundsMax, p);
+            }
+        }
     }
 
     public int Id { get; }
@@ -62,6 +73,11 @@ public sealed class Mesh
     public Vector3[] Normals { get; }
 
     public ushort[] Indices { get; }
+
+    /// <summary>Corners of the box around the mesh in its own space, so a renderer can skip what the camera cannot see.</summary>
+    public Vector3 BoundsMin { get; }
+
+    public Vector3 BoundsMax { get; }
 
     public static Mesh FromTriangles(Vector3[] positions, Vector3[] normals, ushort[] indices) =>
         new(positions, normals, indices);

@@ -40,12 +40,6 @@ public sealed class LevelResume : Component
     /// <summary>Index of the task the running level was continued from; -1 when it started from the beginning.</summary>
     public int ContinuedFrom { get; private set; } = -1;
 
-    /// <summary>
-    /// The task the level is about to be continued from, from the player's choice until its state is laid out; -1
-    /// otherwise. A level that does something as it begins only when it starts afresh (an opening line) asks.
-    /// </summary>
-    public int ContinuingFrom => _continuing?.Task ?? -1;
-
     private ResumeFile File => _file ??= ResumeFile.For(World);
 
     private PlayerPrefsHandler Prefs => _prefs ??= World.PlayerPrefs;
@@ -212,9 +206,17 @@ public sealed class LevelResume : Component
             // What the level's start set going (a fade into the car, say) plays out first, a few seconds at most; the
             // saved state follows it.
             var waitUntil = World.Time.TimeAsDouble + LongestStartChange;
+            var clock = manager._TimeController;
+            var timeLeft = clock is { start: true } ? clock.time : (float?)null;
             while (Scope.Changing && World.Time.TimeAsDouble < waitUntil)
             {
                 yield return Wait.NextFrame;
+            }
+
+            // That wait is not the player's: the clock shows what was left.
+            if (clock is { start: true } && timeLeft is { } left)
+            {
+                clock.time = left;
             }
 
             manager.SetDriving(state.Player.Driving);

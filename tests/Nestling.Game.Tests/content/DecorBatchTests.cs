@@ -9,7 +9,7 @@ namespace Nestling.Game.Tests.content;
 public sealed class DecorBatchTests
 {
     [Fact]
-    public void Still_parts_fold_into_one_mesh_per_colour_and_solid_glowing_and_shared_parts_stay_their_own()
+    public void Still_parts_fold_into_one_mesh_per_colour_and_surface_and_solid_glowing_and_shared_parts_stay_their_own()
     {
         using var host = TestWorlds.CreateHost();
         var group = host.World.CreateObject("Decor");
@@ -17,6 +17,7 @@ public sealed class DecorBatchTests
         var books = Blocks.Facing(group, "Books", new Vector3(0, 1, 0), Vector3.UnitX);
         var first = Blocks.Box(books, "BookA", new Vector3(0, 0, 0), new Vector3(0.1f, 0.3f, 0.2f), Palette.Sage);
         Blocks.Box(books, "BookB", new Vector3(0.2f, 0, 0), new Vector3(0.3f, 0.3f, 0.2f), Palette.Sage);
+        Blocks.Finish(Blocks.Box(group, "Cushion", new Vector3(0, 0, 3), new Vector3(0.4f, 0.1f, 3.4f), Palette.Sage), Surfaces.Fabric);
         var ball = Blocks.Block(group, "Ball", Mesh.Sphere, new Vector3(0, 0.5f, 2), new Vector3(0.4f), Palette.Mustard);
         var solid = Blocks.Solid(group, "Stool", new Vector3(1, 0, 1), new Vector3(1.4f, 0.5f, 1.4f), Palette.Sage);
         var glow = Blocks.Block(group, "Glass", Mesh.Box, Vector3.Zero, Vector3.One, Palette.Sky);
@@ -28,7 +29,7 @@ public sealed class DecorBatchTests
 
         var drawn = new List<MeshRenderer>();
         Collect(group, drawn);
-        Assert.Equal(5, drawn.Count);
+        Assert.Equal(6, drawn.Count);
         Assert.Contains(solid.GetComponent<MeshRenderer>()!, drawn);
         Assert.Contains(glow.GetComponent<MeshRenderer>()!, drawn);
         Assert.Contains(hair.GetComponent<MeshRenderer>()!, drawn);
@@ -36,7 +37,9 @@ public sealed class DecorBatchTests
         Assert.False(ball.GetComponent<MeshRenderer>()!.Enabled);
 
         // The books' batch lies where the books stood, in the group's space: turned to face +X, so along -Z.
-        var sage = Assert.Single(drawn, r => r.Color == Palette.Sage && r.Mesh.Shape == PrimitiveShape.Custom);
+        var fabric = Assert.Single(drawn, r => r.Surface == Surfaces.Fabric);
+        Assert.Equal((Palette.Sage, PrimitiveShape.Custom), (fabric.Color, fabric.Mesh.Shape));
+        var sage = Assert.Single(drawn, r => r.Color == Palette.Sage && r.Mesh.Shape == PrimitiveShape.Custom && r.Surface == Surface.Plain);
         var (min, max) = Extent(sage.Mesh);
         Assert.True(Vector3.Distance(min, new Vector3(0, 1, -0.3f)) < 0.001f, $"the books start at {min}");
         Assert.True(Vector3.Distance(max, new Vector3(0.2f, 1.3f, 0)) < 0.001f, $"the books end at {max}");

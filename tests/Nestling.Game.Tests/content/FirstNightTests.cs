@@ -17,6 +17,7 @@ public sealed class FirstNightTests
         using var level = new StoryLevel(28);
         var baby = level.Find(Level28.BabyName);
         var crib = baby.Transform.Position;
+        Assert.True(level.Find(Level28.BabyName + "Figure").GetComponent<FaceExpression>()!.MouthOpen, "Lily is not crying");
         var laptop = level.Find("LaptopZone");
         Assert.False(laptop.ActiveInHierarchy);
 
@@ -37,7 +38,9 @@ public sealed class FirstNightTests
         Assert.True(level.Host.RunUntil(() => laptop.ActiveInHierarchy, 60 * 15), "the laptop never opened");
         Assert.True(test.isTestComplete);
         Assert.True(Vector3.Distance(baby.Transform.Position, crib) < 0.01f, "Lily is not back in the crib");
-        Assert.False(level.Find("CryingFace").ActiveInHierarchy);
+        var face = level.Find(Level28.BabyName + "Figure");
+        Assert.False(face.GetComponent<FaceExpression>()!.MouthOpen, "Lily is still crying");
+        Assert.False(face.GetComponent<FigureFace>()!.Enabled, "Lily's eyes are open");
         var said = level.Manager._UIManager!._DialoguesScreen!.GetComponent<DialogueScreen>()!.Log;
         Assert.Contains(Enumerable.Range(0, said.Count), i => said[i].Line.StartsWith("Shh", StringComparison.Ordinal));
         Assert.Contains(Enumerable.Range(0, said.Count), i => said[i].Line.Contains("lullabies", StringComparison.Ordinal));

@@ -56,4 +56,29 @@ public sealed class SteeringHelpTests
         host.RunFrames(2);
         Assert.Equal(-0.8f, vehicle.Steer, 3);
     }
+
+    [Fact]
+    public void A_car_run_past_the_bay_is_not_swung_round_to_aim_back_at_it()
+    {
+        using var host = TownDriveTests.AtTheWheel();
+        var car = host.World.GamePlayManager!._Vehicle!;
+        var route = Town.HomeToClinic;
+        var start = route.PointAt(route.Length - 12);
+        var heading = route.End - start;
+        var yaw = MathF.Atan2(heading.X, heading.Z);
+        car.vehicle!.Place(start + new Vector3(0, Town.RoadTop, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+
+        host.Input.SetAxis(InputAxis.MoveY, 1f);
+        var passed = false;
+        for (var frame = 0; frame < 60 * 5; frame++)
+        {
+            host.RunFrame();
+            var forward = car.Transform.Forward;
+            var turned = MathF.Abs(MathF.IEEERemainder(MathF.Atan2(forward.X, forward.Z) - yaw, MathF.Tau));
+            passed |= Vector3.Dot(route.End - car.Transform.Position, heading) < 0;
+            Assert.True(turned < MathF.PI / 3, $"the car was swung {turned * 180 / MathF.PI:0} degrees off its way at {car.Transform.Position}");
+        }
+
+        Assert.True(passed, "the car never ran past the bay");
+    }
 }

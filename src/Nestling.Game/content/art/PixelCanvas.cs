@@ -18,6 +18,18 @@ public sealed class PixelCanvas(int width, int height)
 
     public Sprite ToSprite(string name) => new(name, width, height, _rgba);
 
+    /// <summary>
+    /// A sprite painted by <paramref name="paint"/> the first time its pixels are asked for: a screen built with many
+    /// pictures costs nothing until one is drawn.
+    /// </summary>
+    public static Sprite Deferred(string name, int width, int height, Action<PixelCanvas> paint) =>
+        new(name, width, height, () =>
+        {
+            var canvas = new PixelCanvas(width, height);
+            paint(canvas);
+            return canvas._rgba;
+        });
+
     public void RoundRect(float x0, float y0, float x1, float y1, float radius, Color color) =>
         Fill(color, x0, y0, x1, y1, RoundRectField(x0, y0, x1, y1, radius));
 

@@ -12,7 +12,6 @@ public sealed class PerformerRoute
 {
     private readonly DoTasks _performer;
     private readonly SplineMove _mover;
-    private int _waitsAt = -1;
 
     public PerformerRoute(DoTasks performer)
     {
@@ -44,7 +43,6 @@ public sealed class PerformerRoute
     /// </summary>
     public PerformerRoute WaitAt(int waypoint, string clip, Vector3? facing = null)
     {
-        _waitsAt = waypoint;
         var performer = _performer;
         var mover = _mover;
         mover.WaypointEvent(waypoint).Link(() =>
@@ -58,9 +56,6 @@ public sealed class PerformerRoute
         });
         return this;
     }
-
-    /// <summary>Stopped at its <see cref="WaitAt"/> point, waiting for <see cref="WalkOn"/>.</summary>
-    public bool IsWaiting => _waitsAt >= 0 && _mover.IsPaused && _mover.LastWaypoint == _waitsAt;
 
     /// <summary>Sends a performer stopped by <see cref="WaitAt"/> on along the path, walking.</summary>
     public void WalkOn()

@@ -7,7 +7,6 @@ using Nestling.Game.content.characters;
 using Nestling.Game.content.dialogue;
 using Nestling.Game.content.levels;
 using Nestling.Game.content.props;
-using Nestling.Game.cutscenes;
 using Nestling.Game.level;
 using static Nestling.Game.cutscenes.CutSceneManager;
 

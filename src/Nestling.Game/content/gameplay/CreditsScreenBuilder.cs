@@ -1,6 +1,4 @@
-using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
-using Nestling.Engine.UI;
 using Nestling.Game.level;
 using static Nestling.Game.content.UiLayout;
 

@@ -126,11 +126,8 @@ public sealed class Level19 : LevelScript
         greeting.onAllDialoguesComplete.Link(() =>
         {
             context.Advance(null, null);
-            context.Scope.StartRoutine(SendInOneByOne(routes));
+            SendInOneByOne(context.Scope, routes);
         });
-
-        // Continued once greeted: the friends still waiting in the hall are sent on as after the greeting.
-        context.WhenResumed(_ => context.Scope.StartRoutine(SendInOneByOne(routes)));
 
         // Open the presents: one at a time, each with a word from a friend, picked at random; the next present's
         // turn comes when she has finished speaking.
@@ -203,15 +200,11 @@ public sealed class Level19 : LevelScript
     private static Engine.Packages.Splines.SplineMove MoverOf(SceneObject person) => person.GetComponent<Engine.Packages.Splines.SplineMove>()!;
 
     // After the greeting they walk on one by one, so they never meet at the table.
-    private static IEnumerator<Wait> SendInOneByOne(PerformerRoute[] routes)
+    private static void SendInOneByOne(LevelScope scope, PerformerRoute[] routes)
     {
         for (var i = 0; i < routes.Length; i++)
         {
-            if (routes[i].IsWaiting)
-            {
-                routes[i].WalkOn();
-                yield return Wait.Seconds(1.3);
-            }
+            scope.Invoke(routes[i].WalkOn, i * 1.3f);
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nestling.Engine.Packages.Navigation;
-using Nestling.Engine.Physics;
 using Nestling.Engine.Scenes;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
@@ -9,8 +8,6 @@ using Nestling.Game.content.cutscenes;
 using Nestling.Game.content.dialogue;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.props;
-using Nestling.Game.content.world;
-using Nestling.Game.cutscenes;
 using static Nestling.Game.content.world.Town;
 
 namespace Nestling.Game.content.levels;
@@ -117,9 +114,10 @@ public sealed class Level29 : LevelScript
         });
         var helloZone = context.ActionZone(hello, HelloZoneName, HelloSpot, new Vector3(2.6f, 1.8f, 2.6f), "Say hello", HumanoidClips.Wave,
             facing: -Vector3.UnitX);
-        TownTrip.Marker(helloZone.SceneObject, 2.2f);
+        var helloMarker = TownTrip.Marker(helloZone.SceneObject, 2.2f);
         helloZone.OnDoAction.Link(() =>
         {
+            context.Scope.SetActive(helloMarker, false);
             context.Scope.SetEnabled(rounds, false);
             haleAgent.IsStopped = false;
             haleAgent.SetDestination(HaleGate);

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
-using Nestling.Game.content.world;
+using Nestling.Game.characters;
+using Nestling.Game.content.characters;
 
 namespace Nestling.Game.content.props;
 
 /// <summary>
-/// Lily as the nights and days at home have her: the swaddled bundle she came home in (<see cref="BabyBundle"/>, head
-/// at the +Z end, face up), asleep, or crying with her mouth wide open. Small enough to hold in the crook of an arm,
-/// lie in the crib or ride in the stroller.
+/// Lily, from the delivery room to the park: the baby figure in her blanket, lying along +Z with her head at that end
+/// and her face up, asleep (eyes shut, the face at rest) or crying (brows down, mouth wide open). Small enough to
+/// hold in the crook of an arm, lie in the crib or ride in the stroller.
 /// </summary>
 public sealed class SwaddledBaby
 {
@@ -18,29 +18,51 @@ public sealed class SwaddledBaby
     public static readonly Quaternion InArmsRotation =
         Quaternion.CreateFromAxisAngle(Vector3.UnitY, 80 * MathF.PI / 180) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12 * MathF.PI / 180);
 
-    private static readonly Color s_mouth = Color.FromHex(0x9A3F45);
-    private static readonly Color s_frown = Color.FromHex(0x8A5A4A);
+    /// <summary>Shut eyes: the open ones this thin.</summary>
+    private const float ShutEyes = 0.12f;
 
-    private readonly SceneObject _crying;
+    private readonly FaceExpression _mood;
+    private readonly FigureFace? _face;
+    private readonly Transform?[] _eyes;
+    private readonly Vector3[] _openEyes;
 
-    /// <summary>The bundle under <paramref name="parent"/> at <paramref name="at"/> (local), lying along its +Z, crying to begin with.</summary>
+    /// <summary>The baby under <paramref name="parent"/> at <paramref name="at"/> (local), lying along its +Z, crying to begin with.</summary>
     public SwaddledBaby(SceneObject parent, string name, Vector3 at)
     {
-        Root = BabyBundle.Build(parent, name);
+        Root = parent.CreateChild(name);
         Root.Transform.LocalPosition = at;
 
-        // Her face looks up out of the bundle: a wide-open mouth under the shut eyes, and the brow pulled down.
-        _crying = Root.CreateChild("CryingFace");
-        Blocks.Block(_crying, "Mouth", Mesh.Sphere, new Vector3(0, 0.098f, 0.165f), new Vector3(0.04f, 0.014f, 0.03f), s_mouth);
-        Blocks.Block(_crying, "Frown", Mesh.Box, new Vector3(0, 0.106f, 0.205f), new Vector3(0.05f, 0.005f, 0.006f), s_frown);
+        // The figure lies with its head at -Z: turned round, her head is where the levels hold and lay it.
+        var figure = BabyFigure.Build(Root, name + "Figure");
+        figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        _mood = figure.AddComponent<FaceExpression>();
+        _face = figure.GetComponent<FigureFace>();
+        _face?.expression = _mood;
+        _eyes = [_face?.leftEye, _face?.rightEye];
+        _openEyes = [_eyes[0]?.LocalScale ?? Vector3.One, _eyes[1]?.LocalScale ?? Vector3.One];
+        Asleep = false;
     }
 
     public SceneObject Root { get; }
 
-    /// <summary>Asleep: the crying face gone, the bundle's own shut eyes left.</summary>
+    /// <summary>Asleep, eyes shut and the face still; awake, she cries.</summary>
     public bool Asleep
     {
-        get => !_crying.ActiveSelf;
-        set => _crying.SetActive(!value);
+        get => _face is { Enabled: false };
+        set
+        {
+            _mood.Current = value ? Expression.Neutral : Expression.Sad;
+            _mood.MouthOpen = !value;
+            for (var i = 0; i < _eyes.Length; i++)
+            {
+                if (_eyes[i] is { } eye)
+                {
+                    eye.LocalScale = value ? _openEyes[i] * new Vector3(1, ShutEyes, 1) : _openEyes[i];
+                }
+            }
+
+            // A sleeping face neither blinks nor moves: the face's own animation would open the eyes again.
+            _face?.Enabled = !value;
+        }
     }
 }

@@ -6,8 +6,8 @@ using Nestling.Game.content.art;
 namespace Nestling.Game.content.shop;
 
 /// <summary>
-/// The shop's pictures, painted in code: each product and household item drawn on a soft card of its own tint. They
-/// are painted once per run, the first time any is asked for, and shared, since sprites are uploaded once by id.
+/// The shop's pictures, painted in code: each product and household item drawn on a soft card of its own tint. Each
+/// is painted once per run, the first time it is drawn, and shared, since sprites are uploaded once by id.
 /// </summary>
 public static class ProductArt
 {
@@ -45,9 +45,11 @@ public static class ProductArt
     /// <summary>The picture of a video offer that pays after <paramref name="videos"/> videos (1 to 4).</summary>
     public static Sprite VideoOfferOf(int videos) => s_videoOffers.Value[Math.Clamp(videos, 1, 4) - 1];
 
-    private static Sprite VideoOffer(int videos)
+    private static Sprite VideoOffer(int videos) =>
+        PixelCanvas.Deferred("VideoOffer" + videos.ToString(System.Globalization.CultureInfo.InvariantCulture), Size, Size, c => PaintVideoOffer(c, videos));
+
+    private static void PaintVideoOffer(PixelCanvas c, int videos)
     {
-        var c = new PixelCanvas(Size, Size);
         c.RoundRectGradient(0, 0, Size, Size, 22, Color.Lerp(Palette.Gold, Palette.Cream, 0.6f), Palette.Cream);
         c.RoundRect(22, 18, 106, 78, 12, Palette.Plum);
         c.Polygon([new(54, 32), new(82, 48), new(54, 64)], Palette.Cream);
@@ -60,8 +62,6 @@ public static class ProductArt
             c.Disc(x, 96, 9, Palette.Gold);
             c.Disc(x, 96, 4, Light(Palette.Gold, 0.5f));
         }
-
-        return c.ToSprite("VideoOffer" + videos.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static Dictionary<string, Sprite> PaintProducts()
@@ -88,15 +88,17 @@ public static class ProductArt
         return sprites;
     }
 
-    /// <summary>One picture: a card shaded from a pale tint to cream, a soft shadow, and the drawing.</summary>
-    public static Sprite Paint(string name, ProductPicture picture, Color tint)
-    {
-        var c = new PixelCanvas(Size, Size);
-        c.RoundRectGradient(0, 0, Size, Size, 22, Color.Lerp(tint, Palette.Cream, 0.72f), Palette.Cream);
-        c.Ellipse(64, 112, 40, 7, Ink.WithAlpha(0.12f));
-        Draw(c, picture, tint);
-        return c.ToSprite(name);
-    }
+    /// <summary>
+    /// One picture: a card shaded from a pale tint to cream, a soft shadow, and the drawing; painted when the shop first
+    /// draws it, not when the screen holding it is built.
+    /// </summary>
+    public static Sprite Paint(string name, ProductPicture picture, Color tint) =>
+        PixelCanvas.Deferred(name, Size, Size, c =>
+        {
+            c.RoundRectGradient(0, 0, Size, Size, 22, Color.Lerp(tint, Palette.Cream, 0.72f), Palette.Cream);
+            c.Ellipse(64, 112, 40, 7, Ink.WithAlpha(0.12f));
+            Draw(c, picture, tint);
+        });
 
     private static void Draw(PixelCanvas c, ProductPicture picture, Color tint)
     {

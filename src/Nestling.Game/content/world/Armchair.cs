@@ -11,11 +11,11 @@ public static class Armchair
     public static SceneObject Build(SceneObject parent, string name, Vector3 at, Vector3 facing, Color fabric, Color cushion)
     {
         var chair = Blocks.Facing(parent, name, at, facing);
-        Blocks.Box(chair, name + "Seat", new(-0.38f, 0.1f, -0.35f), new(0.38f, 0.42f, 0.35f), fabric);
-        Blocks.Box(chair, name + "Back", new(-0.38f, 0.42f, -0.42f), new(0.38f, 0.95f, -0.24f), fabric);
-        Blocks.Box(chair, name + "ArmLeft", new(-0.48f, 0.1f, -0.42f), new(-0.34f, 0.62f, 0.35f), fabric);
-        Blocks.Box(chair, name + "ArmRight", new(0.34f, 0.1f, -0.42f), new(0.48f, 0.62f, 0.35f), fabric);
-        Blocks.Box(chair, name + "Cushion", new(-0.33f, 0.42f, -0.24f), new(0.33f, 0.5f, 0.33f), cushion);
+        Blocks.Finish(Blocks.Box(chair, name + "Seat", new(-0.38f, 0.1f, -0.35f), new(0.38f, 0.42f, 0.35f), fabric), Surfaces.Fabric);
+        Blocks.Finish(Blocks.Box(chair, name + "Back", new(-0.38f, 0.42f, -0.42f), new(0.38f, 0.95f, -0.24f), fabric), Surfaces.Fabric);
+        Blocks.Finish(Blocks.Box(chair, name + "ArmLeft", new(-0.48f, 0.1f, -0.42f), new(-0.34f, 0.62f, 0.35f), fabric), Surfaces.Fabric);
+        Blocks.Finish(Blocks.Box(chair, name + "ArmRight", new(0.34f, 0.1f, -0.42f), new(0.48f, 0.62f, 0.35f), fabric), Surfaces.Fabric);
+        Blocks.Finish(Blocks.Box(chair, name + "Cushion", new(-0.33f, 0.42f, -0.24f), new(0.33f, 0.5f, 0.33f), cushion), Surfaces.Fabric);
         for (var i = 0; i < 4; i++)
         {
             var x = i % 2 == 0 ? -0.42f : 0.42f;

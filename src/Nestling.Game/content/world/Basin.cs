@@ -26,7 +26,7 @@ public static class Basin
         Blocks.Box(parts, "ToothbrushB", new(min.X + 0.095f, max.Y + 0.06f, max.Z - 0.075f), new(min.X + 0.11f, max.Y + 0.19f, max.Z - 0.06f), Palette.DustyBlue);
 
         var wall = House.North - (House.WallThickness / 2);
-        Blocks.Box(parts, "MirrorFrame", new(min.X - 0.06f, mirrorBottom - 0.06f, wall - 0.03f), new(max.X + 0.06f, mirrorTop + 0.06f, wall), Palette.Honey);
+        Blocks.Box(room, "MirrorFrame", new(min.X - 0.06f, mirrorBottom - 0.06f, wall - 0.03f), new(max.X + 0.06f, mirrorTop + 0.06f, wall), Palette.Honey);
         Blocks.Box(room, "Mirror", new(min.X, mirrorBottom, wall - 0.04f), new(max.X, mirrorTop, wall - 0.02f), Palette.Sky);
     }
 }

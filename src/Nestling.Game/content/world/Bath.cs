@@ -41,12 +41,12 @@ public static class Bath
         // A shelf over the tub with the bottles within reach.
         var wall = min.X - 0.02f;
         var shelfZ = (min.Z + max.Z) / 2;
-        Blocks.Box(parts, "BathShelf", new(wall, 1.3f, shelfZ - 0.5f), new(wall + 0.16f, 1.33f, shelfZ + 0.5f), Palette.Birch);
+        Blocks.Box(room, "BathShelf", new(wall, 1.3f, shelfZ - 0.5f), new(wall + 0.16f, 1.33f, shelfZ + 0.5f), Palette.Birch);
         Color[] bottles = [Palette.Mint, Palette.Petal, Palette.Lavender];
         for (var i = 0; i < bottles.Length; i++)
         {
             var height = 0.2f - (0.03f * i);
-            Blocks.Block(parts, "BathBottle" + i, Mesh.Capsule, new Vector3(wall + 0.08f, 1.33f + (height / 2), shelfZ - 0.3f + (0.25f * i)), new Vector3(0.07f, height / 2, 0.07f), bottles[i]);
+            Blocks.Block(room, "BathBottle" + i, Mesh.Capsule, new Vector3(wall + 0.08f, 1.33f + (height / 2), shelfZ - 0.3f + (0.25f * i)), new Vector3(0.07f, height / 2, 0.07f), bottles[i]);
         }
     }
 }

@@ -23,12 +23,14 @@ public static class BedroomDecor
         Lamps.Table(decor, "ReadingLamp", new(c.X - 1.45f, 0.55f, c.Z + 1f), Palette.Sage);
         Blocks.Box(decor, "BedsideBook", new(c.X - 1.62f, 0.55f, c.Z + 0.76f), new(c.X - 1.36f, 0.59f, c.Z + 0.95f), Palette.Terracotta);
 
+        // The pictures hang on the walls, apart from the batches, so they fade with their wall.
+        var pictures = house.CreateChild("BedroomPictures");
         var westWall = BedroomWestFace;
         Chest(decor, new Vector3(westWall, 0, 6.65f));
-        WallPicture.Build(decor, "PictureSea", new(westWall, 1.75f, 6.65f), Vector3.UnitX, new(0.8f, 0.6f), Palette.DustyBlue, Palette.Sky, Palette.WarmWhite, Palette.Walnut);
+        WallPicture.Build(pictures, "PictureSea", new(westWall, 1.75f, 6.65f), Vector3.UnitX, new(0.8f, 0.6f), Palette.DustyBlue, Palette.Sky, Palette.WarmWhite, Palette.Walnut);
         var north = North - (WallThickness / 2);
-        WallPicture.Build(decor, "PictureFlowers", new(c.X - 2.1f, 1.55f, north), -Vector3.UnitZ, new(0.45f, 0.55f), Palette.Blush, Palette.Sage, Palette.Petal, Palette.Honey);
-        WallPicture.Build(decor, "PictureCouple", new(c.X + 2.05f, 1.6f, north), -Vector3.UnitZ, new(0.4f, 0.5f), Palette.Lavender, Palette.Mint, Palette.Mustard, Palette.Birch);
+        WallPicture.Build(pictures, "PictureFlowers", new(c.X - 2.1f, 1.55f, north), -Vector3.UnitZ, new(0.45f, 0.55f), Palette.Blush, Palette.Sage, Palette.Petal, Palette.Honey);
+        WallPicture.Build(pictures, "PictureCouple", new(c.X + 2.05f, 1.6f, north), -Vector3.UnitZ, new(0.4f, 0.5f), Palette.Lavender, Palette.Mint, Palette.Mustard, Palette.Birch);
 
         Rug.Build(decor, "BedroomRug", new(-2.3f, 3.1f), new(0.3f, 4.5f), Palette.Lavender, Palette.Blush, Palette.WarmWhite, lift: 0.006f);
         Blocks.Block(decor, "SlipperLeft", Mesh.Capsule, new(c.X + 1.3f, 0.05f, c.Z - 0.55f), new(0.1f, 0.13f, 0.1f), Palette.Petal)

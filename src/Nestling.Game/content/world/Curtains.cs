@@ -29,8 +29,8 @@ public static class Curtains
             {
                 var x = side * (reach - (FoldWidth / 2) - (i * FoldWidth * 0.85f));
                 var z = standOff - 0.02f - (0.025f * (i % 2));
-                Blocks.Block(window, side < 0 ? "CurtainLeft" + i : "CurtainRight" + i, Mesh.Capsule, new Vector3(x, (top + bottom) / 2, z),
-                    new Vector3(FoldWidth, length / 2, 0.06f), fabric);
+                Blocks.Finish(Blocks.Block(window, side < 0 ? "CurtainLeft" + i : "CurtainRight" + i, Mesh.Capsule, new Vector3(x, (top + bottom) / 2, z),
+                    new Vector3(FoldWidth, length / 2, 0.06f), fabric), Surfaces.Fabric);
             }
         }
     }

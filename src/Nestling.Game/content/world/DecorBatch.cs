@@ -6,9 +6,10 @@ using Nestling.Engine.Scenes;
 namespace Nestling.Game.content.world;
 
 /// <summary>
-/// Folds the still decoration under a group into one mesh per colour, so that a furnished room draws about as many
-/// meshes as it has colours. Parts that glow, share a material, see through, or are solid stay as they are; the folded
-/// parts keep their objects (and any colliders beside them) with their renderers switched off.
+/// Folds the still decoration under a group into one mesh per colour and surface, so that a furnished room draws about
+/// as many meshes as it has colours. Parts that glow, share a material, see through, or are solid stay as they are; the
+/// folded parts keep their objects (and any colliders beside them) with their renderers switched off. Surfaces lie in
+/// world space, so a batch shows a pattern as its parts would.
 /// </summary>
 public static class DecorBatch
 {
@@ -21,10 +22,10 @@ public static class DecorBatch
     public static void Merge(SceneObject group, Func<SceneObject, bool>? keepApart = null)
     {
         Matrix4x4.Invert(group.Transform.LocalToWorld, out var toGroup);
-        var batches = new Dictionary<Color, List<MeshBatch>>();
+        var batches = new Dictionary<(Color Color, Surface Surface), List<MeshBatch>>();
         Collect(group, toGroup, batches, keepApart);
         var n = 0;
-        foreach (var (color, list) in batches)
+        foreach (var ((color, surface), list) in batches)
         {
             foreach (var batch in list)
             {
@@ -32,11 +33,13 @@ public static class DecorBatch
                 var renderer = obj.AddComponent<MeshRenderer>();
                 renderer.Mesh = batch.ToMesh();
                 renderer.Color = color;
+                renderer.Surface = surface;
             }
         }
     }
 
-    private static void Collect(SceneObject obj, Matrix4x4 toGroup, Dictionary<Color, List<MeshBatch>> batches, Func<SceneObject, bool>? keepApart)
+    private static void Collect(SceneObject obj, Matrix4x4 toGroup, Dictionary<(Color Color, Surface Surface), List<MeshBatch>> batches,
+        Func<SceneObject, bool>? keepApart)
     {
         if (keepApart?.Invoke(obj) == true)
         {
@@ -45,11 +48,11 @@ public static class DecorBatch
 
         if (obj.GetComponent<MeshRenderer>() is { Enabled: true } renderer && Folds(obj, renderer))
         {
-            var color = renderer.Color;
-            if (!batches.TryGetValue(color, out var list))
+            var key = (renderer.Color, renderer.Surface);
+            if (!batches.TryGetValue(key, out var list))
             {
                 list = [new MeshBatch()];
-                batches.Add(color, list);
+                batches.Add(key, list);
             }
 
             if (!list[^1].Fits(renderer.Mesh.Shape))
@@ -68,6 +71,6 @@ public static class DecorBatch
     }
 
     private static bool Folds(SceneObject obj, MeshRenderer renderer) =>
-        renderer.Mesh.Shape != PrimitiveShape.Custom && !renderer.Unlit && renderer.SharedMaterial is null && renderer.Surface == Surface.Plain && renderer.Highlight == 0
+        renderer.Mesh.Shape != PrimitiveShape.Custom && !renderer.Unlit && renderer.SharedMaterial is null && renderer.Highlight == 0
         && renderer.Color.A == 255 && obj.GetComponent<Collider>() is null;
 }

@@ -21,7 +21,8 @@ public static class GardenDecor
         var garden = house.CreateChild(Name);
 
         // Shrubs below the bedroom, kitchen and living room windows, and round the back of the house.
-        Shrubs(garden, "ShrubNorth", new(-9.2f, 0, North + 0.7f), new(9.2f, 0, North + 0.7f), 9);
+        // Low behind the house, where the camera looks over them into the bedroom and the nursery.
+        Shrubs(garden, "ShrubNorth", new(-9.2f, 0, North + 0.6f), new(9.2f, 0, North + 0.6f), 9, 0.55f);
         Shrubs(garden, "ShrubEast", new(East + 0.75f, 0, -5.2f), new(East + 0.75f, 0, 7.2f), 6);
         Shrubs(garden, "ShrubWest", new(West - 0.75f, 0, -5.2f), new(West - 0.75f, 0, 7.2f), 6);
         // Along the south fence either side of the gate, where the path goes out to the street.
@@ -47,12 +48,12 @@ public static class GardenDecor
         return garden;
     }
 
-    private static void Shrubs(SceneObject garden, string name, Vector3 from, Vector3 to, int count)
+    private static void Shrubs(SceneObject garden, string name, Vector3 from, Vector3 to, int count, float scale = 1f)
     {
         for (var i = 0; i < count; i++)
         {
             var at = Vector3.Lerp(from, to, count == 1 ? 0.5f : i / (float)(count - 1));
-            var size = 0.8f + (0.25f * ((i * 7) % 3));
+            var size = (0.8f + (0.25f * ((i * 7) % 3))) * scale;
             Blocks.Block(garden, name + i, Mesh.Sphere, at + new Vector3(0, size * 0.4f, 0), new Vector3(size * 1.15f, size, size), i % 2 == 0 ? Palette.Leaf : Palette.Fern);
             if (i % 3 == 1)
             {

@@ -20,7 +20,7 @@ public static class KitchenCounter
     private static readonly Color s_basin = Color.FromHex(0x9EA7AF);
     private static readonly Color s_glass = Color.FromHex(0x2F3A4F);
 
-    /// <summary>The units from <paramref name="southZ"/> to <paramref name="northZ"/>, the hob between <paramref name="hobZ"/>'s ends and the sink centred on <paramref name="sinkZ"/>; all but the units' block, top and hob go under <paramref name="parts"/>.</summary>
+    /// <summary>The units from <paramref name="southZ"/> to <paramref name="northZ"/>, the hob between <paramref name="hobZ"/>'s ends and the sink centred on <paramref name="sinkZ"/>; what stands on or in the units goes under <paramref name="parts"/>, what hangs on the wall under the room.</summary>
     public static void Build(SceneObject room, SceneObject parts, float southZ, float northZ, Vector2 hobZ, float sinkZ, float topY)
     {
         Blocks.Solid(room, "Counter", new(Front, 0, southZ), new(Back - 0.02f, Height, northZ), Palette.Counter);
@@ -30,12 +30,12 @@ public static class KitchenCounter
         Blocks.Box(parts, "CounterKick", new(Front - 0.012f, 0, southZ), new(Front + 0.01f, 0.09f, northZ), Palette.Walnut);
         Doors(parts, "CupboardSouth", southZ, hobZ.X - 0.02f, 7);
         Doors(parts, "CupboardNorth", hobZ.Y + 0.02f, northZ, 1);
-        Oven(parts, hobZ);
+        Oven(room, parts, hobZ);
         Hob(parts, hobZ, topY + 0.03f);
         Sink(parts, sinkZ, topY);
-        Blocks.Box(parts, "Splashback", new(Back - 0.015f, topY, southZ), new(Back, topY + 0.17f, northZ), Palette.Sky);
-        Shelf(parts, "ShelfJars", -1.95f, -0.55f, 1.5f);
-        Shelf(parts, "ShelfSouth", -4.3f, -3.6f, 1.55f);
+        Blocks.Box(room, "Splashback", new(Back - 0.015f, topY, southZ), new(Back, topY + 0.17f, northZ), Palette.Sky);
+        Shelf(room, "ShelfJars", -1.95f, -0.55f, 1.5f);
+        Shelf(room, "ShelfSouth", -4.3f, -3.6f, 1.55f);
 
         Kettle(parts, new Vector3(9.5f, topY, 1.35f));
         Blocks.Box(parts, "BreadBoard", new(9.25f, topY, -0.75f), new(9.7f, topY + 0.025f, -0.35f), Palette.Birch);
@@ -62,7 +62,7 @@ public static class KitchenCounter
         }
     }
 
-    private static void Oven(SceneObject parts, Vector2 hobZ)
+    private static void Oven(SceneObject room, SceneObject parts, Vector2 hobZ)
     {
         Blocks.Box(parts, "OvenDoor", new(Front - 0.025f, 0.11f, hobZ.X), new(Front, 0.72f, hobZ.Y), Palette.Ink);
         Blocks.Box(parts, "OvenWindow", new(Front - 0.03f, 0.22f, hobZ.X + 0.12f), new(Front - 0.024f, 0.58f, hobZ.Y - 0.12f), s_glass);
@@ -78,8 +78,8 @@ public static class KitchenCounter
 
         // The hood over the hob and its chimney up to the ceiling.
         var mid = (hobZ.X + hobZ.Y) / 2;
-        Blocks.Box(parts, "Hood", new(9.45f, 1.72f, hobZ.X - 0.05f), new(Back, 1.86f, hobZ.Y + 0.05f), Palette.Steel);
-        Blocks.Box(parts, "HoodChimney", new(9.66f, 1.86f, mid - 0.16f), new(Back, House.WallHeight, mid + 0.16f), Palette.Steel);
+        Blocks.Box(room, "Hood", new(9.45f, 1.72f, hobZ.X - 0.05f), new(Back, 1.86f, hobZ.Y + 0.05f), Palette.Steel);
+        Blocks.Box(room, "HoodChimney", new(9.66f, 1.86f, mid - 0.16f), new(Back, House.WallHeight, mid + 0.16f), Palette.Steel);
     }
 
     private static void Hob(SceneObject parts, Vector2 hobZ, float top)
@@ -105,19 +105,19 @@ public static class KitchenCounter
     }
 
     // An open shelf on brackets with a row of jars, lids on.
-    private static void Shelf(SceneObject parts, string name, float z0, float z1, float y)
+    private static void Shelf(SceneObject room, string name, float z0, float z1, float y)
     {
-        Blocks.Box(parts, name, new(Back - 0.26f, y - 0.03f, z0), new(Back, y, z1), Palette.Honey);
-        Blocks.Box(parts, name + "BracketA", new(Back - 0.2f, y - 0.15f, z0 + 0.08f), new(Back, y - 0.03f, z0 + 0.11f), Palette.Walnut);
-        Blocks.Box(parts, name + "BracketB", new(Back - 0.2f, y - 0.15f, z1 - 0.11f), new(Back, y - 0.03f, z1 - 0.08f), Palette.Walnut);
+        Blocks.Box(room, name, new(Back - 0.26f, y - 0.03f, z0), new(Back, y, z1), Palette.Honey);
+        Blocks.Box(room, name + "BracketA", new(Back - 0.2f, y - 0.15f, z0 + 0.08f), new(Back, y - 0.03f, z0 + 0.11f), Palette.Walnut);
+        Blocks.Box(room, name + "BracketB", new(Back - 0.2f, y - 0.15f, z1 - 0.11f), new(Back, y - 0.03f, z1 - 0.08f), Palette.Walnut);
         Color[] fills = [Palette.Mustard, Palette.Terracotta, Palette.Sage, Palette.Honey, Palette.Petal];
         var count = (int)((z1 - z0) / 0.24f);
         for (var i = 0; i < count; i++)
         {
             var z = z0 + 0.14f + (i * 0.24f);
             var tall = 0.14f + (0.04f * (i % 2));
-            Blocks.Block(parts, name + "Jar" + i, Mesh.Cylinder, new Vector3(Back - 0.13f, y + (tall / 2), z), new Vector3(0.13f, tall, 0.13f), fills[i % fills.Length]);
-            Blocks.Block(parts, name + "Lid" + i, Mesh.Cylinder, new Vector3(Back - 0.13f, y + tall + 0.015f, z), new Vector3(0.14f, 0.03f, 0.14f), Palette.WarmWhite);
+            Blocks.Block(room, name + "Jar" + i, Mesh.Cylinder, new Vector3(Back - 0.13f, y + (tall / 2), z), new Vector3(0.13f, tall, 0.13f), fills[i % fills.Length]);
+            Blocks.Block(room, name + "Lid" + i, Mesh.Cylinder, new Vector3(Back - 0.13f, y + tall + 0.015f, z), new Vector3(0.14f, 0.03f, 0.14f), Palette.WarmWhite);
         }
     }
 

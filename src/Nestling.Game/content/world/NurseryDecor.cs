@@ -23,9 +23,8 @@ public static class NurseryDecor
     {
         var shelf = room.CreateChild("NurseryShelfThings");
         ShelfThings(shelf);
-        DecorBatch.Merge(shelf);
 
-        var rug = Rug.Build(room, RugName, new(6.1f, 2.9f), new(8.9f, 4.6f), Palette.Lavender, Palette.Mint, Palette.WarmWhite, lift: PlankThickness);
+        var rug = Rug.Build(room, RugName, new(6.1f, 2.9f), new(8.9f, 4.6f), Palette.Sage, Palette.Lavender, Palette.WarmWhite, lift: PlankThickness);
         DecorBatch.Merge(rug);
         rug.SetActive(false);
 
@@ -34,7 +33,6 @@ public static class NurseryDecor
         WallPicture.Build(walls, "PictureMoon", new(8.4f, 1.55f, MaxZ - 0.012f), -Vector3.UnitZ, new(0.5f, 0.5f), Palette.DustyBlue, Palette.Lavender, Palette.WarmWhite, Palette.WarmWhite);
         WallPicture.Build(walls, "PictureDuck", new(MaxX - 0.012f, 1.6f, 6.6f), -Vector3.UnitX, new(0.45f, 0.55f), Palette.Mint, Palette.Grass, Palette.Mustard, Palette.WarmWhite);
         Lamps.Floor(walls, "NurseryLamp", new(9.45f, PlankThickness, 7.45f));
-        DecorBatch.Merge(walls);
         walls.SetActive(false);
 
         CribThings(crib);

@@ -18,7 +18,7 @@ public static class Rug
     {
         var rug = parent.CreateChild(name);
         rug.Transform.LocalPosition = new Vector3(0, lift, 0);
-        Blocks.Box(rug, name + "Border", new Vector3(min.X, 0.02f, min.Y), new Vector3(max.X, Top, max.Y), border);
+        Blocks.Finish(Blocks.Box(rug, name + "Border", new Vector3(min.X, 0.02f, min.Y), new Vector3(max.X, Top, max.Y), border), Surfaces.Carpet);
         Blocks.Finish(Blocks.Box(rug, name + "Field", new Vector3(min.X + Border, 0.02f, min.Y + Border), new Vector3(max.X - Border, Top + 0.002f, max.Y - Border), field), Surfaces.Carpet);
 
         // The stripes run across the rug's short side, a third of the way in from each end.

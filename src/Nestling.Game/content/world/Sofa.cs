@@ -22,8 +22,8 @@ public static class Sofa
         Blocks.Solid(room, Name, min, new Vector3(max.X, SeatTop, max.Z), Palette.Sofa);
         var back = min.Z + 0.3f;
         Blocks.Box(room, "SofaBack", new Vector3(min.X, SeatTop, min.Z), new Vector3(max.X, 0.9f, back), Palette.Sofa);
-        Blocks.Box(parts, "SofaArmWest", new Vector3(min.X - 0.04f, 0, min.Z), new Vector3(min.X + Arm, 0.68f, max.Z + 0.02f), Palette.Sofa);
-        Blocks.Box(parts, "SofaArmEast", new Vector3(max.X - Arm, 0, min.Z), new Vector3(max.X + 0.04f, 0.68f, max.Z + 0.02f), Palette.Sofa);
+        Blocks.Finish(Blocks.Box(parts, "SofaArmWest", new Vector3(min.X - 0.04f, 0, min.Z), new Vector3(min.X + Arm, 0.68f, max.Z + 0.02f), Palette.Sofa), Surfaces.Fabric);
+        Blocks.Finish(Blocks.Box(parts, "SofaArmEast", new Vector3(max.X - Arm, 0, min.Z), new Vector3(max.X + 0.04f, 0.68f, max.Z + 0.02f), Palette.Sofa), Surfaces.Fabric);
         Blocks.Box(parts, "SofaPlinth", new Vector3(min.X + 0.02f, 0, max.Z - 0.02f), new Vector3(max.X - 0.02f, 0.08f, max.Z + 0.01f), Palette.Walnut);
 
         var seatFrom = min.X + Arm;
@@ -43,7 +43,7 @@ public static class Sofa
 
     private static void Cushion(SceneObject parent, string name, Vector3 at, float tiltDegrees, Color color)
     {
-        var cushion = Blocks.Block(parent, name, Mesh.Box, at, new Vector3(0.4f, 0.36f, 0.12f), color);
+        var cushion = Blocks.Finish(Blocks.Block(parent, name, Mesh.Box, at, new Vector3(0.4f, 0.36f, 0.12f), color), Surfaces.Fabric);
         cushion.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, -0.25f, tiltDegrees * MathF.PI / 180f);
     }
 }
