@@ -282,7 +282,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Writes what this pass would draw, for the bare benchmark program.</summary>
     public void WriteSnapshot(string path, RenderRegistry registry, EngineCamera camera, RenderQuality quality) =>
         SceneSnapshotWriter.Write(path, registry.Renderers, r => _meshes.Get(r.Mesh, quality.Detail), camera,
-            SceneLight.For(registry, quality));
+            SceneLight.For(registry, quality), _fullThisFrame ? quality.ShadowSize : 0, quality.ShadowTaps, _lamps);
 
     private void SetLight(in SceneLight light, Vector3 eye, EngineColor sky)
     {

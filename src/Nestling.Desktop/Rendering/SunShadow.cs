@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Nestling.Desktop.Rendering;
 
 /// <summary>
-/// The sun's shadow map: every solid lit mesh inside the sun's view drawn from the sun into a depth texture, which the
-/// lit shaders then test against. The texture compares depths itself and blends four of them per lookup, so a few
+/// The sun's shadow map: every solid lit mesh inside the sun's view that stands above the floor drawn from the sun into
+/// a depth texture, which the lit shaders then test against. The texture compares depths itself and blends four of them per lookup, so a few
 /// taps make a soft edge; it is made again only when the quality level asks for another size.
 /// </summary>
 internal sealed unsafe partial class SunShadow : IDisposable
@@ -24,15 +24,15 @@ internal sealed unsafe partial class SunShadow : IDisposable
     private const int RlTextureMinFilter = 0x2801;
     private const int RlTextureFilterLinear = 0x2601;
 
+    // What stays below this height casts no shadow worth drawing.
+    private const float GroundLevel = 0.06f;
+
     private Material _depth;
     private int _depthLightVpLoc;
     private RenderTexture2D _target;
     private bool _loaded;
 
     public Texture2D Map => _target.Depth;
-
-    /// <summary>Shadow casters drawn into the map in the last pass.</summary>
-    public int Drawn { get; private set; }
 
     public void Load()
     {
@@ -54,7 +54,6 @@ internal sealed unsafe partial class SunShadow : IDisposable
 
         // Both sides go in: thin walls and meshes built in code would otherwise let light through.
         Rlgl.DisableBackfaceCulling();
-        var drawn = 0;
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -68,19 +67,26 @@ internal sealed unsafe partial class SunShadow : IDisposable
 
             var model = SceneDrawer.ModelOf(renderer);
             var mesh = renderer.Mesh;
-            if (!view.Intersects(model, mesh.BoundsMin, mesh.BoundsMax))
+            if (LiesFlat(model, mesh.BoundsMin, mesh.BoundsMax) || !view.Intersects(model, mesh.BoundsMin, mesh.BoundsMax))
             {
                 continue;
             }
 
             Raylib.DrawMesh(meshes.Get(mesh, detail), _depth, Matrix4x4.Transpose(model));
-            drawn++;
         }
 
-        Drawn = drawn;
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
+    }
+
+    // Floors, rugs and roads lie on the ground: nothing stands under them to be shaded, and they cover the whole map.
+    private static bool LiesFlat(in Matrix4x4 world, Vector3 min, Vector3 max)
+    {
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
+        var half = (max - min) * 0.5f;
+        var up = (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z);
+        return centre.Y + up < GroundLevel;
     }
 
     private void EnsureTarget(int size)
