@@ -52,15 +52,26 @@ internal readonly struct Frustum
     /// <summary>Whether the box <paramref name="min"/>..<paramref name="max"/> in a mesh's space, placed by <paramref name="world"/>, may be in view.</summary>
     public bool Intersects(in Matrix4x4 world, Vector3 min, Vector3 max)
     {
-        var localCentre = (min + max) * 0.5f;
-        var half = (max - min) * 0.5f;
-        var centre = Vector3.Transform(localCentre, world);
+        var (centre, extents) = WorldBox(world, min, max);
+        return Intersects(centre, extents);
+    }
 
-        // The box around the turned and scaled box: each world axis gathers what every local axis adds to it.
+    /// <summary>The world-space box around a mesh's box <paramref name="min"/>..<paramref name="max"/> placed by <paramref name="world"/>.</summary>
+    public static (Vector3 Centre, Vector3 Extents) WorldBox(in Matrix4x4 world, Vector3 min, Vector3 max)
+    {
+        var half = (max - min) * 0.5f;
+
+        // Each world axis gathers what every local axis of the turned and scaled box adds to it.
         var extents = new Vector3(
             (MathF.Abs(world.M11) * half.X) + (MathF.Abs(world.M21) * half.Y) + (MathF.Abs(world.M31) * half.Z),
             (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z),
             (MathF.Abs(world.M13) * half.X) + (MathF.Abs(world.M23) * half.Y) + (MathF.Abs(world.M33) * half.Z));
+        return (Vector3.Transform((min + max) * 0.5f, world), extents);
+    }
+
+    /// <summary>Whether the world-space box around <paramref name="centre"/>, <paramref name="extents"/> either side, may be in view.</summary>
+    public bool Intersects(Vector3 centre, Vector3 extents)
+    {
         return Reaches(_near, centre, extents) && Reaches(_far, centre, extents) &&
                Reaches(_left, centre, extents) && Reaches(_right, centre, extents) &&
                Reaches(_bottom, centre, extents) && Reaches(_top, centre, extents);

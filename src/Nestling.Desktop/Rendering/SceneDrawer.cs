@@ -32,6 +32,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private bool _hasFull;
     private bool _fullThisFrame;
     private Material _unlit;
+    private Frustum _view;
     private MeshDetail _detail = MeshDetail.Medium;
     private static readonly Comparison<DrawItem> s_nearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<DrawItem> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
@@ -80,8 +81,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// The sun's depth pass, fitted around what the camera looks at, and the lamps nearest it. Call it before anything
-    /// is drawn to a render texture this frame: raylib draws into one at a time.
+    /// The sun's depth pass, fitted around what the camera looks at, and the lamps nearest it. Call it after
+    /// <see cref="Prepare"/> and before anything is drawn to a render texture this frame: raylib draws into one at a time.
     /// </summary>
     public void DrawShadows(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
     {
@@ -95,7 +96,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lamps.Choose(registry.PointLights, focus, quality.Lamps);
         var light = SceneLight.For(registry, quality);
         var viewProjection = SunShadowFit.ViewProjection(focus, light.Direction, quality.ShadowSize);
-        _shadow.Render(registry, _meshes, quality.Detail, viewProjection, quality.ShadowSize);
+        _shadow.Render(registry, _meshes, quality.Detail, viewProjection, quality.ShadowSize, _view, light.Direction);
         _fullShadow.Set(_full, _shadow.Map, viewProjection, quality.ShadowTaps);
         _surfaces.SetShadow(_shadow.Map, viewProjection, quality.ShadowTaps);
     }
@@ -108,6 +109,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var frustum = Frustum.For(eye, forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        _view = frustum;
         var visible = Gather(registry.Renderers, frustum, eye, forward);
 
         // Near to far, so the depth test throws away what is hidden before it is shaded; see-through things after

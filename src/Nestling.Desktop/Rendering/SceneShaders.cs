@@ -32,12 +32,13 @@ internal static class SceneShaders
         uniform float highlight;
         out vec4 fragColor;
         #ifdef FULL
+        out vec3 fragSun;
+        // A patterned surface hands on its own place and normal already; the full shader's pixels use those.
         #ifndef SURFACES
         uniform mat4 matModel;
-        #endif
-        out vec3 fragSun;
         out vec3 fragWorld;
         out vec3 fragNormal;
+        #endif
         #endif
         void main()
         {
@@ -58,8 +59,10 @@ internal static class SceneShaders
             fragSun = colDiffuse.rgb * (skyLight * dimmed + sunLight) * keep;
             skyLight *= 1.0 - dimmed;
             sunLight = vec3(0.0);
+        #ifndef SURFACES
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = n;
+        #endif
         #endif
             vec3 light = skyLight + sunLight + fillColor * max(dot(n, -fillDir), 0.0);
             vec3 lit = colDiffuse.rgb * light * keep + vec3(1.0, 0.86, 0.55) * highlight * 0.55 + vec3(highlight * 0.1);
@@ -77,8 +80,13 @@ internal static class SceneShaders
         out vec4 finalColor;
         #ifdef FULL
         in vec3 fragSun;
+        #ifdef SURFACES
+        #define fragWorld surfacePosition
+        #define fragNormal surfaceNormal
+        #else
         in vec3 fragWorld;
         in vec3 fragNormal;
+        #endif
         uniform vec4 colDiffuse;
         uniform float highlight;
         uniform sampler2DShadow shadowMap;
@@ -127,11 +135,14 @@ internal static class SceneShaders
             vec3 sum = vec3(0.0);
             for (int i = 0; i < lampCount; i++)
             {
-                vec3 inside = step(lampMin[i], fragWorld) * step(fragWorld, lampMax[i]);
+                if (any(lessThan(fragWorld, lampMin[i])) || any(greaterThan(fragWorld, lampMax[i])))
+                {
+                    continue;
+                }
                 vec3 d = lampPlace[i].xyz - fragWorld;
                 float fall = max(1.0 - dot(d, d) / (lampPlace[i].w * lampPlace[i].w), 0.0);
                 float facing = 0.3 + 0.7 * max(dot(n, normalize(d)), 0.0);
-                sum += lampColor[i] * (fall * fall * facing * inside.x * inside.y * inside.z);
+                sum += lampColor[i] * (fall * fall * facing);
             }
             return sum;
         }
@@ -156,7 +167,9 @@ internal static class SceneShaders
             finalColor = fragColor;
         #ifdef FULL
             vec3 n = normalize(fragNormal);
-            finalColor.rgb += fragSun * sunReach(n) + colDiffuse.rgb * (1.0 - highlight * 0.55) * lampLight(n);
+            // Faces turned from the sun have nothing for a shadow to take: no lookups there.
+            float reach = any(greaterThan(fragSun, vec3(0.004))) ? sunReach(n) : 1.0;
+            finalColor.rgb += fragSun * reach + colDiffuse.rgb * (1.0 - highlight * 0.55) * lampLight(n);
             finalColor.rgb *= contactShade(n);
         #endif
         #ifdef SURFACES

@@ -24,8 +24,11 @@ internal sealed unsafe partial class SunShadow : IDisposable
     private const int RlTextureMinFilter = 0x2801;
     private const int RlTextureFilterLinear = 0x2601;
 
-    // What stays below this height casts no shadow worth drawing.
+    // Floors, rugs and roads stay below this: nothing stands under them to be shaded, and they would fill the map.
     private const float GroundLevel = 0.06f;
+
+    // A low sun's shadows reach far; past this slope they are followed no further.
+    private const float MinSunHeight = 0.2f;
 
     private Material _depth;
     private int _depthLightVpLoc;
@@ -43,7 +46,9 @@ internal sealed unsafe partial class SunShadow : IDisposable
     }
 
     /// <summary>Draws the depth pass into a map of <paramref name="size"/> texels through the sun's <paramref name="viewProjection"/>.</summary>
-    public void Render(RenderRegistry registry, MeshLibrary meshes, MeshDetail detail, Matrix4x4 viewProjection, int size)
+    /// <param name="cameraView">What the camera sees: a caster whose shadow cannot fall there is left out.</param>
+    public void Render(RenderRegistry registry, MeshLibrary meshes, MeshDetail detail, Matrix4x4 viewProjection, int size,
+        in Frustum cameraView, Vector3 sunDirection)
     {
         EnsureTarget(size);
         var view = Frustum.For(viewProjection);
@@ -67,7 +72,16 @@ internal sealed unsafe partial class SunShadow : IDisposable
 
             var model = SceneDrawer.ModelOf(renderer);
             var mesh = renderer.Mesh;
-            if (LiesFlat(model, mesh.BoundsMin, mesh.BoundsMax) || !view.Intersects(model, mesh.BoundsMin, mesh.BoundsMax))
+            var (centre, extents) = Frustum.WorldBox(model, mesh.BoundsMin, mesh.BoundsMax);
+            var top = centre.Y + extents.Y;
+            if (top < GroundLevel || !view.Intersects(centre, extents))
+            {
+                continue;
+            }
+
+            // Its shadow falls from it along the sun to the floor: that stretch must reach what the camera sees.
+            var drop = sunDirection * (top / MathF.Max(-sunDirection.Y, MinSunHeight));
+            if (!cameraView.Intersects(centre + (drop * 0.5f), extents + (Vector3.Abs(drop) * 0.5f)))
             {
                 continue;
             }
@@ -78,15 +92,6 @@ internal sealed unsafe partial class SunShadow : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
-    }
-
-    // Floors, rugs and roads lie on the ground: nothing stands under them to be shaded, and they cover the whole map.
-    private static bool LiesFlat(in Matrix4x4 world, Vector3 min, Vector3 max)
-    {
-        var centre = Vector3.Transform((min + max) * 0.5f, world);
-        var half = (max - min) * 0.5f;
-        var up = (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z);
-        return centre.Y + up < GroundLevel;
     }
 
     private void EnsureTarget(int size)
