@@ -17,8 +17,8 @@ internal readonly record struct RenderQuality(
     private static readonly RenderQuality[] s_levels =
     [
         new(0.5f, Multisample: false, MeshDetail.Low, FillLight: false, SkyAmbient: false, Surfaces: false, ShadowSize: 0, ShadowTaps: 0, Lamps: 0),
-        new(0.6f, Multisample: false, MeshDetail.Low, FillLight: false, SkyAmbient: false, Surfaces: true, ShadowSize: 1024, ShadowTaps: 1, Lamps: 4),
-        new(0.8f, Multisample: false, MeshDetail.Medium, FillLight: false, SkyAmbient: true, Surfaces: true, ShadowSize: 2048, ShadowTaps: 2, Lamps: 6),
+        new(0.6f, Multisample: false, MeshDetail.Low, FillLight: false, SkyAmbient: false, Surfaces: true, ShadowSize: 1024, ShadowTaps: 1, Lamps: 2),
+        new(0.8f, Multisample: false, MeshDetail.Medium, FillLight: false, SkyAmbient: true, Surfaces: true, ShadowSize: 1024, ShadowTaps: 2, Lamps: 4),
         new(1f, Multisample: true, MeshDetail.High, FillLight: true, SkyAmbient: true, Surfaces: true, ShadowSize: 2048, ShadowTaps: 3, Lamps: SceneShaders.MaxLamps),
     ];
 

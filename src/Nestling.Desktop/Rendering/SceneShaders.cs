@@ -32,7 +32,10 @@ internal static class SceneShaders
         uniform float highlight;
         out vec4 fragColor;
         #ifdef FULL
+        uniform mat4 lightVP;
+        uniform float shadowOffset;
         out vec3 fragSun;
+        out vec3 fragShadow;
         // A patterned surface hands on its own place and normal already; the full shader's pixels use those.
         #ifndef SURFACES
         uniform mat4 matModel;
@@ -59,8 +62,12 @@ internal static class SceneShaders
             fragSun = colDiffuse.rgb * (skyLight * dimmed + sunLight) * keep;
             skyLight *= 1.0 - dimmed;
             sunLight = vec3(0.0);
+            // The sun's view is a parallel projection, so its coordinates are laid across a face exactly by the
+            // interpolation; the point is pushed a little along its normal first, so a surface does not shadow itself.
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragShadow = (lightVP * vec4(world + n * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
         #ifndef SURFACES
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragWorld = world;
             fragNormal = n;
         #endif
         #endif
@@ -80,6 +87,7 @@ internal static class SceneShaders
         out vec4 finalColor;
         #ifdef FULL
         in vec3 fragSun;
+        in vec3 fragShadow;
         #ifdef SURFACES
         #define fragWorld surfacePosition
         #define fragNormal surfaceNormal
@@ -90,9 +98,7 @@ internal static class SceneShaders
         uniform vec4 colDiffuse;
         uniform float highlight;
         uniform sampler2DShadow shadowMap;
-        uniform mat4 lightVP;
         uniform float shadowTexel;
-        uniform float shadowOffset;
         uniform int shadowTaps;
         uniform int lampCount;
         uniform vec4 lampPlace[MAX_LAMPS];
@@ -102,15 +108,14 @@ internal static class SceneShaders
         uniform vec3 eyePos;
         uniform vec3 fogColor;
         // How much of the sun reaches this point. Each tap compares four texels and blends them, so a few taps a
-        // texel apart give a soft edge. The point is pushed a little along its normal first, so a surface does not
-        // shadow itself; near the map's edge the shadow fades out instead of stopping at a line.
-        float sunReach(vec3 n)
+        // texel apart give a soft edge; near the map's edge the shadow fades out instead of stopping at a line.
+        float sunReach()
         {
             if (shadowTaps == 0)
             {
                 return 1.0;
             }
-            vec3 c = (lightVP * vec4(fragWorld + n * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
+            vec3 c = fragShadow;
             float edge = max(abs(c.x - 0.5), abs(c.y - 0.5)) * 2.0;
             if (edge >= 1.0 || c.z >= 1.0)
             {
@@ -133,8 +138,13 @@ internal static class SceneShaders
         vec3 lampLight(vec3 n)
         {
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < lampCount; i++)
+            // A fixed bound the compiler can lay out in full; the count in use ends it early.
+            for (int i = 0; i < MAX_LAMPS; i++)
             {
+                if (i >= lampCount)
+                {
+                    break;
+                }
                 if (any(lessThan(fragWorld, lampMin[i])) || any(greaterThan(fragWorld, lampMax[i])))
                 {
                     continue;
@@ -168,7 +178,7 @@ internal static class SceneShaders
         #ifdef FULL
             vec3 n = normalize(fragNormal);
             // Faces turned from the sun have nothing for a shadow to take: no lookups there.
-            float reach = any(greaterThan(fragSun, vec3(0.004))) ? sunReach(n) : 1.0;
+            float reach = any(greaterThan(fragSun, vec3(0.004))) ? sunReach() : 1.0;
             finalColor.rgb += fragSun * reach + colDiffuse.rgb * (1.0 - highlight * 0.55) * lampLight(n);
             finalColor.rgb *= contactShade(n);
         #endif
