@@ -30,6 +30,10 @@ internal sealed unsafe partial class SunShadow : IDisposable
     // A low sun's shadows reach far; past this slope they are followed no further.
     private const float MinSunHeight = 0.2f;
 
+    // rlgl's names for the faces glCullFace removes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private Material _depth;
     private int _depthLightVpLoc;
     private RenderTexture2D _target;
@@ -57,8 +61,9 @@ internal sealed unsafe partial class SunShadow : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
 
-        // Both sides go in: thin walls and meshes built in code would otherwise let light through.
-        Rlgl.DisableBackfaceCulling();
+        // The far sides of closed shapes go in, half the work of both, and a lit face is never tested against
+        // itself; meshes built in code may be open or wound either way, so both of their sides go in.
+        Rlgl.SetCullFace(CullFront);
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -86,10 +91,20 @@ internal sealed unsafe partial class SunShadow : IDisposable
                 continue;
             }
 
+            var custom = mesh.Shape == PrimitiveShape.Custom;
+            if (custom)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
             Raylib.DrawMesh(meshes.Get(mesh, detail), _depth, Matrix4x4.Transpose(model));
+            if (custom)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
         }
 
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
     }
