@@ -41,11 +41,4 @@ internal unsafe struct ShadowUniforms
         Raylib.SetShaderValue(material.Shader, _offsetLoc, &offset, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(material.Shader, _tapsLoc, &taps, ShaderUniformDataType.Int);
     }
-
-    public readonly void SetOff(Material material)
-    {
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        var none = 0;
-        Raylib.SetShaderValue(material.Shader, _tapsLoc, &none, ShaderUniformDataType.Int);
-    }
 }
