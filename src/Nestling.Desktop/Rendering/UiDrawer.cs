@@ -341,7 +341,7 @@ internal sealed unsafe class UiDrawer : IDisposable
         var button = text.SceneObject.GetComponentInParent<UiButton>();
         if (button is not null && button.Label == text && !button.Interactable)
         {
-            color = color.Tint(button.DisabledTint);
+            color = button.DisabledLabelColor ?? color.Tint(button.DisabledTint);
         }
 
         if (!_layouts.TryGetValue(text, out var layout))

@@ -32,6 +32,9 @@ public sealed class UiButton : Component
 
     public Color DisabledTint { get; set; } = new(150, 150, 150, 170);
 
+    /// <summary>The label's colour while disabled; unset, the label is tinted like the face.</summary>
+    public Color? DisabledLabelColor { get; set; }
+
     public ButtonVisualState VisualState { get; internal set; }
 
     /// <summary>The colour the target image shows this frame.</summary>

@@ -7,6 +7,8 @@ namespace Nestling.Game.content;
 /// <summary>Builds the common pieces of the game's screens with one look.</summary>
 public static class UiFactory
 {
+    public static readonly Color DisabledWash = new(255, 255, 255, 96);
+
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var obj = scene.World.CreateObject(name);
@@ -75,6 +77,10 @@ public static class UiFactory
         var button = obj.AddComponent<UiButton>();
         button.Target = image;
         button.Label = Label(obj, name + "Label", text, 30, Palette.Cream, bold: true);
+
+        // Disabled: a pale wash of the colour with dark text, still readable (4.5:1 on the cream cards).
+        button.DisabledTint = DisabledWash;
+        button.DisabledLabelColor = Palette.Ink;
         return button;
     }
 }

@@ -2,6 +2,7 @@ using Nestling.Engine.Input;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.characters;
+using Nestling.Game.menus;
 
 namespace Nestling.Game.cutscenes;
 
@@ -13,7 +14,10 @@ namespace Nestling.Game.cutscenes;
 /// </summary>
 public sealed class DialogueScreen : Component
 {
-    /// <summary>Typing speed: a character per frame at 60 frames a second, kept on game time so it pauses with the game.</summary>
+    /// <summary>
+    /// Typing speed at the normal text speed: a character per frame at 60 frames a second, kept on game time so it
+    /// pauses with the game. The player's text speed scales it.
+    /// </summary>
     public const float CharactersPerSecond = 60f;
 
     public UiText? nameText;
@@ -53,7 +57,7 @@ public sealed class DialogueScreen : Component
         _expression = line.expression;
         _target = target;
         _length = line.dialogueString.Length;
-        _shown = 0;
+        _shown = float.IsPositiveInfinity(TypingRate) ? _length : 0;
         if (target is not null)
         {
             target.Text = line.dialogueString;
@@ -136,7 +140,8 @@ public sealed class DialogueScreen : Component
                 return;
             }
 
-            _shown = Math.Min(_length, _shown + (World.Time.DeltaTime * CharactersPerSecond));
+            var rate = TypingRate;
+            _shown = float.IsPositiveInfinity(rate) ? _length : Math.Min(_length, _shown + (World.Time.DeltaTime * rate));
             ShowTyped();
             return;
         }
@@ -145,6 +150,8 @@ public sealed class DialogueScreen : Component
     }
 
     protected override void OnDisable() => EndLine();
+
+    private float TypingRate => CharactersPerSecond * TextSpeeds.CharactersPerFrame(World.GameSettings.TextSpeed);
 
     private void ShowTyped()
     {

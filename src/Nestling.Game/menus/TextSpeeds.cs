@@ -15,21 +15,6 @@ public static class TextSpeeds
         _ => 1f,
     };
 
-    /// <summary>
-    /// How many characters of a line of <paramref name="length"/> show after <paramref name="frames"/> frames of
-    /// typing, the first frame showing the first characters.
-    /// </summary>
-    public static int Shown(TextSpeed speed, int frames, int length)
-    {
-        if (frames <= 0)
-        {
-            return 0;
-        }
-
-        var perFrame = CharactersPerFrame(speed);
-        return float.IsPositiveInfinity(perFrame) ? length : Math.Min(length, (int)MathF.Ceiling(frames * perFrame));
-    }
-
     public static string Name(TextSpeed speed) => speed switch
     {
         TextSpeed.Slow => "Slow",

@@ -1,5 +1,6 @@
 using Nestling.Engine.Input;
 using Nestling.Game.cutscenes;
+using Nestling.Game.menus;
 using Nestling.Game.Tests.level;
 
 namespace Nestling.Game.Tests.cutscenes;
@@ -59,6 +60,21 @@ public sealed class ConversationTests : IDisposable
         Assert.Equal(1, talk.dialogueIndex);
         Assert.Equal("Leo", CutsceneRig.Screen(_scene).nameText!.Text);
         Assert.True(Shown.Length < 3);
+    }
+
+    [Theory]
+    [InlineData(TextSpeed.Slow, 5)]
+    [InlineData(TextSpeed.Normal, 10)]
+    [InlineData(TextSpeed.Fast, 30)]
+    [InlineData(TextSpeed.Instant, 52)]
+    public void The_players_text_speed_sets_how_fast_a_line_is_typed(TextSpeed speed, int shownAfterTenFrames)
+    {
+        _scene.World.GameSettings.TextSpeed = speed;
+        var talk = Talk(5, First);
+        talk.StartDialogues();
+        _scene.Host.RunUntil(() => CutsceneRig.Screen(_scene).IsLineComplete || CutsceneRig.Screen(_scene).IsTyping, 600);
+        _scene.Host.RunFrames(10);
+        Assert.InRange(Shown.Length, shownAfterTenFrames - 1, shownAfterTenFrames + 1);
     }
 
     [Fact]

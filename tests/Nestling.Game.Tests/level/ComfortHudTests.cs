@@ -49,6 +49,31 @@ public sealed class ComfortHudTests
     }
 
     [Fact]
+    public void The_dialogue_box_takes_the_subtitle_settings_and_grows_upward_to_hold_the_larger_lines()
+    {
+        using var scene = new LevelScene();
+        scene.Play();
+        var active = scene.World.Scenes.Active;
+        var line = active.Find("DialogueText")!.GetComponent<UiText>()!;
+        var box = active.Find("DialogueBox")!.GetComponent<UiImage>()!;
+        scene.Hud._DialoguesScreen!.SetActive(true);
+        scene.Host.RunFrame();
+        scene.World.Ui.Layout();
+        var before = UiSystem.RectOf(box);
+
+        scene.World.GameSettings.LargerSubtitles = true;
+        scene.World.GameSettings.HighContrastDialogue = true;
+        scene.Host.RunFrame();
+        scene.World.Ui.Layout();
+        var after = UiSystem.RectOf(box);
+
+        Assert.Equal(DialogueScreenBuilder.LineFontSize * 1.25f, line.FontSize);
+        Assert.Equal((SubtitleStyle.ContrastText, SubtitleStyle.ContrastBox), (line.Color, box.Color));
+        Assert.Equal(before.Height * 1.25f, after.Height, 0.01f);
+        Assert.Equal(before.Y + before.Height, after.Y + after.Height, 0.01f);
+    }
+
+    [Fact]
     public void Key_hints_name_the_bound_key_or_the_pad_button_when_the_pad_was_used_last()
     {
         using var scene = new LevelScene();

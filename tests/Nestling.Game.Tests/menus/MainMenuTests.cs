@@ -260,4 +260,38 @@ public sealed class MainMenuTests
         Assert.True(controls.ActiveSelf);
         Assert.True(notification.ActiveSelf);
     }
+
+    [Fact]
+    public void A_locked_claim_button_reads_at_a_contrast_of_at_least_four_and_a_half_to_one()
+    {
+        using var menu = new MenuScene();
+        var claim = menu.Host.World.Scenes.Active.Find("Achievement1Claim")!.GetComponent<UiButton>()!;
+        Assert.False(claim.Interactable);
+        var card = claim.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiImage>()!.Color;
+        var face = claim.Target!.Color.Tint(claim.DisabledTint);
+        var shown = Over(face, card);
+        var label = claim.DisabledLabelColor ?? claim.Label!.Color.Tint(claim.DisabledTint);
+
+        Assert.True(Contrast(Over(label, shown), shown) >= 4.5, $"contrast {Contrast(Over(label, shown), shown):0.00}");
+    }
+
+    private static Engine.Rendering.Color Over(Engine.Rendering.Color top, Engine.Rendering.Color under) =>
+        Engine.Rendering.Color.Lerp(under, top with { A = 255 }, top.A / 255f);
+
+    private static double Contrast(Engine.Rendering.Color a, Engine.Rendering.Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Engine.Rendering.Color c)
+    {
+        static double Channel(byte v)
+        {
+            var s = v / 255.0;
+            return s <= 0.03928 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
+        }
+
+        return (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
+    }
 }

@@ -133,20 +133,6 @@ public sealed class SettingsPagesTests : IDisposable
         Assert.Equal(SettingsWidgets.IdleFace, Find<UiButton>("TextSpeed1").Target!.Color);
     }
 
-    [Theory]
-    [InlineData(TextSpeed.Slow, 10, 5)]
-    [InlineData(TextSpeed.Normal, 10, 10)]
-    [InlineData(TextSpeed.Fast, 10, 30)]
-    [InlineData(TextSpeed.Fast, 20, 40)]
-    [InlineData(TextSpeed.Instant, 1, 40)]
-    [InlineData(TextSpeed.Slow, 0, 0)]
-    public void The_text_speed_chosen_is_what_typing_code_reads(TextSpeed speed, int frames, int shown)
-    {
-        Click("AccessibilityTab");
-        Click("TextSpeed" + (int)speed);
-        Assert.Equal(shown, TextSpeeds.Shown(_menu.Host.World.GameSettings.TextSpeed, frames, 40));
-    }
-
     private InputBindings Bindings => Settings.Controls;
 
     /// <summary>Clicks a binding cell, then presses <paramref name="key"/> as the desktop's input source hands it over.</summary>

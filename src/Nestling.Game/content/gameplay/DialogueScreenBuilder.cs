@@ -44,6 +44,10 @@ public static class DialogueScreenBuilder
 
         var line = UiFactory.Label(box.SceneObject, "DialogueText", string.Empty, LineFontSize, Palette.Ink, TextAlign.TopLeft);
         RectOf(line).Stretch(PortraitSize + 44, 34, 32, 40);
+        var style = line.SceneObject.AddComponent<SubtitleStyle>();
+        style.text = line;
+        style.box = box;
+        style.growUp = [RectOf(shadow), RectOf(box)];
 
         var hint = UiFactory.Label(box.SceneObject, "ContinueHint", "E / Space  \u00BB", 18, Palette.Rose, TextAlign.Right, bold: true);
         RectOf(hint).Anchored(BottomRight, -232, -34, 200, 24);
