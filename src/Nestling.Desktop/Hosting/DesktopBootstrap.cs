@@ -13,6 +13,7 @@ using Nestling.Game.ads;
 using Nestling.Game.autoplay;
 using Nestling.Game.gallery;
 using Nestling.Game.level;
+using Nestling.Game.menus;
 
 namespace Nestling.Desktop.Hosting;
 
@@ -234,10 +235,17 @@ public static class DesktopBootstrap
 
             // A player's run offers to continue a level left part way; a level picked on the command line starts over unless asked.
             ResumeFile.For(world).OfferOnStart = options.Level is null || options.Resume;
+            // Through the launch scene without its pause, so the level has its sounds and its videos.
             if (options.Level is { } level)
             {
                 world.PlayerPrefs.CurrentLevel = level - 1;
-                world.Scenes.LoadNow(NestlingGame.GameplayScene);
+                world.Scenes.LoadNow(NestlingGame.LaunchScene);
+                if (world.Scenes.Active.Find("Splash")?.GetComponent<SplashScript>() is { } splash)
+                {
+                    splash.nextScene = NestlingGame.GameplayScene;
+                    splash.splashSeconds = 0;
+                }
+
                 return ExitCodes.Ok;
             }
 

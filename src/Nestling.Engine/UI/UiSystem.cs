@@ -505,6 +505,7 @@ public sealed class UiSystem
         var start = new Vector2(origin.CenterX, origin.CenterY);
         UiButton? best = null;
         var bestScore = float.MaxValue;
+        var bestInLine = false;
         for (var i = _liveButtonsFrom; i < _buttons.Count; i++)
         {
             var candidate = _buttons[i];
@@ -521,11 +522,17 @@ public sealed class UiSystem
                 continue;
             }
 
+            // A button in the same row (or column) comes before any out of it, however near: Right along a row of
+            // tabs reaches the next tab, not the nearer corner of the row above.
+            var inLine = direction.X != 0
+                ? r.Y < origin.Bottom && origin.Y < r.Bottom
+                : r.X < origin.Right && origin.X < r.Right;
             var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
             var score = along + (across * 2f);
-            if (score < bestScore)
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 bestScore = score;
+                bestInLine = inLine;
                 best = candidate;
             }
         }

@@ -134,7 +134,8 @@ public static class GameplaySceneBuilder
         var dance = root.AddComponent<CelebrationDance>();
 
         var maya = root.CreateChild("DancingMaya");
-        var mayaModel = MayaFigure.Build(maya, shownDress: DressNumbers.Pyjamas);
+        // She dances in the colour she bought, as she wears it in the level.
+        var mayaModel = BoughtDressLook.Dressed(MayaFigure.Build(maya, shownDress: DressNumbers.Pyjamas));
         dance.mayaDresses = mayaModel.Dresses;
         dance.mayaAnimator = mayaModel.Animator;
 

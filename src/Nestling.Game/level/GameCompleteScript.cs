@@ -11,13 +11,19 @@ namespace Nestling.Game.level;
 
 /// <summary>
 /// The level-complete screen: pays the level's reward, offers the dress panel where the level has one, and reports
-/// the completion. Finished videos pay the doubled reward or the special dress.
+/// the completion. Finished videos pay the doubled reward or the special dress; the reward is doubled once, and its
+/// button goes once it has been.
 /// </summary>
 public sealed class GameCompleteScript : Component
 {
     public int _RewardCoins = Rewards.LevelComplete;
 
     public UiText? _RewardText;
+
+    /// <summary>The button that offers the doubling video.</summary>
+    public SceneObject? _DoubleButton;
+
+    private bool _doubled;
 
     public Animator? animator;
 
@@ -36,6 +42,8 @@ public sealed class GameCompleteScript : Component
             World.Data_Tarnwick?.OnRewardOneCloth += RewardCloth;
         }
 
+        _doubled = false;
+        _DoubleButton?.SetActive(true);
         PayReward();
         Hud?.OfferNextLevel();
     }
@@ -66,6 +74,13 @@ public sealed class GameCompleteScript : Component
 
     public void GiveCoinsReward_2x()
     {
+        if (_doubled)
+        {
+            return;
+        }
+
+        _doubled = true;
+        _DoubleButton?.SetActive(false);
         World.PlayerPrefs.Coins += _RewardCoins;
         World.Preferences.Flush();
         ShowReward(2 * _RewardCoins);

@@ -11,7 +11,8 @@ namespace Nestling.Game.level;
 /// marker floats over the task's place (an arrow at the screen's edge when the place is off screen); after 60 s a
 /// faint trail on the floor leads there. Progress (the next task) starts the count again. The place is the live
 /// <see cref="TaskPlace"/> of the level nearest the player, so every level that builds its zones has hints for free.
-/// Time counts only while the player has the controls; the hint switch turns it all off.
+/// Time counts only while the player has the controls and no conversation is on screen; the hint switch turns it all
+/// off.
 /// </summary>
 public sealed class LevelHints : Component
 {
@@ -82,8 +83,10 @@ public sealed class LevelHints : Component
             Place = null;
         }
 
+        // A conversation is the task going on, not a player who is stuck.
         var live = World.GameSettings.Hints && manager is { PlayerControlsHandedOver: true }
-            && manager._UIManager?._CurrentTaskUI is { ActiveInHierarchy: true };
+            && manager._UIManager?._CurrentTaskUI is { ActiveInHierarchy: true }
+            && manager._UIManager._DialoguesScreen is not { ActiveInHierarchy: true };
         if (live)
         {
             _idle += World.Time.DeltaTime;

@@ -4,9 +4,14 @@ using Nestling.Game.cutscenes;
 
 namespace Nestling.Game.menus;
 
-/// <summary>The launch scene's title card: writes the first-run defaults, then opens the main menu after 2 s.</summary>
+/// <summary>
+/// The launch scene's title card: writes the first-run defaults, then opens the main menu after 2 s (or, for a level
+/// picked on the command line, the gameplay at once, with the sound and the videos the launch scene set up).
+/// </summary>
 public sealed class SplashScript : Component
 {
+    public int nextScene = NestlingGame.MenuScene;
+
     /// <summary>Development switch: wipe every saved preference at launch.</summary>
     public bool removeCache;
 
@@ -29,6 +34,6 @@ public sealed class SplashScript : Component
     {
         World.PlayerPrefs.WriteFirstRunDefaults();
         yield return Wait.Seconds(splashSeconds);
-        World.Scenes.Load(NestlingGame.MenuScene);
+        World.Scenes.Load(nextScene);
     }
 }

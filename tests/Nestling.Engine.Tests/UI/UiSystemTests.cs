@@ -84,6 +84,27 @@ public sealed class UiSystemTests : IDisposable
     }
 
     [Fact]
+    public void Arrows_keep_to_the_row_before_a_nearer_button_in_the_row_above()
+    {
+        var above = _left.Transform.Parent!.SceneObject.CreateChild("above");
+        above.AddComponent<UiRect>().Place(150, 0, 200, 60);
+        above.AddComponent<UiImage>();
+        var aboveButton = above.AddComponent<UiButton>();
+        _t.Host.Input.PointerPresent = false;
+        _t.World.Ui.SetFocus(_left);
+
+        _t.Host.Input.Tap(InputButton.Right);
+        _t.Host.RunFrame();
+        Assert.Same(_right, _t.World.Ui.Focused);
+
+        // Out of the row, the nearest still wins: up from the row reaches the button over it.
+        _t.Host.RunFrame();
+        _t.Host.Input.Tap(InputButton.Up);
+        _t.Host.RunFrame();
+        Assert.Same(aboveButton, _t.World.Ui.Focused);
+    }
+
+    [Fact]
     public void A_press_and_release_within_one_frame_is_a_click_for_the_pointer_and_for_submit()
     {
         _t.Host.Input.QuickClick(new Vector2(150, 120));

@@ -37,6 +37,11 @@ public sealed class LevelCompleteVideoTests
         Assert.Equal(1200, scene.World.PlayerPrefs.Coins);
         Assert.Equal("REWARD: $200", screen.GetComponent<GameCompleteScript>()!._RewardText!.Text);
         Assert.Equal(3, scene.World.Data_Tarnwick!.AdType);
+
+        // Doubled once: the button goes, and another finished doubling video pays nothing more.
+        Assert.False(AdsRig.Button(screen, "DoubleButton").SceneObject.ActiveSelf);
+        scene.World.Data_Tarnwick!.RewardedAdWatched();
+        Assert.Equal(1200, scene.World.PlayerPrefs.Coins);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Nestling.Engine.Packages.Analytics;
 using Nestling.Game.ads;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
+using Nestling.Game.content.gameplay;
 using Nestling.Game.content.shop;
 using Nestling.Game.content.levels;
 using Nestling.Game.level;
@@ -126,6 +127,10 @@ public sealed class AutoplayTests
         Assert.True(host.World.PlayerPrefs.IsProductUnlocked(lavender.Name));
         var dress = host.World.GamePlayManager!._CurrentLevel!._Player!.dresses[DressNumbers.MaternityRose]!;
         Assert.Equal(lavender.Tint, dress.GetComponent<MaterialSettings>()!.meshes[0].Color);
+
+        // The celebration after it shows her in the same colour.
+        var dancing = host.World.GamePlayManager!._DanceCelebration!.GetComponent<CelebrationDance>()!.mayaDresses[DressNumbers.MaternityRose]!;
+        Assert.Equal(lavender.Tint, dancing.GetComponent<MaterialSettings>()!.meshes[0].Color);
     }
 
     [Fact]

@@ -56,6 +56,40 @@ public sealed class MaterialSettingsTests
         Assert.All(meshes, m => Assert.Equal(Scene, m.Color));
     }
 
+    [Fact]
+    public void Every_figure_of_maya_in_the_maternity_dress_wears_the_colour_bought()
+    {
+        var sage = ShopCatalogue.Find("Sage Dress")!;
+        using var level = new Tests.level.GameLevel(19, host => host.World.PlayerPrefs.PurchasedItem = sage.Number);
+        var figures = new List<SceneObject>
+        {
+            level.Maya.dresses[DressNumbers.MaternityRose]!,
+            level.Manager._DanceCelebration!.GetComponent<Nestling.Game.content.gameplay.CelebrationDance>()!.mayaDresses[DressNumbers.MaternityRose]!,
+            Child(level.Find("DanceCutscene"), "Maya"),
+        };
+
+        foreach (var figure in figures)
+        {
+            var settings = figure.GetComponentInChildren<MaterialSettings>();
+            Assert.True(settings is not null, $"{figure.Name} is not dressed in the bought colour");
+            settings.Apply();
+            Assert.Equal(sage.Tint, settings.meshes[0].Color);
+        }
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        foreach (var child in parent.Transform.Children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child.SceneObject;
+            }
+        }
+
+        throw new InvalidOperationException($"{parent.Name} has no {name}");
+    }
+
     [Theory]
     [InlineData(1, "Lavender Dress")]
     [InlineData(3, "Denim Dress")]

@@ -1,5 +1,10 @@
+using System.Numerics;
 using Nestling.Engine.Input;
+using Nestling.Engine.Packages.ThirdPerson;
 using Nestling.Game.autoplay;
+using Nestling.Game.content.gameplay;
+using Nestling.Game.content.levels;
+using Nestling.Game.content.world;
 using Nestling.Game.economy;
 using Nestling.Game.Tests.autoplay;
 
@@ -37,6 +42,30 @@ public sealed class ClinicVisitTests
         Assert.Equal("Talk to the doctor", TaskText(level));
         Assert.True(host.RunUntil(() => pilot.Finished, 60 * 120), output.ToString());
         Assert.True(pilot.AllCompleted, output.ToString());
+    }
+
+    [Theory]
+    [InlineData(-2.3f)]
+    [InlineData(0f)]
+    [InlineData(2.3f)]
+    public void Anywhere_along_the_desk_s_front_she_is_told_to_turn_to_it_and_facing_it_she_can_pay(float along)
+    {
+        using var level = new StoryLevel(4);
+        level.PlayThrough("Maya to get out of the car");
+        var maya = level.Manager._CurrentPlayer!;
+        var cues = level.Manager._UIManager!._HumanControlsScreen!.GetComponent<ActionZoneCues>()!;
+        void Stand(float yawDegrees)
+        {
+            maya.Transform.Position = Town.ClinicDeskFront + new Vector3(along, 0, -0.3f);
+            maya.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
+            level.Host.RunFrames(5);
+        }
+
+        Stand(0);
+        Assert.True(cues.turnPanel!.ActiveInHierarchy, "no cue to turn to the desk");
+        Assert.Equal("Turn toward the desk", cues.turnText!.Text);
+        Stand(180);
+        Assert.Equal(ClinicVisit.PayLabel, maya.GetComponent<ActionZoneTracker>()!.CurrentZone?.ActionName);
     }
 
     private static string TaskText(Game.level.GamePlayManager level) =>

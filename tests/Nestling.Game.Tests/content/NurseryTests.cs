@@ -5,6 +5,7 @@ using Nestling.Game.characters;
 using Nestling.Game.content.levels;
 using Nestling.Game.content.world;
 using Nestling.Game.tasks;
+using Nestling.Game.Tests.level;
 
 namespace Nestling.Game.Tests.content;
 
@@ -59,9 +60,40 @@ public sealed class NurseryTests
         var scene = level.World.Scenes.Active;
         bool Shown(string name) => scene.Find(name)!.ActiveSelf;
 
-        Assert.Equal((rug, walls, gifts), (Shown(NurseryDecor.RugName), Shown(NurseryDecor.WallDecorName), Shown(NurseryDecor.GiftsName)));
+        Assert.Equal((rug, walls, walls, gifts),
+            (Shown(NurseryDecor.RugName), Shown(NurseryDecor.WallDecorName), Shown(NurseryDecor.LampName), Shown(NurseryDecor.GiftsName)));
         level.Manager.SwitchToLevel(0);
-        Assert.Equal((false, false, false), (Shown(NurseryDecor.RugName), Shown(NurseryDecor.WallDecorName), Shown(NurseryDecor.GiftsName)));
+        Assert.Equal((false, false, false, false),
+            (Shown(NurseryDecor.RugName), Shown(NurseryDecor.WallDecorName), Shown(NurseryDecor.LampName), Shown(NurseryDecor.GiftsName)));
+    }
+
+    /// <summary>
+    /// Where the camera stands outside a nursery wall (its yaw), that wall's name, what must fade with it, and what
+    /// must stay: the wall across the room with its things, and the lamp on the floor.
+    /// </summary>
+    public static TheoryData<int, float, string, string[], string[]> CutAwayWalls => new()
+    {
+        { 17, -90, "WallEast", ["PaintEast", "PictureDuck", "Shelf", "ShelfBook0", "StackRing0"], ["WallNorth", "PictureMoon", "Flag0", NurseryDecor.LampName] },
+        { 17, 180, "WallNorth", ["PaintNorth", "PictureMoon", "Flag0", "BuntingString"], ["WallEast", "PictureDuck", "Shelf", NurseryDecor.LampName] },
+        { 16, 180, "WallNorth", ["FreshPaintNorth"], ["WallEast", "FreshPaintEast"] },
+        { 16, -90, "WallEast", ["FreshPaintEast"], ["WallNorth", "FreshPaintNorth"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutAwayWalls))]
+    public void What_hangs_on_a_nursery_wall_fades_with_it_and_what_stands_in_the_room_stays(int number, float yaw, string wall, string[] fading, string[] staying)
+    {
+        using var level = new GameLevel(number);
+        var camera = level.Manager._PlayerCamera!;
+        level.Place(new Vector3(7.5f, 0, 5.2f), yaw);
+        camera.Yaw = yaw;
+        camera.Snap();
+        level.Host.RunSeconds(2);
+
+        float Opacity(string name) => level.Find(name).GetComponentInChildren<MeshRenderer>()!.Opacity;
+        Assert.Equal(0, Opacity(wall));
+        Assert.All(fading, name => Assert.True(Opacity(name) == 0, $"{name} stays with {wall} cut away"));
+        Assert.All(staying, name => Assert.True(Opacity(name) == 1, $"{name} fades with {wall}"));
     }
 
     [Fact]

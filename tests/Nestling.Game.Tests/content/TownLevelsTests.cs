@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nestling.Engine.Hosting;
+using Nestling.Engine.Physics;
+using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.content.characters;
 using Nestling.Game.content.levels;
@@ -38,6 +40,81 @@ public sealed class TownLevelsTests
     {
         var log = host.World.GamePlayManager!._UIManager!._DialoguesScreen!.GetComponent<DialogueScreen>()!.Log;
         return Enumerable.Range(0, log.Count).Select(i => log[i].Line).ToList();
+    }
+
+    public static TheoryData<int, string> GettingOut => new()
+    {
+        { 4, nameof(Town.Clinic) },
+        { 12, nameof(Town.Gym) },
+        { 23, nameof(Town.Clinic) },
+        { 27, nameof(Town.Home) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GettingOut))]
+    public void Out_of_the_car_Maya_faces_the_door_and_the_camera_shows_her_and_it_past_the_car_not_over_its_roof(int number, string place)
+    {
+        using var host = TestWorlds.CreateHost();
+        var pilot = AutoplayTests.StartPilot(host, number.ToString(System.Globalization.CultureInfo.InvariantCulture), new StringWriter());
+        var site = Town.Places.First(p => p.Name == place);
+        var drove = false;
+        Assert.True(host.RunUntil(() =>
+        {
+            drove |= host.World.GamePlayManager?.Driving == true;
+            return drove && host.World.GamePlayManager?.Driving == false;
+        }, LevelFrames), "Maya never drove there and got out");
+
+        // The first frame on her feet: the walking camera is back, facing the way it will.
+        var manager = host.World.GamePlayManager!;
+        var lens = manager._PlayerCamera!.GetComponent<Camera>()!;
+        var maya = manager._CurrentPlayer!.Transform;
+        var body = manager._Vehicle!.GetComponent<BoxCollider>()!;
+        Assert.True(OnScreen(lens, maya.Position + new Vector3(0, 0.9f, 0)), "Maya is off the screen");
+        Assert.True(OnScreen(lens, site.Entrance + new Vector3(0, 1, 0)), $"the {place}'s door is off the screen");
+        foreach (var (what, point) in new[] { ("feet", maya.Position + new Vector3(0, 0.1f, 0)), ("knees", maya.Position + new Vector3(0, 0.5f, 0)), ("door", site.Entrance + new Vector3(0, 0.1f, 0)) })
+        {
+            var from = lens.Transform.Position;
+            var hidden = host.World.Physics.Raycast(from, Vector3.Normalize(point - from), Vector3.Distance(from, point), out var hit) && hit.Collider == body;
+            Assert.False(hidden, $"the car hides the {what}");
+        }
+
+        var share = CarShare(host.World, lens, body);
+        Assert.True(share < 0.17f, $"the car covers {share:P1} of the screen");
+
+        Assert.True(host.RunUntil(() =>
+        {
+            var towards = site.Entrance - maya.Position;
+            towards.Y = 0;
+            return Vector3.Dot(maya.Forward, Vector3.Normalize(towards)) > 0.95f;
+        }, 30), $"Maya does not face the {place}'s door");
+    }
+
+    private static bool OnScreen(Camera lens, Vector3 point) =>
+        CanvasProjection.Project(lens, point, 1280, 720, out var at) && at.X is > 0 and < 1280 && at.Y is > 0 and < 720;
+
+    // The share of the screen where the first solid thing seen is the car, on a grid of rays from the camera.
+    private static float CarShare(GameWorld world, Camera lens, Collider car)
+    {
+        const int across = 64;
+        const int down = 36;
+        var t = lens.Transform;
+        var halfHeight = MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
+        var hits = 0;
+        for (var row = 0; row < down; row++)
+        {
+            for (var column = 0; column < across; column++)
+            {
+                var x = ((((column + 0.5f) / across) * 2) - 1) * halfHeight * 16 / 9;
+                var y = (1 - (((row + 0.5f) / down) * 2)) * halfHeight;
+                var ray = Vector3.Normalize(t.Forward + (t.Right * x) + (t.Up * y));
+                if (world.Physics.Raycast(t.Position, ray, 60, out var hit) && hit.Collider == car)
+                {
+                    hits++;
+                }
+            }
+        }
+
+        return hits / (float)(across * down);
     }
 
     [Fact]

@@ -215,6 +215,12 @@ public sealed class OnlineShopTests
         Assert.Equal("Buy my list", button.Label.Text);
         Assert.Equal("Buy", card.pillLabel.Text);
         Assert.Equal(CostPill.Ready, card.pill.Color);
+
+        // Everything bought: the button says so and no longer answers.
+        shop.Shop.BuyMyList();
+        shop.Host.RunFrame();
+        Assert.Equal(ShoppingListPanel.AllBoughtText, button.Label.Text);
+        Assert.False(button.Interactable);
     }
 
     [Fact]

@@ -49,6 +49,65 @@ public sealed class ActionZoneCueTests
         Assert.Equal(0, level.Find("CabinetSideWest").GetComponent<MeshRenderer>()!.Highlight);
     }
 
+    [Fact]
+    public void At_the_laptop_she_is_told_to_turn_toward_the_laptop_and_the_tag_and_the_glow_are_on_it()
+    {
+        using var level = new GameLevel(5);
+        level.Host.RunSeconds(8);
+        var cues = level.Hud._HumanControlsScreen!.GetComponent<ActionZoneCues>()!;
+
+        level.Place(Level05.LaptopFront, 180);
+        Assert.True(cues.turnPanel!.ActiveInHierarchy);
+        Assert.Equal("Turn toward the laptop", cues.turnText!.Text);
+
+        level.Place(Level05.LaptopFront, 90);
+        Assert.True(level.Hud._ActionBtn!.ActiveSelf);
+        Assert.Equal("Laptop", cues.Glowing!.thing!.Name);
+
+        // At the table's corner, turned to the laptop, it is as good.
+        level.Place(Level05.LaptopFront + new Vector3(0.2f, 0, -1.05f), 40);
+        Assert.True(level.Hud._ActionBtn.ActiveSelf);
+        var place = level.Find("LaptopZone").GetComponent<TaskPlace>()!;
+        Assert.True(Vector3.Distance(place.MarkerAt, Level05.LaptopTop) < 0.6f, $"the marker floats at {place.MarkerAt}, away from the laptop");
+    }
+
+    [Theory]
+    [InlineData(11, "TryItOn", "WardrobeZone", "the wardrobe")]
+    [InlineData(17, "CourierAtDoor", "PayZone", "the parcels")]
+    public void A_spot_in_front_of_a_thing_says_what_to_turn_toward(int number, string step, string zoneName, string thing)
+    {
+        using var level = new GameLevel(number);
+        level.Host.RunSeconds(8);
+        level.Find(step).SetActive(true);
+        var cues = level.Hud._HumanControlsScreen!.GetComponent<ActionZoneCues>()!;
+        var zone = level.Find(zoneName).GetComponent<ActionZone>()!;
+        var toThing = zone.FacingFrom(zone.Transform.Position);
+        var away = MathF.Atan2(-toThing.X, -toThing.Z) * 180 / MathF.PI;
+
+        level.Place(zone.Transform.Position, away);
+        Assert.Equal("Turn toward " + thing, cues.turnText!.Text);
+        level.Place(zone.Transform.Position, away + 180);
+        Assert.True(level.Hud._ActionBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_step_short_of_the_nursery_corner_she_is_told_to_turn_toward_it_and_facing_the_mark_she_may_check()
+    {
+        using var level = new GameLevel(15);
+        level.Host.RunSeconds(8);
+        level.Find("CheckWork").SetActive(true);
+        var cues = level.Hud._HumanControlsScreen!.GetComponent<ActionZoneCues>()!;
+        var shortOfTheMark = new Vector3(8.5f, 0, 6.9f);
+
+        level.Place(shortOfTheMark, 180);
+        Assert.Equal("Turn toward the corner", cues.turnText!.Text);
+        Assert.True(cues.turnPanel!.ActiveInHierarchy);
+
+        level.Place(shortOfTheMark, 70);
+        Assert.True(level.Hud._ActionBtn!.ActiveSelf);
+        Assert.Equal("CornerMark", cues.Glowing!.thing!.Name);
+    }
+
     public static TheoryData<int> FirstLevels() => [1, 2];
 
     [Theory]

@@ -81,9 +81,13 @@ public sealed class ComfortHudTests
         var bindings = scene.World.GameSettings.Controls;
         var pauseKey = scene.World.Scenes.Active.Find("PauseKeyText")!.GetComponent<UiText>()!;
         var tutorial = scene.World.Scenes.Active.Find("TutorialText")!.GetComponent<UiText>()!;
+        UiText Pedal(string name) => scene.World.Scenes.Active.Find(name + "KeyText")!.GetComponent<UiText>()!;
+        string[] Pedals() => [Pedal("SteerLeft").Text, Pedal("SteerRight").Text, Pedal("Brake").Text, Pedal("Accelerate").Text];
         scene.Hud._TutorialPanel!.SetActive(true);
+        scene.Hud._VehicleControlsScreen!.SetActive(true);
         scene.Host.RunFrame();
         Assert.Equal("Esc", pauseKey.Text);
+        Assert.Equal(["A", "D", "S", "W"], Pedals());
         Assert.Equal("Walk with W A S D or the arrow keys, or drag the stick.\nWhen a button appears, press E or click it.\nEscape pauses the game.", tutorial.Text);
 
         bindings.BindKey(ControlAction.Use, 0, InputKey.F, out _);
@@ -93,10 +97,14 @@ public sealed class ComfortHudTests
         Assert.Equal("Q", pauseKey.Text);
         Assert.StartsWith("Walk with W A S D, or drag", tutorial.Text, StringComparison.Ordinal);
         Assert.Contains("press F or click", tutorial.Text, StringComparison.Ordinal);
+        bindings.BindKey(ControlAction.Up, 0, InputKey.I, out _);
+        scene.Host.RunFrame();
+        Assert.Equal("I", Pedals()[3]);
 
         bindings.LastDevice = InputDevice.Gamepad;
         scene.Host.RunFrame();
         Assert.Equal("Menu", pauseKey.Text);
+        Assert.Equal(["LS", "LS", "LT", "RT"], Pedals());
         Assert.Contains("Menu pauses the game.", tutorial.Text, StringComparison.Ordinal);
     }
 

@@ -79,6 +79,15 @@ public sealed class HintTests
 
         Assert.Equal(15, level.Hints.IdleSeconds(), 0.5);
         Assert.Equal(0, level.Hints.Stage);
+
+        // Nor while a conversation is on screen: the task box does not pulse over the talk.
+        level.Hud._DialoguesScreen!.SetActive(true);
+        level.Host.RunSeconds(30);
+        Assert.Equal(15, level.Hints.IdleSeconds(), 0.5);
+        Assert.Equal(0, level.Hints.Stage);
+        level.Hud._DialoguesScreen.SetActive(false);
+        level.Host.RunSeconds(6);
+        Assert.Equal(1, level.Hints.Stage);
     }
 
     [Fact]

@@ -30,6 +30,28 @@ public sealed class HudTests
         Assert.False(label.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_notification_stands_clear_of_the_room_s_name_and_the_parking_bar()
+    {
+        using var scene = new LevelScene();
+        scene.Play();
+        scene.Hud.ShowNotificationMsg("Lily is crying.");
+        var active = scene.World.Scenes.Active;
+        foreach (var name in new[] { "RoomName", "VehicleControls", "ParkingBar" })
+        {
+            active.Find(name)!.SetActive(true);
+        }
+
+        scene.Host.RunFrame();
+        Rect Of(string name) => active.Find(name)!.GetComponent<UiRect>()!.Resolved;
+        var strip = Of("Notification");
+        foreach (var other in new[] { Of("RoomName"), Of("ParkingBar") })
+        {
+            Assert.True(other.Height > 0, "not laid out");
+            Assert.True(strip.Y >= other.Bottom || strip.Bottom <= other.Y, $"the notification at {strip} overlaps {other}");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -25,6 +25,23 @@ public sealed class LaunchSceneTests
     }
 
     [Fact]
+    public void A_level_picked_to_start_with_opens_at_once_with_the_sound_and_the_videos_the_launch_sets_up()
+    {
+        using var host = TestWorlds.CreateHost();
+        var world = host.World;
+        world.Scenes.LoadNow(NestlingGame.LaunchScene);
+        var splash = world.Scenes.Active.Find("Splash")!.GetComponent<SplashScript>()!;
+        splash.nextScene = NestlingGame.GameplayScene;
+        splash.splashSeconds = 0;
+
+        host.RunSeconds(0.2);
+        Assert.Equal(NestlingGame.GameplayScene, world.Scenes.Active.BuildIndex);
+        Assert.NotNull(world.SoundController);
+        Assert.NotNull(world.AdsManager_Tarnwick);
+        Assert.NotNull(world.RewardedAdsController);
+    }
+
+    [Fact]
     public void A_later_start_keeps_what_the_player_changed_and_the_wipe_switch_starts_over()
     {
         var folder = Directory.CreateTempSubdirectory("nestling-launch").FullName;

@@ -81,4 +81,37 @@ public sealed class SteeringHelpTests
 
         Assert.True(passed, "the car never ran past the bay");
     }
+
+    [Fact]
+    public void Flat_out_into_the_lay_by_the_car_lines_up_with_the_kerb_and_runs_on_along_it_not_across_the_pavement()
+    {
+        using var host = TownDriveTests.AtTheWheel();
+        var car = host.World.GamePlayManager!._Vehicle!;
+        var route = Town.HomeToClinic;
+
+        // Down Middle Road, round into South Street and into the lay-by with the pedal held down all the way.
+        var start = route.PointAt(route.Length - 60);
+        var heading = route.PointAt(route.Length - 59) - start;
+        car.vehicle!.Place(start + new Vector3(0, Town.RoadTop, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
+        host.Input.SetAxis(InputAxis.MoveY, 1f);
+        var line = route.EndDirection;
+        var checkedPast = false;
+        for (var frame = 0; frame < 60 * 9; frame++)
+        {
+            host.RunFrame();
+            var position = car.Transform.Position;
+            var past = Vector3.Dot(position - route.End, line);
+            if (past is > 4 and < 8)
+            {
+                // Past the bay's middle, within the lay-by: along the kerb, in the bay's line.
+                var forward = car.Transform.Forward;
+                var off = MathF.Abs(Vector3.Cross(line, new Vector3(position.X - route.End.X, 0, position.Z - route.End.Z)).Y);
+                var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(new Vector3(forward.X, 0, forward.Z)), line), -1, 1)) * 180 / MathF.PI;
+                Assert.True(off < 0.8f && angle < 8, $"{past:0.0} m past the bay the car is {off:0.00} m off its line, {angle:0} degrees off the kerb");
+                checkedPast = true;
+            }
+        }
+
+        Assert.True(checkedPast, "the car never ran past the bay");
+    }
 }

@@ -12,6 +12,13 @@ namespace Nestling.Game.content.characters;
 /// </summary>
 public static class BoughtDressLook
 {
+    /// <summary>Maya's <paramref name="model"/> with her maternity dress in the bought colour, for a figure of her besides the player's.</summary>
+    public static CharacterModel Dressed(CharacterModel model)
+    {
+        Attach(model.Dresses[DressNumbers.MaternityRose]!, MayaFigure.MaternityRose);
+        return model;
+    }
+
     public static MaterialSettings Attach(SceneObject figure, FigureLook look)
     {
         var fabric = new List<MeshRenderer>();

@@ -58,10 +58,8 @@ public static class MayaPlayerBuilder
         body.Center = new Vector3(0, BodyHeight / 2, 0);
         maya.AddComponent<CharacterMotor>();
         maya.Add(new NavObstacle { Radius = BodyRadius });
-        var model = MayaFigure.Build(maya);
-
         // The maternity dress comes in the colour of the dress she bought in the shop.
-        BoughtDressLook.Attach(model.Dresses[DressNumbers.MaternityRose]!, MayaFigure.MaternityRose);
+        var model = BoughtDressLook.Dressed(MayaFigure.Build(maya));
         var controller = maya.AddComponent<ThirdPersonController>();
         controller.CameraTransform = cameraObj.Transform;
         maya.AddComponent<Footsteps>().controller = controller;

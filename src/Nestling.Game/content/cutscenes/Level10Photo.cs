@@ -22,10 +22,11 @@ namespace Nestling.Game.content.cutscenes;
 public static class Level10Photo
 {
     public const string PhotoMoment = "photo";
+    public const string ClickMoment = "click";
 
     private static readonly CameraShot OverLeo = new(new Vector3(-4.9f, 1.8f, -1.9f), new Vector3(-9.1f, 1.15f, -2.4f), 36);
     private static readonly CameraShot Closer = new(new Vector3(-6.7f, 1.6f, -0.8f), new Vector3(-9.1f, 1.15f, -2.4f), 36);
-    private static readonly CameraShot Viewfinder = new(new Vector3(-6.3f, 1.5f, -2.4f), new Vector3(-9.2f, 1.0f, -2.4f), 24);
+    private static readonly CameraShot Viewfinder = new(new Vector3(-6.3f, 1.1f, -2.4f), new Vector3(-9.2f, 0.88f, -2.4f), 40);
     private static readonly CameraShot TwoShot = new(new Vector3(-7.6f, 2.5f, 0.9f), new Vector3(-7.6f, 1f, -2.4f), 46);
 
     private static readonly double[] Clicks = [3.2, 4.0, 4.8];
@@ -59,7 +60,7 @@ public static class Level10Photo
         maya.Play(5.3, StoryClips.Celebrate);
         leo.Play(5.3, HumanoidClips.Idle).LookAt(5.3, maya);
         cut.EndAt(7);
-        cut.Moment(5.6, PhotoMoment);
+        cut.Moment(Clicks[1] + 0.2, ClickMoment).Moment(5.6, PhotoMoment);
         return cut.Build();
     }
 

@@ -27,7 +27,7 @@ public static class Level19Dance
     {
         var cut = new CutsceneBuilder(parent, "DanceCutscene", CutSceneType.Custom, hud);
         var circle = Level19.Circle;
-        var maya = cut.Actor(Cast.Maya, o => MayaFigure.Build(o, DressNumbers.MaternityRose), circle, 180);
+        var maya = cut.Actor(Cast.Maya, o => BoughtDressLook.Dressed(MayaFigure.Build(o, DressNumbers.MaternityRose)), circle, 180);
         var dancers = new List<CutsceneActor> { maya };
         for (var i = 0; i < Level19.Guests.Length; i++)
         {

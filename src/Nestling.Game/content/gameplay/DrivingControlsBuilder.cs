@@ -4,6 +4,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Engine.UI;
 using Nestling.Game.level;
+using Nestling.Game.menus;
 using static Nestling.Game.content.UiLayout;
 
 namespace Nestling.Game.content.gameplay;
@@ -20,10 +21,10 @@ public static class DrivingControlsBuilder
         var screen = UiFactory.Group(root, "VehicleControls");
         GameplayHudBuilder.PauseButton(screen, hud).Focusable = false;
         UiFactory.OnBack(screen, hud.PauseIfPlaying);
-        Pedal(screen, "SteerLeft", "<", BottomLeft, 40, -170, InputAxis.MoveX, -1);
-        Pedal(screen, "SteerRight", ">", BottomLeft, 200, -170, InputAxis.MoveX, 1);
-        Pedal(screen, "Brake", "Brake", BottomRight, -340, -170, InputAxis.MoveY, -1);
-        Pedal(screen, "Accelerate", "Gas", BottomRight, -180, -170, InputAxis.MoveY, 1);
+        Pedal(screen, "SteerLeft", "<", BottomLeft, 40, -170, InputAxis.MoveX, -1, ControlAction.Left, "LS");
+        Pedal(screen, "SteerRight", ">", BottomLeft, 200, -170, InputAxis.MoveX, 1, ControlAction.Right, "LS");
+        Pedal(screen, "Brake", "Brake", BottomRight, -340, -170, InputAxis.MoveY, -1, ControlAction.Down, KeyNames.Of(PadButton.LeftTrigger));
+        Pedal(screen, "Accelerate", "Gas", BottomRight, -180, -170, InputAxis.MoveY, 1, ControlAction.Up, KeyNames.Of(PadButton.RightTrigger));
 
         var bar = UiFactory.Panel(screen, "ParkingBar", Palette.Cream.WithAlpha(0.92f), 14);
         RectOf(bar).Anchored(TopCenter, -210, 124, 420, 56);
@@ -69,12 +70,16 @@ public static class DrivingControlsBuilder
         screen.AddComponent<SkipDriveButton>().button = button;
     }
 
-    private static void Pedal(SceneObject screen, string name, string text, Vector2 anchor, float x, float y, InputAxis axis, float value)
+    // A pedal held with the mouse, with a badge naming its key (the walking key it shares), or on a pad the stick or trigger.
+    private static void Pedal(SceneObject screen, string name, string text, Vector2 anchor, float x, float y, InputAxis axis, float value,
+        ControlAction key, string pad)
     {
         var button = UiFactory.Button(screen, name, text, Palette.Plum.WithAlpha(0.85f));
         RectOf(button).Anchored(anchor, x, y, 140, 130);
         button.Target!.CornerRadius = 30;
         button.Focusable = false;
+        GameplayHudBuilder.KeyBadge(button.SceneObject, name + "Key", bindings =>
+            bindings.LastDevice == InputDevice.Gamepad ? pad : KeyNames.Of(bindings.Key(key, 0)), 86, 6, 48, 34);
         var hold = screen.CreateChild(name + "Hold").AddComponent<HudHoldButton>();
         hold.button = button;
         hold.axis = axis;

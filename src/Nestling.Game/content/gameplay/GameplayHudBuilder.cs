@@ -239,7 +239,8 @@ public static class GameplayHudBuilder
     private static UiText BuildNotification(SceneObject root)
     {
         var strip = root.CreateChild("Notification");
-        strip.AddComponent<UiRect>().Anchored(TopCenter, -360, 128, 720, 64);
+        // Below the room's name and the parking bar, so a line said as she walks in or drives never hides behind them.
+        strip.AddComponent<UiRect>().Anchored(TopCenter, -360, 190, 720, 64);
         var background = strip.AddComponent<UiImage>();
         background.Color = Palette.Plum.WithAlpha(0.92f);
         background.CornerRadius = 20;
@@ -358,6 +359,7 @@ public static class GameplayHudBuilder
         doubleIt.Label!.FontSize = 26;
         var doubleOffer = doubleIt.SceneObject.AddComponent<RewardOfferPanel>();
         doubleIt.OnClick.Link(() => doubleOffer.RewardedAd(Rewards.DoublingVideo));
+        script._DoubleButton = doubleIt.SceneObject;
 
         var next = ModalButton(card, "NextButton", GamePlayUIManager.NextText, Palette.Coral, 0, 3);
         next.OnClick.Link(() => hud.GameCompleteScreenBtnsClicked(0));
@@ -435,14 +437,18 @@ public static class GameplayHudBuilder
     }
 
     /// <summary>The key (or pad button) that does what an on-screen button does, on a small pill beside it.</summary>
-    private static void KeyBadge(SceneObject button, string name, ControlAction action, float x, float y, float width, float height)
+    private static void KeyBadge(SceneObject button, string name, ControlAction action, float x, float y, float width, float height) =>
+        KeyBadge(button, name, bindings => KeyNames.Hint(bindings, action), x, y, width, height);
+
+    /// <summary>A pill on an on-screen button naming what does the same from the keys or the pad, as <paramref name="describe"/> puts it.</summary>
+    internal static void KeyBadge(SceneObject button, string name, Func<InputBindings, string> describe, float x, float y, float width, float height)
     {
         var pill = Card(button, name, Palette.Cream.WithAlpha(0.92f), height / 2);
         RectOf(pill).Place(x, y, width, height);
         pill.BlocksPointer = false;
         var hint = pill.SceneObject.AddComponent<KeyHintText>();
         hint.text = UiFactory.Label(pill.SceneObject, name + "Text", string.Empty, height * 0.62f, Palette.Plum, bold: true);
-        hint.describe = bindings => KeyNames.Hint(bindings, action);
+        hint.describe = describe;
     }
 
     /// <summary>

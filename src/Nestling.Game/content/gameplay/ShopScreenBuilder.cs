@@ -274,6 +274,7 @@ public static class ShopScreenBuilder
         buy.OnClick.Link(shop.BuyMyList);
         var panel = list.AddComponent<ShoppingListPanel>();
         panel.shop = shop;
+        panel.button = buy;
         panel.pill = buy.Target;
         panel.pillLabel = buy.Label;
 

@@ -7,8 +7,9 @@ namespace Nestling.Game.content.levels;
 
 /// <summary>
 /// While Maya is held still for something that happens around her (planks laid, a crib put together), the follow
-/// camera eases back and up and turns to take the place in, and afterwards eases back to where it was. Both moves run
-/// on the level's scope, and the level's end puts the camera back whatever happened.
+/// camera eases back and up and turns to take the place in, and afterwards eases back to where it was (with reduced
+/// camera motion it cuts both ways). Both moves run on the level's scope, and the level's end puts the camera back
+/// whatever happened.
 /// </summary>
 public sealed class CameraGlance
 {
@@ -66,8 +67,12 @@ public sealed class CameraGlance
     private IEnumerator<Wait> Blend(int blend, float to)
     {
         var start = _lookAt.weight;
-        var time = _context.Scope.World.Time;
-        for (var t = 0f; t < BlendSeconds; t += time.DeltaTime)
+        var world = _context.Scope.World;
+        var time = world.Time;
+
+        // With reduced camera motion the view cuts there instead of swinging.
+        var seconds = world.GameSettings.ReduceCameraMotion ? 0 : BlendSeconds;
+        for (var t = 0f; t < seconds; t += time.DeltaTime)
         {
             if (blend != _blend)
             {

@@ -52,7 +52,9 @@ public sealed class ClinicVisit
     {
         var manager = _context.Manager;
         var prefs = step.World.PlayerPrefs;
-        var desk = _context.ActionZone(step, "DeskZone", Town.ClinicDeskFront, new Vector3(1.6f, 1.8f, 1.4f), PayLabel, null, facing: -Vector3.UnitZ);
+        // All along the desk's front, not only at the till: wherever she comes up to it, it answers.
+        var desk = _context.ActionZone(step, "DeskZone", Town.ClinicDeskFront, new Vector3(ClinicBuilder.DeskLength, 1.8f, 1.4f), PayLabel, null,
+            facing: -Vector3.UnitZ, thingName: "the desk");
         desk.OneShot = false;
         TownTrip.Marker(desk.SceneObject, 2.4f);
         desk.OnDoAction.Link(() =>

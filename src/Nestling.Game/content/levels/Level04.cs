@@ -63,7 +63,7 @@ public sealed class Level04 : LevelScript
         var bay = TownTrip.Drive(context, drive, Town.HomeToClinic, () => manager.SetCurrentTask(0.2f));
         bay.OnParked.Link(() =>
         {
-            TownTrip.GetOutOfTheCar(context, animated: true);
+            TownTrip.GetOutOfTheCar(context, animated: true, Town.Clinic);
             context.Advance(drive, pay, TownTrip.WaitToGetOut);
         });
 

@@ -65,7 +65,7 @@ public sealed class Level05 : LevelScript
         var bags = GroceryBags(delivered, BagsSpot);
         delivered.AddComponent<OnEnableEvent>().OnEnabled.Link(() => context.GalleryMoment("bags", 0.8));
         var take = context.ActionZone(delivered, "BagsZone", BagsFront, new Vector3(1.3f, 1.8f, 1.3f), "Take", "PickUp",
-            facing: Vector3.UnitX);
+            facing: Vector3.UnitX, thing: bags, thingName: "the bags");
         take.OnDoAction.Link(() =>
         {
             context.PutInHand(bags, rightHand: true, new Vector3(0, -0.22f, 0.08f));
@@ -80,7 +80,7 @@ public sealed class Level05 : LevelScript
             context.Manager.StartLevelEndScene();
         });
         var putAway = context.ActionZone(store, "FridgeZone", FridgeSpot, new Vector3(1.4f, 1.8f, 1.4f), "Put away", "OpenDoor",
-            facing: Vector3.UnitX);
+            facing: Vector3.UnitX, thing: context.Find(Fridge.Name), thingName: "the fridge");
         putAway.OnDoAction.Link(() =>
         {
             fridgeDoor?.Play(PropClips.OpenDoor);

@@ -60,7 +60,8 @@ public sealed class Level06 : LevelScript
             ShopCatalogue.Mustard);
         pill.SetActive(false);
 
-        var take = context.ActionZone(delivered, "BottleZone", CounterSpot, new Vector3(1.3f, 1.8f, 1.3f), "Take", "PickUp", facing: Vector3.UnitX);
+        var take = context.ActionZone(delivered, "BottleZone", CounterSpot, new Vector3(1.3f, 1.8f, 1.3f), "Take", "PickUp", facing: Vector3.UnitX,
+            thing: bottle, thingName: "the vitamins");
         take.OnDoAction.Link(() =>
         {
             pill.SetActive(true);
@@ -73,7 +74,8 @@ public sealed class Level06 : LevelScript
         // Take one with water: the vitamin goes, the glass empties, and the level ends.
         var afterDrinking = drink.CreateChild("AfterDrinking").AddComponent<GenericActions>();
         afterDrinking.CustomEvent.Link(context.Manager.StartLevelEndScene);
-        var sip = context.ActionZone(drink, "GlassZone", CounterSpot, new Vector3(1.3f, 1.8f, 1.3f), "Drink", "PickUp", facing: Vector3.UnitX);
+        var sip = context.ActionZone(drink, "GlassZone", CounterSpot, new Vector3(1.3f, 1.8f, 1.3f), "Drink", "PickUp", facing: Vector3.UnitX,
+            thing: glass, thingName: "the glass");
         sip.OnDoAction.Link(() =>
         {
             player.DisableObjectInHand(1f);

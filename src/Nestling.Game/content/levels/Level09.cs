@@ -77,8 +77,7 @@ public sealed class Level09 : LevelScript
 
         TownTrip.Drive(context, drive, Town.HomeToSalon, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
         {
-            TownTrip.GetOutOfTheCar(context, animated: false);
-            TownTrip.FaceTheDoorOnceOut(context, Town.Salon);
+            TownTrip.GetOutOfTheCar(context, animated: false, Town.Salon);
             context.Advance(drive, sit, TownTrip.WaitBehindTheFade);
         });
 

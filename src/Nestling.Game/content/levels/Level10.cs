@@ -46,7 +46,7 @@ public sealed class Level10 : LevelScript
         "Smile for the camera",
     ];
 
-    public override string[] GalleryMoments { get; } = [Level10Start.CameraMoment, Level10Photo.PhotoMoment, Level10ChapterEnd.SofaMoment];
+    public override string[] GalleryMoments { get; } = [Level10Start.CameraMoment, Level10Photo.ClickMoment, Level10Photo.PhotoMoment, Level10ChapterEnd.SofaMoment];
 
     /// <summary>She begins in her everyday clothes; the new dress waits on the wardrobe.</summary>
     public override int Dress => DressNumbers.Casual;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
+using Nestling.Game.content.props;
 using Nestling.Game.content.shop;
 using Nestling.Game.content.world;
 using Nestling.Game.tasks;
@@ -65,7 +66,7 @@ public sealed class Level11 : LevelScript
         var afterTrying = tryOn.CreateChild("AfterTrying").AddComponent<GenericActions>();
         afterTrying.CustomEvent.Link(context.Manager.StartLevelEndScene);
         var wardrobe = context.ActionZone(tryOn, "WardrobeZone", WardrobeFront, new Vector3(1.3f, 1.8f, 1.3f), "Try on", "OpenDoor",
-            facing: Vector3.UnitZ);
+            facing: Vector3.UnitZ, thing: context.Find(Wardrobe.Name), thingName: "the wardrobe");
         wardrobe.OnDoAction.Link(() =>
         {
             context.Manager.ChangePlayerDress(DressNumbers.MaternityRose);

@@ -83,8 +83,7 @@ public sealed class Level12 : LevelScript
 
         TownTrip.Drive(context, drive, Town.HomeToGym, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
         {
-            TownTrip.GetOutOfTheCar(context, animated: false);
-            TownTrip.FaceTheDoorOnceOut(context, Town.Gym);
+            TownTrip.GetOutOfTheCar(context, animated: false, Town.Gym);
             context.Advance(drive, ride, TownTrip.WaitBehindTheFade);
         });
 

@@ -96,8 +96,7 @@ public sealed class Level14 : LevelScript
         });
         TownTrip.Drive(context, drive, Town.HomeToClinic, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
         {
-            TownTrip.GetOutOfTheCar(context, animated: false);
-            TownTrip.FaceTheDoorOnceOut(context, Town.Clinic);
+            TownTrip.GetOutOfTheCar(context, animated: false, Town.Clinic);
             context.Advance(drive, lie, TownTrip.WaitBehindTheFade);
         });
 

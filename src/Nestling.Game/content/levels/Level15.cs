@@ -106,8 +106,9 @@ public sealed class Level15 : LevelScript
 
         var mark = LevelBuildContext.Prop(check, "CornerMark", Engine.Rendering.Mesh.Cylinder, FarCorner + new Vector3(0.25f, 0.04f, 0.25f),
             new Vector3(0.5f, 0.01f, 0.5f), Palette.Gold);
-        var checkZone = context.ActionZone(check, CheckZoneName, FarCorner, new Vector3(1.4f, 1.8f, 1.4f), "Check", StoryClips.Tidy,
-            facing: Vector3.Normalize(new Vector3(1, 0, 1)));
+        // The corner is tight between the walls: the zone takes in the floor around the mark, which she turns toward.
+        var checkZone = context.ActionZone(check, CheckZoneName, FarCorner, new Vector3(2.4f, 1.8f, 2.4f), "Check", StoryClips.Tidy,
+            facing: Vector3.Normalize(new Vector3(1, 0, 1)), thing: mark, thingName: "the corner");
         checkZone.OnDoAction.Link(() =>
         {
             // She looks the corner over, is pleased with it, and then the level ends.

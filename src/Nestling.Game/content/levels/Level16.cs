@@ -173,6 +173,7 @@ public sealed class Level16 : LevelScript
         SceneObject paint)
     {
         var player = context.Player;
+        HouseCutaway.HangOnWall(paint);
         var fade = paint.AddComponent<ShowDirt>();
         var done = step.CreateChild("CoatDone").AddComponent<GenericActions>();
         done.CustomEvent.Link(() =>

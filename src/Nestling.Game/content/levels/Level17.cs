@@ -17,7 +17,7 @@ namespace Nestling.Game.content.levels;
 /// </summary>
 public sealed class Level17 : LevelScript
 {
-    public const string CourierMessage = "The courier is at the door!";
+    public const string CourierMessage = "The courier is at the front door. Go and pay!";
 
     private static readonly Vector3 DoorInside = new(-4f, 0, -5.0f);
 
@@ -67,8 +67,9 @@ public sealed class Level17 : LevelScript
         });
         waiting.CreateChild("StartWaiting").AddComponent<OnEnableEvent>().OnEnabled.Link(() => ring.LaunchEvent(4f));
 
-        Parcels(atDoor, new Vector3(-4f, 0, -6.9f));
-        var pay = context.ActionZone(atDoor, "PayZone", DoorInside, new Vector3(1.4f, 1.8f, 1.4f), "Pay", null, facing: -Vector3.UnitZ);
+        var waitingParcels = Parcels(atDoor, new Vector3(-4f, 0, -6.9f));
+        var pay = context.ActionZone(atDoor, "PayZone", DoorInside, new Vector3(1.4f, 1.8f, 1.4f), "Pay", null, facing: -Vector3.UnitZ,
+            thing: waitingParcels, thingName: "the parcels");
         pay.OneShot = false;
         var afterDelivery = delivered.CreateChild("AfterDelivery").AddComponent<GenericActions>();
         afterDelivery.CustomEvent.Link(manager.StartLevelEndScene);
@@ -96,11 +97,13 @@ public sealed class Level17 : LevelScript
         .WalkTo(DoorInside, "the front door", 0.25f)
         .Press("Pay");
 
-    /// <summary>The crib's long box, the stroller's, and a parcel of the small things.</summary>
-    private static void Parcels(SceneObject parent, Vector3 at)
+    /// <summary>The crib's long box, the stroller's, and a parcel of the small things, together under one object.</summary>
+    private static SceneObject Parcels(SceneObject parent, Vector3 at)
     {
-        ShopSteps.Parcel(parent, "CribParcel", at + new Vector3(-0.55f, 0, 0), new Vector3(0.35f, 0.7f, 0.9f));
-        ShopSteps.Parcel(parent, "StrollerParcel", at + new Vector3(0.1f, 0, 0), new Vector3(0.5f, 0.55f, 0.5f));
-        ShopSteps.Parcel(parent, "SmallParcel", at + new Vector3(0.6f, 0, 0.1f), new Vector3(0.35f, 0.25f, 0.3f));
+        var parcels = parent.CreateChild("Parcels");
+        ShopSteps.Parcel(parcels, "CribParcel", at + new Vector3(-0.55f, 0, 0), new Vector3(0.35f, 0.7f, 0.9f));
+        ShopSteps.Parcel(parcels, "StrollerParcel", at + new Vector3(0.1f, 0, 0), new Vector3(0.5f, 0.55f, 0.5f));
+        ShopSteps.Parcel(parcels, "SmallParcel", at + new Vector3(0.6f, 0, 0.1f), new Vector3(0.35f, 0.25f, 0.3f));
+        return parcels;
     }
 }

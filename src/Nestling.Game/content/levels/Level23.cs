@@ -53,7 +53,7 @@ public sealed class Level23 : LevelScript
         var bay = TownTrip.Drive(context, drive, Town.HomeToClinic, () => manager.SetCurrentTask(0.2f));
         bay.OnParked.Link(() =>
         {
-            TownTrip.GetOutOfTheCar(context, animated: false);
+            TownTrip.GetOutOfTheCar(context, animated: false, Town.Clinic);
             context.Advance(drive, talk, TownTrip.WaitBehindTheFade);
         });
 

@@ -133,7 +133,7 @@ public sealed class Level27 : LevelScript
         var bay = TownTrip.Drive(context, drive, Town.HospitalToHome, () => manager.SetCurrentTask(0.2f));
         bay.OnParked.Link(() =>
         {
-            TownTrip.GetOutOfTheCar(context, animated: true);
+            TownTrip.GetOutOfTheCar(context, animated: true, Town.Home);
             context.Advance(drive, show, TownTrip.WaitToGetOut);
             context.GalleryMoment("home", TownTrip.WaitToGetOut);
         });

@@ -103,7 +103,7 @@ public sealed class Level28 : LevelScript
 
         warm.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
         {
-            hud.ShowNotificationMsg("Lily is crying. She sounds hungry!");
+            hud.ShowNotificationMsg("Lily is crying. Warm her bottle in the kitchen!");
             leo.Animator.Play(StoryClips.Explain);
             context.Scope.Invoke(talk.StartDialogues, 0.8f);
         });
@@ -181,7 +181,7 @@ public sealed class Level28 : LevelScript
             leo.Animator.Play(HumanoidClips.Idle);
             leo.Gaze.Target = baby.Root.Transform;
             context.Advance(null, order, 0.2f);
-            context.Scope.Invoke(() => hud.ShowNotificationMsg("Asleep at last. And the diapers are nearly gone..."), 0.6f);
+            context.Scope.Invoke(() => hud.ShowNotificationMsg("Asleep at last. Diapers next: the laptop is on the bed."), 0.6f);
         });
 
         // Order more diapers: the laptop on the bed opens the shop on the baby things; the diapers end the night.

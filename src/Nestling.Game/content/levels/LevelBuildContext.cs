@@ -165,10 +165,12 @@ public sealed class LevelBuildContext
     /// <summary>
     /// A spot where the action button offers <paramref name="label"/>, for an action with no thing of its own to wrap
     /// (a person to talk to, a place to stand). With <paramref name="facing"/> the player must look that way for the
-    /// button to show. The hints find the task's place over the spot.
+    /// button to show, and is told to turn toward <paramref name="thingName"/> ("the desk") until she does. The hints
+    /// find the task's place over the spot; given the <paramref name="thing"/> used from there (a laptop on a table),
+    /// it glows and the facing and the hints aim at it.
     /// </summary>
     public ActionZone ActionZone(SceneObject parent, string name, Vector3 at, Vector3 size, string label, string? animation,
-        Vector3? facing = null)
+        Vector3? facing = null, SceneObject? thing = null, string? thingName = null)
     {
         var obj = parent.CreateChild(name);
         obj.Transform.Position = at;
@@ -182,7 +184,17 @@ public sealed class LevelBuildContext
         zone.ActionName = label;
         zone.AnimationState = animation;
         zone.RequireFacing = facing is not null;
-        obj.AddComponent<TaskPlace>().markerOffset = new Vector3(0, 1.6f, 0);
+        zone.TargetName = thingName;
+        var place = obj.AddComponent<TaskPlace>();
+        place.markerOffset = new Vector3(0, 1.6f, 0);
+        if (thing is not null)
+        {
+            var focus = Focus(thing);
+            zone.Target = focus.Transform;
+            place.marker = focus.Transform;
+            place.markerOffset = new Vector3(0, ((WorldBox.Of(thing)?.Size.Y ?? 0) / 2) + 0.3f, 0);
+        }
+
         return zone;
     }
 

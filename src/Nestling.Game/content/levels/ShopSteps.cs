@@ -41,7 +41,9 @@ public static class ShopSteps
         var screen = LevelBuildContext.Prop(lid, "LaptopScreen", Mesh.Box, new Vector3(0, 0, 0.6f), new Vector3(0.9f, 0.85f, 0.5f), Palette.Sky);
         screen.GetComponent<MeshRenderer>()!.Unlit = true;
 
-        var zone = context.ActionZone(spot, "LaptopZone", standAt, new Vector3(1.3f, 1.8f, 1.3f), ShopLabel, null, facing: facing);
+        // Roomy: anywhere at the end of the table, up against it or a step back, will do.
+        var zone = context.ActionZone(spot, "LaptopZone", standAt, new Vector3(2f, 1.8f, 1.8f), ShopLabel, null, facing: facing,
+            thing: laptop, thingName: "the laptop");
         zone.OneShot = false;
         var navigator = context.Manager._UIManager?._OnlinePurchasingScreen?.GetComponent<ShopNavigator>();
         zone.OnDoAction.Link(() =>

@@ -121,7 +121,7 @@ public static class TownTrip
     /// </summary>
     public static ActionZone GetInZone(LevelBuildContext context, SceneObject step)
     {
-        var zone = context.ActionZone(step, "GetInZone", Vector3.Zero, new Vector3(1.6f, 1.8f, 1.8f), GetIn, null, facing: Vector3.UnitX);
+        var zone = context.ActionZone(step, "GetInZone", Vector3.Zero, new Vector3(1.6f, 1.8f, 1.8f), GetIn, null, facing: Vector3.UnitX, thingName: "the car");
         Marker(zone.SceneObject, 2.3f);
         var car = context.Manager._Vehicle;
         step.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
@@ -170,9 +170,10 @@ public static class TownTrip
 
     /// <summary>
     /// Takes Maya out of the car onto the pavement beside it: through the opening door (animated), or behind a fade.
-    /// She was held still while she got in; she walks again once she stands beside the car.
+    /// She was held still while she got in; she walks again once she stands beside the car, turned towards the door
+    /// of <paramref name="site"/>, with the walking camera looking at her and that door past the car, not over its roof.
     /// </summary>
-    public static void GetOutOfTheCar(LevelBuildContext context, bool animated)
+    public static void GetOutOfTheCar(LevelBuildContext context, bool animated, PlaceSite site)
     {
         var manager = context.Manager;
         var player = context.Player;
@@ -185,32 +186,54 @@ public static class TownTrip
             manager.SwitchControls(0);
         }
 
-        context.Scope.Invoke(() => player.stopMovement = false, animated ? WaitToGetOut : WaitBehindTheFade);
+        // The walking camera is off while she drives and comes back facing its yaw, so that is set just before.
+        var standing = animated ? WaitToGetOut : WaitBehindTheFade;
+        context.Scope.Invoke(() => LookPastTheCar(context, site), standing - 0.1f);
+        context.Scope.Invoke(() => player.stopMovement = false, standing);
+        context.Scope.Invoke(() => FaceTheDoor(player, site), standing + 0.05f);
     }
 
-    /// <summary>
-    /// Once Maya stands beside the car (behind the fade of getting out), turns her and the walking camera towards the
-    /// door of <paramref name="site"/>, so whoever plays sees where to go next and the marker over it.
-    /// </summary>
-    public static void FaceTheDoorOnceOut(LevelBuildContext context, PlaceSite site)
-    {
-        var player = context.Player;
-        context.Scope.Invoke(() =>
-        {
-            var towards = site.Entrance - player.Transform.Position;
-            towards.Y = 0;
-            if (towards.LengthSquared() < 0.01f)
-            {
-                return;
-            }
+    /// <summary>Degrees the camera stands off the line from the door through Maya, so the car beside her is out of the way.</summary>
+    public const float PastTheCarDegrees = 35f;
 
-            player.Transform.Rotation = Engine.Scenes.Transform.LookRotation(Vector3.Normalize(towards), Vector3.UnitY);
-            if (context.Manager._PlayerCamera is { } camera)
-            {
-                context.Scope.Set(camera, MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, static c => c.Yaw, static (c, value) => c.Yaw = value);
-                camera.Snap();
-            }
-        }, WaitBehindTheFade + 0.05f);
+    // Turns the walking camera to look at the door from behind where she will stand, to one side of the car.
+    private static void LookPastTheCar(LevelBuildContext context, PlaceSite site)
+    {
+        var manager = context.Manager;
+        if (manager._Vehicle is not { playerGetOutPos: { } mark } car || manager._PlayerCamera is not { } camera
+            || Flat(site.Entrance - mark.Position) is not { } towards)
+        {
+            return;
+        }
+
+        var bearing = MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI;
+        var (left, right) = (bearing - PastTheCarDegrees, bearing + PastTheCarDegrees);
+        var carAt = car.Transform.Position;
+        var yaw = Vector3.DistanceSquared(Behind(mark.Position, left), carAt) > Vector3.DistanceSquared(Behind(mark.Position, right), carAt) ? left : right;
+        context.Scope.Set(camera, yaw, static c => c.Yaw, static (c, value) => c.Yaw = value);
+        camera.Snap();
+    }
+
+    private static void FaceTheDoor(PlayerController player, PlaceSite site)
+    {
+        if (Flat(site.Entrance - player.Transform.Position) is { } towards)
+        {
+            player.Transform.Rotation = Engine.Scenes.Transform.LookRotation(towards, Vector3.UnitY);
+        }
+    }
+
+    // The way along the ground, of unit length; null when there is none to speak of.
+    private static Vector3? Flat(Vector3 offset)
+    {
+        offset.Y = 0;
+        return offset.LengthSquared() < 0.01f ? null : Vector3.Normalize(offset);
+    }
+
+    // A spot on the ground a few metres behind a camera at `at` looking along yaw degrees.
+    private static Vector3 Behind(Vector3 at, float yaw)
+    {
+        var radians = yaw * MathF.PI / 180f;
+        return at - (new Vector3(MathF.Sin(radians), 0, MathF.Cos(radians)) * 4f);
     }
 
     /// <summary>From the house, out through the front door and the garden gate, along the pavement to the car at home.</summary>

@@ -8,8 +8,8 @@ namespace Nestling.Game.content.vehicles;
 /// <summary>
 /// Keeps the car to the road on a drive while the player leaves the wheel alone (the "Steering help" setting, on by
 /// default): for players who do not drive in games, the pedals are enough. Any turn of the wheel is the player's
-/// own, and a car far off the route, going backwards or past the route's end is left to the player. On while its
-/// drive step is on.
+/// own, and a car far off the route or going backwards is left to the player; one run past the bay is kept straight
+/// along the kerb for the brake to stop. On while its drive step is on.
 /// </summary>
 public sealed class SteeringHelp : Component, ISteerAssist
 {
@@ -18,9 +18,6 @@ public sealed class SteeringHelp : Component, ISteerAssist
 
     /// <summary>Metres off the route beyond which the help lets go: the player has left the road on purpose.</summary>
     public const float Strayed = 8f;
-
-    /// <summary>Metres from the route's end within which a car whose nose has passed the end is counted as run past it.</summary>
-    private const float Overrun = 0.5f;
 
     private int _leg;
 
@@ -64,15 +61,6 @@ public sealed class SteeringHelp : Component, ISteerAssist
         }
 
         var nose = car.Transform.Forward;
-        var forward = new Vector3(nose.X, 0, nose.Z);
-
-        // A car run past the bay would otherwise be swung round in a circle to aim back at it.
-        var toEnd = route.End - position;
-        if (route.Length - along < Overrun && Vector3.Dot(new Vector3(toEnd.X, 0, toEnd.Z), forward) < 0)
-        {
-            return playerSteer;
-        }
-
-        return RouteSteering.Toward(route, position, forward, car.ForwardSpeed, along);
+        return RouteSteering.Toward(route, position, new Vector3(nose.X, 0, nose.Z), car.ForwardSpeed, along);
     }
 }

@@ -22,6 +22,9 @@ public static class ClinicBuilder
     private const float RoomsDivideX = -35f;
     private const float DoorWidth = 1.6f;
 
+    /// <summary>The reception desk's length along the street, its till in the middle.</summary>
+    public const float DeskLength = 5.2f;
+
     private static readonly Color s_walls = Color.FromHex(0xF3DCC9);
 
     public static TownPlace Build(SceneObject town)
@@ -59,8 +62,9 @@ public static class ClinicBuilder
     private static void BuildReception(SceneObject room)
     {
         var desk = ClinicDeskFront;
-        Blocks.Solid(room, "Desk", new(desk.X - 2.6f, 0, desk.Z - 1.5f), new(desk.X + 2.6f, 1.05f, desk.Z - 0.7f), Palette.Wood);
-        Blocks.Box(room, "DeskTop", new(desk.X - 2.7f, 1.05f, desk.Z - 1.55f), new(desk.X + 2.7f, 1.1f, desk.Z - 0.65f), Palette.Porcelain);
+        const float half = DeskLength / 2;
+        Blocks.Solid(room, "Desk", new(desk.X - half, 0, desk.Z - 1.5f), new(desk.X + half, 1.05f, desk.Z - 0.7f), Palette.Wood);
+        Blocks.Box(room, "DeskTop", new(desk.X - half - 0.1f, 1.05f, desk.Z - 1.55f), new(desk.X + half + 0.1f, 1.1f, desk.Z - 0.65f), Palette.Porcelain);
         Blocks.Box(room, "Till", new(desk.X - 0.3f, 1.1f, desk.Z - 1.3f), new(desk.X + 0.3f, 1.35f, desk.Z - 0.95f), Palette.Ink);
         Blocks.Block(room, "Flowers", Mesh.Sphere, new(desk.X + 1.9f, 1.25f, desk.Z - 1.1f), new(0.35f), Palette.Rose);
 

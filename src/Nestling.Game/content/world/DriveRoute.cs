@@ -47,6 +47,17 @@ public sealed class DriveRoute
     /// <summary>Metres along the route from its start to the end.</summary>
     public float Length => _distances[^1];
 
+    /// <summary>The way the route's last leg runs into the bay, on the ground: how a car parked in it lines up.</summary>
+    public Vector3 EndDirection
+    {
+        get
+        {
+            var last = _points[^1] - _points[^2];
+            last.Y = 0;
+            return last.LengthSquared() > 1e-8f ? Vector3.Normalize(last) : Vector3.UnitZ;
+        }
+    }
+
     /// <summary>Metres along the route from its start to point <paramref name="index"/>.</summary>
     public float DistanceAt(int index) => _distances[index];
 

@@ -14,6 +14,11 @@ public static class HouseBuilder
     private const float T = WallThickness;
     private const float H = WallHeight;
 
+    public const string Name = "House";
+
+    /// <summary>Holds the house's walls, each of which the play camera cuts away.</summary>
+    public const string WallsName = "Walls";
+
     /// <summary>Holds every door of the house: room doors and the fridge.</summary>
     public const string DoorsName = "Doors";
 
@@ -27,7 +32,7 @@ public static class HouseBuilder
 
     public static SceneObject Build(GameWorld world)
     {
-        var root = world.CreateObject("House");
+        var root = world.CreateObject(Name);
         var doors = root.CreateChild(DoorsName);
         BuildGround(root);
         var walls = BuildWalls(root);
@@ -66,7 +71,7 @@ public static class HouseBuilder
 
     private static SceneObject BuildWalls(SceneObject root)
     {
-        var walls = root.CreateChild("Walls");
+        var walls = root.CreateChild(WallsName);
 
         // Outer walls; the south one has the front door.
         WallX(walls, "WallNorth", North, West, East);
@@ -224,7 +229,8 @@ public static class HouseBuilder
         var room = root.CreateChild("Nursery");
         Blocks.Solid(room, Nursery.CribBoxName, new(7.6f, 0, 6.6f), new(9.4f, 0.6f, 7.6f), Palette.Wood);
         NurseryDecor.PaintCans(room, new(4f, 0, 7.3f));
-        Blocks.Box(room, "Shelf", new(9.5f, 1.2f, 3f), new(9.9f, 1.25f, 5f), Palette.Wood);
+        // Shallow enough to count as on the east wall, so it fades with it and with what stands on it.
+        Blocks.Box(room, "Shelf", new(9.6f, 1.2f, 3f), new(9.9f, 1.25f, 5f), Palette.Wood);
         Nursery.Build(room);
     }
 

@@ -49,6 +49,39 @@ public static class HouseCutaway
         return hung;
     }
 
+    /// <summary>
+    /// Hangs something a level adds flat on a wall of the house (a fresh coat of paint) on that wall, so it fades
+    /// with it as what the house was built with does; one on none of the walls is logged and left as it is.
+    /// </summary>
+    public static void HangOnWall(SceneObject part)
+    {
+        var walls = new List<CutawayWall>();
+        if (part.Scene.Find(HouseBuilder.Name)?.Transform is { } house)
+        {
+            for (var i = 0; i < house.ChildCount; i++)
+            {
+                if (house.GetChild(i) is { SceneObject.Name: HouseBuilder.WallsName } built)
+                {
+                    for (var j = 0; j < built.ChildCount; j++)
+                    {
+                        if (built.GetChild(j).SceneObject.GetComponent<CutawayWall>() is { } wall)
+                        {
+                            walls.Add(wall);
+                        }
+                    }
+                }
+            }
+        }
+
+        if (Bounds(part.Transform) is { } bounds && WallHolding(bounds, new Context(walls, [], [])) is { } holding)
+        {
+            holding.Include(part);
+            return;
+        }
+
+        part.World.Log.Warning($"HouseCutaway: {part.Name} is on none of the house's walls; it will not fade with them.");
+    }
+
     private sealed record Context(List<CutawayWall> Walls, List<(Vector3 Min, Vector3 Max)> Furniture, HashSet<SceneObject> Hung);
 
     private static void Furniture(Transform node, List<(Vector3 Min, Vector3 Max)> found)

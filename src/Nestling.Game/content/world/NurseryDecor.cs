@@ -7,13 +7,16 @@ namespace Nestling.Game.content.world;
 
 /// <summary>
 /// What the nursery gathers as the story goes on, beyond the work the levels do: a soft rug once the new floor is down,
-/// bunting, pictures and a lamp once the walls are painted, a mobile and a bear with the crib, a chair to feed the baby
+/// bunting and pictures on the walls and a lamp once they are painted, a mobile and a bear with the crib, a chair to feed the baby
 /// in, and the shower's gifts waiting by the wall. Each part is built hidden; <see cref="NurseryStage"/> shows it.
 /// </summary>
 public static class NurseryDecor
 {
     public const string RugName = "NurseryRug";
     public const string WallDecorName = "NurseryWallDecor";
+
+    /// <summary>The lamp that comes with the pictures; it stands on the floor, so it is kept apart from what hangs on the walls.</summary>
+    public const string LampName = "NurseryLamp";
     public const string GiftsName = "NurseryGifts";
 
     private static readonly Color[] s_flags = [Palette.Petal, Palette.Mint, Palette.Mustard, Palette.DustyBlue, Palette.Lavender];
@@ -32,8 +35,8 @@ public static class NurseryDecor
         Bunting(walls, MaxZ - 0.02f);
         WallPicture.Build(walls, "PictureMoon", new(8.4f, 1.55f, MaxZ - 0.012f), -Vector3.UnitZ, new(0.5f, 0.5f), Palette.DustyBlue, Palette.Lavender, Palette.WarmWhite, Palette.WarmWhite);
         WallPicture.Build(walls, "PictureDuck", new(MaxX - 0.012f, 1.6f, 6.6f), -Vector3.UnitX, new(0.45f, 0.55f), Palette.Mint, Palette.Grass, Palette.Mustard, Palette.WarmWhite);
-        Lamps.Floor(walls, "NurseryLamp", new(9.45f, PlankThickness, 7.45f));
         walls.SetActive(false);
+        Lamps.Floor(room, LampName, new(9.45f, PlankThickness, 7.45f)).SetActive(false);
 
         CribThings(crib);
 
@@ -82,7 +85,7 @@ public static class NurseryDecor
     private static void ShelfThings(SceneObject shelf)
     {
         const float shelfTop = 1.25f;
-        const float x = 9.7f;
+        const float x = 9.76f;
         Color[] books = [Palette.Petal, Palette.Mint, Palette.Mustard, Palette.Lavender];
         for (var i = 0; i < books.Length; i++)
         {

@@ -41,6 +41,7 @@ public sealed class NurseryStage : Component
         Show(scope, Nursery.CribName, levelNumber > CribBuiltIn);
         Show(scope, NurseryDecor.RugName, levelNumber > FloorLaidIn);
         Show(scope, NurseryDecor.WallDecorName, levelNumber > WallsPaintedIn);
+        Show(scope, NurseryDecor.LampName, levelNumber > WallsPaintedIn);
         Show(scope, NurseryDecor.GiftsName, levelNumber > GiftsBroughtIn);
     }
 
