@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Nestling.BareRaylib;
 
 /// <summary>
-/// Draws a <see cref="SceneFile"/> the plain way: every draw its own DrawMesh with a lit shader that shades each
-/// pixel, in file order, no culling of objects, the same mirrored view as the game.
+/// Draws a <see cref="SceneFile"/> the plain way: every draw its own DrawMesh, in file order, no culling of objects,
+/// the same mirrored view as the game. A file the game drew with its full lit shader is drawn with that same shader,
+/// after the same shadow pass from the sun; otherwise with a lit shader that shades each pixel.
 /// </summary>
 internal sealed unsafe class BareScene(SceneFile scene)
 {
@@ -17,6 +18,8 @@ internal sealed unsafe class BareScene(SceneFile scene)
     private Mesh[] _meshes = [];
     private Material _lit;
     private Material _unlit;
+    private BareShadow? _shadow;
+    private Matrix4x4 _sunView;
 
     public int DrawCount => scene.Draws.Count;
 
@@ -28,7 +31,10 @@ internal sealed unsafe class BareScene(SceneFile scene)
             _meshes[i] = Upload(scene.Meshes[i]);
         }
 
-        var lit = Raylib.LoadShaderFromMemory(PlainShaders.LitVertex, PlainShaders.LitFragment);
+        var full = scene.ShadowSize > 0;
+        var lit = full
+            ? Raylib.LoadShaderFromMemory(SceneShaders.Full(SceneShaders.LitVertex), SceneShaders.Full(SceneShaders.LitFragment))
+            : Raylib.LoadShaderFromMemory(PlainShaders.LitVertex, PlainShaders.LitFragment);
         var l = scene.Light;
         Set(lit, "lightDir", new Vector3(l[0], l[1], l[2]));
         Set(lit, "lightColor", new Vector3(l[3], l[4], l[5]));
@@ -39,11 +45,52 @@ internal sealed unsafe class BareScene(SceneFile scene)
         Raylib.SetShaderValue(lit, Raylib.GetShaderLocation(lit, "skyAmount"), &sky, ShaderUniformDataType.Float);
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = lit;
+        if (full)
+        {
+            LoadFullLight(lit, new Vector3(l[0], l[1], l[2]));
+        }
+
         _unlit = Raylib.LoadMaterialDefault();
         _unlit.Shader = Raylib.LoadShaderFromMemory(SceneShaders.UnlitVertex, SceneShaders.UnlitFragment);
     }
 
     public Color ClearColor => new(scene.Clear[0], scene.Clear[1], scene.Clear[2], (byte)255);
+
+    // The lamps, the fog and the sun's view as the game sends them; the shadow map rides in the second map.
+    private void LoadFullLight(Shader lit, Vector3 sunDirection)
+    {
+        var lamps = scene.Lamps;
+        var count = lamps.Count;
+        Raylib.SetShaderValue(lit, Raylib.GetShaderLocation(lit, "lampCount"), &count, ShaderUniformDataType.Int);
+        for (var i = 0; i < count; i++)
+        {
+            var p = lamps[i];
+            var place = new Vector4(p[0], p[1], p[2], p[3]);
+            Raylib.SetShaderValue(lit, Raylib.GetShaderLocation(lit, $"lampPlace[{i}]"), &place, ShaderUniformDataType.Vec4);
+            Set(lit, $"lampColor[{i}]", new Vector3(p[4], p[5], p[6]));
+            Set(lit, $"lampMin[{i}]", new Vector3(p[7], p[8], p[9]));
+            Set(lit, $"lampMax[{i}]", new Vector3(p[10], p[11], p[12]));
+        }
+
+        Set(lit, "eyePos", scene.Eye);
+        Set(lit, "fogColor", new Vector3(scene.Clear[0], scene.Clear[1], scene.Clear[2]) / 255f);
+        var focus = SunShadowFit.Focus(scene.Eye, Vector3.Normalize(scene.Target - scene.Eye));
+        _sunView = SunShadowFit.ViewProjection(focus, Vector3.Normalize(sunDirection), scene.ShadowSize);
+        _shadow = new BareShadow();
+        _shadow.Load(scene.ShadowSize);
+        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(lit, "shadowMap");
+        _lit.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Map;
+        Raylib.SetShaderValueMatrix(lit, Raylib.GetShaderLocation(lit, "lightVP"), Matrix4x4.Transpose(_sunView));
+        var texel = 1f / scene.ShadowSize;
+        var offset = SunShadowFit.Reach * 2f / scene.ShadowSize * 3f;
+        var taps = scene.ShadowTaps;
+        Raylib.SetShaderValue(lit, Raylib.GetShaderLocation(lit, "shadowTexel"), &texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, Raylib.GetShaderLocation(lit, "shadowOffset"), &offset, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, Raylib.GetShaderLocation(lit, "shadowTaps"), &taps, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The sun's depth pass, when the scene has one; before the frame's drawing starts.</summary>
+    public void DrawShadow() => _shadow?.Render(scene, _meshes, _sunView);
 
     public void Draw()
     {

@@ -29,6 +29,7 @@ var textColor = new Color(74, 46, 84, 255);
 for (var frame = 1; frame <= options.Frames && !Raylib.WindowShouldClose(); frame++)
 {
     Raylib.BeginDrawing();
+    scene.DrawShadow();
     Raylib.ClearBackground(scene.ClearColor);
     scene.Draw();
     Raylib.DrawRectangleRounded(new Rectangle(20, 20, 460, 92), 0.4f, 0, panelColor);

@@ -4,8 +4,9 @@ using System.Numerics;
 namespace Nestling.BareRaylib;
 
 /// <summary>
-/// A frame's 3D content as the game writes it: camera, light, the meshes' triangles, and each draw's mesh, shader,
-/// culling, colour and world matrix. Or, without a file, a grid of cubes.
+/// A frame's 3D content as the game writes it: camera, light, the shadow map's size and taps and the lamps (when the
+/// game drew with its full lit shader), the meshes' triangles, and each draw's mesh, shader, culling, colour and world
+/// matrix. Or, without a file, a grid of cubes.
 /// </summary>
 internal sealed class SceneFile
 {
@@ -25,6 +26,14 @@ internal sealed class SceneFile
 
     /// <summary>Direction, colour, ambient, fill direction, fill colour (three floats each), then the sky amount.</summary>
     public float[] Light { get; private set; } = [-0.35f, -0.85f, 0.4f, 1, 1, 1, 0.43f, 0.43f, 0.49f, 0.35f, -0.5f, -0.4f, 0.22f, 0.22f, 0.22f, 1];
+
+    /// <summary>The shadow map's side in texels; 0 when the game drew with its simple lit shader.</summary>
+    public int ShadowSize { get; private set; }
+
+    public int ShadowTaps { get; private set; }
+
+    /// <summary>Each lamp: place and range, colour, and the corners of its room (13 floats).</summary>
+    public List<float[]> Lamps { get; } = [];
 
     public List<MeshData> Meshes { get; } = [];
 
@@ -51,6 +60,13 @@ internal sealed class SceneFile
                     break;
                 case "light":
                     scene.Light = Floats(parts, 1);
+                    break;
+                case "shadow":
+                    var s = Floats(parts, 1);
+                    (scene.ShadowSize, scene.ShadowTaps) = ((int)s[0], (int)s[1]);
+                    break;
+                case "lamp":
+                    scene.Lamps.Add(Floats(parts, 1));
                     break;
                 case "mesh":
                     scene.Meshes.Add(ReadMesh(reader, int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture)));

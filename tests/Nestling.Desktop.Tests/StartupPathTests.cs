@@ -19,6 +19,7 @@ public sealed class StartupPathTests : IDisposable
         { "a gallery folder under a file", "{temp}/a-file/pictures", ["--gallery", "{temp}/a-file/pictures"] },
         { "a gallery folder that is a file", "{temp}/a-file", ["--gallery", "{temp}/a-file", "--gallery-only", "menu-main"] },
         { "a surface shader that is not there", "{temp}/none.glsl", ["--frames", "1", "--surface-shader", "{temp}/none.glsl", "--data-dir", "{temp}"] },
+        { "a lit shader that is not there", "{temp}/none.glsl", ["--frames", "1", "--lit-shader", "{temp}/none.glsl", "--data-dir", "{temp}"] },
         { "an autoplay whose daily rewards file is a folder", "{temp}/daily/daily-rewards.json", ["--headless", "--autoplay", "menu", "--data-dir", "{temp}/daily"] },
     };
 

@@ -3,6 +3,7 @@ namespace Nestling.Desktop.Tests;
 public class WindowSmokeTests
 {
     private const string SurfaceShaderFailed = "The surface shader did not compile";
+    private const string LitShaderFailed = "The lit shader did not compile";
 
     [XvfbFact]
     public void The_program_opens_a_window_draws_frames_and_takes_a_screenshot()
@@ -26,10 +27,13 @@ public class WindowSmokeTests
         Assert.Matches(@"(?m)^frames 61-180: mean \d+\.\d ms, p95 \d+\.\d ms; first frame \d+\.\d{3} s; peak RSS [1-9]\d* MB; \d+ B/frame; \d+ renderers, \d+ drawn in \d+ draw calls$", run.Stdout);
         Assert.StartsWith("camera ", File.ReadAllText(data.File("frame-scene.txt")), StringComparison.Ordinal);
         Assert.DoesNotContain(SurfaceShaderFailed, run.Stdout + run.Stderr);
+        Assert.DoesNotContain(LitShaderFailed, run.Stdout + run.Stderr);
     }
 
-    [XvfbFact]
-    public void A_surface_shader_that_does_not_compile_is_reported_once_and_the_game_draws_on_in_plain_colours()
+    [XvfbTheory]
+    [InlineData("--surface-shader", SurfaceShaderFailed)]
+    [InlineData("--lit-shader", LitShaderFailed)]
+    public void A_shader_that_does_not_compile_is_reported_once_and_the_game_draws_on_without_it(string flag, string report)
     {
         using var data = new TempFolder();
         var shot = data.File("shot.png");
@@ -40,12 +44,12 @@ public class WindowSmokeTests
         [
             "xvfb-run", "-a", "-s", "-screen 0 1280x720x24",
             ProgramProcess.Dotnet, ProgramProcess.DllPath, "--level", "1", "--frames", "120", "--screenshot", shot,
-            "--data-dir", data.Path, "--surface-shader", broken,
+            "--data-dir", data.Path, "--quality", "2", flag, broken,
         ]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var output = run.Stdout + run.Stderr;
-        Assert.True(output.Split(SurfaceShaderFailed).Length == 2, "the failed shader is not reported exactly once\n" + run);
+        Assert.True(output.Split(report).Length == 2, "the failed shader is not reported exactly once\n" + run);
         Assert.True(PngColours.Count(shot) >= 8, "the room was not drawn after the fallback\n" + run);
     }
 }

@@ -92,5 +92,8 @@ public sealed class CommandLineOptions
     /// <summary>A file of GLSL to draw the patterned surfaces with instead of the built-in shader (window runs); null keeps that.</summary>
     public string? SurfaceShaderPath { get; set; }
 
+    /// <summary>A file of GLSL to draw the world's full light with instead of the built-in shader (window runs); null keeps that.</summary>
+    public string? LitShaderPath { get; set; }
+
     public bool Help { get; set; }
 }

@@ -208,6 +208,8 @@ public static class CommandLineParser
             }),
         new("--surface-shader", "FILE", "draw the patterned surfaces with the fragment shader in FILE this run, to try one out; one that does not compile falls back to plain colours (window only)",
             static (o, v) => { o.SurfaceShaderPath = v; return null; }),
+        new("--lit-shader", "FILE", "draw the world's light, shadows and lamps with the fragment shader in FILE this run, to try one out; one that does not compile falls back to the simple lit shader (window only)",
+            static (o, v) => { o.LitShaderPath = v; return null; }),
         new("--version", null, "print the version and exit",
             static (o, _) => { o.Version = true; return null; }),
         new("--help", null, "print this help and exit",

@@ -62,6 +62,11 @@ public static class DesktopBootstrap
             return $"--surface-shader: there is no file at {shader}";
         }
 
+        if (options.LitShaderPath is { } litShader && !File.Exists(litShader))
+        {
+            return $"--lit-shader: there is no file at {litShader}";
+        }
+
         if (options.GalleryFolder is { } gallery && GalleryFolders.CheckOutput(gallery) is { } galleryProblem)
         {
             return galleryProblem;
@@ -325,6 +330,7 @@ public static class DesktopBootstrap
             {
                 InputSource = _autoplayInput,
                 SurfaceShaderPath = options.SurfaceShaderPath,
+                LitShaderPath = options.LitShaderPath,
                 RunFrames = renderer => GalleryFrameDriver.Run(world, director, renderer, folder, () => _signals!.Requested, options.Frames),
             });
             Console.Out.WriteLine(GalleryReport.Line(director, (options.GalleryOnly ?? GalleryFilter.All).Levels, folder, _wallClock.NowSeconds - started));
@@ -354,6 +360,7 @@ public static class DesktopBootstrap
                 SceneSnapshotPath = options.FrameStats ? Path.Combine(_dataFolder, FrameSceneFileName) : null,
                 Uncapped = options.Uncapped,
                 SurfaceShaderPath = options.SurfaceShaderPath,
+                LitShaderPath = options.LitShaderPath,
                 OnScreenshotFailed = failure => _screenshotFailure = failure,
                 StopRequested = () => _signals!.Requested,
                 InputSource = _autoplayInput,

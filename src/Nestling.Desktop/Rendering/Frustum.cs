@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nestling.Desktop.Rendering;
 
 /// <summary>
-/// The six planes of a perspective camera's view in world space, each facing inwards, to skip what cannot be seen.
+/// The six planes of a camera's view in world space, each facing inwards, to skip what cannot be seen.
 /// The test is conservative: a box near a corner may pass though it is just outside, never the other way.
 /// </summary>
 internal readonly struct Frustum
@@ -38,18 +38,40 @@ internal readonly struct Frustum
             Plane((f * tanV) - u, eye));
     }
 
+    /// <summary>The volume a view and projection (System.Numerics order, depth 0 to 1) maps into clip space.</summary>
+    public static Frustum For(in Matrix4x4 viewProjection)
+    {
+        var m = viewProjection;
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        return new Frustum(z, w - z, w + x, w - x, w + y, w - y);
+    }
+
     /// <summary>Whether the box <paramref name="min"/>..<paramref name="max"/> in a mesh's space, placed by <paramref name="world"/>, may be in view.</summary>
     public bool Intersects(in Matrix4x4 world, Vector3 min, Vector3 max)
     {
-        var localCentre = (min + max) * 0.5f;
-        var half = (max - min) * 0.5f;
-        var centre = Vector3.Transform(localCentre, world);
+        var (centre, extents) = WorldBox(world, min, max);
+        return Intersects(centre, extents);
+    }
 
-        // The box around the turned and scaled box: each world axis gathers what every local axis adds to it.
+    /// <summary>The world-space box around a mesh's box <paramref name="min"/>..<paramref name="max"/> placed by <paramref name="world"/>.</summary>
+    public static (Vector3 Centre, Vector3 Extents) WorldBox(in Matrix4x4 world, Vector3 min, Vector3 max)
+    {
+        var half = (max - min) * 0.5f;
+
+        // Each world axis gathers what every local axis of the turned and scaled box adds to it.
         var extents = new Vector3(
             (MathF.Abs(world.M11) * half.X) + (MathF.Abs(world.M21) * half.Y) + (MathF.Abs(world.M31) * half.Z),
             (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z),
             (MathF.Abs(world.M13) * half.X) + (MathF.Abs(world.M23) * half.Y) + (MathF.Abs(world.M33) * half.Z));
+        return (Vector3.Transform((min + max) * 0.5f, world), extents);
+    }
+
+    /// <summary>Whether the world-space box around <paramref name="centre"/>, <paramref name="extents"/> either side, may be in view.</summary>
+    public bool Intersects(Vector3 centre, Vector3 extents)
+    {
         return Reaches(_near, centre, extents) && Reaches(_far, centre, extents) &&
                Reaches(_left, centre, extents) && Reaches(_right, centre, extents) &&
                Reaches(_bottom, centre, extents) && Reaches(_top, centre, extents);

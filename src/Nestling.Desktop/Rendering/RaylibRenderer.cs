@@ -52,14 +52,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Builds the shared meshes, shaders and surface patterns and reads the fonts; needs an open window.</summary>
     /// <param name="surfaceFragment">GLSL to try for the patterned surfaces instead of the built-in shader; null keeps that.</param>
     /// <param name="log">Where a shader that does not compile is reported.</param>
-    public void Load(string? fontFolder = null, string? surfaceFragment = null, LogStream? log = null)
+    /// <param name="litFragment">GLSL to try for the full lit shader instead of the built-in one; null keeps that.</param>
+    public void Load(string? fontFolder = null, string? surfaceFragment = null, LogStream? log = null, string? litFragment = null)
     {
         if (_loaded)
         {
             return;
         }
 
-        _scene.Load(surfaceFragment, log);
+        _scene.Load(surfaceFragment, log, litFragment);
         _panels.Load();
         HasFonts = _fonts.Load(fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         _loaded = true;
@@ -108,6 +109,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             return;
         }
 
+        _scene.DrawShadows(world.Rendering, camera, quality);
         if (quality.RenderScale < 1f)
         {
             DrawScaled(world, camera, quality, clear, width, height);

@@ -3,12 +3,13 @@ using Nestling.Engine.Device;
 using Nestling.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Nestling.Engine.Rendering.Camera;
+using EngineColor = Nestling.Engine.Rendering.Color;
 
 namespace Nestling.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: the mesh renderers the main camera can see, solid ones near to far and then see-through ones far to
-/// near, lit by the scene's sun.
+/// near, lit by the scene's sun (with its shadows and the lamps near the camera above the lowest quality).
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -18,16 +19,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly MeshLibrary _meshes = new();
     private readonly SurfaceMaterial _surfaces = new();
-    private Material _lit;
+    private readonly SunShadow _shadow = new();
+    private readonly SceneLamps _lamps = new();
+
+    // The simple lit shader draws the lowest quality and stands in wherever the full one does not compile.
+    private Material _simple;
+    private SunUniforms _simpleSun;
+    private Material _full;
+    private SunUniforms _fullSun;
+    private ShadowUniforms _fullShadow;
+    private FullLightUniforms _fullLight;
+    private bool _hasFull;
+    private bool _fullThisFrame;
     private Material _unlit;
-    private int _lightDirLoc;
-    private int _lightColorLoc;
-    private int _ambientLoc;
-    private int _fillDirLoc;
-    private int _fillColorLoc;
-    private int _skyAmountLoc;
-    private int _highlightLoc;
-    private float _highlightSet;
+    private Frustum _view;
     private MeshDetail _detail = MeshDetail.Medium;
     private static readonly Comparison<DrawItem> s_nearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<DrawItem> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
@@ -42,23 +47,58 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public SceneDrawCounts Counts { get; private set; }
 
     /// <param name="surfaceFragment">GLSL to try for the surfaces' fragment stage instead of the built-in one; null keeps that.</param>
-    public void Load(string? surfaceFragment = null, LogStream? log = null)
+    /// <param name="litFragment">GLSL to try for the full lit shader's fragment stage instead of the built-in one; null keeps that.</param>
+    public void Load(string? surfaceFragment = null, LogStream? log = null, string? litFragment = null)
     {
         _meshes.Load();
-        var lit = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
-        _lightDirLoc = Raylib.GetShaderLocation(lit, "lightDir");
-        _lightColorLoc = Raylib.GetShaderLocation(lit, "lightColor");
-        _ambientLoc = Raylib.GetShaderLocation(lit, "ambient");
-        _fillDirLoc = Raylib.GetShaderLocation(lit, "fillDir");
-        _fillColorLoc = Raylib.GetShaderLocation(lit, "fillColor");
-        _skyAmountLoc = Raylib.GetShaderLocation(lit, "skyAmount");
-        _highlightLoc = Raylib.GetShaderLocation(lit, "highlight");
-        _lit = Raylib.LoadMaterialDefault();
-        _lit.Shader = lit;
+        _simple = Raylib.LoadMaterialDefault();
+        _simple.Shader = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
+        _simpleSun = SunUniforms.Locate(_simple.Shader);
+
+        var fullVertex = SceneShaders.Full(SceneShaders.LitVertex);
+        var fullFragment = SceneShaders.Full(SceneShaders.LitFragment);
+        var full = ShaderLoader.TryLoad(fullVertex, litFragment ?? fullFragment);
+        _hasFull = full.Id != 0;
+        if (_hasFull)
+        {
+            _full = Raylib.LoadMaterialDefault();
+            _full.Shader = full;
+            _fullSun = SunUniforms.Locate(full);
+            _fullShadow = ShadowUniforms.Locate(ref _full);
+            _fullLight = FullLightUniforms.Locate(full);
+            _shadow.Load();
+            _surfaces.Load(fullVertex, fullFragment, surfaceFragment, log);
+        }
+        else
+        {
+            log?.Warning("The lit shader did not compile; the world is drawn in the simple one, without shadows or lamps.");
+            _surfaces.Load(SceneShaders.LitVertex, SceneShaders.LitFragment, surfaceFragment, log);
+        }
+
         _unlit = Raylib.LoadMaterialDefault();
         _unlit.Shader = Raylib.LoadShaderFromMemory(SceneShaders.UnlitVertex, SceneShaders.UnlitFragment);
-        _surfaces.Load(SceneShaders.LitVertex, SceneShaders.LitFragment, surfaceFragment, log);
         _loaded = true;
+    }
+
+    /// <summary>
+    /// The sun's depth pass, fitted around what the camera looks at, and the lamps nearest it. Call it after
+    /// <see cref="Prepare"/> and before anything is drawn to a render texture this frame: raylib draws into one at a time.
+    /// </summary>
+    public void DrawShadows(RenderRegistry registry, EngineCamera camera, RenderQuality quality)
+    {
+        _fullThisFrame = quality.FullLight && _hasFull;
+        if (!_fullThisFrame)
+        {
+            return;
+        }
+
+        var focus = SunShadowFit.Focus(camera.Transform.Position, camera.Transform.Forward);
+        _lamps.Choose(registry.PointLights, focus, quality.Lamps);
+        var light = SceneLight.For(registry, quality);
+        var viewProjection = SunShadowFit.ViewProjection(focus, light.Direction, quality.ShadowSize);
+        _shadow.Render(registry, _meshes, quality.Detail, viewProjection, quality.ShadowSize, _view, light.Direction);
+        _fullShadow.Set(_full, _shadow.Map, viewProjection, quality.ShadowTaps);
+        _surfaces.SetShadow(_shadow.Map, viewProjection, quality.ShadowTaps);
     }
 
     /// <summary>Picks and orders what <see cref="Draw"/> will draw; returns how many renderers that is.</summary>
@@ -69,6 +109,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var frustum = Frustum.For(eye, forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        _view = frustum;
         var visible = Gather(registry.Renderers, frustum, eye, forward);
 
         // Near to far, so the depth test throws away what is hidden before it is shaded; see-through things after
@@ -85,9 +126,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _detail = quality.Detail;
         _patterned = quality.Surfaces && _surfaces.Ready;
-        SetLight(SceneLight.For(registry, quality));
         var eye = camera.Transform.Position;
-        _surfaces.SetEye(eye);
+        _fullThisFrame = quality.FullLight && _hasFull;
+        SetLight(SceneLight.For(registry, quality), eye, camera.ClearColor);
         var forward = camera.Transform.Forward;
         var up = camera.Transform.Up;
 
@@ -196,7 +237,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var mesh = renderer.Mesh;
         var color = renderer.Color;
         var alpha = item.Alpha;
-        var material = renderer.Unlit ? _unlit : _lit;
+        var material = renderer.Unlit ? _unlit : _fullThisFrame ? _full : _simple;
         if (!renderer.Unlit)
         {
             SetHighlight(renderer.Highlight);
@@ -228,42 +269,37 @@ internal sealed unsafe class SceneDrawer : IDisposable
         ? MeshLibrary.CylinderOffset * renderer.Transform.LocalToWorld
         : renderer.Transform.LocalToWorld;
 
-    // Most meshes never glow: the uniform is sent only when the value changes.
     private void SetHighlight(float amount)
     {
-        if (amount == _highlightSet)
+        if (_fullThisFrame)
         {
-            return;
+            _fullSun.SetHighlight(_full.Shader, amount);
         }
-
-        _highlightSet = amount;
-        Raylib.SetShaderValue(_lit.Shader, _highlightLoc, &amount, ShaderUniformDataType.Float);
+        else
+        {
+            _simpleSun.SetHighlight(_simple.Shader, amount);
+        }
     }
 
     /// <summary>Writes what this pass would draw, for the bare benchmark program.</summary>
     public void WriteSnapshot(string path, RenderRegistry registry, EngineCamera camera, RenderQuality quality) =>
         SceneSnapshotWriter.Write(path, registry.Renderers, r => _meshes.Get(r.Mesh, quality.Detail), camera,
-            SceneLight.For(registry, quality));
+            SceneLight.For(registry, quality), _fullThisFrame ? quality.ShadowSize : 0, quality.ShadowTaps, _lamps);
 
-    private void SetLight(SceneLight light)
+    private void SetLight(in SceneLight light, Vector3 eye, EngineColor sky)
     {
-        var shader = _lit.Shader;
-        var direction = light.Direction;
-        var color = light.Color;
-        var ambient = light.Ambient;
-        var fillDir = light.FillDirection;
-        var fillColor = light.FillColor;
-        var skyAmount = light.SkyAmount;
-        Raylib.SetShaderValue(shader, _lightDirLoc, &direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _lightColorLoc, &color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _ambientLoc, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fillDirLoc, &fillDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fillColorLoc, &fillColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _skyAmountLoc, &skyAmount, ShaderUniformDataType.Float);
-        var none = 0f;
-        _highlightSet = 0;
-        Raylib.SetShaderValue(shader, _highlightLoc, &none, ShaderUniformDataType.Float);
-        _surfaces.SetLight(direction, color, ambient, fillDir, fillColor, skyAmount);
+        _surfaces.SetLight(light.Direction, light.Color, light.Ambient, light.FillDirection, light.FillColor, light.SkyAmount);
+        _surfaces.SetEye(eye);
+        if (!_fullThisFrame)
+        {
+            _simpleSun.Set(_simple.Shader, light);
+            return;
+        }
+
+        var fog = new Vector3(sky.R / 255f, sky.G / 255f, sky.B / 255f);
+        _fullSun.Set(_full.Shader, light);
+        _fullLight.Set(_full.Shader, _lamps, eye, fog);
+        _surfaces.SetFullLight(_lamps, eye, fog);
     }
 
     public void Dispose()
@@ -275,10 +311,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _loaded = false;
 
-        // Unloading a material also unloads its shader and frees its maps.
-        Raylib.UnloadMaterial(_lit);
+        // Unloading a material also unloads its shader and the textures in its maps; the shadow map goes on its own.
+        Raylib.UnloadMaterial(_simple);
+        if (_hasFull)
+        {
+            _full.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            Raylib.UnloadMaterial(_full);
+        }
+
         Raylib.UnloadMaterial(_unlit);
         _surfaces.Dispose();
+        _shadow.Dispose();
         _meshes.Dispose();
     }
 }

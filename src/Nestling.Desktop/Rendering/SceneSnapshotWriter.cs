@@ -7,14 +7,15 @@ using GpuMesh = Raylib_cs.Mesh;
 namespace Nestling.Desktop.Rendering;
 
 /// <summary>
-/// Writes what a 3D pass draws as plain text: the camera, the light, every mesh's triangles and one line per visible
-/// renderer with the matrix and colour it is drawn with. The benchmarks' bare raylib program draws such a file the
+/// Writes what a 3D pass draws as plain text: the camera, the light, the sun's shadow map and the lamps of the full
+/// lit shader (size 0 and none when the simple one draws), every mesh's triangles and one line per visible renderer
+/// with the matrix and colour it is drawn with. The benchmarks' bare raylib program draws such a file the
 /// plain way, so the game's renderer can be measured against the same content.
 /// </summary>
 internal static unsafe class SceneSnapshotWriter
 {
     public static void Write(string path, IReadOnlyList<MeshRenderer> renderers, Func<MeshRenderer, GpuMesh> meshOf,
-        EngineCamera camera, SceneLight light)
+        EngineCamera camera, SceneLight light, int shadowSize, int shadowTaps, SceneLamps lamps)
     {
         var text = new StringBuilder();
         var eye = camera.Transform.Position;
@@ -26,6 +27,12 @@ internal static unsafe class SceneSnapshotWriter
         Row(text, "clear", clear.R, clear.G, clear.B);
         var (d, c, a, fd, fc) = (light.Direction, light.Color, light.Ambient, light.FillDirection, light.FillColor);
         Row(text, "light", d.X, d.Y, d.Z, c.X, c.Y, c.Z, a.X, a.Y, a.Z, fd.X, fd.Y, fd.Z, fc.X, fc.Y, fc.Z, light.SkyAmount);
+        Row(text, "shadow", shadowSize, shadowTaps);
+        for (var i = 0; shadowSize > 0 && i < lamps.Count; i++)
+        {
+            var (p, lc, min, max) = (lamps.Places[i], lamps.Colors[i], lamps.Mins[i], lamps.Maxes[i]);
+            Row(text, "lamp", p.X, p.Y, p.Z, p.W, lc.X, lc.Y, lc.Z, min.X, min.Y, min.Z, max.X, max.Y, max.Z);
+        }
 
         var ids = new Dictionary<uint, int>();
         var draws = new StringBuilder();

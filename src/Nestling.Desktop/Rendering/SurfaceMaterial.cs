@@ -28,6 +28,8 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
     private int _shineLoc;
     private int _shineDirLoc;
     private int _viewPosLoc;
+    private ShadowUniforms _shadow;
+    private FullLightUniforms _fullLight;
     private Surface _surfaceSet;
     private float _highlightSet;
     private bool _loaded;
@@ -39,11 +41,8 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
     public void Load(string litVertex, string litFragment, string? fragmentOverride, LogStream? log)
     {
         // raylib reports a failed compile in many lines of its own; one of ours says what it means.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var shader = Raylib.LoadShaderFromMemory(SurfaceShaders.Vertex(litVertex), fragmentOverride ?? SurfaceShaders.Fragment(litFragment));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // A stage that fails leaves no program at all; raylib's own default stands in only when both were its own.
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        var shader = ShaderLoader.TryLoad(SurfaceShaders.Vertex(litVertex), fragmentOverride ?? SurfaceShaders.Fragment(litFragment));
+        if (shader.Id == 0)
         {
             log?.Warning("The surface shader did not compile; surfaces are drawn in plain colours.");
             return;
@@ -64,6 +63,8 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
         _viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
+        _shadow = ShadowUniforms.Locate(ref _material);
+        _fullLight = FullLightUniforms.Locate(shader);
         _textures.Load();
         _surfaceSet = new Surface((SurfacePattern)(-1));
         _loaded = true;
@@ -96,6 +97,24 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
         if (Ready)
         {
             Raylib.SetShaderValue(_shader, _viewPosLoc, &eye, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    /// <summary>Shadows from the sun's map this frame, softened by <paramref name="taps"/> by as many lookups.</summary>
+    public void SetShadow(Texture2D map, Matrix4x4 viewProjection, int taps)
+    {
+        if (Ready)
+        {
+            _shadow.Set(_material, map, viewProjection, taps);
+        }
+    }
+
+    /// <summary>The lamps and the fog this frame, when built on the full lit shader.</summary>
+    public void SetFullLight(SceneLamps lamps, Vector3 eye, Vector3 fogColor)
+    {
+        if (Ready)
+        {
+            _fullLight.Set(_shader, lamps, eye, fogColor);
         }
     }
 
@@ -137,6 +156,7 @@ internal sealed unsafe class SurfaceMaterial : IDisposable
 
         // Unloading a material unloads the texture in its map too: give it back raylib's own first.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = SurfaceTextures.White;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(_material);
         _textures.Dispose();
     }

@@ -53,14 +53,7 @@ internal static class SurfaceShaders
 
         """;
 
-    public static string Vertex(string litVertex) => Compose(litVertex, VertexPart);
+    public static string Vertex(string litVertex) => GlslParts.AfterVersion(litVertex, Define + VertexPart);
 
-    public static string Fragment(string litFragment) => Compose(litFragment, FragmentPart);
-
-    // The parts go straight after the #version line, which GLSL wants first.
-    private static string Compose(string lit, string part)
-    {
-        var lineEnd = lit.IndexOf('\n', StringComparison.Ordinal) + 1;
-        return string.Concat(lit.AsSpan(0, lineEnd), Define, part, lit.AsSpan(lineEnd));
-    }
+    public static string Fragment(string litFragment) => GlslParts.AfterVersion(litFragment, Define + FragmentPart);
 }

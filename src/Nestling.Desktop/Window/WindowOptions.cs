@@ -45,6 +45,9 @@ public sealed class WindowOptions
     /// <summary>A file of GLSL for the patterned surfaces' fragment stage, in place of the built-in one; null keeps that.</summary>
     public string? SurfaceShaderPath { get; init; }
 
+    /// <summary>A file of GLSL for the full lit shader's fragment stage, in place of the built-in one; null keeps that.</summary>
+    public string? LitShaderPath { get; init; }
+
     /// <summary>Replaces keyboard, mouse and gamepad, for scripted windowed runs; null uses the devices.</summary>
     public IInputSource? InputSource { get; init; }
 }

@@ -37,7 +37,8 @@ public static class WindowRunner
         try
         {
             options.OnWindowOpened?.Invoke();
-            renderer.Load(surfaceFragment: options.SurfaceShaderPath is { } shader ? File.ReadAllText(shader) : null, log: world.Log);
+            renderer.Load(surfaceFragment: options.SurfaceShaderPath is { } shader ? File.ReadAllText(shader) : null, log: world.Log,
+                litFragment: options.LitShaderPath is { } lit ? File.ReadAllText(lit) : null);
             world.Input.Source = options.InputSource ?? new DeviceInputSource(devices = new RaylibDeviceReader(world.Log.Warning), world.GameSettings.Controls);
             if (options.RunFrames is { } runFrames)
             {

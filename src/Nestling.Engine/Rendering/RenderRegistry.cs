@@ -6,10 +6,14 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<DirectionalLight> _lights = [];
+    private readonly List<PointLight> _pointLights = [];
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    /// <summary>The lamps that are on.</summary>
+    public IReadOnlyList<PointLight> PointLights => _pointLights;
 
     /// <summary>The enabled camera with the highest depth, or null.</summary>
     public Camera? MainCamera
@@ -40,4 +44,8 @@ public sealed class RenderRegistry
     internal void Add(DirectionalLight light) => _lights.Add(light);
 
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
+
+    internal void Add(PointLight light) => _pointLights.Add(light);
+
+    internal void Remove(PointLight light) => _pointLights.Remove(light);
 }

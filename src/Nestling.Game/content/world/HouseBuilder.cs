@@ -46,6 +46,7 @@ public static class HouseBuilder
         GardenDecor.Build(root);
         HingedDoor.RoomDoor(doors, BathroomDoorName, new Vector3(BathroomEastX, 0, BathroomDoor.Z));
         var windows = HouseWindows.Build(root);
+        HouseLights.Build(root);
 
         // What hangs on a wall fades with it, so it stays a mesh of its own; the rest of the still decoration folds
         // into a mesh per colour.

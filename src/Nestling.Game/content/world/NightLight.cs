@@ -5,9 +5,8 @@ namespace Nestling.Game.content.world;
 
 /// <summary>
 /// How the house looks at night, as data: the sun off and moonlight instead, the blue shadow everything else sits in,
-/// the sky, the moonlit windows, and where the one lamp left on stands. A renderer with more lights
-/// can place real ones at these spots; today the moon is the scene's one light and the lamp and the
-/// house's windows glow.
+/// the sky, the moonlit windows, and where the one lamp left on stands. The moon takes the sun's place, shadows and
+/// all; the lamp and the windows each get a light of their own.
 /// </summary>
 public sealed record NightLight
 {

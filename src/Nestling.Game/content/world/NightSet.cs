@@ -7,12 +7,17 @@ namespace Nestling.Game.content.world;
 
 /// <summary>
 /// Puts a <see cref="NightLight"/> on the house: the moonlight the windows let fall on the floor, the lamp left on
-/// with its warm pool, and, for as long as the level runs (through its scope, so the day comes back when it ends), the
-/// scene's light turned to the moon, the sky to night and the window panes to moonlight.
+/// with its warm pool and its light, and, for as long as the level runs (through its scope, so the day comes back when
+/// it ends), the scene's light turned to the moon, the sky to night, the window panes to moonlight and the house's
+/// other lights off.
 /// </summary>
 public static class NightSet
 {
     private const float PoolReach = 1.8f;
+
+    // The lamp left on is the brightest thing in the house; the moon through a window only silvers what is near it.
+    private const float LampStrength = 0.9f;
+    private const float MoonStrength = 0.3f;
 
     /// <summary>The moon pools and lamps under <paramref name="parent"/>, there whenever it is.</summary>
     public static SceneObject Build(SceneObject parent, NightLight night)
@@ -50,6 +55,11 @@ public static class NightSet
         {
             scope.Set(glass, night.MoonGlow, static r => r.Color, static (r, value) => r.Color = value);
         }
+
+        foreach (var light in HouseLights.All(scene))
+        {
+            scope.SetEnabled(light, false);
+        }
     }
 
     // The light a window lets in lies on the floor in front of it, a little wider than the pane.
@@ -59,6 +69,7 @@ public static class NightSet
         pool.Transform.Position = window.FloorInFront((PoolReach / 2) + (House.WallThickness / 2)) + new Vector3(0, 0.025f, 0);
         pool.Transform.Rotation = Transform.LookRotation(window.Outward, Vector3.UnitY);
         Glow(pool, "Pool", Mesh.Box, Vector3.Zero, new Vector3(HouseWindows.PaneWidth + 0.3f, 0.005f, PoolReach), glow.WithAlpha(0.2f));
+        Light(root, name + "Light", window.Centre - (window.Outward * 0.5f), glow, MoonStrength, 3.2f);
     }
 
     private static void Lamp(SceneObject root, string name, Vector3 at, Color light)
@@ -69,6 +80,14 @@ public static class NightSet
         Blocks.Block(lamp, "Pole", Mesh.Cylinder, new Vector3(0, 0.75f, 0), new Vector3(0.04f, 1.5f, 0.04f), Palette.Ink);
         Glow(lamp, "Shade", Mesh.Cylinder, new Vector3(0, 1.55f, 0), new Vector3(0.45f, 0.32f, 0.45f), light);
         Glow(lamp, "Pool", Mesh.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(2.6f, 0.005f, 2.6f), light.WithAlpha(0.22f));
+        Light(lamp, "Light", at + new Vector3(0, 1.5f, 0), light, LampStrength, 4f);
+    }
+
+    // Kept to the room it stands in, as the house's own lights are.
+    private static void Light(SceneObject parent, string name, Vector3 at, Color color, float intensity, float range)
+    {
+        var room = Array.Find(House.Rooms, r => r.Contains(at)) ?? House.Rooms[House.Garden];
+        HouseLights.Add(parent, name, at, color, intensity, range, room);
     }
 
     private static void Glow(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Color color)
