@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nestling.Engine.Input;
+using Nestling.Engine.Packages.Vehicle;
 using Nestling.Game.content.world;
 
 namespace Nestling.Game.Tests.vehicles;
@@ -113,5 +114,26 @@ public sealed class SteeringHelpTests
         }
 
         Assert.True(checkedPast, "the car never ran past the bay");
+    }
+
+    [Fact]
+    public void Let_go_at_town_speed_ten_metres_short_of_the_bay_the_car_rolls_to_a_stop_by_it_still_in_the_lay_by()
+    {
+        using var host = TownDriveTests.AtTheWheel();
+        var car = host.World.GamePlayManager!._Vehicle!;
+        var route = Town.HomeToClinic;
+        var start = route.PointAt(route.Length - 10);
+        var heading = Vector3.Normalize(route.End - start);
+        car.vehicle!.Place(start + new Vector3(0, Town.RoadTop, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
+        host.RunFrame();
+        car.vehicle.Body.Velocity = heading * 8.5f;
+
+        host.RunSeconds(6);
+
+        var past = Vector3.Dot(car.Transform.Position - route.End, route.EndDirection);
+        Assert.Equal(0f, car.vehicle.Speed, 0.01f);
+        Assert.True(past is > -3 and < 4, $"the car stopped {past:0.0} m past the bay's middle");
+        Assert.All(car.vehicle.Wheels, wheel => Assert.True(wheel.Ground?.SceneObject.CompareTag(VehicleRecovery.DefaultRoadTag) == true,
+            $"a wheel stands on {wheel.Ground?.SceneObject.Name ?? "the ground"}, off the road"));
     }
 }

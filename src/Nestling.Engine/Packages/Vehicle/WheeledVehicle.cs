@@ -58,8 +58,14 @@ public sealed class WheeledVehicle : Component
     /// <summary>Metres per second squared lost with the brake held.</summary>
     public float BrakeDeceleration { get; set; } = 9f;
 
-    /// <summary>Metres per second squared lost rolling with no pedal.</summary>
-    public float RollingDeceleration { get; set; } = 1f;
+    /// <summary>Metres per second squared lost rolling with no pedal, at any speed (tyres and gearbox).</summary>
+    public float RollingDeceleration { get; set; } = 2f;
+
+    /// <summary>
+    /// With no pedal, metres per second squared lost for each metre per second of speed: the engine held in gear, so
+    /// a small car let go at town speed slows to a stop within ten metres or so instead of rolling on down the street.
+    /// </summary>
+    public float EngineBraking { get; set; } = 0.3f;
 
     /// <summary>The most sideways acceleration the tyres hold, in metres per second squared; past it the car slides wide.</summary>
     public float Grip { get; set; } = 9f;
@@ -301,7 +307,8 @@ public sealed class WheeledVehicle : Component
             return MoveTowards(along, 0, braking * groundedDt);
         }
 
-        return pull != 0 ? along + (pull * groundedDt) : MoveTowards(along, 0, RollingDeceleration * groundedDt);
+        return pull != 0 ? along + (pull * groundedDt)
+            : MoveTowards(along, 0, (RollingDeceleration + (EngineBraking * MathF.Abs(along))) * groundedDt);
     }
 
     /// <summary>Turns the front wheels towards the driver's wish and returns the yaw rate they give, in radians per second.</summary>

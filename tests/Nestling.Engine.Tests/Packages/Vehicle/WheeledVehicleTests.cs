@@ -39,6 +39,9 @@ public sealed class WheeledVehicleTests
         using var rig = new CarRig().Settled();
         rig.Body.Velocity = new Vector3(0, 0, 14);
         rig.Run(0.1f);
+
+        // Rolling on its wheels now, and back at 14 m/s after what the engine held in gear took off meanwhile.
+        rig.Body.Velocity = new Vector3(0, 0, 14);
         var from = rig.Position.Z;
         rig.Vehicle.Brake = !withReversePedal;
         rig.Vehicle.Throttle = withReversePedal ? -1 : 0;
@@ -53,6 +56,22 @@ public sealed class WheeledVehicleTests
 
         var expected = 14f * 14f / (2 * rig.Vehicle.BrakeDeceleration);
         Assert.InRange(stoppedAt - from, expected * 0.9f, expected * 1.1f);
+    }
+
+    [Theory]
+    [InlineData(8.5f, 8f, 11f)] // town speed, about 30 km/h
+    [InlineData(14f, 17f, 23f)] // about 50 km/h
+    public void Letting_go_of_the_gas_slows_the_car_to_a_stop_as_a_small_car_in_gear_does(float speed, float shortest, float longest)
+    {
+        using var rig = new CarRig().Settled();
+        rig.Body.Velocity = new Vector3(0, 0, speed);
+        rig.Run(0.1f);
+        rig.Body.Velocity = new Vector3(0, 0, speed);
+        var from = rig.Position.Z;
+        rig.Run(8);
+
+        Assert.InRange(rig.Position.Z - from, shortest, longest);
+        Assert.Equal(0f, rig.Vehicle.Speed, 0.01f);
     }
 
     [Fact]
