@@ -45,6 +45,30 @@ public sealed class Sprite
 
     public byte[] Rgba => _rgba.Value;
 
+    /// <summary>
+    /// Paints the pixels on the thread pool now, if they are not painted yet, so the frame that first draws the sprite
+    /// finds them ready instead of painting them itself (a frame that asks before they are done waits for them).
+    /// </summary>
+    public void PaintAhead()
+    {
+        if (!_rgba.IsValueCreated)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static rgba => Paint(rgba), _rgba, preferLocal: false);
+        }
+    }
+
+    // A paint that throws is kept by the lazy value and thrown again where the pixels are read, as without painting ahead.
+    private static void Paint(Lazy<byte[]> rgba)
+    {
+        try
+        {
+            _ = rgba.Value;
+        }
+        catch (Exception)
+        {
+        }
+    }
+
     private static byte[] Check(string name, int width, int height, byte[] rgba) =>
         rgba.Length == width * height * 4
             ? rgba

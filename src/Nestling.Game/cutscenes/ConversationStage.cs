@@ -16,6 +16,23 @@ internal static class ConversationStage
     public static DialogueEntity? SpeakerOf(DialogueEntity[] participants, int[] sequence, int index) =>
         index >= 0 && index < sequence.Length && (uint)sequence[index] < (uint)participants.Length ? participants[sequence[index]] : null;
 
+    /// <summary>
+    /// Paints the portraits every line will show on the thread pool, in a drawn world: the wait before the first line
+    /// is time enough, and no frame of the conversation then paints one itself.
+    /// </summary>
+    public static void PaintPortraitsAhead(GameWorld world, DialogueEntity[] participants, int[] sequence, Dialouge[] lines)
+    {
+        if (!world.Rendering.IsDrawn)
+        {
+            return;
+        }
+
+        for (var i = 0; i < lines.Length; i++)
+        {
+            SpeakerOf(participants, sequence, i)?.portraits?.PaintAhead(lines[i].expression);
+        }
+    }
+
     /// <summary>Hides every participant's portrait and shows the speaker's; returns the speaker's text element.</summary>
     public static UiText? SetPanel(DialogueEntity[] participants, DialogueEntity? speaker)
     {

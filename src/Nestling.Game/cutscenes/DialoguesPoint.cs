@@ -58,6 +58,7 @@ public sealed class DialoguesPoint : Component
         }
 
         IsRunning = true;
+        ConversationStage.PaintPortraitsAhead(World, participants, sequence, dialoguesData);
         StartRoutine(Opening(++_run));
     }
 

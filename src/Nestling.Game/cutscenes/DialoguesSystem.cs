@@ -64,6 +64,7 @@ public sealed class DialoguesSystem : Component
     public void StartDialogues()
     {
         IsRunning = true;
+        ConversationStage.PaintPortraitsAhead(World, participants, sequence, dialogues);
         StartRoutine(Opening(++_run));
     }
 
