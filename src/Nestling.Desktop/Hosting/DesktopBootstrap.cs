@@ -103,6 +103,9 @@ public static class DesktopBootstrap
         private ScriptedInput? _autoplayInput;
         private StopSignals? _signals;
 
+        // A window run builds its first scene while the window opens; the other runs build it before they start.
+        private int? _firstScene;
+
         public int Execute()
         {
             _log.Subscribe(ConsoleLogSink.Handler);
@@ -232,11 +235,15 @@ public static class DesktopBootstrap
             if (options.Level is { } level)
             {
                 world.PlayerPrefs.CurrentLevel = level - 1;
-                world.Scenes.LoadNow(NestlingGame.GameplayScene);
-                return ExitCodes.Ok;
             }
 
-            world.Scenes.LoadNow(options.Scene);
+            _firstScene = options.Level is not null ? NestlingGame.GameplayScene : options.Scene;
+            if (options.Headless)
+            {
+                world.Scenes.LoadNow(_firstScene.Value);
+                _firstScene = null;
+            }
+
             return ExitCodes.Ok;
         }
 
@@ -349,6 +356,7 @@ public static class DesktopBootstrap
                 OnScreenshotFailed = failure => _screenshotFailure = failure,
                 StopRequested = () => _signals!.Requested,
                 InputSource = _autoplayInput,
+                PrepareWorld = _firstScene is { } first ? () => world.Scenes.LoadNow(first) : null,
                 OnWindowOpened = () =>
                 {
                     audio = RaylibAudioOutput.Open(world.Log, world.Audio.Renders);
