@@ -1,3 +1,4 @@
+using System.Runtime;
 using Nestling.Desktop.Audio;
 using Nestling.Desktop.CommandLine;
 using Nestling.Desktop.Gallery;
@@ -27,6 +28,9 @@ public static class DesktopBootstrap
     /// <summary>The last frame's 3D content, written to the data folder by --frame-stats for the bare benchmark.</summary>
     public const string FrameSceneFileName = "frame-scene.txt";
 
+    /// <summary>Which methods the last start of the game compiled, kept in the data folder for the next start.</summary>
+    public const string StartupProfileName = "startup.jitprofile";
+
     public static int Run(CommandLineOptions options)
     {
         // Paths first: a path that cannot be used is the player's to fix, with or without a display.
@@ -41,6 +45,13 @@ public static class DesktopBootstrap
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return ExitCodes.NoDisplay;
+        }
+
+        // A player's start compiles what the last one compiled on spare cores, ahead of the code that needs it.
+        if (!options.Headless && options.Autoplay is null && options.GalleryFolder is null)
+        {
+            ProfileOptimization.SetProfileRoot(dataFolder);
+            ProfileOptimization.StartProfile(StartupProfileName);
         }
 
         var run = new DesktopRun(options, dataFolder);
