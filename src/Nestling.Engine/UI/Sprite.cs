@@ -45,27 +45,29 @@ public sealed class Sprite
 
     public byte[] Rgba => _rgba.Value;
 
+    /// <summary>True once the pixels are painted (or their painting failed).</summary>
+    public bool IsPainted => _rgba.IsValueCreated;
+
     /// <summary>
-    /// Paints the pixels on the thread pool now, if they are not painted yet, so the frame that first draws the sprite
-    /// finds them ready instead of painting them itself (a frame that asks before they are done waits for them).
+    /// Paints the sprites not painted yet on the thread pool now, one after another (one painting's scratch memory at a
+    /// time), so the frame that first draws one finds it ready instead of painting it itself; a frame that asks before
+    /// it is done waits for it.
     /// </summary>
-    public void PaintAhead()
-    {
-        if (!_rgba.IsValueCreated)
-        {
-            ThreadPool.UnsafeQueueUserWorkItem(static rgba => Paint(rgba), _rgba, preferLocal: false);
-        }
-    }
+    public static void PaintAhead(List<Sprite> sprites) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static sprites => PaintAll(sprites), sprites, preferLocal: false);
 
     // A paint that throws is kept by the lazy value and thrown again where the pixels are read, as without painting ahead.
-    private static void Paint(Lazy<byte[]> rgba)
+    private static void PaintAll(List<Sprite> sprites)
     {
-        try
+        foreach (var sprite in sprites)
         {
-            _ = rgba.Value;
-        }
-        catch (Exception)
-        {
+            try
+            {
+                _ = sprite._rgba.Value;
+            }
+            catch (Exception)
+            {
+            }
         }
     }
 

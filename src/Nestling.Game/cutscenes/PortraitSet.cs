@@ -17,13 +17,6 @@ public sealed class PortraitSet
         _paint = paint;
     }
 
-    /// <summary>Paints both portraits of <paramref name="expression"/> in the background, ahead of the line that shows them.</summary>
-    public void PaintAhead(Expression expression)
-    {
-        Get(expression, mouthOpen: false).PaintAhead();
-        Get(expression, mouthOpen: true).PaintAhead();
-    }
-
     public Sprite Get(Expression expression, bool mouthOpen)
     {
         var index = (Math.Clamp((int)expression, 0, s_expressions - 1) * 2) + (mouthOpen ? 1 : 0);
