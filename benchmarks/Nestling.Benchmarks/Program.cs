@@ -4,7 +4,8 @@ using BenchmarkDotNet.Running;
 using Nestling.Benchmarks;
 
 // "soak N" plays N frames of steady level-2 play in this process and prints the time and bytes per frame, for a
-// profiler to watch (dotnet-trace, callgrind); anything else goes to BenchmarkDotNet.
+// profiler to watch (dotnet-trace, callgrind); "scene-builds" times the gameplay scene's build for every level;
+// anything else goes to BenchmarkDotNet.
 if (args is ["soak", var count] && int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
 {
     using var play = LevelPlay.Start();
@@ -23,6 +24,12 @@ if (args is ["soak", var count] && int.TryParse(count, NumberStyles.None, Cultur
     // also how long they waited for a core.
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"soak: {frames} frames, {seconds * 1e6 / frames:0.00} us/frame ({cpuSeconds * 1e6 / frames:0.00} us of processor time), {(double)bytes / frames:0.0} B/frame, {play.Walker.SpotsReached} spots reached"));
+    return;
+}
+
+if (args is ["scene-builds"])
+{
+    SceneBuildTimes.Run(Console.Out);
     return;
 }
 

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Nestling.Desktop.Audio;
 using Nestling.Desktop.CommandLine;
 using Nestling.Desktop.Gallery;
@@ -28,6 +29,9 @@ public static class DesktopBootstrap
     /// <summary>The last frame's 3D content, written to the data folder by --frame-stats for the bare benchmark.</summary>
     public const string FrameSceneFileName = "frame-scene.txt";
 
+    /// <summary>Which methods the last start of the game compiled, kept in the data folder for the next start.</summary>
+    public const string StartupProfileName = "startup.jitprofile";
+
     public static int Run(CommandLineOptions options)
     {
         // Paths first: a path that cannot be used is the player's to fix, with or without a display.
@@ -42,6 +46,13 @@ public static class DesktopBootstrap
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return ExitCodes.NoDisplay;
+        }
+
+        // A player's start compiles what the last one compiled on spare cores, ahead of the code that needs it.
+        if (!options.Headless && options.Autoplay is null && options.GalleryFolder is null)
+        {
+            ProfileOptimization.SetProfileRoot(dataFolder);
+            ProfileOptimization.StartProfile(StartupProfileName);
         }
 
         var run = new DesktopRun(options, dataFolder);
@@ -108,6 +119,9 @@ public static class DesktopBootstrap
         private GalleryDirector? _gallery;
         private ScriptedInput? _autoplayInput;
         private StopSignals? _signals;
+
+        // A window run builds its first scene while the window opens; the other runs build it before they start.
+        private int? _firstScene;
 
         public int Execute()
         {
@@ -235,22 +249,30 @@ public static class DesktopBootstrap
 
             // A player's run offers to continue a level left part way; a level picked on the command line starts over unless asked.
             ResumeFile.For(world).OfferOnStart = options.Level is null || options.Resume;
-            // Through the launch scene without its pause, so the level has its sounds and its videos.
             if (options.Level is { } level)
             {
                 world.PlayerPrefs.CurrentLevel = level - 1;
-                world.Scenes.LoadNow(NestlingGame.LaunchScene);
-                if (world.Scenes.Active.Find("Splash")?.GetComponent<SplashScript>() is { } splash)
-                {
-                    splash.nextScene = NestlingGame.GameplayScene;
-                    splash.splashSeconds = 0;
-                }
-
-                return ExitCodes.Ok;
             }
 
-            world.Scenes.LoadNow(options.Scene);
+            _firstScene = options.Level is not null ? NestlingGame.LaunchScene : options.Scene;
+            if (options.Headless)
+            {
+                LoadFirstScene(world, _firstScene.Value);
+                _firstScene = null;
+            }
+
             return ExitCodes.Ok;
+        }
+
+        // A level picked on the command line goes through the launch scene without its pause, so it has its sounds and videos.
+        private void LoadFirstScene(GameWorld world, int scene)
+        {
+            world.Scenes.LoadNow(scene);
+            if (options.Level is not null && world.Scenes.Active.Find("Splash")?.GetComponent<SplashScript>() is { } splash)
+            {
+                splash.nextScene = NestlingGame.GameplayScene;
+                splash.splashSeconds = 0;
+            }
         }
 
         /// <summary>The window, size, UI scale and sound flags: they hold for this run, and are saved only if the player changes them.</summary>
@@ -364,6 +386,7 @@ public static class DesktopBootstrap
                 OnScreenshotFailed = failure => _screenshotFailure = failure,
                 StopRequested = () => _signals!.Requested,
                 InputSource = _autoplayInput,
+                PrepareWorld = _firstScene is { } first ? () => LoadFirstScene(world, first) : null,
                 OnWindowOpened = () =>
                 {
                     audio = RaylibAudioOutput.Open(world.Log, world.Audio.Renders);

@@ -49,21 +49,23 @@ internal sealed unsafe class SurfaceTextures : IDisposable
 
     private static Texture2D Upload(PatternImage image)
     {
+        // The mipmaps are averaged here and go up with the image: a software driver makes them with a blit whose
+        // first use compiles shaders, a tenth of a second before the first frame.
+        var chain = MipChain.Build(image.Pixels, image.Size, out var levels);
         Texture2D texture;
-        fixed (byte* pixels = image.Pixels)
+        fixed (byte* pixels = chain)
         {
             var raw = new Image
             {
                 Data = pixels,
                 Width = image.Size,
                 Height = image.Size,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(raw);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;

@@ -18,6 +18,12 @@ public sealed class WindowOptions
     /// <summary>Called with the reason when the screenshot could not be written.</summary>
     public Action<string>? OnScreenshotFailed { get; init; }
 
+    /// <summary>
+    /// Work on the world to run on a worker thread while the window opens and the renderer loads (building the first
+    /// scene), so neither waits for the other; it is over before the window or the frames touch the world.
+    /// </summary>
+    public Action? PrepareWorld { get; init; }
+
     /// <summary>Called once right after the window exists (the audio device can open from here).</summary>
     public Action? OnWindowOpened { get; init; }
 

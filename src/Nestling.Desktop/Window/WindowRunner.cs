@@ -24,21 +24,32 @@ public static class WindowRunner
         // and the UI, smoothed by its textures, is drawn one sample a pixel.
         Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = WindowDisplay.OpeningSize(world.GameSettings);
+        var prepared = options.PrepareWorld is { } prepare ? Task.Run(prepare) : Task.CompletedTask;
         Raylib.InitWindow(width, height, "Nestling");
 
         // Escape is the game's Back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var display = new WindowDisplay(new RaylibDisplayWindow(), world.GameSettings, world.Log) { Uncapped = options.Uncapped };
-        display.Open();
-        var stats = options.FrameStats ? new FrameStats(options.Frames ?? FrameStatsCapacity) : null;
         var platform = world.Platform as DesktopPlatform;
         var renderer = new RaylibRenderer(platform);
         RaylibDeviceReader? devices = null;
         try
         {
+            try
+            {
+                renderer.Load(surfaceFragment: options.SurfaceShaderPath is { } shader ? File.ReadAllText(shader) : null, log: world.Log,
+                    litFragment: options.LitShaderPath is { } lit ? File.ReadAllText(lit) : null);
+            }
+            catch
+            {
+                // Nothing reads the world while the worker still builds it, a crash report included.
+                ((IAsyncResult)prepared).AsyncWaitHandle.WaitOne();
+                throw;
+            }
+
+            prepared.GetAwaiter().GetResult();
+            var display = new WindowDisplay(new RaylibDisplayWindow(), world.GameSettings, world.Log) { Uncapped = options.Uncapped };
+            display.Open();
             options.OnWindowOpened?.Invoke();
-            renderer.Load(surfaceFragment: options.SurfaceShaderPath is { } shader ? File.ReadAllText(shader) : null, log: world.Log,
-                litFragment: options.LitShaderPath is { } lit ? File.ReadAllText(lit) : null);
             world.Input.Source = options.InputSource ?? new DeviceInputSource(devices = new RaylibDeviceReader(world.Log.Warning), world.GameSettings.Controls);
             if (options.RunFrames is { } runFrames)
             {
@@ -47,6 +58,7 @@ public static class WindowRunner
                 return 0;
             }
 
+            var stats = options.FrameStats ? new FrameStats(options.Frames ?? FrameStatsCapacity) : null;
             var loop = new FrameLoop(world, clock, renderer, new WindowFrameDriver(platform, options.ScreenshotPath, options.OnScreenshotFailed, options.StopRequested, display, world.Services.DataFolder, options.AfterEachFrame, stats))
             {
                 FrameLimit = options.Frames,

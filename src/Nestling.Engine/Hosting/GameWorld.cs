@@ -252,6 +252,7 @@ public sealed class GameWorld
         Lifecycle.RunLateUpdates();
         if (renderer is not null)
         {
+            Rendering.IsDrawn = true;
             Ui.Layout();
             renderer.Render(this);
         }

@@ -63,6 +63,10 @@ public sealed class MeshRenderer : Component
     /// <summary>A warm glow over the lit colour, 0 (none) to 1, marking the thing the player can act on now.</summary>
     public float Highlight { get; set; }
 
+    private protected override void Attached() => World.Rendering.Reserve(1);
+
+    private protected override void Detached() => World.Rendering.Reserve(-1);
+
     protected override void OnEnable() => World.Rendering.Add(this);
 
     protected override void OnDisable() => World.Rendering.Remove(this);

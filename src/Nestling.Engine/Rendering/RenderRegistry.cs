@@ -8,7 +8,13 @@ public sealed class RenderRegistry
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<PointLight> _pointLights = [];
 
+    // Renderers attached and not destroyed: the list keeps room for all of them, so enabling some in play never grows it.
+    private int _attached;
+
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>True once a frame of this world has been drawn: only then are pictures worth painting ahead.</summary>
+    public bool IsDrawn { get; internal set; }
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
@@ -32,6 +38,8 @@ public sealed class RenderRegistry
             return best;
         }
     }
+
+    internal void Reserve(int change) => _renderers.EnsureCapacity(_attached += change);
 
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 

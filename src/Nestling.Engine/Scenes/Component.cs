@@ -76,6 +76,20 @@ public abstract class Component
     {
     }
 
+    /// <summary>As the component is attached, active or not: room is kept for it where it will go once enabled.</summary>
+    private protected virtual void Attached()
+    {
+    }
+
+    /// <summary>As the component is destroyed: the room kept for it is given back.</summary>
+    private protected virtual void Detached()
+    {
+    }
+
+    internal void InvokeAttached() => Attached();
+
+    internal void InvokeDetached() => Detached();
+
     internal void InvokeAwake() => Awake();
 
     internal void InvokeOnEnable() => OnEnable();

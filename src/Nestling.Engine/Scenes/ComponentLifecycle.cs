@@ -27,6 +27,11 @@ internal sealed class ComponentLifecycle
     private readonly List<SceneObject> _deferred = [];
     private int _enabledCount;
 
+    // Components attached and not destroyed, in all and per hook list. The lists keep room for every one of them,
+    // made as scenes are built, so objects enabled in play (a level's props, a cutscene's actors) never grow a list.
+    private readonly int[] _attachedPerList = new int[3];
+    private int _attached;
+
     public ComponentLifecycle(LogStream log, RoutineScheduler routines)
     {
         _log = log;
@@ -81,6 +86,16 @@ internal sealed class ComponentLifecycle
     {
         // Looked up as the component is attached (while a scene is built), not each time it is enabled in play.
         component.FrameHooks = HooksOf(component.GetType());
+        _pendingStart.EnsureCapacity(++_attached);
+        for (var i = 0; i < _lists.Length; i++)
+        {
+            if ((component.FrameHooks & (1 << i)) != 0)
+            {
+                _lists[i].Items.EnsureCapacity(++_attachedPerList[i]);
+            }
+        }
+
+        component.InvokeAttached();
         var obj = component.SceneObject;
         if (obj.ActiveInHierarchy)
         {
@@ -198,6 +213,11 @@ internal sealed class ComponentLifecycle
 
     public void Destroy(Component component)
     {
+        if (component.State == LifecycleState.Destroyed)
+        {
+            return;
+        }
+
         Deactivate(component);
         if (component.State is LifecycleState.Awake or LifecycleState.Disabled)
         {
@@ -206,6 +226,16 @@ internal sealed class ComponentLifecycle
         }
 
         component.State = LifecycleState.Destroyed;
+        _attached--;
+        for (var i = 0; i < _lists.Length; i++)
+        {
+            if ((component.FrameHooks & (1 << i)) != 0)
+            {
+                _attachedPerList[i]--;
+            }
+        }
+
+        component.InvokeDetached();
     }
 
     /// <summary>Every state change goes through here, so an engine fault shows up as a failed assertion in debug builds.</summary>

@@ -45,6 +45,32 @@ public sealed class Sprite
 
     public byte[] Rgba => _rgba.Value;
 
+    /// <summary>True once the pixels are painted (or their painting failed).</summary>
+    public bool IsPainted => _rgba.IsValueCreated;
+
+    /// <summary>
+    /// Paints the sprites not painted yet on the thread pool now, one after another (one painting's scratch memory at a
+    /// time), so the frame that first draws one finds it ready instead of painting it itself; a frame that asks before
+    /// it is done waits for it.
+    /// </summary>
+    public static void PaintAhead(List<Sprite> sprites) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static sprites => PaintAll(sprites), sprites, preferLocal: false);
+
+    // A paint that throws is kept by the lazy value and thrown again where the pixels are read, as without painting ahead.
+    private static void PaintAll(List<Sprite> sprites)
+    {
+        foreach (var sprite in sprites)
+        {
+            try
+            {
+                _ = sprite._rgba.Value;
+            }
+            catch (Exception)
+            {
+            }
+        }
+    }
+
     private static byte[] Check(string name, int width, int height, byte[] rgba) =>
         rgba.Length == width * height * 4
             ? rgba

@@ -53,13 +53,20 @@ public static class GameplaySceneBuilder
         // Doors open for whoever walks by in any level; each level hands them back closed.
         manager._SharedProps = [scene.Find(HouseBuilder.DoorsName)!];
         manager._Levels = world.CreateObject("_Levels");
-        foreach (var script in LevelCatalog.All)
+        var about = Math.Clamp(world.PlayerPrefs.CurrentLevel, 0, LevelCatalog.All.Length - 1);
+        for (var i = 0; i < LevelCatalog.All.Length; i++)
         {
-            BuildDefinition(manager, script, player);
+            var level = BuildDefinition(manager, LevelCatalog.All[i], player);
+
+            // The level about to be played is built with the scene; the others when one of them is chosen.
+            if (i == about)
+            {
+                level.BuildPlayArea();
+            }
         }
     }
 
-    private static void BuildDefinition(GamePlayManager manager, LevelScript script, PlayerController player)
+    private static LevelBasedParams BuildDefinition(GamePlayManager manager, LevelScript script, PlayerController player)
     {
         var definition = manager._Levels!.CreateChild($"Level {script.Number:00}");
         definition.SetActive(false);
@@ -105,7 +112,8 @@ public static class GameplaySceneBuilder
             playArea.AddComponent<TutorialOnStart>();
         }
 
-        script.BuildPlayArea(new LevelBuildContext(manager, level, playArea, player));
+        level.playAreaBuild = () => script.BuildPlayArea(new LevelBuildContext(manager, level, playArea, player));
+        return level;
     }
 
     private static MissionObjectives Objectives()

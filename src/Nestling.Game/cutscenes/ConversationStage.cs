@@ -16,6 +16,43 @@ internal static class ConversationStage
     public static DialogueEntity? SpeakerOf(DialogueEntity[] participants, int[] sequence, int index) =>
         index >= 0 && index < sequence.Length && (uint)sequence[index] < (uint)participants.Length ? participants[sequence[index]] : null;
 
+    /// <summary>
+    /// Paints the portraits lines <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> - 1
+    /// will show on the thread pool, in a drawn world, so no frame paints one itself: a conversation paints its first
+    /// line's in the wait before it, and each line the next one's while it is said. Only the portraits that are shown
+    /// are painted, one line ahead, so a long conversation never holds them all at once before it needs them.
+    /// </summary>
+    public static void PaintPortraitsAhead(GameWorld world, DialogueEntity[] participants, int[] sequence, Dialouge[] lines, int first, int count)
+    {
+        if (!world.Rendering.IsDrawn)
+        {
+            return;
+        }
+
+        List<Sprite>? unpainted = null;
+        for (var i = Math.Max(0, first); i < Math.Min(lines.Length, first + count); i++)
+        {
+            if (SpeakerOf(participants, sequence, i)?.portraits is { } portraits)
+            {
+                AddUnpainted(portraits.Get(lines[i].expression, mouthOpen: false), ref unpainted);
+                AddUnpainted(portraits.Get(lines[i].expression, mouthOpen: true), ref unpainted);
+            }
+        }
+
+        if (unpainted is not null)
+        {
+            Sprite.PaintAhead(unpainted);
+        }
+    }
+
+    private static void AddUnpainted(Sprite sprite, ref List<Sprite>? unpainted)
+    {
+        if (!sprite.IsPainted && unpainted?.Contains(sprite) != true)
+        {
+            (unpainted ??= []).Add(sprite);
+        }
+    }
+
     /// <summary>Hides every participant's portrait and shows the speaker's; returns the speaker's text element.</summary>
     public static UiText? SetPanel(DialogueEntity[] participants, DialogueEntity? speaker)
     {

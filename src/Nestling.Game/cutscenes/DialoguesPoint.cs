@@ -58,6 +58,7 @@ public sealed class DialoguesPoint : Component
         }
 
         IsRunning = true;
+        ConversationStage.PaintPortraitsAhead(World, participants, sequence, dialoguesData, Math.Clamp(dialogueIndex, 0, dialoguesData.Length - 1), 1);
         StartRoutine(Opening(++_run));
     }
 
@@ -109,6 +110,7 @@ public sealed class DialoguesPoint : Component
 
     private IEnumerator<Wait> DisplayLine(int run)
     {
+        ConversationStage.PaintPortraitsAhead(World, participants, sequence, dialoguesData, dialogueIndex + 1, 1);
         SetDialougesPanel();
         if (dialogueText is not null)
         {

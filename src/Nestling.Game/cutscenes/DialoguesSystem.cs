@@ -64,6 +64,9 @@ public sealed class DialoguesSystem : Component
     public void StartDialogues()
     {
         IsRunning = true;
+        // A random line is picked only when it is said: every line's portraits are painted for it.
+        ConversationStage.PaintPortraitsAhead(World, participants, sequence, dialogues,
+            haveRandomDialogues ? 0 : dialogueIndex, haveRandomDialogues ? dialogues.Length : 1);
         StartRoutine(Opening(++_run));
     }
 
@@ -185,6 +188,11 @@ public sealed class DialoguesSystem : Component
 
     private IEnumerator<Wait> DisplayLine(int run)
     {
+        if (!haveRandomDialogues)
+        {
+            ConversationStage.PaintPortraitsAhead(World, participants, sequence, dialogues, dialogueIndex + 1, 1);
+        }
+
         SetDialougesPanel();
         if (dialogueText is not null)
         {

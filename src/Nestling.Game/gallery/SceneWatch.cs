@@ -104,7 +104,7 @@ internal sealed class SceneWatch(Action<string, double> queue, Func<bool> losing
     private void WatchLevel(GamePlayManager manager, GamePlayUIManager hud)
     {
         if (!_objectiveTaken && hud._ObjectiveScreen is { ActiveInHierarchy: true } && _statement.Length > 0 &&
-            hud._ObjectiveText is { } objective && objective.Text.EndsWith(_statement, StringComparison.Ordinal))
+            hud._ObjectiveText is { VisibleCharacters: < 0 } objective && objective.Text.EndsWith(_statement, StringComparison.Ordinal))
         {
             _objectiveTaken = true;
             queue(GalleryPlan.Objective(_number), StartSettleSeconds);

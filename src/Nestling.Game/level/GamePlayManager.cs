@@ -174,6 +174,7 @@ public sealed class GamePlayManager : Component
 
         var definition = _Levels.Transform.GetChild(index).SceneObject;
         _CurrentLevel = definition.GetComponent<LevelBasedParams>();
+        _CurrentLevel?.BuildPlayArea();
         Scope.Begin(definition);
         LevelBaseline.Keep(Scope, this, definition, _CurrentLevel);
         definition.SetActive(true);

@@ -145,12 +145,18 @@ public sealed class GamePlayUIManager : Component
     public IEnumerator<Wait> SetObjectiveText(string msg)
     {
         _ObjectiveScreen?.SetActive(true);
+        // The whole text is set once and typed out by how much of it shows: no new string each step.
         var start = _ObjectiveText?.Text ?? string.Empty;
+        if (_ObjectiveText is not null)
+        {
+            _ObjectiveText.Text = start + msg;
+        }
+
         for (var i = 0; i < msg.Length; i++)
         {
             if (_ObjectiveText is not null)
             {
-                _ObjectiveText.Text = start + msg[..(i + 1)];
+                _ObjectiveText.VisibleCharacters = i == msg.Length - 1 ? -1 : start.Length + i + 1;
             }
 
             yield return Wait.Seconds(TypingStep);

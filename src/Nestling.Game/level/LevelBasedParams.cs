@@ -44,4 +44,26 @@ public sealed class LevelBasedParams : Component
 
     /// <summary>Shared objects of the scene this level changes (the fridge, a chair): put back when it ends.</summary>
     public List<SceneObject> borrowedObjects = [];
+
+    /// <summary>Builds the play area's content, once, the first time the level is chosen; null once it is built.</summary>
+    public Action? playAreaBuild;
+
+    /// <summary>
+    /// The play area's props, zones and links, made the first time the level is chosen rather than with the scene,
+    /// which then holds only the level about to be played. Set up as a scene build sets its objects up: after the
+    /// whole area is made.
+    /// </summary>
+    public void BuildPlayArea()
+    {
+        if (playAreaBuild is not { } build)
+        {
+            return;
+        }
+
+        playAreaBuild = null;
+        using (World.DeferSetUp())
+        {
+            build();
+        }
+    }
 }

@@ -41,16 +41,17 @@ public sealed class LevelFlowTests
         scene.Host.RunFrame(frame);
         var start = scene.Now;
         var text = scene.Hud._ObjectiveText!;
-        Assert.Equal("M", text.Text);
+        string Shown() => text.VisibleCharacters < 0 ? text.Text : text.Text[..text.VisibleCharacters];
+        Assert.Equal("M", Shown());
 
         var seen = new List<(string Text, double At)> { ("M", 0) };
         var startedAt = double.NaN;
         while (scene.Now - start < 3 && double.IsNaN(startedAt))
         {
             scene.Host.RunFrame(frame);
-            if (seen.Count == 0 || seen[^1].Text != text.Text)
+            if (seen.Count == 0 || seen[^1].Text != Shown())
             {
-                seen.Add((text.Text, scene.Now - start));
+                seen.Add((Shown(), scene.Now - start));
             }
 
             if (scene.Manager.gameStartFlag)

@@ -57,6 +57,10 @@ public sealed class LevelSwitchTests
 
         // Saved progress goes on from level to level: the fresh world starts with the played one's coins and bought item.
         using var fresh = Gameplay(second, played.World.PlayerPrefs.Coins, played.World.PlayerPrefs.PurchasedItem);
+
+        // A level is built the first time it is chosen, and what building it adds to the house stays: the fresh world
+        // builds the first level too, never playing it, so only what playing it left behind can differ.
+        fresh.World.GamePlayManager!._Levels!.Transform.GetChild(first - 1).SceneObject.GetComponent<LevelBasedParams>()!.BuildPlayArea();
         StartPlay(fresh);
 
         var differences = SharedState.Differences(SharedState.Take(fresh.World), SharedState.Take(played.World));

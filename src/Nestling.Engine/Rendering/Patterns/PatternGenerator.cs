@@ -21,8 +21,10 @@ public static class PatternGenerator
             throw new ArgumentOutOfRangeException(nameof(size), size, $"A pattern's size is a power of two from {MinSize} to {MaxSize}.");
         }
 
+        // Rows are painted side by side: the window waits for every pattern before its first frame. Each pixel depends
+        // on its place alone, so the bytes are the same however the rows are shared out.
         var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
@@ -33,7 +35,7 @@ public static class PatternGenerator
                 pixels[i + 2] = ToByte(colour.Z);
                 pixels[i + 3] = 255;
             }
-        }
+        });
 
         return new PatternImage(size, pixels);
     }
