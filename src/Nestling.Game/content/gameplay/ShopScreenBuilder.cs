@@ -290,7 +290,7 @@ public static class ShopScreenBuilder
         hint.BlocksPointer = false;
         RectOf(hint).Place(868, 474, 264, 166);
         var text = UiFactory.Label(hint.SceneObject, "KeysHintText",
-            "Click a product to buy it.\nTab / LB RB: category\nArrows: choose  Enter: buy\nEsc: back", 17, Palette.Plum, TextAlign.Left);
+            "Click a card to choose it.\nTab / LB RB: category\nArrows: move  Enter: choose\nEsc: back", 17, Palette.Plum, TextAlign.Left);
         RectOf(text).Stretch(16, 10, 12, 10);
     }
 
