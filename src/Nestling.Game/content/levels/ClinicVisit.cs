@@ -84,7 +84,7 @@ public sealed class ClinicVisit
         var talk = ConversationBuilder.Point(_context.PlayArea, hud, conversation);
         _talks.Add(talk);
         var spot = _inReception ? Town.ClinicReceptionTalkSpot : Town.ClinicDoctorTalkSpot;
-        var zone = _context.ActionZone(step, "DoctorZone", spot, new Vector3(1.4f, 1.8f, 1.2f), TalkLabel, null, facing: -Vector3.UnitZ);
+        var zone = _context.ActionZone(step, "DoctorZone", spot, new Vector3(1.4f, 1.8f, 1.2f), TalkLabel, null, facing: -Vector3.UnitZ, thingName: "the doctor");
         TownTrip.Marker(zone.SceneObject, 3.2f);
         zone.OnDoAction.Link(() =>
         {

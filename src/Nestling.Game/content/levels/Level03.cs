@@ -160,7 +160,7 @@ public sealed class Level03 : LevelScript
     private static Engine.Packages.ThirdPerson.ActionZone ZoneOnLeo(LevelBuildContext context, SceneObject gardener, string name, string label)
     {
         var at = gardener.Transform.Position + new Vector3(0, 0, 1.05f);
-        var zone = context.ActionZone(gardener, name, at, new Vector3(1.3f, 1.8f, 1.3f), label, null, facing: -Vector3.UnitZ);
+        var zone = context.ActionZone(gardener, name, at, new Vector3(1.3f, 1.8f, 1.3f), label, null, facing: -Vector3.UnitZ, thingName: "Leo");
         zone.SceneObject.SetActive(false);
         return zone;
     }

@@ -151,7 +151,7 @@ public sealed class Level08 : LevelScript
         seat.Transform.Rotation = LevelActor.Yaw(180);
         var feet = area.CreateChild("AtHerFeet");
         feet.Transform.Position = Town.ParkBenchFront + new Vector3(0.7f, 0, -0.4f);
-        var sit = context.ActionZone(bench, "BenchZone", Town.ParkBenchFront, new Vector3(2.4f, 1.8f, 1.6f), "Sit", null, facing: Vector3.UnitZ);
+        var sit = context.ActionZone(bench, "BenchZone", Town.ParkBenchFront, new Vector3(2.4f, 1.8f, 1.6f), "Sit", null, facing: Vector3.UnitZ, thingName: "the bench");
         TownTrip.Marker(sit.SceneObject, 2.2f);
         sit.OnDoAction.Link(() =>
         {

@@ -87,7 +87,7 @@ public sealed class Level09 : LevelScript
         seat.Transform.Position = Town.SalonChair;
         seat.Transform.Rotation = LevelActor.Yaw(-90);
         var hair = Level09Hair.Build(area, hud, player, sam, manager);
-        var chair = context.ActionZone(sit, "ChairZone", Town.SalonChairBehind, new Vector3(1.4f, 1.8f, 1.4f), SitLabel, null, facing: -Vector3.UnitX);
+        var chair = context.ActionZone(sit, "ChairZone", Town.SalonChairBehind, new Vector3(1.4f, 1.8f, 1.4f), SitLabel, null, facing: -Vector3.UnitX, thingName: "the chair");
         TownTrip.Marker(chair.SceneObject, 3.2f);
         chair.OnDoAction.Link(() =>
         {

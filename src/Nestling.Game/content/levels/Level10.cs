@@ -69,7 +69,7 @@ public sealed class Level10 : LevelScript
         // Put on the new dress: it hangs on the wardrobe from the level's start; the change happens behind a fade.
         var dress = NewDress(context.Definition.SceneObject, new Vector3(WardrobeFront.X, 1.25f, 7.1f));
         var wardrobe = context.ActionZone(change, "WardrobeZone", WardrobeFront, new Vector3(1.4f, 1.8f, 1.3f), "Change", null,
-            facing: Vector3.UnitZ);
+            facing: Vector3.UnitZ, thingName: "the wardrobe");
         wardrobe.OnDoAction.Link(() =>
         {
             // The dress leaves the hanger while the screen is black.
@@ -89,7 +89,7 @@ public sealed class Level10 : LevelScript
         mark.Transform.Position = PhotoSpot;
         mark.Transform.Rotation = Transform.LookRotation(Vector3.UnitX, Vector3.UnitY);
         var photo = Level10Photo.Build(area, hud, player, leo);
-        var smileZone = context.ActionZone(smile, "SmileZone", PhotoSpot, new Vector3(1.4f, 1.8f, 1.6f), "Smile", null, facing: Vector3.UnitX);
+        var smileZone = context.ActionZone(smile, "SmileZone", PhotoSpot, new Vector3(1.4f, 1.8f, 1.6f), "Smile", null, facing: Vector3.UnitX, thingName: "Leo");
         smileZone.OnDoAction.Link(() =>
         {
             player.SetPositionToAnimate(mark.Transform);

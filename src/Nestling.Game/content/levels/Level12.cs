@@ -95,7 +95,7 @@ public sealed class Level12 : LevelScript
 
         var exercise = ride.CreateChild("Exercise").AddComponent<Excercise>();
         exercise.startDelay = 1f;
-        var getOn = context.ActionZone(ride, "BikeZone", Town.GymBikeSide, new Vector3(1.3f, 1.8f, 1.4f), RideLabel, null, facing: Vector3.UnitX);
+        var getOn = context.ActionZone(ride, "BikeZone", Town.GymBikeSide, new Vector3(1.3f, 1.8f, 1.4f), RideLabel, null, facing: Vector3.UnitX, thingName: "the bike");
         TownTrip.Marker(getOn.SceneObject, 3.2f);
         getOn.OnDoAction.Link(() =>
         {

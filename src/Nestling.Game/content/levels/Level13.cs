@@ -105,7 +105,7 @@ public sealed class Level13 : LevelScript
         kitchen.OnTrigger.Link(() => context.Advance(toKitchen, open));
 
         var openZone = context.ActionZone(open, "FreezerZone", FridgeSpot, new Vector3(1.4f, 1.8f, 1.4f), "Open", HumanoidClips.OpenDoor,
-            facing: Vector3.UnitX);
+            facing: Vector3.UnitX, thingName: "the fridge");
         openZone.OnDoAction.Link(() =>
         {
             fridgeDoor?.Play(PropClips.OpenDoor);
@@ -114,7 +114,7 @@ public sealed class Level13 : LevelScript
 
         var iceCream = IceCream(take, new Vector3(8.6f, 1.02f, -4.95f));
         var takeZone = context.ActionZone(take, "IceCreamZone", FridgeSpot, new Vector3(1.4f, 1.8f, 1.4f), "Take", HumanoidClips.PickUp,
-            facing: Vector3.UnitX);
+            facing: Vector3.UnitX, thingName: "the ice cream");
         takeZone.OnDoAction.Link(() =>
         {
             context.PutInHand(iceCream, rightHand: false, new Vector3(0, -0.1f, 0.05f));
@@ -123,7 +123,7 @@ public sealed class Level13 : LevelScript
             context.Advance(take, back);
         });
 
-        var bed = context.ActionZone(back, BedZoneName, MayaSide, new Vector3(1.3f, 1.8f, 1.6f), "Lie down", null, facing: Vector3.UnitX);
+        var bed = context.ActionZone(back, BedZoneName, MayaSide, new Vector3(1.3f, 1.8f, 1.6f), "Lie down", null, facing: Vector3.UnitX, thingName: "the bed");
         bed.OnDoAction.Link(() =>
         {
             player.stopMovement = true;

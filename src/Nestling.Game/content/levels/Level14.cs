@@ -112,7 +112,7 @@ public sealed class Level14 : LevelScript
         scan.secondDelay = 2.2f;
         scan.objectToEnable = image;
         scan.nextTask = look;
-        var bed = context.ActionZone(lie, "ScanBedZone", Town.ClinicScanBedside, new Vector3(1.3f, 1.8f, 2f), LieDownLabel, null, facing: Vector3.UnitX);
+        var bed = context.ActionZone(lie, "ScanBedZone", Town.ClinicScanBedside, new Vector3(1.3f, 1.8f, 2f), LieDownLabel, null, facing: Vector3.UnitX, thingName: "the bed");
         TownTrip.Marker(bed.SceneObject, 3.2f);
         bed.OnDoAction.Link(() =>
         {

@@ -90,7 +90,7 @@ public sealed class Level16 : LevelScript
         var hands = RollerHands(context, onCans, inHand);
 
         var takeZone = context.ActionZone(take, TakeZoneName, CansFront, new Vector3(1.3f, 1.8f, 1.3f), "Take", TakeRollerClip,
-            facing: Vector3.UnitZ);
+            facing: Vector3.UnitZ, thingName: "the paint");
         takeZone.SceneObject.SetActive(false);
 
         // Play begins with their talk, then the roller can be taken.
@@ -122,7 +122,7 @@ public sealed class Level16 : LevelScript
 
         var sash = context.Borrow(Nursery.WindowSashName)?.GetComponent<Animator>();
         var open = context.ActionZone(window, WindowZoneName, WindowSpot, new Vector3(1.3f, 1.8f, 1.3f), "Open", HumanoidClips.OpenDoor,
-            facing: Vector3.UnitZ);
+            facing: Vector3.UnitZ, thingName: "the window");
         open.OnDoAction.Link(() =>
         {
             context.PutDown(inHand, area, onCans.Transform.Position);
@@ -182,7 +182,7 @@ public sealed class Level16 : LevelScript
             player.animator?.Play(HumanoidClips.Idle);
             context.Advance(step, next, 0.3f);
         });
-        var zone = context.ActionZone(step, zoneName, spot, new Vector3(1.4f, 1.8f, 1.4f), "Paint", TaskClips.Paint, facing: wall);
+        var zone = context.ActionZone(step, zoneName, spot, new Vector3(1.4f, 1.8f, 1.4f), "Paint", TaskClips.Paint, facing: wall, thingName: "the wall");
         zone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;

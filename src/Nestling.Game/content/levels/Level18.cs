@@ -108,7 +108,7 @@ public sealed class Level18 : LevelScript
         openedBox.SetActive(false);
         var box = context.Borrow(Nursery.CribBoxName);
         var openZone = context.ActionZone(open, OpenZoneName, BoxFront, new Vector3(1.4f, 1.8f, 1.2f), "Open", TaskClips.OpenBox,
-            facing: Vector3.UnitZ);
+            facing: Vector3.UnitZ, thingName: "the box");
         openZone.OnDoAction.Link(() =>
         {
             context.Scope.Invoke(() =>
@@ -139,7 +139,7 @@ public sealed class Level18 : LevelScript
         var tool = Screwdriver(area, null, "ScrewdriverInHand");
         tool.SetActive(false);
         var assembleZone = context.ActionZone(assemble, AssembleZoneName, CribFront, new Vector3(1.3f, 1.8f, 1.2f), "Assemble", TaskClips.Screw,
-            facing: Vector3.UnitZ);
+            facing: Vector3.UnitZ, thingName: "the crib");
         assembleZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;

@@ -117,7 +117,7 @@ public sealed class Level19 : LevelScript
         MoverOf(performers[^1]).WaypointEvent(ShowerGuest.HallWaypoint).Link(() => context.Scope.SetActive(greet, true));
         var greeting = ConversationBuilder.Point(greet, hud, StoryScript.For(Number, StoryScript.Greeting), faces);
         var greetZone = context.ActionZone(greet, GreetZoneName, new Vector3(-4f, 0, -3f), new Vector3(2.6f, 1.8f, 1.6f), "Greet", null,
-            facing: -Vector3.UnitZ);
+            facing: -Vector3.UnitZ, thingName: "your friends");
         greetZone.OnDoAction.Link(() =>
         {
             player.animator?.Play(HumanoidClips.Wave);
@@ -144,7 +144,7 @@ public sealed class Level19 : LevelScript
             var gift = Gift(presents[i], i);
             var tissue = presents[i].Transform.GetChild(presents[i].Transform.ChildCount - 1).SceneObject;
             var zone = context.ActionZone(step, "OpenZone" + (i + 1), new Vector3(-7f, 0, -2.55f), new Vector3(1.8f, 1.8f, 1f), "Open",
-                HumanoidClips.PickUp, facing: -Vector3.UnitZ);
+                HumanoidClips.PickUp, facing: -Vector3.UnitZ, thingName: "the door");
             zone.OnDoAction.Link(() =>
             {
                 tissue.SetActive(false);

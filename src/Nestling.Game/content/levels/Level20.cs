@@ -108,7 +108,7 @@ public sealed class Level20 : LevelScript
         // its facing, so it is square.
         var headOn = OnTheSofa + new Vector3(-0.75f, 0, 0) - ThrowArea;
         var throwZone = context.ActionZone(throwing, ThrowZoneName, ThrowArea, new Vector3(3.6f, 1.8f, 3.6f), "Throw", TaskClips.Throw,
-            facing: Vector3.Normalize(headOn));
+            facing: Vector3.Normalize(headOn), thingName: "Leo");
         var hit = false;
         var glance = new CameraGlance(context, head.Transform, 3.4f, 26f, MathF.Atan2(headOn.X, headOn.Z) * 180 / MathF.PI);
         throwZone.OnDoAction.Link(() =>
@@ -164,7 +164,7 @@ public sealed class Level20 : LevelScript
         }
 
         var sayGoodbye = context.ActionZone(goodbye, GoodbyeZoneName, DoorSpot, new Vector3(1.3f, 1.8f, 1.2f), "Say goodbye", null,
-            facing: -Vector3.UnitZ);
+            facing: -Vector3.UnitZ, thingName: "the door");
         sayGoodbye.OnDoAction.Link(() =>
         {
             player.stopMovement = true;

@@ -90,7 +90,7 @@ public sealed class Level21 : LevelScript
             var pack = context.Step("Pack" + names[i]);
             var after = nextTake ?? close;
             var takeZone = context.ActionZone(take, names[i] + "Zone", takeFrom[i], new Vector3(1.4f, 1.8f, 1.3f), "Take", HumanoidClips.PickUp,
-                facing: facing[i]);
+                facing: facing[i], thingName: "the " + names[i].ToLowerInvariant());
             takeZone.OnDoAction.Link(() =>
             {
                 context.PutInHand(thing, rightHand: false, new Vector3(0, -0.1f, 0.06f));

@@ -100,7 +100,7 @@ public sealed class Level25 : LevelScript
 
         var bag = HospitalBag.Build(area, BagName, BagOnSofa, closed: true, out _);
         var bagZone = context.ActionZone(grab, BagZoneName, BagFront, new Vector3(1.4f, 1.8f, 1.3f), "Take", HumanoidClips.PickUp,
-            facing: -Vector3.UnitZ);
+            facing: -Vector3.UnitZ, thingName: "the bag");
         TownTrip.Marker(bagZone.SceneObject, 1.9f);
         bagZone.OnDoAction.Link(() =>
         {

@@ -97,7 +97,7 @@ public sealed class Level26 : LevelScript
         var breathing = breathe.AddComponent<Excercise>();
         breathing.startDelay = 1.5f;
         var lieDown = context.ActionZone(breathe, LieDownZoneName, Town.HospitalBedside, new Vector3(1.3f, 1.8f, 1.6f), LieDownLabel, null,
-            facing: Vector3.UnitX);
+            facing: Vector3.UnitX, thingName: "the bed");
         TownTrip.Marker(lieDown.SceneObject, 2.2f);
         lieDown.OnDoAction.Link(() =>
         {

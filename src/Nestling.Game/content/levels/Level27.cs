@@ -99,7 +99,7 @@ public sealed class Level27 : LevelScript
         var baby = Baby(area, arms);
         var lifted = baby.GetComponent<Animator>()!;
         var takeZone = context.ActionZone(take, TakeZoneName, CotSide, new Vector3(1.3f, 1.8f, 1.5f), TakeLabel, HumanoidClips.PickUp,
-            facing: Vector3.UnitX);
+            facing: Vector3.UnitX, thingName: "the cot");
         TownTrip.Marker(takeZone.SceneObject, 2f);
         takeZone.OnDoAction.Link(() =>
         {
@@ -143,7 +143,7 @@ public sealed class Level27 : LevelScript
         leo.Face.Current = Expression.Smile;
         var welcome = ConversationBuilder.Point(area, hud, StoryScript.For(Number, StoryScript.End),
             new Dictionary<Cast, FaceExpression> { [Cast.Leo] = leo.Face });
-        var showZone = context.ActionZone(show, ShowZoneName, CribFront, new Vector3(1.4f, 1.8f, 1.3f), ShowLabel, null, facing: Vector3.UnitZ);
+        var showZone = context.ActionZone(show, ShowZoneName, CribFront, new Vector3(1.4f, 1.8f, 1.3f), ShowLabel, null, facing: Vector3.UnitZ, thingName: "the crib");
         TownTrip.Marker(showZone.SceneObject, 2.3f);
         showZone.OnDoAction.Link(() =>
         {

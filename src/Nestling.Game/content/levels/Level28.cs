@@ -113,7 +113,7 @@ public sealed class Level28 : LevelScript
         var ring = Warmer(area, WarmerTop);
         var bottle = Bottle(area, WarmerTop + new Vector3(0, 0.06f, 0));
         var warmZone = context.ActionZone(warm, WarmZoneName, CounterSpot, new Vector3(1.3f, 1.8f, 1.3f), "Warm", HumanoidClips.PickUp,
-            facing: Vector3.UnitX);
+            facing: Vector3.UnitX, thingName: "the bottle warmer");
         warmZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
@@ -131,7 +131,7 @@ public sealed class Level28 : LevelScript
 
         // Feed the baby: Maya lifts her from the crib and gives her the bottle, the camera coming round to see them.
         var glance = new CameraGlance(context, baby.Root.Transform, 2.4f, 30f, 150f);
-        var feedZone = context.ActionZone(feed, FeedZoneName, CribFront, new Vector3(1.3f, 1.8f, 1.2f), "Feed", null, facing: Vector3.UnitZ);
+        var feedZone = context.ActionZone(feed, FeedZoneName, CribFront, new Vector3(1.3f, 1.8f, 1.2f), "Feed", null, facing: Vector3.UnitZ, thingName: "the crib");
         feedZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;
@@ -157,7 +157,7 @@ public sealed class Level28 : LevelScript
         test.firstDelay = 0.8f;
         test.secondDelay = 1f;
         test.nextTask = asleep;
-        var rockZone = context.ActionZone(rock, RockZoneName, CribFront, new Vector3(1.3f, 1.8f, 1.2f), "Rock", null, facing: Vector3.UnitZ);
+        var rockZone = context.ActionZone(rock, RockZoneName, CribFront, new Vector3(1.3f, 1.8f, 1.2f), "Rock", null, facing: Vector3.UnitZ, thingName: "the crib");
         rockZone.OnDoAction.Link(() =>
         {
             player.stopMovement = true;

@@ -113,7 +113,7 @@ public sealed class Level29 : LevelScript
             greeting.StartDialogue(1f);
         });
         var helloZone = context.ActionZone(hello, HelloZoneName, HelloSpot, new Vector3(2.6f, 1.8f, 2.6f), "Say hello", HumanoidClips.Wave,
-            facing: -Vector3.UnitX);
+            facing: -Vector3.UnitX, thingName: "Mrs. Hale");
         var helloMarker = TownTrip.Marker(helloZone.SceneObject, 2.2f);
         helloZone.OnDoAction.Link(() =>
         {

@@ -54,6 +54,7 @@ public static class TownTrip
         zone.ActionName = TakeKeys;
         zone.AnimationState = HumanoidClips.PickUp;
         zone.RequireFacing = true;
+        zone.TargetName = "the keys";
         Blocks.Block(keys, "Ring", Mesh.Cylinder, Vector3.Zero, new(0.1f, 0.015f, 0.1f), Palette.Gold);
         Blocks.Block(keys, "Key", Mesh.Box, new(0, 0, 0.1f), new(0.04f, 0.012f, 0.13f), Palette.Steel);
         Blocks.Block(keys, "Fob", Mesh.Box, new(0.06f, 0, -0.03f), new(0.07f, 0.025f, 0.09f), Palette.Terracotta);
