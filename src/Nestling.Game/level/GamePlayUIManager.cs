@@ -503,6 +503,9 @@ public sealed class GamePlayUIManager : Component
 
     public void ActiveTestProgress(bool flag) => _TestProgressImage?.Transform.Parent?.SceneObject.SetActive(flag);
 
+    /// <summary>A test or exercise bar is on screen, filling.</summary>
+    public bool IsTestProgressShown => _TestProgressImage?.Transform.Parent?.SceneObject is { ActiveInHierarchy: true };
+
     public void ShowInAppPanel()
     {
         var prefs = World.PlayerPrefs;

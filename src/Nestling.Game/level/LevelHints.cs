@@ -83,10 +83,11 @@ public sealed class LevelHints : Component
             Place = null;
         }
 
-        // A conversation is the task going on, not a player who is stuck.
+        // A conversation or a filling bar is the task going on, not a player who is stuck.
         var live = World.GameSettings.Hints && manager is { PlayerControlsHandedOver: true }
             && manager._UIManager?._CurrentTaskUI is { ActiveInHierarchy: true }
-            && manager._UIManager._DialoguesScreen is not { ActiveInHierarchy: true };
+            && manager._UIManager._DialoguesScreen is not { ActiveInHierarchy: true }
+            && !manager._UIManager.IsTestProgressShown;
         if (live)
         {
             _idle += World.Time.DeltaTime;

@@ -86,6 +86,12 @@ public sealed class HintTests
         Assert.Equal(15, level.Hints.IdleSeconds(), 0.5);
         Assert.Equal(0, level.Hints.Stage);
         level.Hud._DialoguesScreen.SetActive(false);
+
+        // Nor while a test or exercise bar fills: she is doing the task.
+        level.Hud.ActiveTestProgress(true);
+        level.Host.RunSeconds(30);
+        Assert.Equal(15, level.Hints.IdleSeconds(), 0.5);
+        level.Hud.ActiveTestProgress(false);
         level.Host.RunSeconds(6);
         Assert.Equal(1, level.Hints.Stage);
     }
