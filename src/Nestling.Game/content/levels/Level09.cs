@@ -60,26 +60,8 @@ public sealed class Level09 : LevelScript
         var sit = context.Step("SitInTheChair");
         var wait = context.Step("WaitForTheHair");
 
-        var start = ConversationBuilder.Speaker(area, hud, StoryScript.For(Number, StoryScript.Start).Lines[0]);
-        area.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
-        {
-            TownTrip.GetIntoTheCar(context, animated: false);
-
-            // Said setting off; a level continued further on has set off long ago.
-            context.Scope.Invoke(() =>
-            {
-                if (manager.Resume.ContinuedFrom < 0)
-                {
-                    start.StartDialogue(1.5f);
-                }
-            }, TownTrip.WaitBehindTheFade + 0.5f);
-        });
-
-        TownTrip.Drive(context, drive, Town.HomeToSalon, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
-        {
-            TownTrip.GetOutOfTheCar(context, animated: false, Town.Salon);
-            context.Advance(drive, sit, TownTrip.WaitBehindTheFade);
-        });
+        TownTrip.SetOffAtTheWheel(context, StoryScript.For(Number, StoryScript.Start).Lines[0]);
+        TownTrip.DriveAndGetOut(context, drive, Town.HomeToSalon, Town.Salon, sit);
 
         // Sam waits by the chair; the chair faces the mirror on the west wall.
         var sam = LevelActor.Build(area, StylistName, c => TownFolk.Build(c, StylistName, TownFolk.Stylist), Town.SalonStylist, 200);

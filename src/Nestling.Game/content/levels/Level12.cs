@@ -60,32 +60,13 @@ public sealed class Level12 : LevelScript
     {
         var area = context.PlayArea;
         var manager = context.Manager;
-        var hud = manager._UIManager!;
         var player = context.Player;
         var drive = area.CreateChild("DriveToTheGym");
         var ride = context.Step("RideTheBike");
         var stretch = context.Step("StretchOnTheMat");
 
-        var start = ConversationBuilder.Speaker(area, hud, StoryScript.For(Number, StoryScript.Start).Lines[0]);
-        area.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
-        {
-            TownTrip.GetIntoTheCar(context, animated: false);
-
-            // Said setting off; a level continued further on has set off long ago.
-            context.Scope.Invoke(() =>
-            {
-                if (manager.Resume.ContinuedFrom < 0)
-                {
-                    start.StartDialogue(1.5f);
-                }
-            }, TownTrip.WaitBehindTheFade + 0.5f);
-        });
-
-        TownTrip.Drive(context, drive, Town.HomeToGym, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
-        {
-            TownTrip.GetOutOfTheCar(context, animated: false, Town.Gym);
-            context.Advance(drive, ride, TownTrip.WaitBehindTheFade);
-        });
+        TownTrip.SetOffAtTheWheel(context, StoryScript.For(Number, StoryScript.Start).Lines[0]);
+        TownTrip.DriveAndGetOut(context, drive, Town.HomeToGym, Town.Gym, ride);
 
         // The rider's hold on the bike, on Maya for this level only: switched on while she rides.
         var cycling = player.SceneObject.GetComponent<Cycling>() ?? player.SceneObject.AddComponent<Cycling>();

@@ -5,6 +5,7 @@ using Nestling.Engine.Rendering;
 using Nestling.Engine.Scenes;
 using Nestling.Game.autoplay;
 using Nestling.Game.characters;
+using Nestling.Game.content.dialogue;
 using Nestling.Game.content.gameplay;
 using Nestling.Game.content.vehicles;
 using Nestling.Game.content.world;
@@ -254,6 +255,41 @@ public static class TownTrip
 
     /// <summary>Seconds the switch behind a fade takes, either way.</summary>
     public const float WaitBehindTheFade = 1.5f;
+
+    /// <summary>
+    /// A level that begins at the wheel: Maya is put in the car behind the fade as its play area comes on, and says
+    /// <paramref name="line"/> as she sets off, unless the level was continued further on (it set off long ago).
+    /// </summary>
+    public static void SetOffAtTheWheel(LevelBuildContext context, StoryLine line)
+    {
+        var manager = context.Manager;
+        var start = ConversationBuilder.Speaker(context.PlayArea, manager._UIManager!, line);
+        context.PlayArea.AddComponent<OnEnableEvent>().OnEnabled.Link(() =>
+        {
+            GetIntoTheCar(context, animated: false);
+            context.Scope.Invoke(() =>
+            {
+                if (manager.Resume.ContinuedFrom < 0)
+                {
+                    start.StartDialogue(1.5f);
+                }
+            }, WaitBehindTheFade + 0.5f);
+        });
+    }
+
+    /// <summary>
+    /// The drive of <paramref name="drive"/> along <paramref name="route"/> to <paramref name="site"/>: parked, Maya gets
+    /// out behind the fade and the level goes on to <paramref name="next"/>.
+    /// </summary>
+    public static void DriveAndGetOut(LevelBuildContext context, SceneObject drive, DriveRoute route, PlaceSite site, SceneObject next)
+    {
+        var manager = context.Manager;
+        Drive(context, drive, route, () => manager.SetCurrentTask(0.2f)).OnParked.Link(() =>
+        {
+            GetOutOfTheCar(context, animated: false, site);
+            context.Advance(drive, next, WaitBehindTheFade);
+        });
+    }
 
     /// <summary>
     /// The drive along <paramref name="route"/>, in <paramref name="step"/>: the bay at its end (whose parking point
