@@ -12,6 +12,13 @@ internal static class ConversationStage
 
     public static DialogueScreen? Screen(GameWorld world) => ScreenObject(world)?.GetComponent<DialogueScreen>();
 
+    /// <summary>Clears the line on the dialogue screen and takes the screen away.</summary>
+    public static void CloseScreen(GameWorld world)
+    {
+        Screen(world)?.EndLine();
+        ScreenObject(world)?.SetActive(false);
+    }
+
     /// <summary>The speaker of line <paramref name="index"/>, or null where the speaking order has no valid entry for it.</summary>
     public static DialogueEntity? SpeakerOf(DialogueEntity[] participants, int[] sequence, int index) =>
         index >= 0 && index < sequence.Length && (uint)sequence[index] < (uint)participants.Length ? participants[sequence[index]] : null;

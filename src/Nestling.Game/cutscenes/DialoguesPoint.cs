@@ -161,8 +161,7 @@ public sealed class DialoguesPoint : Component
         }
 
         World.Log.Info("AllDialoguesComplete");
-        ConversationStage.Screen(World)?.EndLine();
-        ConversationStage.ScreenObject(World)?.SetActive(false);
+        ConversationStage.CloseScreen(World);
         World.GamePlayManager?._CurrentPlayer?.LetGoAfterScreen();
     }
 }

@@ -80,8 +80,7 @@ public sealed class DialoguesSystem : Component
         CurrentSpeaker?._AudioSource?.Stop();
         if (wasRunning)
         {
-            ConversationStage.Screen(World)?.EndLine();
-            ConversationStage.ScreenObject(World)?.SetActive(false);
+            ConversationStage.CloseScreen(World);
         }
     }
 
@@ -244,7 +243,6 @@ public sealed class DialoguesSystem : Component
         }
 
         World.Log.Info("AllDialoguesComplete");
-        ConversationStage.Screen(World)?.EndLine();
-        ConversationStage.ScreenObject(World)?.SetActive(false);
+        ConversationStage.CloseScreen(World);
     }
 }
